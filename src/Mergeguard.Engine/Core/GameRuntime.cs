@@ -1,0 +1,181 @@
+using Mergeguard.Engine.Audio;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Routines;
+using Mergeguard.Engine.Scenes;
+using Mergeguard.Engine.Timing;
+
+namespace Mergeguard.Engine.Core;
+
+/// <summary>
+/// The world the game's objects live in and its frame loop. One frame, in order:
+/// clocks; input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
+/// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
+/// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
+/// <see cref="LateSteps"/> (tweens); late steps; destructions; scene changes; <see cref="FrameEnded"/> (storage).
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    public const int DEFAULT_SCREEN_WIDTH = 540;
+    public const int DEFAULT_SCREEN_HEIGHT = 960;
+
+    private static GameRuntime? current;
+    private readonly IClock clock;
+    private double lastRealSeconds;
+    private double fixedAccumulator;
+    private bool paused;
+
+    public GameRuntime(IClock clock, ISoundPlayer? sound = null)
+    {
+        this.clock = clock;
+        lastRealSeconds = clock.RealSeconds;
+        Time = new GameTime(clock);
+        Lifecycle = new Lifecycle(this);
+        Scenes = new SceneManager(this);
+        Sound = sound ?? new SilentSoundPlayer();
+        current = this;
+    }
+
+    /// <summary>The runtime that static helpers (<see cref="Timing.Time"/>, <see cref="GameInput"/>, …) act on: the latest created.</summary>
+    public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    public static bool HasCurrent => current is not null;
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public InputState Input { get; } = new();
+
+    public ISoundPlayer Sound { get; set; }
+
+    public IClock Clock => clock;
+
+    /// <summary>The window's drawable size in pixels; the host keeps it current, a headless run keeps the default.</summary>
+    public int ScreenWidth { get; set; } = DEFAULT_SCREEN_WIDTH;
+
+    public int ScreenHeight { get; set; } = DEFAULT_SCREEN_HEIGHT;
+
+    /// <summary>Tests set this so that a failing component fails the test instead of only logging.</summary>
+    public bool RethrowExceptions { get; set; }
+
+    public bool QuitRequested { get; private set; }
+
+    public bool IsPaused => paused;
+
+    /// <summary>After input is in and before any step: the interface routes the pointer here.</summary>
+    public event Action? InputRouting;
+
+    /// <summary>After routines, before late steps: tweens advance here.</summary>
+    public event Action? LateSteps;
+
+    /// <summary>The last thing in a frame: pending preference writes are committed here.</summary>
+    public event Action? FrameEnded;
+
+    public event Action<bool>? ApplicationPaused;
+
+    public event Action? Quitting;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; } = new();
+
+    /// <summary>Makes this runtime the one static helpers act on (tests that keep two use it).</summary>
+    public void MakeCurrent() => current = this;
+
+    /// <summary>Runs one frame with the time the clock has moved since the last.</summary>
+    public void Frame()
+    {
+        var now = clock.RealSeconds;
+        var elapsed = Math.Clamp(now - lastRealSeconds, 0, Time.MaximumDeltaTime);
+        lastRealSeconds = now;
+
+        var unscaled = (float)elapsed;
+        Time.FrameCount++;
+        Time.UnscaledDeltaTime = unscaled;
+        Time.UnscaledTime += elapsed;
+        var scaled = unscaled * Time.TimeScale;
+        Time.DeltaTime = scaled;
+        Time.Time += scaled;
+
+        InputRouting?.Invoke();
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps(scaled);
+        Lifecycle.RunPendingStarts();
+        Lifecycle.RunUpdate();
+        Routines.StepAll(this);
+        LateSteps?.Invoke();
+        Lifecycle.RunLateUpdate();
+        Lifecycle.ProcessDestroys();
+        Scenes.ProcessLoads();
+        Lifecycle.CompactLists();
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>The application goes to the background (true) or comes back (false).</summary>
+    public void SetApplicationPaused(bool isPaused)
+    {
+        if (paused == isPaused)
+            return;
+        paused = isPaused;
+        Lifecycle.Broadcast(AllRoots(), isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
+        ApplicationPaused?.Invoke(isPaused);
+    }
+
+    /// <summary>Asks the host to end the program after this frame.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Tells every component the program is quitting, then destroys all objects.</summary>
+    public void Shutdown()
+    {
+        Lifecycle.Broadcast(AllRoots(), static c => c.OnApplicationQuit());
+        Quitting?.Invoke();
+        Routines.Clear();
+        Scenes.UnloadAll();
+        Lifecycle.Clear();
+        FrameEnded?.Invoke();
+    }
+
+    public void Dispose()
+    {
+        if (current == this)
+            current = null;
+    }
+
+    internal void Invoke(Component component, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e) when (!RethrowExceptions)
+        {
+            Log.Error($"{component}: {e}");
+        }
+    }
+
+    private void RunFixedSteps(float scaledDelta)
+    {
+        var step = Time.FixedDeltaTime;
+        fixedAccumulator += scaledDelta;
+        var steps = 0;
+        var frameDelta = Time.DeltaTime;
+        Time.InFixedStep = true;
+        Time.DeltaTime = step;
+        while (fixedAccumulator >= step && steps < Time.MaxFixedStepsPerFrame)
+        {
+            Time.FixedTime += step;
+            Lifecycle.RunFixedUpdate();
+            Lifecycle.RunPendingStarts();
+            fixedAccumulator -= step;
+            steps++;
+        }
+        // Could not keep up: the game slows down instead of queueing ever more steps.
+        if (fixedAccumulator >= step)
+            fixedAccumulator %= step;
+        Time.InFixedStep = false;
+        Time.DeltaTime = frameDelta;
+    }
+
+    private IEnumerable<SceneObject> AllRoots() => Scenes.LoadedScenes().SelectMany(s => s.Roots).ToArray();
+}

@@ -1,0 +1,15 @@
+using Mergeguard.Engine.Timing;
+
+namespace Mergeguard.Engine.Routines;
+
+/// <summary>Waits seconds of game time: a time scale of 0 holds it.</summary>
+public sealed class WaitForSeconds(float seconds) : IRoutineWait
+{
+    private double until;
+
+    public float Seconds { get; } = seconds;
+
+    public void Begin(GameTime time) => until = time.Time + Seconds;
+
+    public bool IsDone(GameTime time) => time.Time >= until;
+}

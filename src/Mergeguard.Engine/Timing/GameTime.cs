@@ -1,0 +1,55 @@
+namespace Mergeguard.Engine.Timing;
+
+/// <summary>
+/// The times of the current frame. Game time is real time multiplied by the time scale; a scale of 0
+/// stops game time and the fixed steps while real time goes on.
+/// </summary>
+public sealed class GameTime
+{
+    public const float DEFAULT_FIXED_DELTA = 0.02f;
+    public const float DEFAULT_MAXIMUM_DELTA = 1f / 3f;
+    public const int DEFAULT_MAX_FIXED_STEPS = 8;
+
+    private float timeScale = 1f;
+
+    /// <summary>Length of the current frame in game time; inside a fixed step it is the step length.</summary>
+    public float DeltaTime { get; internal set; }
+
+    public float UnscaledDeltaTime { get; internal set; }
+
+    public float FixedDeltaTime { get; set; } = DEFAULT_FIXED_DELTA;
+
+    /// <summary>Seconds of game time since the runtime started.</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>Seconds of real time since the runtime started, going on through pauses.</summary>
+    public double UnscaledTime { get; internal set; }
+
+    /// <summary>Game time at the start of the current fixed step.</summary>
+    public double FixedTime { get; internal set; }
+
+    public int FrameCount { get; internal set; }
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>A long frame (the window was dragged or minimised) is clamped to this before it reaches the loop.</summary>
+    public float MaximumDeltaTime { get; set; } = DEFAULT_MAXIMUM_DELTA;
+
+    /// <summary>A slow machine runs the game slower rather than locking up in catch-up steps.</summary>
+    public int MaxFixedStepsPerFrame { get; set; } = DEFAULT_MAX_FIXED_STEPS;
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value >= 0 ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time scale is a finite value of 0 or more.");
+    }
+
+    /// <summary>Wall-clock Unix seconds from the runtime's clock.</summary>
+    public double UnixSeconds => clock.UnixSeconds;
+
+    internal IClock clock;
+
+    internal GameTime(IClock clock) => this.clock = clock;
+}
