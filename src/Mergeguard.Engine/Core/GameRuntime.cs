@@ -1,9 +1,12 @@
 using Mergeguard.Engine.Audio;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Randomness;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.Tweening;
+using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Core;
 
@@ -12,7 +15,7 @@ namespace Mergeguard.Engine.Core;
 /// clocks; input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
-/// <see cref="LateSteps"/> (tweens); late steps; destructions; scene changes; <see cref="FrameEnded"/> (storage).
+/// tweens; late steps; destructions; scene changes; <see cref="FrameEnded"/> (storage).
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -33,6 +36,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new Lifecycle(this);
         Scenes = new SceneManager(this);
         Sound = sound ?? new SilentSoundPlayer();
+        Ui = new UiSystem(this);
         current = this;
     }
 
@@ -47,7 +51,19 @@ public sealed class GameRuntime : IDisposable
 
     public InputState Input { get; } = new();
 
+    /// <summary>The interface: canvases, drawing and pointer routing.</summary>
+    public UiSystem Ui { get; }
+
+    public TemplateRegistry Templates { get; } = new();
+
+    public TweenRunner Tweens { get; } = new();
+
+    /// <summary>The game's random numbers; reseeded from the command line for repeatable runs.</summary>
+    public RandomSource Random { get; } = new();
+
     public ISoundPlayer Sound { get; set; }
+
+    public Physics.PhysicsWorld Physics { get; } = new();
 
     public IClock Clock => clock;
 
@@ -65,9 +81,6 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>After input is in and before any step: the interface routes the pointer here.</summary>
     public event Action? InputRouting;
-
-    /// <summary>After routines, before late steps: tweens advance here.</summary>
-    public event Action? LateSteps;
 
     /// <summary>The last thing in a frame: pending preference writes are committed here.</summary>
     public event Action? FrameEnded;
@@ -104,7 +117,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.RunPendingStarts();
         Lifecycle.RunUpdate();
         Routines.StepAll(this);
-        LateSteps?.Invoke();
+        Tweens.Tick(Time.DeltaTime, Time.UnscaledDeltaTime);
         Lifecycle.RunLateUpdate();
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();

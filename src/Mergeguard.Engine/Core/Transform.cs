@@ -4,7 +4,8 @@ namespace Mergeguard.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of an object relative to its parent, and the object hierarchy.
-/// Axes: +X right, +Y up, +Z forward; rotations follow System.Numerics (right-handed).
+/// Axes are right-handed as in System.Numerics: +X right, +Y up, and forward is −Z, so that an object (or a camera)
+/// facing forward with +Y up has +X on its right — a camera shows its <see cref="Right"/> on the right of the screen.
 /// World values are cached and recomputed only after a change above or at this transform.
 /// </summary>
 public sealed class Transform : Component
@@ -76,7 +77,7 @@ public sealed class Transform : Component
 
     public Vector3 Forward
     {
-        get => Vector3.Transform(Vector3.UnitZ, Rotation);
+        get => Vector3.Transform(-Vector3.UnitZ, Rotation);
         set => Rotation = LookRotation(value, Vector3.UnitY);
     }
 
@@ -217,21 +218,22 @@ public sealed class Transform : Component
         Rotation = LookRotation(direction, worldUp);
     }
 
-    /// <summary>The rotation that turns +Z to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as it can be.</summary>
+    /// <summary>The rotation that turns forward (−Z) to <paramref name="forward"/> with +Y as close to <paramref name="up"/> as it can be.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
         if (forward.LengthSquared() < 1e-12f)
             return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
+        var r = Vector3.Cross(f, up);
         if (r.LengthSquared() < 1e-12f)
-            r = Vector3.Cross(MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX, f);
+            r = Vector3.Cross(f, MathF.Abs(f.Y) < 0.99f ? Vector3.UnitY : Vector3.UnitX);
         r = Vector3.Normalize(r);
-        var u = Vector3.Cross(f, r);
+        var u = Vector3.Cross(r, f);
+        // Rows are where +X, +Y and +Z go; +Z is backward.
         var basis = new Matrix4x4(
             r.X, r.Y, r.Z, 0,
             u.X, u.Y, u.Z, 0,
-            f.X, f.Y, f.Z, 0,
+            -f.X, -f.Y, -f.Z, 0,
             0, 0, 0, 1);
         return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Hosting;
 
@@ -89,6 +90,14 @@ public sealed class HeadlessHost : IDisposable
             Step();
         }
         PointerUp(to);
+    }
+
+    /// <summary>Clicks the centre of the topmost active button of that name, through the same input path as the player.</summary>
+    public void ClickButton(string name)
+    {
+        var button = Runtime.Ui.FindButton(name)
+            ?? throw new InvalidOperationException($"There is no active button named \"{name}\" on any drawn canvas.");
+        Click(UiSystem.ScreenCenter(button.RectTransform));
     }
 
     public void TapKey(Key key)

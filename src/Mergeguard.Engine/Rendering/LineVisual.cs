@@ -1,0 +1,58 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+
+namespace Mergeguard.Engine.Rendering;
+
+/// <summary>A line through points given in world space (range rings, routes), drawn as a flat strip of <see cref="Width"/> world units.</summary>
+public sealed class LineVisual : Component, IRegisteredVisual
+{
+    public const int MIN_RING_SEGMENTS = 3;
+
+    private List<Vector3> points = [];
+    [NonSerialized] private int registrySlot;
+    [NonSerialized] private RenderWorld? world;
+
+    public ReadOnlySpan<Vector3> Points => CollectionsMarshal.AsSpan(points);
+
+    public float Width { get; set; } = 0.05f;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>The last point joins the first.</summary>
+    public bool Closed { get; set; }
+
+    int IRegisteredVisual.RegistrySlot
+    {
+        get => registrySlot;
+        set => registrySlot = value;
+    }
+
+    public void SetPoints(ReadOnlySpan<Vector3> worldPoints)
+    {
+        points.Clear();
+        points.AddRange(worldPoints);
+    }
+
+    /// <summary>A closed circle in the horizontal plane through <paramref name="center"/>, as for a range ring.</summary>
+    public void SetRing(Vector3 center, float radius, int segments)
+    {
+        segments = Math.Max(MIN_RING_SEGMENTS, segments);
+        points.Clear();
+        for (var i = 0; i < segments; i++)
+        {
+            var angle = MathF.Tau * i / segments;
+            points.Add(center + new Vector3(MathF.Cos(angle) * radius, 0, MathF.Sin(angle) * radius));
+        }
+        Closed = true;
+    }
+
+    protected internal override void OnEnable()
+    {
+        world = RenderWorld.Of(SceneObject.Runtime!);
+        world.LineRegistry.Add(this);
+    }
+
+    protected internal override void OnDisable() => world?.LineRegistry.Remove(this);
+}

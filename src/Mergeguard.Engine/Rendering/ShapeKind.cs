@@ -1,0 +1,23 @@
+namespace Mergeguard.Engine.Rendering;
+
+/// <summary>The unit shapes a <see cref="ShapeVisual"/> draws, each centred on its object before the transform scales it.</summary>
+public enum ShapeKind
+{
+    /// <summary>1 × 1 × 1.</summary>
+    Box = 0,
+
+    /// <summary>Diameter 1.</summary>
+    Sphere = 1,
+
+    /// <summary>Diameter 1, height 1 along Y.</summary>
+    Cylinder = 2,
+
+    /// <summary>Base of diameter 1 at y = −0.5, tip at y = +0.5.</summary>
+    Cone = 3,
+
+    /// <summary>Diameter 1, height 2 along Y: a cylinder of height 1 with a half sphere on each end.</summary>
+    Capsule = 4,
+
+    /// <summary>1 × 1 in the XZ plane, facing +Y.</summary>
+    Plane = 5,
+}

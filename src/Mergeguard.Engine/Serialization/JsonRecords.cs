@@ -1,0 +1,133 @@
+using System.Reflection;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
+namespace Mergeguard.Engine.Serialization;
+
+/// <summary>
+/// Records stored as JSON the way the game's data and save files were written: one member per public instance
+/// field in declaration order (base class first), no properties, no <see cref="NonSerializedAttribute"/> fields,
+/// enumerations as numbers, no whitespace. Members missing from the text keep what the parameterless
+/// constructor gave them; members the record does not know are ignored, so old files still load.
+/// </summary>
+public static class JsonRecords
+{
+    // Saves run often: one frozen options object keeps the type infos built once per type.
+    private static readonly JsonSerializerOptions options = CreateOptions();
+
+    /// <summary>Stores the record as its run-time type, so a derived record keeps its own fields.</summary>
+    public static string ToJson<T>(T record)
+    {
+        ArgumentNullException.ThrowIfNull(record);
+        return JsonSerializer.Serialize(record, options.GetTypeInfo(record.GetType()));
+    }
+
+    /// <exception cref="JsonRecordException">The text is not a valid <typeparamref name="T"/>.</exception>
+    public static T FromJson<T>(string json) => (T)Read(json, options.GetTypeInfo(typeof(T)));
+
+    /// <summary>
+    /// Replaces the members of <paramref name="target"/> that the text names; the others keep their values.
+    /// A member that is itself a record is replaced whole. Nothing is changed when the text is malformed.
+    /// </summary>
+    /// <exception cref="JsonRecordException">The text is not a valid record of the target's type.</exception>
+    public static void Overwrite<T>(string json, T target) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        var typeInfo = options.GetTypeInfo(target.GetType());
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+            throw new ArgumentException($"{target.GetType().Name} is not a record with members.", nameof(target));
+
+        // Reading a whole record first gives the serializer's own line and member for a fault, and leaves
+        // the target alone when there is one.
+        var read = Read(json, typeInfo);
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(json));
+        reader.Read();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+        {
+            var member = Member(typeInfo, reader.GetString()!);
+            reader.Read();
+            reader.Skip();
+            if (member is { Get: not null, Set: not null })
+                member.Set(target, member.Get(read));
+        }
+    }
+
+    private static object Read(string json, JsonTypeInfo typeInfo)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(json, typeInfo)
+                ?? throw new JsonRecordException(1, "$", "the text is null, not a record");
+        }
+        catch (JsonException e)
+        {
+            throw new JsonRecordException(e.LineNumber is long zeroBased ? zeroBased + 1 : 0, e.Path ?? "$", Reason(e.Message), e);
+        }
+    }
+
+    private static JsonPropertyInfo? Member(JsonTypeInfo typeInfo, string name)
+    {
+        foreach (var member in typeInfo.Properties)
+        {
+            if (member.Name == name)
+                return member;
+        }
+        return null;
+    }
+
+    // The serializer appends the place to its message; the exception states the place itself.
+    private static string Reason(string message)
+    {
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut < 0)
+            cut = message.IndexOf(" LineNumber: ", StringComparison.Ordinal);
+        return cut < 0 ? message : message[..cut];
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var created = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            // A NaN in a save must not stop the save.
+            NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+            // Files, not web pages: keep accented and Cyrillic names readable.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { StoreFieldsOnly } },
+        };
+        created.MakeReadOnly();
+        return created;
+    }
+
+    private static void StoreFieldsOnly(JsonTypeInfo typeInfo)
+    {
+        if (typeInfo.Kind != JsonTypeInfoKind.Object)
+            return;
+        var stored = new List<(JsonPropertyInfo member, int depth, int token)>();
+        foreach (var member in typeInfo.Properties)
+        {
+            // Read-only fields could be written but never read back, so they are not stored either.
+            if (member.AttributeProvider is FieldInfo field && !field.IsDefined(typeof(NonSerializedAttribute), false) && !field.IsInitOnly)
+                stored.Add((member, Depth(field.DeclaringType!), field.MetadataToken));
+        }
+        // Metadata tokens of one type follow the order of declaration.
+        stored.Sort((a, b) => a.depth != b.depth ? a.depth.CompareTo(b.depth) : a.token.CompareTo(b.token));
+        typeInfo.Properties.Clear();
+        for (var i = 0; i < stored.Count; i++)
+        {
+            stored[i].member.Order = i;
+            typeInfo.Properties.Add(stored[i].member);
+        }
+    }
+
+    private static int Depth(Type type)
+    {
+        var depth = 0;
+        for (var t = type.BaseType; t is not null; t = t.BaseType)
+            depth++;
+        return depth;
+    }
+}

@@ -1,0 +1,206 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Mergeguard.Engine.Storage;
+
+/// <summary>
+/// The preferences on disk: one SQLite database in WAL mode with a single table of typed values.
+/// The connection holds an exclusive lock for its whole life, so a second copy of the game cannot
+/// write over this one's progress, and the WAL index lives in memory (no -shm file).
+/// </summary>
+internal sealed class SqlitePreferenceFile : IPreferenceFile
+{
+    // Marks the file as ours in the SQLite header ("MGPF"), so a stranger's database is never taken for it.
+    private const int APPLICATION_ID = 0x4D475046;
+    private const int LAYOUT_VERSION = 1;
+
+    private readonly SqliteConnection connection;
+    private readonly SqliteCommand upsert;
+    private readonly SqliteCommand delete;
+    private readonly SqliteCommand deleteAll;
+
+    private SqlitePreferenceFile(string path, SqliteConnection connection)
+    {
+        Location = path;
+        this.connection = connection;
+        upsert = connection.CreateCommand();
+        upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
+        upsert.Parameters.Add("$key", SqliteType.Text);
+        upsert.Parameters.Add("$kind", SqliteType.Integer);
+        upsert.Parameters.Add("$value", SqliteType.Integer);
+        delete = connection.CreateCommand();
+        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
+        delete.Parameters.Add("$key", SqliteType.Text);
+        deleteAll = connection.CreateCommand();
+        deleteAll.CommandText = "DELETE FROM prefs";
+    }
+
+    public string Location { get; }
+
+    /// <summary>
+    /// Opens or creates the database at <paramref name="path"/> and loads its values into <paramref name="values"/>.
+    /// Throws <see cref="SqliteException"/> or <see cref="DamagedPreferenceFileException"/> when it cannot.
+    /// </summary>
+    public static SqlitePreferenceFile Open(string path, Dictionary<string, PreferenceValue> values)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            // A pooled connection would keep the file open after Dispose, and a damaged file must be free to move.
+            Pooling = false,
+            // Gives a copy of the game that is just quitting a moment to let go of the file.
+            DefaultTimeout = 1,
+        }.ToString());
+        try
+        {
+            connection.Open();
+            // SQLite checkpoints and deletes the WAL when it closes a database, which would change a damaged
+            // file before it is set aside; only a file that passed the checks may be tidied up like that.
+            SetCheckpointOnClose(connection, false);
+            Prepare(connection);
+            Load(connection, values);
+            SetCheckpointOnClose(connection, true);
+            return new SqlitePreferenceFile(path, connection);
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    public void Write(bool clearFirst, HashSet<string> keys, Dictionary<string, PreferenceValue> values)
+    {
+        using var transaction = connection.BeginTransaction();
+        if (clearFirst)
+        {
+            deleteAll.Transaction = transaction;
+            deleteAll.ExecuteNonQuery();
+        }
+        foreach (var key in keys)
+        {
+            if (values.TryGetValue(key, out var value))
+            {
+                upsert.Transaction = transaction;
+                upsert.Parameters[0].Value = key;
+                upsert.Parameters[1].Value = (int)value.kind;
+                upsert.Parameters[2].SqliteType = value.kind == PreferenceKind.Text ? SqliteType.Text : SqliteType.Integer;
+                upsert.Parameters[2].Value = value.kind == PreferenceKind.Text ? value.text : value.bits;
+                upsert.ExecuteNonQuery();
+            }
+            else
+            {
+                delete.Transaction = transaction;
+                delete.Parameters[0].Value = key;
+                delete.ExecuteNonQuery();
+            }
+        }
+        transaction.Commit();
+    }
+
+    // Commits run with synchronous=NORMAL: they reach the WAL without an fsync, which survives a killed
+    // process but not a power cut. A truncating checkpoint syncs the WAL, copies it into the main file,
+    // syncs that too and empties the WAL, so after a flush prefs.db alone holds every value (a backup or a
+    // copied save is complete) and the WAL does not grow over a long session. Flushes are rare (pause,
+    // stage end, quit), so the extra syncs cost nothing a player sees, unlike synchronous=FULL on every frame.
+    public void MakeDurable() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+
+    public void Dispose()
+    {
+        upsert.Dispose();
+        delete.Dispose();
+        deleteAll.Dispose();
+        connection.Dispose();
+    }
+
+    private static void Prepare(SqliteConnection connection)
+    {
+        // Must come before the first read: the lock is taken then and kept until the connection closes.
+        Execute(connection, "PRAGMA locking_mode = EXCLUSIVE");
+        var applicationId = Scalar(connection, "PRAGMA application_id");
+        var version = Scalar(connection, "PRAGMA user_version");
+        var objects = Scalar(connection, "SELECT count(*) FROM sqlite_schema");
+        var isNew = applicationId == 0 && version == 0 && objects == 0;
+        if (!isNew && applicationId != APPLICATION_ID)
+            throw new DamagedPreferenceFileException("it is not a preferences database");
+        if (!isNew && version != LAYOUT_VERSION)
+            throw new DamagedPreferenceFileException($"unknown layout version {version}");
+        Execute(connection, "PRAGMA journal_mode = WAL");
+        Execute(connection, "PRAGMA synchronous = NORMAL");
+        if (isNew)
+        {
+            using var transaction = connection.BeginTransaction();
+            // No declared type on value: it keeps exactly the storage class it was written with.
+            Execute(connection, "CREATE TABLE prefs (key TEXT NOT NULL PRIMARY KEY, kind INTEGER NOT NULL, value NOT NULL) WITHOUT ROWID", transaction);
+            Execute(connection, $"PRAGMA application_id = {APPLICATION_ID}", transaction);
+            Execute(connection, $"PRAGMA user_version = {LAYOUT_VERSION}", transaction);
+            transaction.Commit();
+            return;
+        }
+        using var check = connection.CreateCommand();
+        check.CommandText = "PRAGMA quick_check(3)";
+        using var reader = check.ExecuteReader();
+        var problems = new List<string>();
+        while (reader.Read())
+        {
+            var line = reader.GetString(0);
+            if (line != "ok")
+                problems.Add(line);
+        }
+        if (problems.Count > 0)
+            throw new DamagedPreferenceFileException(string.Join("; ", problems));
+    }
+
+    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
+    {
+        using var select = connection.CreateCommand();
+        select.CommandText = "SELECT key, kind, value, typeof(key), typeof(kind), typeof(value) FROM prefs";
+        using var reader = select.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetString(3) != "text" || reader.GetString(4) != "integer")
+                throw new DamagedPreferenceFileException("an entry has no usable key or type");
+            var key = reader.GetString(0);
+            var storage = reader.GetString(5);
+            var kind = (PreferenceKind)reader.GetInt64(1);
+            values[key] = kind switch
+            {
+                PreferenceKind.Int when storage == "integer" => new PreferenceValue(kind, ReadInt32(reader, key), null),
+                PreferenceKind.Float when storage == "integer" => new PreferenceValue(kind, ReadInt32(reader, key), null),
+                PreferenceKind.Text when storage == "text" => PreferenceValue.FromText(reader.GetString(2)),
+                _ => throw new DamagedPreferenceFileException($"entry '{key}' has an unexpected form"),
+            };
+        }
+    }
+
+    private static int ReadInt32(SqliteDataReader reader, string key)
+    {
+        var value = reader.GetInt64(2);
+        if (value is < int.MinValue or > int.MaxValue)
+            throw new DamagedPreferenceFileException($"entry '{key}' is out of range");
+        return (int)value;
+    }
+
+    private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)
+    {
+        var rc = raw.sqlite3_db_config(connection.Handle, raw.SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE, enabled ? 0 : 1, out _);
+        if (rc != raw.SQLITE_OK)
+            throw new SqliteException($"SQLite Error {rc}: cannot set checkpoint on close.", rc);
+    }
+
+    private static void Execute(SqliteConnection connection, string sql, SqliteTransaction? transaction = null)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        command.Transaction = transaction;
+        command.ExecuteNonQuery();
+    }
+
+    private static long Scalar(SqliteConnection connection, string sql)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = sql;
+        return Convert.ToInt64(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,116 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+
+namespace Mergeguard.Engine.UI;
+
+/// <summary>
+/// A text over the rect transform. With <see cref="RichText"/> on, colour tags split it into runs; the text is
+/// parsed when it changes, not each frame. A tag's colour replaces the text's colour, its alpha multiplied by the
+/// text's alpha so that fading the text fades coloured parts too. Texts let the pointer through unless
+/// <see cref="Graphic.RaycastTarget"/> is set.
+/// </summary>
+public sealed class Text : Graphic
+{
+    public const float DEFAULT_FONT_SIZE = 40f;
+
+    private string value = "";
+    private bool richText = true;
+    [NonSerialized] private bool parsed;
+    [NonSerialized] private List<(string text, Color? color)>? styled;
+    [NonSerialized] private string plainText = "";
+    [NonSerialized] private TextRun[]? drawnRuns;
+    [NonSerialized] private (Color color, Color multiplier) drawnFor;
+
+    public Text()
+        : base(raycastTarget: false)
+    {
+    }
+
+    public string Value
+    {
+        get => value;
+        set
+        {
+            value ??= "";
+            if (this.value == value)
+                return;
+            this.value = value;
+            parsed = false;
+        }
+    }
+
+    public bool RichText
+    {
+        get => richText;
+        set
+        {
+            if (richText == value)
+                return;
+            richText = value;
+            parsed = false;
+        }
+    }
+
+    /// <summary>In reference units; the painter gets it in pixels.</summary>
+    public float FontSize { get; set; } = DEFAULT_FONT_SIZE;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+
+    /// <summary>The text without its tags.</summary>
+    public string PlainText
+    {
+        get { EnsureParsed(); return plainText; }
+    }
+
+    /// <summary>The size the text takes in reference units, measured with the host's font.</summary>
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            var pixelsPerUnit = MathF.Max(RectTransform.PixelScale.Y, 1e-6f);
+            var measurer = (owner?.Runtime ?? GameRuntime.Current).Ui.TextMeasurer;
+            return measurer.Measure(PlainText, FontSize * pixelsPerUnit) / pixelsPerUnit;
+        }
+    }
+
+    internal override void Paint(IUiPainter painter, GroupState groups)
+    {
+        EnsureParsed();
+        if (plainText.Length == 0)
+            return;
+        var rect = RectTransform;
+        painter.DrawText(new TextDraw(rect.ScreenRect, RunsIn(TintAndAlpha(groups)), plainText, FontSize * rect.PixelScale.Y, Alignment));
+    }
+
+    private void EnsureParsed()
+    {
+        if (parsed)
+            return;
+        styled ??= [];
+        styled.Clear();
+        if (richText)
+            RichTextParser.Parse(value, styled);
+        else if (value.Length > 0)
+            styled.Add((value, null));
+        plainText = styled.Count == 1 ? styled[0].text : string.Concat(styled.Select(static r => r.text));
+        drawnRuns = null;
+        parsed = true;
+    }
+
+    // Rewritten only when a colour changed (a fade, a tint), into the same array.
+    private ReadOnlyMemory<TextRun> RunsIn(Color multiplier)
+    {
+        if (drawnRuns is not null && drawnFor == (Color, multiplier))
+            return drawnRuns;
+        drawnRuns ??= new TextRun[styled!.Count];
+        for (var i = 0; i < drawnRuns.Length; i++)
+        {
+            var (text, tag) = styled![i];
+            var color = tag is { } c ? c with { A = c.A * Color.A } : Color;
+            drawnRuns[i] = new TextRun(text, color * multiplier);
+        }
+        drawnFor = (Color, multiplier);
+        return drawnRuns;
+    }
+}

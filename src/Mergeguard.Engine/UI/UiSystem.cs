@@ -1,0 +1,204 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Physics;
+
+namespace Mergeguard.Engine.UI;
+
+/// <summary>
+/// The interface of one runtime: its canvases, drawing, hit testing and pointer routing. Draw order is canvases by
+/// sort order, then the hierarchy depth first (a parent before its children, siblings in order); hit tests go the
+/// other way, so the last drawn is hit first. Each frame, after input is in, the pointer is routed to the widgets
+/// (see <see cref="PointerRouter"/>) and <see cref="Input.InputState.PointerOverInterface"/> is set.
+/// </summary>
+public sealed class UiSystem
+{
+    public const float DEFAULT_DRAG_THRESHOLD = 10f;
+
+    private readonly List<Canvas> canvases = [];
+    private readonly PointerRouter router;
+    private ITextMeasurer textMeasurer = ApproximateTextMeasurer.Instance;
+    private bool canvasOrderDirty;
+
+    internal UiSystem(GameRuntime runtime)
+    {
+        router = new PointerRouter(this, runtime);
+        runtime.InputRouting += RoutePointer;
+    }
+
+    /// <summary>The host's font metrics; a typical sans font's until the host sets its own.</summary>
+    public ITextMeasurer TextMeasurer
+    {
+        get => textMeasurer;
+        set => textMeasurer = value ?? ApproximateTextMeasurer.Instance;
+    }
+
+    /// <summary>How far in pixels the pointer must move with the button held before a drag begins (and a click is off).</summary>
+    public float DragThreshold { get; set; } = DEFAULT_DRAG_THRESHOLD;
+
+    internal List<ScreenCollider> ScreenColliders { get; } = [];
+
+    /// <summary>The centre of the rectangle in window pixels: where a test or a bot clicks it.</summary>
+    public static Vector2 ScreenCenter(RectTransform rect) => rect.ScreenRect.Center;
+
+    /// <summary>Paints every enabled root canvas, back to front.</summary>
+    public void Draw(IUiPainter painter)
+    {
+        SortCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (IsRoot(canvases[i]))
+                Paint(canvases[i].SceneObject, GroupsAbove(canvases[i]), painter);
+        }
+    }
+
+    /// <summary>The topmost graphic under the point that catches the pointer, interactable or not.</summary>
+    public Graphic? Raycast(Vector2 screenPoint) => Raycast(screenPoint, out _);
+
+    /// <summary>The topmost active, enabled button of that name, or null.</summary>
+    public Button? FindButton(string objectName)
+    {
+        var visitor = new ButtonByName(objectName);
+        VisitTopDown(ref visitor);
+        return visitor.found;
+    }
+
+    /// <summary>Routes this frame's pointer to the widgets; the frame loop calls it after input is in.</summary>
+    internal void RoutePointer() => router.Route();
+
+    internal Graphic? Raycast(Vector2 screenPoint, out GroupState groups)
+    {
+        var visitor = new PointerTarget(screenPoint);
+        VisitTopDown(ref visitor);
+        groups = visitor.groups;
+        return visitor.hit;
+    }
+
+    /// <summary>Offers the enabled components of the drawn interface to the visitor, topmost first, until it is done.</summary>
+    internal bool VisitTopDown<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IUiVisitor
+    {
+        SortCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (IsRoot(canvases[i]) && VisitTopDown(canvases[i].SceneObject, GroupsAbove(canvases[i]), ref visitor))
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether the object is part of an interface that is drawn (under an enabled root canvas).</summary>
+    internal static bool IsDrawn(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return false;
+        RectTransform? root = null;
+        for (var t = obj.Transform; t is not null; t = t.Parent)
+            root = t.SceneObject.GetComponent<RectTransform>() ?? root;
+        return root?.SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true };
+    }
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        canvases.Add(canvas);
+        canvasOrderDirty = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void CanvasOrderChanged() => canvasOrderDirty = true;
+
+    private static bool IsRoot(Canvas canvas)
+    {
+        for (var t = canvas.Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<RectTransform>() is not null)
+                return false;
+        }
+        return true;
+    }
+
+    private static GroupState GroupsAbove(Canvas canvas) =>
+        canvas.Transform.Parent is { } parent ? CanvasGroup.StateOf(parent.SceneObject) : GroupState.None;
+
+    private static void Paint(SceneObject obj, GroupState above, IUiPainter painter)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        var groups = CanvasGroup.Below(obj, above);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
+                graphic.Paint(painter, groups);
+        }
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            Paint(children[i].SceneObject, groups, painter);
+    }
+
+    private static bool VisitTopDown<TVisitor>(SceneObject obj, GroupState above, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
+    {
+        if (!obj.ActiveInHierarchy)
+            return false;
+        var groups = CanvasGroup.Below(obj, above);
+        var children = obj.Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            if (VisitTopDown(children[i].SceneObject, groups, ref visitor))
+                return true;
+        }
+        var components = obj.Components;
+        for (var i = components.Count - 1; i >= 0; i--)
+        {
+            if (components[i].IsActiveAndEnabled && visitor.Visit(components[i], groups))
+                return true;
+        }
+        return false;
+    }
+
+    // Few canvases, sorted rarely: a stable insertion sort keeps equal orders in the order they were enabled.
+    private void SortCanvases()
+    {
+        if (!canvasOrderDirty)
+            return;
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > canvas.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = canvas;
+        }
+        canvasOrderDirty = false;
+    }
+
+    private struct PointerTarget(Vector2 point) : IUiVisitor
+    {
+        public Graphic? hit;
+        public GroupState groups;
+
+        public bool Visit(Component component, GroupState state)
+        {
+            if (component is not Graphic { RaycastTarget: true } graphic || !state.BlocksPointer || !graphic.RectTransform.ScreenRect.Contains(point))
+                return false;
+            hit = graphic;
+            groups = state;
+            return true;
+        }
+    }
+
+    private struct ButtonByName(string name) : IUiVisitor
+    {
+        public Button? found;
+
+        public bool Visit(Component component, GroupState state)
+        {
+            if (component is not Button button || button.SceneObject.Name != name)
+                return false;
+            found = button;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,109 @@
+using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Tests.Serialization;
+
+namespace Mergeguard.Engine.Tests.Content;
+
+public sealed class ContentLoaderTests : IDisposable
+{
+    private readonly ContentFolder folder = new();
+    private readonly ContentLoader loader;
+
+    public ContentLoaderTests() => loader = new ContentLoader(folder.Root);
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void LoadsTheJsonFileAtTheResourcePathOnceAndSharesIt()
+    {
+        folder.Write("DB/TowerDB_Default.json", """{"id":7,"name":"Archer"}""");
+
+        var first = loader.Load<TowerRecord>("DB/TowerDB_Default");
+        var second = loader.Load<TowerRecord>("DB/TowerDB_Default");
+        var asBase = loader.Load<UnitRecord>("DB/TowerDB_Default");
+
+        Assert.Equal((7, "Archer"), (first.id, first.name));
+        Assert.Same(first, second);
+        Assert.IsNotType<TowerRecord>(asBase);
+        loader.ClearCache();
+        Assert.NotSame(first, loader.Load<TowerRecord>("DB/TowerDB_Default"));
+    }
+
+    [Theory]
+    [InlineData("Texts/menu", "menu.json menu.csv menu.txt", "json")]
+    [InlineData("Texts/menu", "menu.csv menu.txt", "csv")]
+    [InlineData("Texts/menu", "menu.txt", "txt")]
+    [InlineData("Texts/menu.txt", "menu.json menu.txt", "txt")]
+    [InlineData("Texts/menu.de", "menu.de.csv menu.csv", "de.csv")]
+    public void LoadTextTakesTheFirstExtensionOrTheExactFile(string path, string files, string expected)
+    {
+        foreach (var file in files.Split(' '))
+            folder.Write("Texts/" + file, file[(file.IndexOf('.') + 1)..]);
+
+        Assert.Equal(expected, loader.LoadText(path));
+        Assert.True(loader.Exists(path));
+    }
+
+    [Fact]
+    public void MissingAssetNamesThePathAndTheFolderSearched()
+    {
+        folder.Write("DB/Other.json", "{}");
+
+        var load = Assert.Throws<ContentException>(() => loader.Load<TowerRecord>("DB/CreepDB"));
+        var text = Assert.Throws<ContentException>(() => loader.LoadText("DB/CreepDB"));
+
+        foreach (var fault in new[] { load, text })
+        {
+            Assert.Equal("DB/CreepDB", fault.ResourcePath);
+            Assert.Contains("'DB/CreepDB' not found", fault.Message);
+            Assert.Contains(Path.Combine(folder.Root, "DB"), fault.Message);
+        }
+        Assert.False(loader.Exists("DB/CreepDB"));
+    }
+
+    [Fact]
+    public void MalformedAssetNamesTheFileLineAndField()
+    {
+        var file = folder.Write("DB/TowerDB_Default.json", "{\n  \"id\": 3,\n  \"stats\": { \"damage\": \"high\" }\n}");
+
+        var fault = Assert.Throws<ContentException>(() => loader.Load<TowerRecord>("DB/TowerDB_Default"));
+
+        Assert.Contains($"'DB/TowerDB_Default' is malformed: file {file}, line 3, field $.stats.damage", fault.Message);
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("DB/../../secret")]
+    [InlineData("DB\\..\\..\\secret")]
+    [InlineData("/etc/hostname")]
+    [InlineData("")]
+    public void PathsLeavingTheContentFolderAreRefused(string path)
+    {
+        Assert.Throws<ContentException>(() => loader.Load<UnitRecord>(path));
+        Assert.Throws<ContentException>(() => loader.LoadText(path));
+        Assert.Throws<ContentException>(() => loader.Exists(path));
+    }
+
+    [Fact]
+    public void ResourcesLoadThroughTheLoaderInUse()
+    {
+        folder.Write("DB/TowerDB_Default.json", """{"id":9}""");
+
+        var previous = Resources.Loader;
+        Resources.Use(loader);
+        try
+        {
+            Assert.Same(loader.Load<TowerRecord>("DB/TowerDB_Default"), Resources.Load<TowerRecord>("DB/TowerDB_Default"));
+            Assert.Equal("""{"id":9}""", Resources.LoadText("DB/TowerDB_Default"));
+        }
+        finally
+        {
+            Resources.Use(previous);
+        }
+    }
+
+    [Fact]
+    public void DefaultRootIsTheContentFolderNextToTheProgram()
+    {
+        Assert.Equal(Path.Combine(AppContext.BaseDirectory, "Content"), new ContentLoader().Root);
+    }
+}
