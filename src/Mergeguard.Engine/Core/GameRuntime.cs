@@ -4,6 +4,7 @@ using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Scenes;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
@@ -15,7 +16,7 @@ namespace Mergeguard.Engine.Core;
 /// clocks; input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
-/// tweens; late steps; destructions; scene changes; <see cref="FrameEnded"/> (storage).
+/// tweens; late steps; destructions; scene changes; the frame's preference writes are committed; <see cref="FrameEnded"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -58,6 +59,12 @@ public sealed class GameRuntime : IDisposable
 
     public TweenRunner Tweens { get; } = new();
 
+    /// <summary>
+    /// The preference store; in memory until the host gives the one on disk (its owner disposes it). Writes of a
+    /// frame are committed at its end, and the store is flushed when the application is paused and at shutdown.
+    /// </summary>
+    public PreferenceStore Prefs { get; set; } = PreferenceStore.InMemory();
+
     /// <summary>The game's random numbers; reseeded from the command line for repeatable runs.</summary>
     public RandomSource Random { get; } = new();
 
@@ -82,7 +89,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>After input is in and before any step: the interface routes the pointer here.</summary>
     public event Action? InputRouting;
 
-    /// <summary>The last thing in a frame: pending preference writes are committed here.</summary>
+    /// <summary>The last thing in a frame, after the preference writes were committed.</summary>
     public event Action? FrameEnded;
 
     public event Action<bool>? ApplicationPaused;
@@ -122,6 +129,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
         Lifecycle.CompactLists();
+        Prefs.CommitFrame();
         FrameEnded?.Invoke();
     }
 
@@ -133,6 +141,8 @@ public sealed class GameRuntime : IDisposable
         paused = isPaused;
         Lifecycle.Broadcast(AllRoots(), isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
         ApplicationPaused?.Invoke(isPaused);
+        if (isPaused)
+            Prefs.Flush();
     }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
@@ -146,7 +156,7 @@ public sealed class GameRuntime : IDisposable
         Routines.Clear();
         Scenes.UnloadAll();
         Lifecycle.Clear();
-        FrameEnded?.Invoke();
+        Prefs.Flush();
     }
 
     public void Dispose()

@@ -1,21 +1,16 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Engine.Storage;
 
 /// <summary>
-/// The preferences as game code reaches them: <c>Prefs.GetInt("CURRENT_STAGE", 1)</c>. Forwards to the store
-/// given to <see cref="Use"/>; before that, to a store in memory that saves nothing.
+/// The preferences as game code reaches them: <c>Prefs.GetInt("CURRENT_STAGE", 1)</c>. Forwards to the current
+/// runtime's store (<see cref="GameRuntime.Prefs"/>), which commits each frame's writes at the end of the frame.
 /// </summary>
 public static class Prefs
 {
-    private static PreferenceStore current = PreferenceStore.InMemory();
+    private static PreferenceStore current => GameRuntime.Current.Prefs;
 
     public static PreferenceStore Current => current;
-
-    /// <summary>Makes <paramref name="store"/> the current one; its owner still disposes it.</summary>
-    public static void Use(PreferenceStore store)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        current = store;
-    }
 
     public static int GetInt(string key, int defaultValue = 0) => current.GetInt(key, defaultValue);
 

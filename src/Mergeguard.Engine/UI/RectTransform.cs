@@ -89,16 +89,7 @@ public sealed class RectTransform : Component
         get { Refresh(); return new Vector2(MathF.Abs(mapScale.X), MathF.Abs(mapScale.Y)) * unitPixels; }
     }
 
-    /// <summary>Anchors and pivot at one point, the rectangle <paramref name="size"/> large and placed at <paramref name="position"/>.</summary>
-    public void SetAnchored(Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        anchorMin = anchorMax = anchor;
-        anchoredPosition = position;
-        sizeDelta = size;
-        valid = false;
-    }
-
-    /// <summary>Fills the parent, inset by nothing.</summary>
+    /// <summary>Fills the parent exactly.</summary>
     public void Stretch()
     {
         anchorMin = Vector2.Zero;

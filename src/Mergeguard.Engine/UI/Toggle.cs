@@ -49,11 +49,11 @@ public sealed class Toggle : Selectable, IPointerClickHandler
             IsOn = !isOn;
     }
 
-    internal void Set(bool on, bool notify, bool force = false)
+    internal void Set(bool on, bool notify)
     {
         if (isOn == on)
             return;
-        if (!on && !force && group is { IsActiveAndEnabled: true, AllowSwitchOff: false } && !group.AnyOtherOn(this))
+        if (!on && group is { IsActiveAndEnabled: true, AllowSwitchOff: false } && !group.AnyOtherOn(this))
             return;
         isOn = on;
         ShowGraphic();

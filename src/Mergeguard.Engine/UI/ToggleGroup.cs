@@ -9,22 +9,6 @@ public sealed class ToggleGroup : Component
 
     public bool AllowSwitchOff { get; set; }
 
-    public bool AnyTogglesOn()
-    {
-        foreach (var toggle in Toggles)
-        {
-            if (toggle.IsOn)
-                return true;
-        }
-        return false;
-    }
-
-    public void SetAllTogglesOff(bool notify = true)
-    {
-        foreach (var toggle in Toggles.ToArray())
-            toggle.Set(false, notify, force: true);
-    }
-
     internal bool AnyOtherOn(Toggle except)
     {
         foreach (var toggle in Toggles)
@@ -52,7 +36,7 @@ public sealed class ToggleGroup : Component
         foreach (var toggle in Toggles.ToArray())
         {
             if (toggle != keep && toggle.IsOn)
-                toggle.Set(false, notify, force: true);
+                toggle.Set(false, notify);
         }
     }
 

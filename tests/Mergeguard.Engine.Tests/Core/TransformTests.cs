@@ -20,9 +20,10 @@ public sealed class TransformTests
         parent.Position = new Vector3(10, 0, 0);
         parent.EulerAngles = new Vector3(0, 90, 0);
         parent.LocalScale = new Vector3(2, 2, 2);
+        // A quarter turn about +Y takes +Z to +X, and forward (−Z) to −X.
         Near(new Vector3(12, 0, 0), child.Position);
-        Near(new Vector3(1, 0, 0), child.Forward);
-        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position + new Vector3(2, 0, 0)) / 1f * 1f, 1e-3f);
+        Near(new Vector3(-1, 0, 0), child.Forward);
+        Near(new Vector3(0, 0, 1), child.InverseTransformPoint(child.Position + new Vector3(2, 0, 0)));
     }
 
     [Fact]

@@ -11,7 +11,7 @@ public sealed class CameraTests
 {
     private const float TOLERANCE = 1e-3f;
 
-    // Poses: "ahead" at the origin looking along +Z; "board" high above looking straight down with +Z up the
+    // Poses: "ahead" at the origin looking forward (−Z); "board" high above looking straight down with +Z up the
     // screen, as the game's board camera does; "tilted" somewhere off the axes, turned about all three.
     public static TheoryData<bool, string, int, int> Views => new()
     {
@@ -60,23 +60,23 @@ public sealed class CameraTests
         AssertClose(orthographic ? view.Position + view.Forward * camera.NearClip : view.Position, ray.Origin);
     }
 
-    // Looking along +Z from the origin at a 540×960 screen: an orthographic view 10 high and 5.625 wide, or a
-    // 90° perspective view. The look-at view is right-handed, so the transform's +X (Right) shows on the left.
+    // Looking forward (−Z) from the origin at a 540×960 screen: an orthographic view 10 high and 5.625 wide, or a
+    // 90° perspective view. The transform's +X (Right) shows on the right; depth is the distance ahead.
     [Theory]
-    [InlineData(true, 0f, 0f, 5f, 270f, 480f)]
-    [InlineData(true, 0f, 2.5f, 5f, 270f, 240f)]
-    [InlineData(true, 1f, 0f, 40f, 174f, 480f)]
-    [InlineData(true, -2.8125f, -5f, 1f, 540f, 960f)]
-    [InlineData(false, 0f, 5f, 5f, 270f, 0f)]
-    [InlineData(false, 0.703125f, 0f, 2.5f, 135f, 480f)]
-    [InlineData(false, 0f, -1f, 4f, 270f, 600f)]
+    [InlineData(true, 0f, 0f, -5f, 270f, 480f)]
+    [InlineData(true, 0f, 2.5f, -5f, 270f, 240f)]
+    [InlineData(true, 1f, 0f, -40f, 366f, 480f)]
+    [InlineData(true, -2.8125f, -5f, -1f, 0f, 960f)]
+    [InlineData(false, 0f, 5f, -5f, 270f, 0f)]
+    [InlineData(false, 0.703125f, 0f, -2.5f, 405f, 480f)]
+    [InlineData(false, 0f, -1f, -4f, 270f, 600f)]
     public void WorldPointsLandOnTheExpectedPixels(bool orthographic, float x, float y, float z, float pixelX, float pixelY)
     {
         using var host = NewHost(540, 960);
         var camera = NewCamera(orthographic, "ahead");
         camera.FieldOfViewY = 90f;
 
-        AssertClose(new Vector3(pixelX, pixelY, z), camera.WorldToScreenPoint(new Vector3(x, y, z)));
+        AssertClose(new Vector3(pixelX, pixelY, -z), camera.WorldToScreenPoint(new Vector3(x, y, z)));
     }
 
     [Theory]

@@ -1,33 +1,37 @@
+using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
 
 namespace Mergeguard.Engine.Tests.Storage;
 
+[Collection("Runtime")]
 public sealed class PrefsTests
 {
     [Fact]
-    public void ForwardsToTheStoreInUse()
+    public void ForwardsToTheCurrentRuntimesStoreAndCommitsAtFrameEnd()
     {
-        var previous = Prefs.Current;
-        using var first = PreferenceStore.InMemory();
-        using var second = PreferenceStore.InMemory();
-        try
+        using var folder = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.FullPath))
+        using (var host = new HeadlessHost())
         {
-            Prefs.Use(first);
+            host.Runtime.Prefs = store;
             Prefs.SetInt("CURRENT_STAGE", 3);
             Prefs.SetFloat("volume", 0.5f);
             Prefs.SetString("name", "tower");
-            Assert.Equal((3, 0.5f, "tower"), (first.GetInt("CURRENT_STAGE"), first.GetFloat("volume"), first.GetString("name")));
-
-            Prefs.Use(second);
-            Assert.False(Prefs.HasKey("CURRENT_STAGE"));
-            Assert.Equal(1, Prefs.GetInt("CURRENT_STAGE", 1));
-            Prefs.Use(first);
             Prefs.DeleteKey("name");
-            Assert.Equal(("gone", 3), (Prefs.GetString("name", "gone"), Prefs.GetInt("CURRENT_STAGE")));
+            Assert.Equal((3, 0.5f, "gone"), (store.GetInt("CURRENT_STAGE"), store.GetFloat("volume"), Prefs.GetString("name", "gone")));
+            host.Step();
         }
-        finally
-        {
-            Prefs.Use(previous);
-        }
+        using var reopened = PreferenceStore.Open(folder.FullPath);
+        Assert.Equal((3, 0.5f, false), (reopened.GetInt("CURRENT_STAGE"), reopened.GetFloat("volume"), reopened.HasKey("name")));
+    }
+
+    [Fact]
+    public void ARuntimeStartsWithAStoreInMemory()
+    {
+        using (var host = new HeadlessHost())
+            Prefs.SetInt("CURRENT_STAGE", 9);
+        using var next = new HeadlessHost();
+        Assert.Equal(1, Prefs.GetInt("CURRENT_STAGE", 1));
+        Assert.False(next.Runtime.Prefs.IsPersistent);
     }
 }

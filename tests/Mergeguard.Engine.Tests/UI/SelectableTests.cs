@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Tests.UI;
@@ -88,6 +89,35 @@ public sealed class SelectableTests
         scene.Host.Click(UiSystem.ScreenCenter(toggles[1].RectTransform));
         Assert.Equal([false, false, false], toggles.Select(t => t.IsOn));
         Assert.Equal("Normal:False", changes[^1]);
+    }
+
+    [Fact]
+    public void CopiesOfAButtonTemplateAreLaidOutTintedAndHeardOnTheirOwn()
+    {
+        using var scene = new UiScene();
+        var template = SceneObject.CreateTemplate("Card");
+        var rect = template.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
+        rect.SizeDelta = new Vector2(200, 100);
+        template.AddComponent<Image>();
+        var heard = new List<string>();
+        template.AddComponent<Button>().Clicked.AddListener(() => heard.Add("any"));
+
+        var first = SceneObject.Instantiate(template, scene.Canvas.Transform).GetComponent<Button>()!;
+        var second = SceneObject.Instantiate(template, scene.Canvas.Transform).GetComponent<Button>()!;
+        second.RectTransform.AnchoredPosition = new Vector2(0, -500);
+        second.Clicked.AddListener(() => heard.Add("second"));
+
+        Assert.Equal(new Rect(0, 0, 200, 100), first.RectTransform.ScreenRect);
+        Assert.Equal(new Rect(0, 500, 200, 100), second.RectTransform.ScreenRect);
+        scene.Host.Click(new Vector2(100, 50));
+        scene.Host.Click(new Vector2(100, 550));
+        Assert.Equal(["any", "any", "second"], heard);
+        Assert.Equal((1, 1), (template.GetComponent<Button>()!.Clicked.ListenerCount, first.Clicked.ListenerCount));
+
+        scene.Host.PointerDown(new Vector2(100, 50));
+        Assert.Equal(first.PressedColor, first.GetComponent<Image>()!.DrawnColor);
+        Assert.Equal(second.NormalColor, second.GetComponent<Image>()!.DrawnColor);
     }
 
     private static Toggle Switch(UiScene scene, string name, float x, ToggleGroup group)

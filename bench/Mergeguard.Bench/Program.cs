@@ -1,0 +1,15 @@
+using BenchmarkDotNet.Running;
+
+namespace Mergeguard.Bench;
+
+public static class Program
+{
+    /// <summary><c>draw</c> runs the window benchmark; anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == DrawBenchmark.MODE)
+            return DrawBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using System.Text;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.UI;
+using Raylib_cs;
+
+namespace Mergeguard.Desktop.Drawing;
+
+/// <summary>Draws the interface in window pixels on top of the world: images (plain or textured, with their fills) and texts.</summary>
+public sealed class RaylibUiPainter(FontSet fonts, SpriteTextures sprites) : IUiPainter
+{
+    private const int TRIANGLES = 0x0004; // RL_TRIANGLES
+    private const float DEGREES_PER_CORNER = 90f;
+
+    private readonly List<float> lineWidths = [];
+
+    /// <summary>Opens the interface pass; quads and fans are drawn whichever way they wind.</summary>
+    public void Begin()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void DrawImage(in ImageDraw image)
+    {
+        if (image.Color.A <= 0 || image.FillAmount <= 0)
+            return;
+        var color = image.Color.ToRaylib();
+        var texture = sprites.Find(image.Sprite);
+        if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
+        {
+            DrawRadial(image, texture, color);
+            return;
+        }
+        var whole = image.Rect;
+        var shown = image.FilledRect;
+        if (shown.Width <= 0 || shown.Height <= 0)
+            return;
+        var target = new Rectangle(shown.X, shown.Y, shown.Width, shown.Height);
+        if (texture is not { } t)
+        {
+            Raylib.DrawRectangleRec(target, color);
+            return;
+        }
+        // The shown part of the rectangle shows the same part of the picture.
+        var source = new Rectangle(
+            (shown.X - whole.X) / whole.Width * t.Width,
+            (shown.Y - whole.Y) / whole.Height * t.Height,
+            shown.Width / whole.Width * t.Width,
+            shown.Height / whole.Height * t.Height);
+        Raylib.DrawTexturePro(t, source, target, Vector2.Zero, 0, color);
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        var size = text.FontSizePixels;
+        if (size <= 0 || text.PlainText.Length == 0)
+            return;
+        var face = fonts.FaceFor(size);
+        MeasureLines(face, text.PlainText, size);
+        var lineHeight = size * FontSet.LINE_HEIGHT;
+        var rect = text.Rect;
+        var total = lineWidths.Count * lineHeight;
+        var column = (int)text.Alignment % 3;
+        var row = (int)text.Alignment / 3;
+        var top = row switch
+        {
+            0 => rect.Y,
+            1 => rect.Y + (rect.Height - total) * 0.5f,
+            _ => rect.YMax - total,
+        };
+        // The glyph box is one font size high; centre it in its line.
+        top += (lineHeight - size) * 0.5f;
+        var line = 0;
+        var pen = new Vector2(LineStart(rect, column, 0), MathF.Round(top));
+        foreach (var run in text.Runs.Span)
+        {
+            var color = run.Color.ToRaylib();
+            foreach (var rune in run.Text.EnumerateRunes())
+            {
+                if (rune.Value == '\n')
+                {
+                    line++;
+                    pen = new Vector2(LineStart(rect, column, line), MathF.Round(top + line * lineHeight));
+                    continue;
+                }
+                if (!Rune.IsWhiteSpace(rune) && color.A > 0)
+                    face.DrawGlyph(rune, pen, size, color);
+                pen.X += face.Advance(rune, size);
+            }
+        }
+    }
+
+    private float LineStart(Rect rect, int column, int line)
+    {
+        var width = line < lineWidths.Count ? lineWidths[line] : 0f;
+        var x = column switch
+        {
+            0 => rect.X,
+            1 => rect.X + (rect.Width - width) * 0.5f,
+            _ => rect.XMax - width,
+        };
+        return MathF.Round(x);
+    }
+
+    private void MeasureLines(FontFace face, string plain, float size)
+    {
+        lineWidths.Clear();
+        var width = 0f;
+        foreach (var rune in plain.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                lineWidths.Add(width);
+                width = 0;
+                continue;
+            }
+            width += face.Advance(rune, size);
+        }
+        lineWidths.Add(width);
+    }
+
+    /// <summary>
+    /// A pie slice of the rectangle: a fan from the centre to the rectangle's edge, in the rectangle's own square
+    /// coordinates so that each corner sits at a multiple of 45° and an eighth of the fill reaches it.
+    /// </summary>
+    private static void DrawRadial(in ImageDraw image, Texture2D? texture, Raylib_cs.Color color)
+    {
+        var rect = image.Rect;
+        var sweep = image.FillAmount * 360f * (image.FillClockwise ? 1f : -1f);
+        // Angles grow clockwise on screen (Y down): 0° points right, 90° down.
+        var start = image.FillOrigin switch
+        {
+            FillOrigin.Right => 0f,
+            FillOrigin.Bottom => 90f,
+            FillOrigin.Left => 180f,
+            _ => 270f,
+        };
+        var end = start + sweep;
+        // Up to four corners: five triangles of three vertices.
+        Rlgl.CheckRenderBatchLimit(15);
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(TRIANGLES);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        var previous = EdgePoint(start);
+        var step = Math.Sign(sweep);
+        // Corners lie at 45° + k·90°: visit every one the slice passes, then the slice's end.
+        var corner = step > 0
+            ? MathF.Floor((start - 45f) / DEGREES_PER_CORNER) + 1
+            : MathF.Ceiling((start - 45f) / DEGREES_PER_CORNER) - 1;
+        while (true)
+        {
+            var angle = 45f + corner * DEGREES_PER_CORNER;
+            if (step > 0 ? angle >= end : angle <= end)
+                break;
+            var next = EdgePoint(angle);
+            Triangle(rect, previous, next);
+            previous = next;
+            corner += step;
+        }
+        Triangle(rect, previous, EdgePoint(end));
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the square −1…1.</summary>
+    private static Vector2 EdgePoint(float degrees)
+    {
+        var radians = degrees * (MathF.PI / 180f);
+        var direction = new Vector2(MathF.Cos(radians), MathF.Sin(radians));
+        return direction / Math.Max(Math.Abs(direction.X), Math.Abs(direction.Y));
+    }
+
+    private static void Triangle(Rect rect, Vector2 a, Vector2 b)
+    {
+        Vertex(rect, Vector2.Zero);
+        Vertex(rect, a);
+        Vertex(rect, b);
+    }
+
+    private static void Vertex(Rect rect, Vector2 square)
+    {
+        var u = (square.X + 1f) * 0.5f;
+        var v = (square.Y + 1f) * 0.5f;
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(rect.X + u * rect.Width, rect.Y + v * rect.Height);
+    }
+}

@@ -1,0 +1,41 @@
+using Mergeguard.Desktop.Drawing;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Rendering;
+using Raylib_cs;
+
+namespace Mergeguard.Desktop.Hosting;
+
+/// <summary>Draws one frame of a runtime: the world through the main camera in 3D, then the interface in 2D on top.</summary>
+public sealed class FrameRenderer : IDisposable
+{
+    private static readonly Raylib_cs.Color noCameraBackground = new(24, 26, 32, 255);
+
+    private readonly WorldRenderer world = new();
+    private readonly FontSet fonts = FontSet.Load();
+    private readonly SpriteTextures sprites = new();
+    private readonly RaylibUiPainter painter;
+
+    public FrameRenderer() => painter = new RaylibUiPainter(fonts, sprites);
+
+    /// <summary>The font's metrics, for the interface's layout.</summary>
+    public FontSet Fonts => fonts;
+
+    /// <summary>Between BeginDrawing and EndDrawing.</summary>
+    public void Draw(GameRuntime runtime)
+    {
+        var camera = Camera.Main;
+        Raylib.ClearBackground(camera is null ? noCameraBackground : camera.BackgroundColor.ToRaylib());
+        if (camera is not null)
+            world.Draw(RenderWorld.Of(runtime), camera);
+        painter.Begin();
+        runtime.Ui.Draw(painter);
+        painter.End();
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        sprites.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,57 @@
+using Mergeguard.Engine.Core;
+using Raylib_cs;
+
+namespace Mergeguard.Desktop.Hosting;
+
+/// <summary>
+/// The native window. Every raylib call stays on the thread that opened it: drawing from another thread gives a
+/// black frame without an error.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    private int targetFrameRate;
+
+    private GameWindow(WindowSettings settings) => Settings = settings;
+
+    public WindowSettings Settings { get; }
+
+    /// <summary>Callers check <see cref="Launching.DisplayCheck"/> first: without a display raylib ends the process.</summary>
+    public static GameWindow Open(WindowSettings settings)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (settings.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.TITLE);
+        Raylib.SetWindowMinSize(WindowSettings.MIN_WIDTH, WindowSettings.MIN_HEIGHT);
+        // Escape belongs to the game (back, close a popup), not to raylib's quit.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (settings.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+        return new GameWindow(settings);
+    }
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Focused and not minimised: the player is looking at the game.</summary>
+    public bool InForeground => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();
+
+    /// <summary>Once per frame, before the engine steps: F11, the window size and the frame pace.</summary>
+    public void BeginFrame(GameRuntime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            Raylib.ToggleBorderlessWindowed();
+        runtime.ScreenWidth = Raylib.GetScreenWidth();
+        runtime.ScreenHeight = Raylib.GetScreenHeight();
+        // Without vsync (or where the driver ignores it) the game's own frame rate paces the loop.
+        var wanted = Settings.VSync ? runtime.Time.TargetFrameRate : 0;
+        if (wanted != targetFrameRate)
+        {
+            targetFrameRate = wanted;
+            Raylib.SetTargetFPS(wanted);
+        }
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

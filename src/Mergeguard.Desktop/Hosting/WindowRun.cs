@@ -1,0 +1,71 @@
+using Mergeguard.Desktop.Controls;
+using Mergeguard.Desktop.Drawing;
+using Mergeguard.Desktop.Launching;
+using Mergeguard.Desktop.Sound;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Timing;
+using Raylib_cs;
+
+namespace Mergeguard.Desktop.Hosting;
+
+/// <summary>The game in a window: the engine steps at the display's pace, then the frame is drawn.</summary>
+public static class WindowRun
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        var session = GameSession.Open(options, new SystemClock(), error);
+        if (session is null)
+            return LaunchCommand.EXIT_USAGE;
+        var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, options.Fullscreen));
+        var sound = RaylibSoundPlayer.Open();
+        var renderer = new FrameRenderer();
+        var runtime = session.Runtime;
+        runtime.Sound = sound;
+        runtime.Ui.TextMeasurer = renderer.Fonts;
+        var saved = true;
+        try
+        {
+            var input = new RaylibInput();
+            var focus = new FocusWatch(runtime);
+            var frames = 0;
+            var shotTaken = false;
+            while (!window.CloseRequested && !runtime.QuitRequested)
+            {
+                focus.Update(window.InForeground);
+                window.BeginFrame(runtime);
+                input.Poll(runtime.Input);
+                runtime.Frame();
+                frames++;
+                var last = options.Frames is { } limit && frames >= limit;
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                if (last && options.Screenshot is { } path)
+                {
+                    saved = ScreenCapture.SavePng(path);
+                    shotTaken = true;
+                }
+                Raylib.EndDrawing();
+                if (last)
+                    break;
+            }
+            // Closed by the player: the picture is of the world as it was left.
+            if (options.Screenshot is { } closingPath && !shotTaken)
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(runtime);
+                saved = ScreenCapture.SavePng(closingPath);
+                Raylib.EndDrawing();
+            }
+            Log.Info($"Window closed after {frames} frames.");
+        }
+        finally
+        {
+            // The game hears of the quit while sound and window still exist; then they go.
+            session.Dispose();
+            renderer.Dispose();
+            (sound as IDisposable)?.Dispose();
+            window.Dispose();
+        }
+        return saved ? Launcher.EXIT_OK : Launcher.EXIT_FAILURE;
+    }
+}

@@ -1,0 +1,81 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Storage;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Scenes;
+
+namespace Mergeguard.Desktop.Launching;
+
+/// <summary>
+/// Everything a run needs around the runtime, the same with or without a window: the data folder, the console
+/// and per-run log, the preference store (committed at the end of each frame, flushed when the application is
+/// paused and when the run ends), the random seed, the game's scenes and the first scene.
+/// </summary>
+public sealed class GameSession : IDisposable
+{
+    private readonly ConsoleLogSink consoleLog;
+    private readonly FileLogSink fileLog;
+    public const string LOG_FOLDER = "logs";
+
+    private readonly PreferenceStore prefs;
+    private bool disposed;
+
+    private GameSession(string dataFolder, ConsoleLogSink consoleLog, FileLogSink fileLog, PreferenceStore prefs, GameRuntime runtime)
+    {
+        DataFolder = dataFolder;
+        this.consoleLog = consoleLog;
+        this.fileLog = fileLog;
+        this.prefs = prefs;
+        Runtime = runtime;
+    }
+
+    public string DataFolder { get; }
+
+    public GameRuntime Runtime { get; }
+
+    public string LogFilePath => fileLog.FilePath;
+
+    /// <summary>Opens the session, or null (with the reason written to <paramref name="error"/>) when the scene is unknown.</summary>
+    public static GameSession? Open(LaunchOptions options, IClock clock, TextWriter error)
+    {
+        var runtime = new GameRuntime(clock) { ScreenWidth = options.Width, ScreenHeight = options.Height };
+        var scenes = runtime.Scenes.Registry;
+        GameScenes.RegisterAll(scenes);
+        if (!scenes.Contains(options.Scene))
+        {
+            error.WriteLine($"Unknown scene \"{options.Scene}\"; known scenes: {string.Join(", ", scenes.Names.Order(StringComparer.Ordinal))}.");
+            runtime.Dispose();
+            return null;
+        }
+        if (options.Seed is { } seed)
+            runtime.Random.Reseed(seed);
+
+        var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataDir);
+        Directory.CreateDirectory(dataFolder);
+        var consoleLog = new ConsoleLogSink();
+        var fileLog = new FileLogSink(Path.Combine(dataFolder, LOG_FOLDER));
+        Log.AddSink(consoleLog);
+        Log.AddSink(fileLog);
+        Log.Info($"Mergeguard starting: data folder {dataFolder}, log {fileLog.FilePath}.");
+
+        var prefs = PreferenceStore.Open(dataFolder);
+        runtime.Prefs = prefs;
+        runtime.Scenes.LoadScene(options.Scene);
+        return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime);
+    }
+
+    /// <summary>Ends the run: components hear of the quit, objects go, preferences are made durable, logs close.</summary>
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Runtime.Shutdown();
+        Runtime.Dispose();
+        prefs.Dispose();
+        Log.Info("Mergeguard stopped.");
+        Log.RemoveSink(fileLog);
+        Log.RemoveSink(consoleLog);
+        fileLog.Dispose();
+    }
+}

@@ -1,0 +1,26 @@
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Timing;
+
+namespace Mergeguard.Desktop.Launching;
+
+/// <summary>The game without a window or sound: frames of nominal length on a manual clock, as fast as the processor allows.</summary>
+public static class HeadlessRun
+{
+    public static int Run(LaunchOptions options, TextWriter error)
+    {
+        using var session = GameSession.Open(options, new ManualClock(), error);
+        if (session is null)
+            return LaunchCommand.EXIT_USAGE;
+        // The session shuts the runtime down; the host only steps it.
+        var host = new HeadlessHost(session.Runtime);
+        var frames = 0;
+        while (!session.Runtime.QuitRequested && (options.Frames is not { } limit || frames < limit))
+        {
+            host.Step();
+            frames++;
+        }
+        Log.Info($"Headless run ended after {frames} frames.");
+        return Launcher.EXIT_OK;
+    }
+}

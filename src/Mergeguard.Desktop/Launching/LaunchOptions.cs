@@ -1,0 +1,32 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Scenes;
+
+namespace Mergeguard.Desktop.Launching;
+
+/// <summary>How the program was asked to run, as read from the command line.</summary>
+public sealed record LaunchOptions
+{
+    public const string DEFAULT_SCENE = GameScenes.DEMO;
+
+    /// <summary>Where saved state and logs go; null for the per-user data folder.</summary>
+    public string? DataDir { get; init; }
+
+    public bool Headless { get; init; }
+
+    /// <summary>Quit after this many frames; null to run until the player (or the game) quits.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>A PNG of the last frame goes here when the run ends.</summary>
+    public string? Screenshot { get; init; }
+
+    /// <summary>Seed of the shared random source; null for a new sequence each run.</summary>
+    public int? Seed { get; init; }
+
+    public int Width { get; init; } = GameRuntime.DEFAULT_SCREEN_WIDTH;
+
+    public int Height { get; init; } = GameRuntime.DEFAULT_SCREEN_HEIGHT;
+
+    public bool Fullscreen { get; init; }
+
+    public string Scene { get; init; } = DEFAULT_SCENE;
+}

@@ -1,0 +1,44 @@
+using Mergeguard.Desktop.Launching;
+using Mergeguard.Engine.Storage;
+
+namespace Mergeguard.Desktop.Tests;
+
+public sealed class HeadlessRunTests
+{
+    [Fact]
+    public void AHeadlessRunOfSixHundredFramesEndsWellAndLeavesItsLogAndPreferences()
+    {
+        using var data = new TempFolder();
+
+        var result = HostProcess.Run(["--headless", "--frames", "600", "--data-dir", data.Path, "--seed", "5"]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Headless run ended after 600 frames.", result.Output);
+        var log = Assert.Single(Directory.GetFiles(Path.Combine(data.Path, "logs"), "run-*.log"));
+        Assert.Contains("Mergeguard stopped.", File.ReadAllText(log));
+        Assert.True(File.Exists(data.File(PreferenceStore.FILE_NAME)));
+    }
+
+    [Fact]
+    public void WithoutADisplayAWindowedRunExplainsItselfInsteadOfCrashing()
+    {
+        using var data = new TempFolder();
+
+        var result = HostProcess.Run(["--frames", "1", "--data-dir", data.Path], underXvfb: false, "DISPLAY", "WAYLAND_DISPLAY");
+
+        Assert.Equal(Launcher.EXIT_FAILURE, result.ExitCode);
+        Assert.Contains("--headless", result.Error);
+        Assert.Contains("xvfb-run", result.Error);
+    }
+
+    [Fact]
+    public void AnUnknownSceneIsRefusedWithTheNamesOfTheKnownOnes()
+    {
+        using var data = new TempFolder();
+
+        var result = HostProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data.Path]);
+
+        Assert.Equal(LaunchCommand.EXIT_USAGE, result.ExitCode);
+        Assert.Contains("Unknown scene \"Nowhere\"; known scenes: Demo", result.Error);
+    }
+}

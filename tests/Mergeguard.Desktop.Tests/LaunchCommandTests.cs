@@ -1,0 +1,84 @@
+using Mergeguard.Desktop.Launching;
+
+namespace Mergeguard.Desktop.Tests;
+
+public sealed class LaunchCommandTests
+{
+    private static readonly LaunchOptions defaults = new();
+
+    public static TheoryData<string[], LaunchOptions> ValidCommandLines => new()
+    {
+        { [], defaults },
+        { ["--headless", "--frames", "600"], defaults with { Headless = true, Frames = 600 } },
+        { ["--data-dir", "/tmp/mg", "--seed", "-7"], defaults with { DataDir = "/tmp/mg", Seed = -7 } },
+        { ["--screenshot", "out/shot.png", "--frames", "3"], defaults with { Screenshot = "out/shot.png", Frames = 3 } },
+        { ["--width", "1280", "--height", "720", "--fullscreen"], defaults with { Width = 1280, Height = 720, Fullscreen = true } },
+        { ["--scene", "Playing"], defaults with { Scene = "Playing" } },
+        { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
+    };
+
+    [Fact]
+    public void DefaultsArePortraitInTheDemoScene()
+    {
+        Assert.Equal((540, 960), (defaults.Width, defaults.Height));
+        Assert.Equal("Demo", defaults.Scene);
+        Assert.False(defaults.Headless);
+        Assert.Null(defaults.Frames);
+    }
+
+    [Theory]
+    [MemberData(nameof(ValidCommandLines))]
+    public void ValidCommandLinesReachTheLaunchAsOptions(string[] args, LaunchOptions expected)
+    {
+        var result = Run(args);
+
+        Assert.Equal(expected, result.Options);
+        Assert.Equal(LAUNCHED, result.Status);
+        Assert.Equal("", result.Error);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--no-such-option" }, "--no-such-option")]
+    [InlineData(new[] { "--frames", "0" }, "--frames must be at least 1")]
+    [InlineData(new[] { "--frames", "many" }, "many")]
+    [InlineData(new[] { "--width", "10" }, "--width must be at least 64")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window and cannot be used with --headless")]
+    [InlineData(new[] { "--seed" }, "--seed")]
+    [InlineData(new[] { "stray" }, "stray")]
+    public void WrongCommandLinesPrintTheReasonAndTheUsageAndExitWithTwo(string[] args, string reason)
+    {
+        var result = Run(args);
+
+        Assert.Null(result.Options);
+        Assert.Equal(LaunchCommand.EXIT_USAGE, result.Status);
+        Assert.Contains(reason, result.Error);
+        Assert.Contains("Usage:", result.Error);
+        Assert.Contains("--headless", result.Error);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndDoesNotLaunch()
+    {
+        var result = Run(["--help"]);
+
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.Status);
+        Assert.Contains("Usage:", result.Output);
+        Assert.Contains("--screenshot", result.Output);
+    }
+
+    private const int LAUNCHED = 42;
+
+    private static (LaunchOptions? Options, int Status, string Output, string Error) Run(string[] args)
+    {
+        LaunchOptions? seen = null;
+        var output = new StringWriter();
+        var error = new StringWriter();
+        var status = LaunchCommand.Run(args, output, error, options =>
+        {
+            seen = options;
+            return LAUNCHED;
+        });
+        return (seen, status, output.ToString(), error.ToString());
+    }
+}
