@@ -37,6 +37,13 @@ public sealed class Camera : Component
     /// <summary>The visible height in world units in orthographic mode.</summary>
     public float OrthographicHeight { get; set; } = 10f;
 
+    /// <summary>Half the visible height, the measure the game's screen-fit table is written in.</summary>
+    public float OrthographicSize
+    {
+        get => OrthographicHeight / 2f;
+        set => OrthographicHeight = value * 2f;
+    }
+
     /// <summary>The vertical field of view in degrees in perspective mode.</summary>
     public float FieldOfViewY { get; set; } = 45f;
 

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Mergeguard.Engine.Storage;
+
+namespace Mergeguard.Profile;
+
+/// <summary>
+/// The player's single saved values. Each property is named after its preference key, reads the store with its
+/// default on every use (nothing is cached) and writes at once.
+/// </summary>
+public static class PlayerDataPrefabs
+{
+    public const string KEY_CURRENT_STAGE = "CURRENT_STAGE";
+    public const string KEY_CURRENT_GOLD = "CURRENT_GOLD";
+    public const string KEY_SLOT_COUNT = "SLOT_COUNT";
+    public const string KEY_HIGHEST_TOWER_LEVEL = "HIGHEST_TOWER_LEVEL";
+    public const string KEY_UNLOCKING_SLOT = "UNLOCKING_SLOT";
+    public const string KEY_TIME_TO_UNLOCK = "TIME_TO_UNLOCK";
+    public const string KEY_REDUCED_TIME = "REDUCED_TIME";
+    public const string KEY_LEFT_TIME_DOUBLE_DAMAGE = "LEFT_TIME_DOUBLE_DAMAGE";
+    public const string KEY_LEFT_TIME_AUTO_MERGE = "LEFT_TIME_AUTO_MERGE";
+    public const string KEY_SOUND_ON = "SOUND_ON";
+    public const string KEY_MUSIC_ON = "MUSIC_ON";
+
+    public const int DEFAULT_STAGE = 1;
+    public const float DEFAULT_GOLD = 200f;
+
+    /// <summary>The 1-based stage the player is on.</summary>
+    public static int CURRENT_STAGE
+    {
+        get => Prefs.GetInt(KEY_CURRENT_STAGE, DEFAULT_STAGE);
+        set => Prefs.SetInt(KEY_CURRENT_STAGE, value);
+    }
+
+    /// <summary>Gold, kept as a single-precision float: large amounts lose their low digits, as they always have.</summary>
+    public static long CURRENT_GOLD
+    {
+        get => (long)Prefs.GetFloat(KEY_CURRENT_GOLD, DEFAULT_GOLD);
+        set
+        {
+            Prefs.SetFloat(KEY_CURRENT_GOLD, value);
+            GoldChanged?.Invoke();
+        }
+    }
+
+    /// <summary>Open board slots; never fewer than the slots a new player starts with.</summary>
+    public static int SLOT_COUNT
+    {
+        get => Math.Max(Prefs.GetInt(KEY_SLOT_COUNT, GameUtils.START_UNLOCK_SLOT), GameUtils.START_UNLOCK_SLOT);
+        set => Prefs.SetInt(KEY_SLOT_COUNT, value);
+    }
+
+    /// <summary>Zero-based index of the highest tower level made by merging.</summary>
+    public static int HIGHEST_TOWER_LEVEL
+    {
+        get => Prefs.GetInt(KEY_HIGHEST_TOWER_LEVEL, 0);
+        set => Prefs.SetInt(KEY_HIGHEST_TOWER_LEVEL, value);
+    }
+
+    public static bool UNLOCKING_SLOT
+    {
+        get => Prefs.GetInt(KEY_UNLOCKING_SLOT, 0) == 1;
+        set => Prefs.SetInt(KEY_UNLOCKING_SLOT, value ? 1 : 0);
+    }
+
+    /// <summary>Unix seconds, as decimal text, at which the running slot unlock completes.</summary>
+    public static string TIME_TO_UNLOCK
+    {
+        get => Prefs.GetString(KEY_TIME_TO_UNLOCK, "0");
+        set => Prefs.SetString(KEY_TIME_TO_UNLOCK, value);
+    }
+
+    public static bool REDUCED_TIME
+    {
+        get => Prefs.GetInt(KEY_REDUCED_TIME, 0) == 1;
+        set => Prefs.SetInt(KEY_REDUCED_TIME, value ? 1 : 0);
+    }
+
+    public static int LEFT_TIME_DOUBLE_DAMAGE
+    {
+        get => Prefs.GetInt(KEY_LEFT_TIME_DOUBLE_DAMAGE, 0);
+        set => Prefs.SetInt(KEY_LEFT_TIME_DOUBLE_DAMAGE, value);
+    }
+
+    public static int LEFT_TIME_AUTO_MERGE
+    {
+        get => Prefs.GetInt(KEY_LEFT_TIME_AUTO_MERGE, 0);
+        set => Prefs.SetInt(KEY_LEFT_TIME_AUTO_MERGE, value);
+    }
+
+    public static bool SOUND_ON
+    {
+        get => Prefs.GetInt(KEY_SOUND_ON, 1) == 1;
+        set => Prefs.SetInt(KEY_SOUND_ON, value ? 1 : 0);
+    }
+
+    public static bool MUSIC_ON
+    {
+        get => Prefs.GetInt(KEY_MUSIC_ON, 1) == 1;
+        set => Prefs.SetInt(KEY_MUSIC_ON, value ? 1 : 0);
+    }
+
+    /// <summary>Raised after every gold change, so the gold display can follow.</summary>
+    public static event Action? GoldChanged;
+
+    /// <summary>The unlock deadline as Unix seconds; 0 when the stored text is not a number.</summary>
+    public static long TimeToUnlockSeconds =>
+        long.TryParse(TIME_TO_UNLOCK, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seconds) ? seconds : 0;
+}
