@@ -18,10 +18,10 @@ public sealed class LaunchCommandTests
     };
 
     [Fact]
-    public void DefaultsArePortraitInTheDemoScene()
+    public void DefaultsArePortraitInTheLoadingScene()
     {
         Assert.Equal((540, 960), (defaults.Width, defaults.Height));
-        Assert.Equal("Demo", defaults.Scene);
+        Assert.Equal("Loading", defaults.Scene);
         Assert.False(defaults.Headless);
         Assert.Null(defaults.Frames);
     }

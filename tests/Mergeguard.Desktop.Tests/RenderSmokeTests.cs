@@ -22,7 +22,7 @@ public sealed class RenderSmokeTests
         var shot = data.File("shots/last.png");
 
         var result = HostProcess.Run(
-            ["--frames", FRAMES.ToString(), "--screenshot", shot, "--data-dir", data.Path],
+            ["--frames", FRAMES.ToString(), "--screenshot", shot, "--data-dir", data.Path, "--scene", GameScenes.DEMO],
             underXvfb: !RenderDisplay.HasOwnDisplay);
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}\n{result.Output}\n{result.Error}");

@@ -2,7 +2,9 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Profile;
 using Mergeguard.Scenes;
+using Mergeguard.Services;
 
 namespace Mergeguard.Desktop.Launching;
 
@@ -52,6 +54,8 @@ public sealed class GameSession : IDisposable
 
         var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataDir);
         Directory.CreateDirectory(dataFolder);
+        GameSettings.DataFolder = dataFolder;
+        ServiceSettings.CommandLine = options.Ads;
         var consoleLog = new ConsoleLogSink();
         var fileLog = new FileLogSink(Path.Combine(dataFolder, LOG_FOLDER));
         Log.AddSink(consoleLog);

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using Mergeguard.Engine.Core;
+using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Desktop.Launching;
 
@@ -25,14 +26,21 @@ public static class LaunchCommand
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => GameRuntime.DEFAULT_SCREEN_HEIGHT };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => LaunchOptions.DEFAULT_SCENE, HelpName = "NAME" };
+        var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
+        var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
+        var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
+        var adsShow = new Option<string?>("--ads-show") { Description = "Show this advert as soon as it has loaded: rewarded, interstitial, banner or app_open.", HelpName = "FORMAT" };
 
         frames.Validators.Add(r => RequireAtLeast(r, 1));
         width.Validators.Add(r => RequireAtLeast(r, MIN_WINDOW_SIDE));
         height.Validators.Add(r => RequireAtLeast(r, MIN_WINDOW_SIDE));
+        adsFill.Validators.Add(RequireShare);
+        adsFail.Validators.Add(RequireFailure);
+        adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, adsInstant, adsFill, adsFail, adsShow,
         };
         root.Validators.Add(r =>
         {
@@ -50,6 +58,13 @@ public static class LaunchCommand
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
             Scene = r.GetValue(scene) ?? LaunchOptions.DEFAULT_SCENE,
+            Ads = new AdsOverrides
+            {
+                Instant = r.GetValue(adsInstant) ? true : null,
+                FillRate = r.GetValue(adsFill),
+                Failure = r.GetValue(adsFail),
+                Showcase = r.GetValue(adsShow),
+            },
         }));
 
         var result = root.Parse(args);
@@ -60,6 +75,31 @@ public static class LaunchCommand
             return EXIT_USAGE;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    private static void RequireShare(OptionResult result)
+    {
+        if (result.Tokens.Count == 1
+            && float.TryParse(result.Tokens[0].Value, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            && !(value >= 0 && value <= 1))
+            result.AddError($"{result.Option.Name} must be between 0 and 1.");
+    }
+
+    /// <summary>"load_error:CODE" names a code as well as the failure.</summary>
+    private static void RequireFailure(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return;
+        var parts = result.Tokens[0].Value.Split(':', 2);
+        RequireName<AdFailure>(result, parts[0]);
+        if (parts.Length == 2)
+            RequireName<AdErrorCode>(result, parts[1]);
+    }
+
+    private static void RequireName<TEnum>(OptionResult result, string? name) where TEnum : struct, Enum
+    {
+        if (name is not null && !AdsSettings.TryParseName<TEnum>(name, out _))
+            result.AddError($"{result.Option.Name}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}.");
     }
 
     private static void RequireAtLeast(OptionResult result, int minimum)

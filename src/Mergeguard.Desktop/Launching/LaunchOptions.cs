@@ -1,12 +1,13 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Scenes;
+using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Desktop.Launching;
 
 /// <summary>How the program was asked to run, as read from the command line.</summary>
 public sealed record LaunchOptions
 {
-    public const string DEFAULT_SCENE = GameScenes.DEMO;
+    public const string DEFAULT_SCENE = GameScenes.LOADING;
 
     /// <summary>Where saved state and logs go; null for the per-user data folder.</summary>
     public string? DataDir { get; init; }
@@ -29,4 +30,7 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
 
     public string Scene { get; init; } = DEFAULT_SCENE;
+
+    /// <summary>Advert settings that win over the settings file.</summary>
+    public AdsOverrides Ads { get; init; } = new();
 }

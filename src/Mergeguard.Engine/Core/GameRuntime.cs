@@ -13,7 +13,7 @@ namespace Mergeguard.Engine.Core;
 
 /// <summary>
 /// The world the game's objects live in and its frame loop. One frame, in order:
-/// clocks; input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
+/// clocks; work posted from other threads (<see cref="MainThread"/>); input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
 /// tweens; late steps; destructions; scene changes; the frame's preference writes are committed; <see cref="FrameEnded"/>.
@@ -72,6 +72,9 @@ public sealed class GameRuntime : IDisposable
 
     public Physics.PhysicsWorld Physics { get; } = new();
 
+    /// <summary>Where other threads hand their results to the frame loop.</summary>
+    public MainThreadQueue MainThread { get; } = new();
+
     public IClock Clock => clock;
 
     /// <summary>The window's drawable size in pixels; the host keeps it current, a headless run keeps the default.</summary>
@@ -118,6 +121,7 @@ public sealed class GameRuntime : IDisposable
         Time.DeltaTime = scaled;
         Time.Time += scaled;
 
+        MainThread.RunPending(this);
         InputRouting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunFixedSteps(scaled);

@@ -1,4 +1,7 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
+using Mergeguard.Profile;
+using Mergeguard.Services;
 
 namespace Mergeguard.Scenes;
 
@@ -6,9 +9,16 @@ namespace Mergeguard.Scenes;
 public static class GameScenes
 {
     public const string DEMO = "Demo";
+    public const string LOADING = "Loading";
 
+    /// <summary>Registers the scenes, and the templates of the application managers with the current runtime: any scene may be the first.</summary>
     public static void RegisterAll(SceneRegistry registry)
     {
+        ManagerTemplates.RegisterAll(GameRuntime.Current.Templates);
+        ServiceTemplates.RegisterAll(GameRuntime.Current.Templates);
         registry.Register(DEMO, DemoScene.Build);
+        registry.Register(LOADING, LoadingScene.Build);
+        registry.Register(AdvertsScene.NAME, AdvertsScene.Build);
+        registry.Register(GamePlayScene.NAME, GamePlayScene.Build);
     }
 }

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Board;
+
+/// <summary>
+/// The board's slot anchors in slot-index order: the children "Platform0" … "Platform3" of this object, and in
+/// each the descendants "SelectInfo2", "SelectInfo1", "SelectInfo0", so index 0 is Platform0's row 2. A slot at or
+/// beyond the unlocked count shows its "LockObj".
+/// </summary>
+public sealed class BoardSlots : Component
+{
+    public const string PLATFORM_PREFIX = "Platform";
+    public const string SLOT_PREFIX = "SelectInfo";
+    public const string LOCK_NAME = "LockObj";
+
+    public static BoardSlots? instance;
+
+    private readonly List<Transform> slots = [];
+
+    public int SlotCount => slots.Count;
+
+    public Transform GetSlot(int index) => slots[index];
+
+    public Vector3 GetSlotPosition(int index) => slots[index].Position;
+
+    /// <summary>Shows the lock of every slot the player has not unlocked and hides the others.</summary>
+    public void ShowLocks()
+    {
+        var unlocked = PlayerDataPrefabs.SLOT_COUNT;
+        for (var i = 0; i < slots.Count; i++)
+            slots[i].FindDeep(LOCK_NAME)?.SceneObject.SetActive(i >= unlocked);
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        CollectSlots();
+        ShowLocks();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private void CollectSlots()
+    {
+        slots.Clear();
+        for (var column = 0; column < GameUtils.BOARD_SLOT_COL; column++)
+        {
+            var platformName = PLATFORM_PREFIX + column.ToString(CultureInfo.InvariantCulture);
+            if (Transform.Find(platformName) is not { } platform)
+            {
+                Log.Error($"BoardSlots: the board has no \"{platformName}\"; its slots are left out.");
+                continue;
+            }
+            for (var row = GameUtils.BOARD_SLOT_ROW - 1; row >= 0; row--)
+            {
+                var slotName = SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture);
+                if (platform.FindDeep(slotName) is { } slot)
+                    slots.Add(slot);
+                else
+                    Log.Error($"BoardSlots: \"{platformName}\" has no \"{slotName}\"; that slot is left out.");
+            }
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+
+namespace Mergeguard.Level;
+
+/// <summary>
+/// The level's event hub and its fixed physics layers. Units, managers and screens never hold references to one
+/// another to pass news on: they raise here, and whoever shows that news subscribes while it is active.
+/// </summary>
+public static class Vorn
+{
+    public const int LAYER_TERRAIN = 31;
+    public const int LAYER_PATH = 30;
+    public const int LAYER_PLATFORM = 29;
+    public const int LAYER_TOWER = 28;
+    public const int LAYER_CREEP = 27;
+    public const int LAYER_OBSTACLE = 26;
+    public const int LAYER_NO_BUILD = 25;
+
+    /// <summary>A refused purchase, build, upgrade or ability use, for the message box.</summary>
+    public static readonly LevelEvent<string> onPopupMessageE = new();
+
+    /// <summary>A floating combat text at a world position.</summary>
+    public static readonly LevelEvent<string, Vector3> onTextOverlayE = new();
+
+    /// <summary>The level ended; the payload tells whether the player won.</summary>
+    public static readonly LevelEvent<bool> onGameOverE = new();
+
+    /// <summary>The amounts held changed; the payload is the live resource list, one entry per kind.</summary>
+    public static readonly LevelEvent<IReadOnlyList<int>> onRscChangedE = new();
+
+    public static readonly LevelEvent<int> onLifeChangedE = new();
+
+    public static readonly LevelEvent<int> onAbilityRscChangedE = new();
+
+    public static readonly LevelEvent<int> onPerkRscChangedE = new();
+
+    /// <summary>The spawner is ready for the next wave.</summary>
+    public static readonly LevelEvent onEnableSpawnE = new();
+
+    public static readonly LevelEvent<int> onNewWaveE = new();
+
+    public static readonly LevelEvent onSpawnCountDownE = new();
+
+    public static void PopupMessage(string msg) => onPopupMessageE.Raise(msg);
+
+    public static void TextOverlay(string msg, Vector3 pos) => onTextOverlayE.Raise(msg, pos);
+
+    public static void OnGameOver(bool playerWon) => onGameOverE.Raise(playerWon);
+
+    public static void OnRscChanged(IReadOnlyList<int> rsclist) => onRscChangedE.Raise(rsclist);
+
+    public static void OnLifeChanged(int life) => onLifeChangedE.Raise(life);
+
+    public static void OnAbilityRscChanged(int rsc) => onAbilityRscChangedE.Raise(rsc);
+
+    public static void OnPerkRscChanged(int rsc) => onPerkRscChangedE.Raise(rsc);
+
+    public static void OnEnableSpawn() => onEnableSpawnE.Raise();
+
+    public static void OnNewWave(int wave) => onNewWaveE.Raise(wave);
+
+    public static void OnSpawnCountDown() => onSpawnCountDownE.Raise();
+
+    public static int GetLayerTerrain() => LAYER_TERRAIN;
+
+    public static int GetLayerPath() => LAYER_PATH;
+
+    public static int GetLayerPlatform() => LAYER_PLATFORM;
+
+    public static int GetLayerTower() => LAYER_TOWER;
+
+    public static int GetLayerCreep() => LAYER_CREEP;
+
+    public static int GetLayerObstacle() => LAYER_OBSTACLE;
+
+    public static int GetLayerNoBuild() => LAYER_NO_BUILD;
+
+    /// <summary>The product of the local scales of <paramref name="transform"/> and of each of its ancestors.</summary>
+    public static Vector3 GetWorldScale(Transform transform)
+    {
+        var scale = Vector3.One;
+        for (var t = transform; t is not null; t = t.Parent)
+            scale *= t.LocalScale;
+        return scale;
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections;
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Routines;
+
+namespace Mergeguard.Pools;
+
+/// <summary>
+/// Reuses spawned objects (creeps, shots, hit visuals): one <see cref="Pool"/> per template. Returned instances
+/// wait, inactive, under this object; an object no pool knows is destroyed when returned. Delayed returns and
+/// lifetimes run as routines of the manager in game time. The static operations act on the level's manager.
+/// </summary>
+public sealed class ObjectPoolManager : Component
+{
+    public const string OBJECT_NAME = "ObjectPoolManager";
+
+    /// <summary>Instances a pool made on demand starts with.</summary>
+    public const int ON_DEMAND_POOL_SIZE = 2;
+
+    /// <summary>Seconds a hidden object waits before it is pooled, so whatever it started can finish.</summary>
+    public const float RETURN_SETTLE_TIME = 1f;
+
+    public static ObjectPoolManager? instance;
+
+    /// <summary>Create and destroy objects directly instead of pooling them.</summary>
+    public static bool disablePooling;
+
+    public List<Pool> poolList = [];
+    public bool showUninitiatedPoolWarning;
+
+    /// <summary>Makes sure a manager exists: the registered one, else one in the scene, else a new one.</summary>
+    public static void Init()
+    {
+        if (instance is not null)
+            return;
+        // The scene's own manager may not have woken yet when the level controller asks for it.
+        instance = SceneObject.FindObjectOfType<ObjectPoolManager>(includeInactive: true)
+            ?? new SceneObject(OBJECT_NAME).AddComponent<ObjectPoolManager>();
+    }
+
+    public static SceneObject? Spawn(SceneObject? template, float activeDuration = -1f) =>
+        Spawn(template, Vector3.Zero, Quaternion.Identity, activeDuration);
+
+    public static SceneObject? Spawn(SceneObject? template, Transform place, float activeDuration = -1f) =>
+        Spawn(template, place.Position, place.Rotation, activeDuration);
+
+    /// <summary>An instance of the template at the place; with <paramref name="activeDuration"/> &gt; 0 it returns by itself after that long.</summary>
+    public static SceneObject? Spawn(SceneObject? template, Vector3 position, Quaternion rotation, float activeDuration = -1f)
+    {
+        if (template is null)
+        {
+            Log.Warning("NullReferenceException: obj unspecified");
+            return null;
+        }
+        if (disablePooling)
+        {
+            var made = SceneObject.Instantiate(template, position, rotation);
+            if (activeDuration > 0f)
+                SceneObject.Destroy(made, activeDuration);
+            return made;
+        }
+        Init();
+        var manager = instance!;
+        var id = manager.IndexOf(template);
+        if (id < 0)
+        {
+            if (manager.showUninitiatedPoolWarning)
+                Log.Warning("ObjectPoolManager: trying to spawn uninitiated object (" + template + "), creating new pool");
+            id = New(template, ON_DEMAND_POOL_SIZE);
+        }
+        var obj = manager.poolList[id].Spawn(position, rotation);
+        if (activeDuration > 0f)
+            manager.StartRoutine(manager.ReturnLater(obj, activeDuration));
+        return obj;
+    }
+
+    /// <summary>Returns the object now: pooled if a pool owns it, destroyed otherwise.</summary>
+    public static void Unspawn(SceneObject? obj)
+    {
+        if (!obj.Exists())
+            return;
+        if (!disablePooling && instance is not null)
+        {
+            foreach (var pool in instance.poolList)
+            {
+                if (pool.Unspawn(obj!))
+                    return;
+            }
+        }
+        SceneObject.Destroy(obj);
+    }
+
+    /// <summary>Hides the object after <paramref name="delay"/> seconds of game time and returns it one second later.</summary>
+    public static void Unspawn(SceneObject? obj, float delay)
+    {
+        if (!obj.Exists())
+            return;
+        if (instance is { IsActiveAndEnabled: true })
+            instance.StartRoutine(instance.ReturnLater(obj!, delay));
+        else
+            SceneObject.Destroy(obj, delay);
+    }
+
+    /// <summary>Makes sure the template has a pool holding at least <paramref name="count"/> instances; its index, 0 when pooling is off.</summary>
+    public static int New(SceneObject? template, int count = 1)
+    {
+        if (disablePooling)
+            return 0;
+        if (template is null)
+        {
+            Log.Warning("NullReferenceException: obj unspecified");
+            return -1;
+        }
+        Init();
+        var manager = instance!;
+        var id = manager.IndexOf(template);
+        if (id < 0)
+        {
+            manager.poolList.Add(new Pool(template));
+            id = manager.poolList.Count - 1;
+        }
+        manager.poolList[id].MatchObjectCount(count);
+        return id;
+    }
+
+    /// <summary>Destroys every pooled instance, handed out or not, and forgets all pools.</summary>
+    public static void ClearAll()
+    {
+        if (instance is null)
+            return;
+        foreach (var pool in instance.poolList)
+            pool.Clear();
+        instance.poolList = [];
+    }
+
+    public static int GetPoolID(SceneObject? template) => instance is null || template is null ? -1 : instance.IndexOf(template);
+
+    public static Transform? GetOPMTransform() => instance?.Transform;
+
+    protected override void Awake()
+    {
+        if (instance is not null && instance != this)
+        {
+            Log.Error("Error, there are multiple instance of ObjectPoolManager in the scene");
+            return;
+        }
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private int IndexOf(SceneObject template)
+    {
+        for (var i = 0; i < poolList.Count; i++)
+        {
+            if (poolList[i].prefab == template)
+                return i;
+        }
+        return -1;
+    }
+
+    private IEnumerator ReturnLater(SceneObject obj, float delay)
+    {
+        if (delay > 0f)
+            yield return new WaitForSeconds(delay);
+        if (obj.Exists())
+            obj.SetActive(false);
+        yield return new WaitForSeconds(RETURN_SETTLE_TIME);
+        Unspawn(obj);
+    }
+}

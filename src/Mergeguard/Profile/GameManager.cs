@@ -1,0 +1,106 @@
+using Mergeguard.Data;
+using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Randomness;
+using Mergeguard.Engine.Storage;
+
+namespace Mergeguard.Profile;
+
+/// <summary>
+/// The application manager: owns the player record for the whole run (loaded once, saved after changes, when the
+/// application goes to the background and when it quits), the offered languages, the tower catalogue and the
+/// player's A/B test segment.
+/// </summary>
+public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
+{
+    public const int MinTestSegment = 1;
+    public const int MaxTestSegment = 3;
+
+    /// <summary>The player record; a new one until <see cref="LoadPlayerCreated"/> has read the stored one.</summary>
+    public DataCreatePlayer dataCreatePlayer = new();
+
+    /// <summary>Developer switch: rewarded videos pay at once, without an advert.</summary>
+    public bool isTest;
+
+    public List<Language> systemLanguages = [];
+
+    [NonSerialized] private TowerInfoSO? towerInfo;
+    [NonSerialized] private bool recordLoaded;
+
+    /// <summary>The tower catalogue by level index, read on first use.</summary>
+    public IReadOnlyList<TowerInfo> TowerInfoList => (towerInfo ??= LoadTowerInfo()).towerList;
+
+    /// <summary>Fills <see cref="systemLanguages"/> with the languages the game offers.</summary>
+    public void Init()
+    {
+        try
+        {
+            systemLanguages = [.. Resources.Load<LanguageList>(LanguageList.RESOURCE_PATH).languages ?? []];
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"The offered languages cannot be read: {e.Message}");
+            systemLanguages = [];
+        }
+    }
+
+    /// <summary>Reads the stored player record and binds the player's belongings to it.</summary>
+    public void LoadPlayerCreated()
+    {
+        dataCreatePlayer = UtilityGame.LoadDataCreatePlayer();
+        recordLoaded = true;
+        ResourcesUtil.Instance?.InitResources();
+    }
+
+    /// <summary>Stores the record and makes the store durable. Before the stored record was read this writes nothing, so it is never replaced by a new one.</summary>
+    public void SaveDataCreatePlayer()
+    {
+        if (!recordLoaded)
+        {
+            Log.Warning("GameManager: the player record was not loaded yet; it is not saved, so the stored one stays.");
+            return;
+        }
+        UtilityGame.SaveUserData(dataCreatePlayer);
+        Prefs.Flush();
+    }
+
+    protected override void Start() => AssignTestSegment(GameUtils.ApplicationVersion);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveDataCreatePlayer();
+    }
+
+    protected override void OnApplicationQuit() => SaveDataCreatePlayer();
+
+    /// <summary>
+    /// Keeps a segment drawn under this version or a lower one; otherwise draws one of 1 to 3 for
+    /// <paramref name="version"/>, saves the record and logs it.
+    /// </summary>
+    internal void AssignTestSegment(string version)
+    {
+        var segment = dataCreatePlayer.testSegment;
+        if (segment != 0 && segment >= GameUtils.GetSegmentId(0, version))
+            return;
+        var drawn = GameRandom.Range(MinTestSegment, MaxTestSegment + 1);
+        dataCreatePlayer.testSegment = GameUtils.GetSegmentId(drawn, version);
+        SaveDataCreatePlayer();
+        Log.Info("Random test segment, result: " + dataCreatePlayer.testSegment);
+    }
+
+    private static TowerInfoSO LoadTowerInfo()
+    {
+        try
+        {
+            var catalogue = Resources.Load<TowerInfoSO>(TowerInfoSO.DEFAULT_PATH);
+            catalogue.towerList ??= [];
+            return catalogue;
+        }
+        catch (ContentException e)
+        {
+            Log.Error($"The tower catalogue cannot be read, so towers show without names or pictures: {e.Message}");
+            return new TowerInfoSO();
+        }
+    }
+}

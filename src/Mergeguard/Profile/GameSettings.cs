@@ -1,0 +1,66 @@
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Serialization;
+
+namespace Mergeguard.Profile;
+
+/// <summary>
+/// Settings of this installation, read from the optional <see cref="FILE_NAME"/> in the data folder. Every setting
+/// has a default, so a missing file, a missing member or a file that cannot be read leaves the game as shipped.
+/// The file is only ever read: a broken one stays for whoever wrote it to fix.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FILE_NAME = "settings.json";
+    public const string DEFAULT_ENCRYPT_KEY = "mG7rdQ";
+    public const int ENCRYPT_KEY_LENGTH = 6;
+
+    private static string? dataFolder;
+    private static GameSettings? current;
+
+    /// <summary>The six 7-bit characters that scramble stored texts; changing it makes files scrambled before unreadable.</summary>
+    public string encryptKey = DEFAULT_ENCRYPT_KEY;
+
+    /// <summary>The persistent data folder of this run, as the host resolved it; null until the host sets it.</summary>
+    public static string? DataFolder
+    {
+        get => dataFolder;
+        set
+        {
+            dataFolder = value is null ? null : Path.GetFullPath(value);
+            current = null;
+        }
+    }
+
+    /// <summary>The settings of the data folder in use, read on first use.</summary>
+    public static GameSettings Current => current ??= Load(dataFolder);
+
+    /// <summary>The settings file of <paramref name="folder"/>, or the defaults when there is none or it cannot be used.</summary>
+    public static GameSettings Load(string? folder)
+    {
+        if (folder is null)
+            return new GameSettings();
+        var file = Path.Combine(folder, FILE_NAME);
+        if (!File.Exists(file))
+            return new GameSettings();
+        GameSettings settings;
+        try
+        {
+            settings = JsonRecords.FromJson<GameSettings>(File.ReadAllText(file));
+        }
+        catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Settings: {file} cannot be used ({e.Message}); the defaults apply.");
+            return new GameSettings();
+        }
+        settings.CheckEncryptKey(file);
+        return settings;
+    }
+
+    private void CheckEncryptKey(string file)
+    {
+        if (encryptKey is { Length: ENCRYPT_KEY_LENGTH } && encryptKey.All(char.IsAscii))
+            return;
+        Log.Warning($"Settings: encryptKey in {file} must be {ENCRYPT_KEY_LENGTH} characters of 7 bits; the default key is used.");
+        encryptKey = DEFAULT_ENCRYPT_KEY;
+    }
+}

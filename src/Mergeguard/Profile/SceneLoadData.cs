@@ -1,0 +1,101 @@
+using System.Collections;
+using Mergeguard.Data;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Routines;
+using Mergeguard.Engine.Storage;
+using Mergeguard.Engine.UI;
+using Mergeguard.Level;
+using EngineTime = Mergeguard.Engine.Timing.Time;
+
+namespace Mergeguard.Profile;
+
+/// <summary>
+/// The cold start, on the loading screen: the application managers come up in a fixed order, the player record is
+/// read, and the playing scene is loaded behind the progress bar. The bar stays for a fixed number of passes of at
+/// least one frame each, however fast the scene is ready, and then the playing scene takes over.
+/// </summary>
+public sealed class SceneLoadData : Component
+{
+    public const string PLAY_SCENE = "GamePlay";
+    public const float LOAD_STEP = 0.01f;
+    public const int TARGET_FRAME_RATE = 60;
+
+    /// <summary>The progress bar: a filled image.</summary>
+    public Image? loadingSlider;
+
+    private readonly float minLoadTime = 1f;
+    private readonly WaitForSeconds stepWait = new(LOAD_STEP);
+    private DateTime startTime;
+
+    /// <summary>The interface language chosen at start-up.</summary>
+    public SystemLanguage InterfaceLanguage { get; private set; }
+
+    protected override void Awake()
+    {
+        startTime = DateTime.UnixEpoch.AddSeconds(EngineTime.UnixSeconds);
+        SetupLanguage();
+        StartRoutine(Loading());
+        EngineTime.TargetFrameRate = TARGET_FRAME_RATE;
+    }
+
+    /// <summary>The stored choice ("French", …), or the device's language when nothing is stored or the choice is not a language.</summary>
+    private void SetupLanguage()
+    {
+        var stored = Prefs.GetString(UtilityGame.LanguageSetting, "");
+        if (stored.Length == 0)
+        {
+            InterfaceLanguage = DeviceLanguage.Current;
+            return;
+        }
+        if (Enum.GetNames<SystemLanguage>().Contains(stored))
+        {
+            InterfaceLanguage = Enum.Parse<SystemLanguage>(stored);
+            return;
+        }
+        InterfaceLanguage = DeviceLanguage.Current;
+        Log.Warning($"The language setting \"{stored}\" is no language; the device's language {InterfaceLanguage} is used.");
+    }
+
+    private IEnumerator Loading()
+    {
+        var manager = GameManager.Instance;
+        manager?.Init();
+        manager?.LoadPlayerCreated();
+        yield return null;
+
+        if (manager is not null && manager.dataCreatePlayer.CreatedTimestamp <= 0)
+        {
+            manager.dataCreatePlayer.CreatedTimestamp = (long)Math.Floor(EngineTime.UnixSeconds);
+            // Saved at once: a run that ends without quitting properly must not stamp the record again next time.
+            manager.SaveDataCreatePlayer();
+        }
+        GameControl.buyUnitLevelGap = GameControl.DEFAULT_BUY_UNIT_LEVEL_GAP;
+        yield return LoadPlayScene();
+    }
+
+    private IEnumerator LoadPlayScene()
+    {
+        var scenes = GameRuntime.Current.Scenes;
+        if (!scenes.Registry.Contains(PLAY_SCENE))
+        {
+            Log.Error($"Scene \"{PLAY_SCENE}\" is not registered; the game cannot leave the loading screen.");
+            yield break;
+        }
+        var operation = scenes.LoadSceneAsync(PLAY_SCENE, allowActivation: false);
+        // Counted, not timed: the count first reaches the minimum on the 101st pass in single precision.
+        var t = 0f;
+        while (!operation.IsDone && t < minLoadTime)
+        {
+            if (loadingSlider is not null)
+                loadingSlider.FillAmount = operation.Progress;
+            t += LOAD_STEP;
+            if (t >= minLoadTime)
+            {
+                Prefs.SetInt(PreferenceKeys.LOADING_TIME, (int)(DateTime.UnixEpoch.AddSeconds(EngineTime.UnixSeconds) - startTime).TotalSeconds);
+                operation.AllowSceneActivation = true;
+            }
+            yield return stepWait;
+        }
+    }
+}

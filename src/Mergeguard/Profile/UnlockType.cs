@@ -1,0 +1,8 @@
+namespace Mergeguard.Profile;
+
+/// <summary>What opens a locked board slot.</summary>
+public enum UnlockType
+{
+    Gold = 0,
+    Ads = 1,
+}

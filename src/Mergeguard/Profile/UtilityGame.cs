@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Net.NetworkInformation;
+using Mergeguard.Data;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Serialization;
+using Mergeguard.Engine.Storage;
+using Mergeguard.Profile.Items;
+using EngineTime = Mergeguard.Engine.Timing.Time;
+
+namespace Mergeguard.Profile;
+
+/// <summary>Number and text forms shown on screen, the player record's load and save, and the game's pause.</summary>
+public static class UtilityGame
+{
+    public const string DataCreatePlayerObscured = PreferenceKeys.DATA_CREATE_PLAYER;
+    public const string LanguageSetting = PreferenceKeys.LANGUAGE_SETTING;
+
+    public const string FORMAT_ERROR_TEXT = "Error Content!";
+    public const char ITEM_SEPARATOR = '~';
+    public const int ENEMY_ID_OFFSET = 1000;
+    public const string TIME_TEXT_FORMAT = "yyyyMMddHHmmss";
+
+    /// <summary>True while <see cref="PauseGame"/> holds the game.</summary>
+    public static bool IsGamePause { get; private set; }
+
+    /// <summary>
+    /// The stored player record, or a new one when there is none. A stored text that is not a record is kept as it
+    /// was under <see cref="PreferenceKeys.DATA_CREATE_PLAYER_DAMAGED_PREFIX"/> + the Unix seconds, and the game starts
+    /// with a new record.
+    /// </summary>
+    public static DataCreatePlayer LoadDataCreatePlayer()
+    {
+        var stored = Prefs.GetString(DataCreatePlayerObscured, "");
+        if (stored.Length == 0)
+            return new DataCreatePlayer();
+        try
+        {
+            var record = JsonRecords.FromJson<DataCreatePlayer>(stored);
+            record.FillMissingParts();
+            return record;
+        }
+        catch (JsonRecordException e)
+        {
+            var kept = KeepDamagedRecord(stored);
+            Log.Error($"The stored player record cannot be read ({e.Message}); it is kept under \"{kept}\" and the game starts with a new record.");
+            return new DataCreatePlayer();
+        }
+    }
+
+    public static void SaveUserData(DataCreatePlayer record) => Prefs.SetString(DataCreatePlayerObscured, JsonRecords.ToJson(record));
+
+    /// <summary>
+    /// The short form of a gold amount: the plain number below 10,000, then thousands (K), millions (M), billions (B)
+    /// and trillions (T) cut down (never rounded up) to one decimal, a trailing ".0" left out: 12,345 is 12.3K.
+    /// </summary>
+    public static string ConvertKMT(float number)
+    {
+        if (number < 10_000f)
+            return number.ToString(CultureInfo.InvariantCulture);
+        if (number < 1_000_000f)
+            return Short(number, 1e3f, "K");
+        if (number < 1_000_000_000f)
+            return Short(number, 1e6f, "M");
+        if (number < 1_000_000_000_000f)
+            return Short(number, 1e9f, "B");
+        return Short(number, 1e12f, "T");
+    }
+
+    /// <summary>A time written "yyyyMMddHHmmss" (14 digits).</summary>
+    /// <exception cref="FormatException">The text is not 14 digits of a valid date and time.</exception>
+    public static DateTime ConvertStringTime(string text)
+    {
+        if (text is not { Length: 14 } || !text.All(char.IsAsciiDigit))
+            throw new FormatException($"\"{text}\" is not a time written {TIME_TEXT_FORMAT}.");
+        try
+        {
+            return new DateTime(Digits(text, 0, 4), Digits(text, 4, 2), Digits(text, 6, 2), Digits(text, 8, 2), Digits(text, 10, 2), Digits(text, 12, 2));
+        }
+        catch (ArgumentOutOfRangeException e)
+        {
+            throw new FormatException($"\"{text}\" is not a valid time: {e.Message}", e);
+        }
+    }
+
+    /// <summary>The items of a text such as "Resources:Gold:100~Artifact:3:1"; a piece that is no item is logged and left out.</summary>
+    public static List<Item> GetItemsFromString(string text)
+    {
+        var items = new List<Item>();
+        if (string.IsNullOrWhiteSpace(text))
+            return items;
+        foreach (var piece in text.Split(ITEM_SEPARATOR))
+        {
+            if (Item.TryParse(piece, out var item))
+                items.Add(item);
+            else
+                Log.Warning($"\"{piece}\" in the items \"{text}\" is not type:id:value; it is left out.");
+        }
+        return items;
+    }
+
+    /// <summary>string.Format that never throws: a format that does not fit its arguments gives "Error Content!".</summary>
+    public static string Format(string format, params object?[] args)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (Exception e) when (e is FormatException or ArgumentNullException)
+        {
+            return FORMAT_ERROR_TEXT;
+        }
+    }
+
+    /// <summary>True when no network interface but the loopback is up.</summary>
+    public static bool IsNoneConnectInternet
+    {
+        get
+        {
+            try
+            {
+                return IsNoneConnected(NetworkInterface.GetAllNetworkInterfaces());
+            }
+            catch (NetworkInformationException e)
+            {
+                Log.Warning($"The network interfaces cannot be listed ({e.Message}); counting as offline.");
+                return true;
+            }
+        }
+    }
+
+    public static bool IsNoneConnected(IEnumerable<NetworkInterface> interfaces) =>
+        !interfaces.Any(static n => n.OperationalStatus == OperationalStatus.Up && n.NetworkInterfaceType != NetworkInterfaceType.Loopback);
+
+    public static int GetEnemyID(int id) => id + ENEMY_ID_OFFSET;
+
+    public static void PauseGame()
+    {
+        EngineTime.TimeScale = 0f;
+        IsGamePause = true;
+    }
+
+    public static void UnPauseGame()
+    {
+        EngineTime.TimeScale = 1f;
+        IsGamePause = false;
+    }
+
+    // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
+    // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T.
+    private static string Short(float number, float unit, string suffix) =>
+        (MathF.Truncate(number / (unit / 10f)) / 10f).ToString("0.#", CultureInfo.InvariantCulture) + suffix;
+
+    private static int Digits(string text, int start, int length) => int.Parse(text.AsSpan(start, length), NumberStyles.None, CultureInfo.InvariantCulture);
+
+    private static string KeepDamagedRecord(string stored)
+    {
+        var stamp = ((long)Math.Floor(EngineTime.UnixSeconds)).ToString(CultureInfo.InvariantCulture);
+        var key = PreferenceKeys.DATA_CREATE_PLAYER_DAMAGED_PREFIX + stamp;
+        // Two damaged records in one second must not overwrite each other.
+        for (var copy = 2; Prefs.HasKey(key); copy++)
+            key = PreferenceKeys.DATA_CREATE_PLAYER_DAMAGED_PREFIX + stamp + "_" + copy.ToString(CultureInfo.InvariantCulture);
+        Prefs.SetString(key, stored);
+        return key;
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Board;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Scenes.GamePlay;
+
+/// <summary>
+/// The board of 4 × 3 slots below the base: a wooden frame, four platforms "Platform0" … "Platform3" (the
+/// columns, left to right) each with the slots "SelectInfo0" … "SelectInfo2" (near to far) and their locks, the
+/// marker on the next slot to unlock and the glow shown while auto merge runs.
+/// </summary>
+internal static class BoardBuilder
+{
+    public const float COLUMN_SPACING = 1.3f;
+
+    /// <summary>One grid size between the slots of a platform.</summary>
+    public const float ROW_SPACING = 1f;
+
+    /// <summary>Height of the slots' upper faces, where towers stand.</summary>
+    public const float TILE_TOP = 0.22f;
+
+    public static readonly Vector3 position = new(0f, 0f, 2.55f);
+
+    private static readonly Vector3 tileSize = new(1.14f, 0.08f, 0.88f);
+
+    public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect);
+
+    public static Parts Build()
+    {
+        var board = Shapes.Group("Board", null, position);
+        board.AddComponent<BoardSlots>();
+        var root = board.Transform;
+        var width = GameUtils.BOARD_SLOT_COL * COLUMN_SPACING + 0.3f;
+        var depth = GameUtils.BOARD_SLOT_ROW * ROW_SPACING + 0.35f;
+        Shapes.Box(root, "Frame Foot", Shapes.Hex("#5A3F28"), new Vector3(0, 0.03f, 0.04f), new Vector3(width + 0.14f, 0.06f, depth + 0.14f));
+        Shapes.Box(root, "Frame", Shapes.Hex("#8A6440"), new Vector3(0, 0.08f, 0), new Vector3(width, 0.16f, depth));
+        Shapes.Box(root, "Frame Inlay", Shapes.Hex("#6E4E33"), new Vector3(0, 0.09f, 0), new Vector3(width - 0.16f, 0.16f, depth - 0.16f));
+        for (var column = 0; column < GameUtils.BOARD_SLOT_COL; column++)
+            Platform(root, column);
+        var marker = UnlockMarker();
+        var autoMerge = AutoMergeGlow(root, width, depth);
+        return new Parts(marker, autoMerge);
+    }
+
+    private static void Platform(Transform board, int column)
+    {
+        var x = (column - (GameUtils.BOARD_SLOT_COL - 1) / 2f) * COLUMN_SPACING;
+        var platform = Shapes.Group(BoardSlots.PLATFORM_PREFIX + column.ToString(CultureInfo.InvariantCulture), board, new Vector3(x, 0, 0)).Transform;
+        var light = Shapes.Hex("#E3D8C3");
+        var dark = Shapes.Hex("#D3C6AE");
+        for (var row = 0; row < GameUtils.BOARD_SLOT_ROW; row++)
+        {
+            var z = ((GameUtils.BOARD_SLOT_ROW - 1) / 2f - row) * ROW_SPACING;
+            var slot = Shapes.Group(BoardSlots.SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture), platform, new Vector3(0, TILE_TOP, z)).Transform;
+            Shapes.Box(slot, "Tile Edge", Shapes.Hex("#B3A48A"), new Vector3(0, -tileSize.Y / 2 - 0.01f, 0), tileSize + new Vector3(0.04f, 0, 0.04f));
+            Shapes.Box(slot, "Tile", (row + column) % 2 == 0 ? light : dark, new Vector3(0, -tileSize.Y / 2, 0), tileSize);
+            Shapes.Add(slot, "Pad", ShapeKind.Cylinder, Shapes.Hex("#CBBEA5"), new Vector3(0, 0.002f, 0), new Vector3(0.62f, 0.004f, 0.48f));
+            Lock(slot);
+        }
+    }
+
+    private static void Lock(Transform slot)
+    {
+        var lockObj = Shapes.Group(BoardSlots.LOCK_NAME, slot, Vector3.Zero).Transform;
+        Shapes.Box(lockObj, "Cover", Shapes.Hex("#5C6472"), new Vector3(0, 0.006f, 0), new Vector3(tileSize.X, 0.012f, tileSize.Z));
+        // Leaning back a little so the camera, looking down, sees the padlock's face.
+        var padlock = Shapes.Group("Padlock", lockObj, new Vector3(0, 0.02f, 0.05f)).Transform;
+        padlock.LocalEulerAngles = new Vector3(-30f, 0, 0);
+        var steel = Shapes.Hex("#CDD3DB");
+        Shapes.Box(padlock, "Shackle Left", steel, new Vector3(-0.09f, 0.3f, 0), new Vector3(0.045f, 0.16f, 0.045f));
+        Shapes.Box(padlock, "Shackle Right", steel, new Vector3(0.09f, 0.3f, 0), new Vector3(0.045f, 0.16f, 0.045f));
+        Shapes.Box(padlock, "Shackle Top", steel, new Vector3(0, 0.38f, 0), new Vector3(0.225f, 0.045f, 0.045f));
+        Shapes.Box(padlock, "Body", Shapes.Hex("#E9B730"), new Vector3(0, 0.13f, 0), new Vector3(0.32f, 0.26f, 0.12f));
+        Shapes.Box(padlock, "Keyhole", Shapes.Hex("#5A4212"), new Vector3(0, 0.13f, 0.061f), new Vector3(0.05f, 0.1f, 0.01f));
+    }
+
+    private static SceneObject UnlockMarker()
+    {
+        var marker = Shapes.Group("Can Unlock Slot", null, Vector3.Zero);
+        var t = marker.Transform;
+        var glow = Shapes.Hex("#FFE15A");
+        var y = TILE_TOP + 0.025f;
+        var half = new Vector2(tileSize.X / 2, tileSize.Z / 2);
+        Shapes.Box(t, "Edge Far", glow, new Vector3(0, y, -half.Y), new Vector3(tileSize.X + 0.08f, 0.03f, 0.08f));
+        Shapes.Box(t, "Edge Near", glow, new Vector3(0, y, half.Y), new Vector3(tileSize.X + 0.08f, 0.03f, 0.08f));
+        Shapes.Box(t, "Edge Left", glow, new Vector3(-half.X, y, 0), new Vector3(0.08f, 0.03f, tileSize.Z));
+        Shapes.Box(t, "Edge Right", glow, new Vector3(half.X, y, 0), new Vector3(0.08f, 0.03f, tileSize.Z));
+        // The arrow leans towards the camera, square to its view, so it reads as an arrow pointing down at the slot.
+        var arrow = Shapes.Group("Arrow", t, new Vector3(0, TILE_TOP + 0.45f, 0.1f)).Transform;
+        arrow.LocalEulerAngles = new Vector3(-CameraBuilder.PITCH_DEGREES, 0, 0);
+        var green = Shapes.Hex("#7ED957");
+        Shapes.Add(arrow, "Head", ShapeKind.Cone, green, new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.4f, 0.12f), new Vector3(180f, 0, 0));
+        Shapes.Box(arrow, "Shaft", green, new Vector3(0, 0.55f, 0), new Vector3(0.17f, 0.34f, 0.1f));
+        return marker;
+    }
+
+    private static SceneObject AutoMergeGlow(Transform board, float width, float depth)
+    {
+        var glow = Shapes.Group("Auto Merge Effect", board, Vector3.Zero);
+        var t = glow.Transform;
+        var color = Shapes.Hex("#5FE3FF");
+        const float y = 0.2f;
+        Shapes.Box(t, "Far", color, new Vector3(0, y, -depth / 2), new Vector3(width, 0.05f, 0.07f));
+        Shapes.Box(t, "Near", color, new Vector3(0, y, depth / 2), new Vector3(width, 0.05f, 0.07f));
+        Shapes.Box(t, "Left", color, new Vector3(-width / 2, y, 0), new Vector3(0.07f, 0.05f, depth));
+        Shapes.Box(t, "Right", color, new Vector3(width / 2, y, 0), new Vector3(0.07f, 0.05f, depth));
+        glow.SetActive(false);
+        return glow;
+    }
+}

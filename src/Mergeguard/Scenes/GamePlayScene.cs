@@ -1,0 +1,49 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Scenes;
+using Mergeguard.Level;
+using Mergeguard.Scenes.GamePlay;
+
+namespace Mergeguard.Scenes;
+
+/// <summary>
+/// The playing scene: the level controller (created first, so it is the first to wake and brings up the object
+/// pools), the level's resources, the camera, the map with its road, the base with the egg, the board and the
+/// board effects. The level's own values are set here.
+/// </summary>
+public static class GamePlayScene
+{
+    public const string NAME = "GamePlay";
+
+    public const int LEVEL_ID = 1;
+    public const int LIFE = 10;
+    public const int START_RESOURCE = 100;
+    public const string NEXT_LEVEL = NAME;
+    public const string MAIN_MENU = GameScenes.LOADING;
+
+    public static void Build(Scene scene)
+    {
+        var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
+        var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
+        resources.rscList = [START_RESOURCE];
+
+        CameraBuilder.Build();
+        var map = MapBuilder.Build();
+        var playerBase = BaseBuilder.Build();
+        var board = BoardBuilder.Build();
+        EffectBuilder.Build();
+
+        control.levelID = LEVEL_ID;
+        control.life = LIFE;
+        control.lifeCap = LIFE;
+        control.capLife = true;
+        control.nextLevelName = NEXT_LEVEL;
+        control.mainMenuName = MAIN_MENU;
+        control.mapObjs = [map.EarlyDressing, map.LateDressing];
+        control.baseMap = playerBase.Model;
+        control.baseHouses = playerBase.Houses;
+        control.explosionPoint = playerBase.ExplosionPoint;
+        control.houseBreakingFX = playerBase.BreakingEffect;
+        control.canUnlockSlot = board.UnlockMarker;
+        control.autoMergeEff = board.AutoMergeEffect;
+    }
+}

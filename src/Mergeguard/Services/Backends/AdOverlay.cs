@@ -1,0 +1,275 @@
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.UI;
+using Mergeguard.Services.Ads;
+
+namespace Mergeguard.Services.Backends;
+
+/// <summary>
+/// What the desktop advert network puts on screen, on a canvas above every other: a full-window card for the
+/// rewarded video (countdown bar, close button that skips the reward until the countdown ends), the interstitial
+/// and the app-open advert, and the banner strip along the bottom of the window. The adverts advertise the game
+/// itself, as a house advert would.
+/// </summary>
+public sealed class AdOverlay
+{
+    public const int SORT_ORDER = 30_000;
+    public const string CLOSE_BUTTON = "AdCloseButton";
+    public const string MEDIA_BUTTON = "AdMediaButton";
+    public const string BANNER_BUTTON = "AdBannerButton";
+    public const float BANNER_HEIGHT = 170f;
+
+    private const float CARD_WIDTH = 920f;
+    private const float CARD_HEIGHT = 1340f;
+    private const float ART_WIDTH = 840f;
+    private const float ART_HEIGHT = 680f;
+
+    /// <summary>A white disc in the game's content, tinted for the sun, the egg and the close button.</summary>
+    public static readonly Sprite circle = new("Ads/circle");
+
+    private static readonly Color dim = new(0.02f, 0.03f, 0.05f, 0.84f);
+    private static readonly Color cardColor = Color.FromBytes(0x13, 0x1B, 0x29);
+    private static readonly Color cardEdge = Color.FromBytes(0x34, 0x42, 0x5C);
+    private static readonly Color accent = Color.FromBytes(0xF2, 0xA5, 0x41);
+    private static readonly Color accentText = Color.FromBytes(0x2B, 0x21, 0x18);
+    private static readonly Color pale = Color.FromBytes(0xF4, 0xF1, 0xEA);
+    private static readonly Color muted = Color.FromBytes(0x9A, 0xA8, 0xBC);
+    private static readonly Color faint = Color.FromBytes(0x7D, 0x8B, 0x9F);
+    private static readonly Color track = Color.FromBytes(0x26, 0x32, 0x47);
+    private static readonly Color closeColor = Color.FromBytes(0x2A, 0x35, 0x50);
+    private static readonly Color[] sky =
+    [
+        Color.FromBytes(0x2B, 0x2D, 0x6E), Color.FromBytes(0x44, 0x3A, 0x84), Color.FromBytes(0x6A, 0x45, 0x8E),
+        Color.FromBytes(0x94, 0x52, 0x8C), Color.FromBytes(0xC2, 0x63, 0x7E), Color.FromBytes(0xE8, 0x82, 0x6A),
+        Color.FromBytes(0xF9, 0xAE, 0x63),
+    ];
+    private static readonly Color lightTile = Color.FromBytes(0x8C, 0xC0, 0x6B);
+    private static readonly Color darkTile = Color.FromBytes(0x6E, 0xA5, 0x56);
+
+    private readonly SceneObject screen;
+    private readonly Text kindLabel;
+    private readonly Text headline;
+    private readonly Text body;
+    private readonly SceneObject rewardRow;
+    private readonly Image progress;
+    private readonly Text countdown;
+    private readonly Text hint;
+    private readonly SceneObject callToAction;
+    private readonly SceneObject banner;
+    private readonly Image bannerBackground;
+    private int shownSeconds = -1;
+
+    internal AdOverlay(Transform parent, DesktopAdNetwork network)
+    {
+        var canvasObject = new SceneObject("Advert Overlay", parent);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortOrder = SORT_ORDER;
+        canvas.MatchWidthOrHeight = 0.5f;
+        var root = canvasObject.Transform;
+
+        banner = BuildBanner(root, network, out bannerBackground);
+        banner.SetActive(false);
+
+        // The dimmed window catches every pointer: nothing under a full-screen advert can be pressed.
+        var screenRect = Node("Advert Screen", root);
+        screenRect.Stretch();
+        screen = screenRect.SceneObject;
+        screen.AddComponent<Image>().Color = dim;
+
+        var edge = Box("Card Edge", screen.Transform, cardEdge, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(CARD_WIDTH + 12, CARD_HEIGHT + 12));
+        var card = Box("Card", edge.Transform, cardColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT)).Transform;
+
+        var badge = Box("Badge", card, accent, new Vector2(0, 1), new Vector2(40, -44), new Vector2(104, 62), new Vector2(0, 1));
+        Label("Badge Text", badge.Transform, "AD", 40, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        kindLabel = Label("Kind", card, "", 38, muted, TextAlignment.MiddleLeft);
+        Place(kindLabel.RectTransform, new Vector2(0, 1), new Vector2(170, -44), new Vector2(560, 62), new Vector2(0, 1));
+
+        var close = Box(CLOSE_BUTTON, card, closeColor, new Vector2(1, 1), new Vector2(-28, -26), new Vector2(100, 100), new Vector2(1, 1));
+        close.Sprite = circle;
+        close.SceneObject.AddComponent<Button>().Clicked.AddListener(network.CloseShowing);
+        Label("Cross", close.Transform, "X", 52, pale, TextAlignment.MiddleCenter).RectTransform.Stretch();
+
+        BuildArt(card, network);
+
+        headline = Label("Headline", card, "", 80, pale, TextAlignment.MiddleCenter);
+        Place(headline.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -860), new Vector2(860, 100), new Vector2(0.5f, 1));
+        body = Label("Body", card, "", 44, muted, TextAlignment.MiddleCenter);
+        Place(body.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -965), new Vector2(860, 70), new Vector2(0.5f, 1));
+
+        var row = Node("Reward Row", card);
+        Place(row, new Vector2(0.5f, 1), new Vector2(0, -1075), new Vector2(ART_WIDTH, 230), new Vector2(0.5f, 1));
+        rewardRow = row.SceneObject;
+        var trackBox = Box("Progress Track", row.Transform, track, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ART_WIDTH, 30), new Vector2(0.5f, 1));
+        progress = Box("Progress", trackBox.Transform, accent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        progress.RectTransform.Stretch();
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Horizontal;
+        progress.RaycastTarget = false;
+        countdown = Label("Countdown", row.Transform, "", 50, pale, TextAlignment.MiddleCenter);
+        Place(countdown.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(ART_WIDTH, 70), new Vector2(0.5f, 1));
+        hint = Label("Hint", row.Transform, "", 36, faint, TextAlignment.MiddleCenter);
+        Place(hint.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(ART_WIDTH, 60), new Vector2(0.5f, 1));
+
+        var cta = Box("Call To Action", card, accent, new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(520, 124), new Vector2(0.5f, 1));
+        cta.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
+        Label("Caption", cta.Transform, "Play now", 54, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        callToAction = cta.SceneObject;
+
+        screen.SetActive(false);
+    }
+
+    public bool IsCardVisible => screen.ActiveSelf;
+
+    public bool IsBannerVisible => banner.ActiveSelf;
+
+    public string CountdownText => countdown.Value;
+
+    internal void ShowCard(AdFormat format, float rewardSeconds)
+    {
+        var rewarded = format == AdFormat.Rewarded;
+        kindLabel.Value = rewarded ? "Rewarded video" : "Advertisement";
+        headline.Value = format == AdFormat.AppOpen ? "Welcome back" : "Mergeguard";
+        body.Value = format == AdFormat.AppOpen ? "Your towers kept watch while you were away." : "Merge towers. Guard the egg.";
+        rewardRow.SetActive(rewarded);
+        callToAction.SetActive(!rewarded);
+        if (rewarded)
+        {
+            shownSeconds = -1;
+            hint.Value = "Close it now and the reward is lost";
+            SetCountdown(rewardSeconds, rewardSeconds);
+        }
+        screen.SetActive(true);
+    }
+
+    internal void HideCard() => screen.SetActive(false);
+
+    /// <summary>The text changes once a second; the bar every frame.</summary>
+    internal void SetCountdown(float secondsLeft, float totalSeconds)
+    {
+        progress.FillAmount = 1f - secondsLeft / totalSeconds;
+        var whole = (int)MathF.Ceiling(secondsLeft);
+        if (whole == shownSeconds)
+            return;
+        shownSeconds = whole;
+        countdown.Value = "Reward in " + whole.ToString(CultureInfo.InvariantCulture) + " s";
+    }
+
+    internal void ShowRewardEarned()
+    {
+        progress.FillAmount = 1f;
+        countdown.Value = "Reward earned!";
+        hint.Value = "Close the video to go back to the game";
+    }
+
+    internal void SetBannerBackground(Color color) => bannerBackground.Color = color;
+
+    internal void SetBannerVisible(bool visible) => banner.SetActive(visible);
+
+    private static SceneObject BuildBanner(Transform root, DesktopAdNetwork network, out Image background)
+    {
+        var strip = Node(BANNER_BUTTON, root);
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1, 0);
+        strip.Pivot = new Vector2(0.5f, 0);
+        strip.AnchoredPosition = Vector2.Zero;
+        strip.SizeDelta = new Vector2(0, BANNER_HEIGHT);
+        background = strip.SceneObject.AddComponent<Image>();
+        background.Color = Color.Black;
+        strip.SceneObject.AddComponent<Button>().Clicked.AddListener(network.BannerClicked);
+
+        var line = Node("Edge", strip.Transform);
+        line.AnchorMin = new Vector2(0, 1);
+        line.AnchorMax = new Vector2(1, 1);
+        line.Pivot = new Vector2(0.5f, 1);
+        line.SizeDelta = new Vector2(0, 5);
+        var lineImage = line.SceneObject.AddComponent<Image>();
+        lineImage.Color = accent;
+        lineImage.RaycastTarget = false;
+
+        var badge = Box("Badge", strip.Transform, accent, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(84, 52), new Vector2(0, 0.5f));
+        badge.RaycastTarget = false;
+        Label("Badge Text", badge.Transform, "AD", 32, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        var title = Label("Title", strip.Transform, "Mergeguard", 46, pale, TextAlignment.MiddleLeft);
+        Place(title.RectTransform, new Vector2(0, 0.5f), new Vector2(150, 24), new Vector2(640, 60), new Vector2(0, 0.5f));
+        var line2 = Label("Line", strip.Transform, "Merge towers. Guard the egg.", 34, muted, TextAlignment.MiddleLeft);
+        Place(line2.RectTransform, new Vector2(0, 0.5f), new Vector2(150, -30), new Vector2(640, 50), new Vector2(0, 0.5f));
+        var cta = Box("Open", strip.Transform, accent, new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(200, 96), new Vector2(1, 0.5f));
+        cta.RaycastTarget = false;
+        Label("Caption", cta.Transform, "Play", 46, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        return strip.SceneObject;
+    }
+
+    /// <summary>A sunset over the merge board with two towers: the picture of the advert, clickable as adverts are.</summary>
+    private static void BuildArt(Transform card, DesktopAdNetwork network)
+    {
+        var art = Box(MEDIA_BUTTON, card, sky[0], new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(ART_WIDTH, ART_HEIGHT), new Vector2(0.5f, 1));
+        art.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
+        var band = ART_HEIGHT * 0.62f / sky.Length;
+        for (var i = 0; i < sky.Length; i++)
+            Decor($"Sky {i}", art.Transform, sky[i], new Vector2(0.5f, 1), new Vector2(0, -i * band), new Vector2(ART_WIDTH, band + 1), new Vector2(0.5f, 1));
+        Decor("Glow", art.Transform, new Color(1f, 0.88f, 0.54f, 0.22f), new Vector2(0.5f, 1), new Vector2(-250, -200), new Vector2(200, 200), sprite: circle);
+        Decor("Sun", art.Transform, Color.FromBytes(0xFF, 0xE0, 0x8A), new Vector2(0.5f, 1), new Vector2(-250, -200), new Vector2(120, 120), sprite: circle);
+        Decor("Cloud", art.Transform, new Color(1f, 1f, 1f, 0.16f), new Vector2(0.5f, 1), new Vector2(170, -120), new Vector2(260, 44));
+        Decor("Cloud Top", art.Transform, new Color(1f, 1f, 1f, 0.16f), new Vector2(0.5f, 1), new Vector2(190, -88), new Vector2(150, 34));
+        Decor("Ground", art.Transform, Color.FromBytes(0x3B, 0x4F, 0x3A), new Vector2(0.5f, 0), Vector2.Zero, new Vector2(ART_WIDTH, ART_HEIGHT * 0.38f + 1), new Vector2(0.5f, 0));
+        Decor("Board", art.Transform, Color.FromBytes(0x52, 0x63, 0x75), new Vector2(0.5f, 0), new Vector2(0, 34), new Vector2(560, 214), new Vector2(0.5f, 0));
+        const float TILE = 124f;
+        const float GAP = 10f;
+        for (var row = 0; row < 3; row++)
+        {
+            for (var column = 0; column < 4; column++)
+            {
+                var x = (column - 1.5f) * (TILE + GAP);
+                var y = 44 + row * (TILE * 0.5f + GAP * 0.5f);
+                Decor($"Tile {column},{row}", art.Transform, (row + column) % 2 == 0 ? lightTile : darkTile, new Vector2(0.5f, 0), new Vector2(x, y), new Vector2(TILE, TILE * 0.5f), new Vector2(0.5f, 0));
+            }
+        }
+        Tower(art.Transform, "Tower A", new Vector2(-134, 110), Color.FromBytes(0xE4, 0x57, 0x2E), 180);
+        Tower(art.Transform, "Tower B", new Vector2(134, 140), Color.FromBytes(0x2E, 0x86, 0xAB), 230);
+        Decor("Egg", art.Transform, Color.FromBytes(0xF6, 0xF1, 0xE4), new Vector2(0.5f, 0), new Vector2(0, 118), new Vector2(72, 96), new Vector2(0.5f, 0), circle);
+    }
+
+    private static void Tower(Transform parent, string name, Vector2 foot, Color color, float height)
+    {
+        Decor(name, parent, color, new Vector2(0.5f, 0), foot, new Vector2(74, height), new Vector2(0.5f, 0));
+        Decor(name + " Top", parent, color * new Color(0.8f, 0.8f, 0.8f), new Vector2(0.5f, 0), foot + new Vector2(0, height), new Vector2(104, 34), new Vector2(0.5f, 0));
+    }
+
+    private static void Decor(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, Sprite? sprite = null)
+    {
+        var image = Box(name, parent, color, anchor, position, size, pivot);
+        image.RaycastTarget = false;
+        image.Sprite = sprite;
+    }
+
+    private static Image Box(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = Node(name, parent);
+        Place(rect, anchor, position, size, pivot ?? new Vector2(0.5f, 0.5f));
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        return image;
+    }
+
+    private static Text Label(string name, Transform parent, string value, float size, Color color, TextAlignment alignment)
+    {
+        var text = new SceneObject(name, parent).AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = color;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    private static RectTransform Node(string name, Transform parent) => new SceneObject(name, parent).AddComponent<RectTransform>();
+
+    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
+    {
+        rect.AnchorMin = rect.AnchorMax = anchor;
+        rect.Pivot = pivot;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+    }
+}

@@ -1,0 +1,66 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Level;
+using Mergeguard.Pools;
+using Mergeguard.Profile;
+using Mergeguard.Scenes;
+
+namespace Mergeguard.Tests.Level;
+
+/// <summary>
+/// The real playing scene, run headlessly: built and woken at the end of the first frame and started in the
+/// second. The level's run-wide values are reset before and after, as a new run would have them.
+/// </summary>
+internal sealed class GamePlayHost : IDisposable
+{
+    public GamePlayHost(int stage = 1, int slotCount = GameUtils.START_UNLOCK_SLOT, int width = GameRuntime.DEFAULT_SCREEN_WIDTH,
+        int height = GameRuntime.DEFAULT_SCREEN_HEIGHT, Action<Engine.Scenes.Scene>? addToScene = null)
+    {
+        ResetRunValues();
+        Host = new HeadlessHost();
+        Host.Runtime.RethrowExceptions = true;
+        Host.Runtime.ScreenWidth = width;
+        Host.Runtime.ScreenHeight = height;
+        PlayerDataPrefabs.CURRENT_STAGE = stage;
+        PlayerDataPrefabs.SLOT_COUNT = slotCount;
+        Host.Runtime.Scenes.Registry.Register(GamePlayScene.NAME, scene =>
+        {
+            GamePlayScene.Build(scene);
+            addToScene?.Invoke(scene);
+        });
+        Host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);
+        Host.Step(2);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public GameControl Control => GameControl.instance ?? throw new InvalidOperationException("The scene has no level controller.");
+
+    public RscManager Resources => RscManager.instance ?? throw new InvalidOperationException("The scene has no resource manager.");
+
+    /// <summary>Runs frames until <paramref name="steps"/> more physics steps have been taken.</summary>
+    public void StepFixed(int steps)
+    {
+        var time = Host.Runtime.Time;
+        var target = time.FixedTime + steps * (double)time.FixedDeltaTime - 1e-9;
+        Assert.True(Host.StepUntil(() => time.FixedTime >= target, 1000), "the physics steps did not come");
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        ResetRunValues();
+    }
+
+    private static void ResetRunValues()
+    {
+        GameControl.highestLevelID = 0;
+        GameControl.gameCount = 0;
+        GameControl.isDoubleDamage = false;
+        GameControl.isAutoMerge = false;
+        GameControl.buyUnitLevelGap = GameControl.DEFAULT_BUY_UNIT_LEVEL_GAP;
+        GameControl.explosionEff = null;
+        RscManager.cachedList = [];
+        ObjectPoolManager.disablePooling = false;
+    }
+}
