@@ -1,5 +1,6 @@
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Storage;
+using Mergeguard.Scenes;
 
 namespace Mergeguard.Desktop.Tests;
 
@@ -39,6 +40,6 @@ public sealed class HeadlessRunTests
         var result = HostProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data.Path]);
 
         Assert.Equal(LaunchCommand.EXIT_USAGE, result.ExitCode);
-        Assert.Contains("Unknown scene \"Nowhere\"; known scenes: Demo", result.Error);
+        Assert.Contains($"Unknown scene \"Nowhere\"; known scenes: {AdvertsScene.NAME}, {GamePlayScene.NAME}, {GameScenes.LOADING}.", result.Error);
     }
 }

@@ -1,4 +1,5 @@
 using Mergeguard.Desktop.Launching;
+using Mergeguard.Scenes;
 
 namespace Mergeguard.Desktop.Tests;
 
@@ -13,7 +14,7 @@ public sealed class LaunchCommandTests
         { ["--data-dir", "/tmp/mg", "--seed", "-7"], defaults with { DataDir = "/tmp/mg", Seed = -7 } },
         { ["--screenshot", "out/shot.png", "--frames", "3"], defaults with { Screenshot = "out/shot.png", Frames = 3 } },
         { ["--width", "1280", "--height", "720", "--fullscreen"], defaults with { Width = 1280, Height = 720, Fullscreen = true } },
-        { ["--scene", "Playing"], defaults with { Scene = "Playing" } },
+        { ["--scene", GamePlayScene.NAME], defaults with { Scene = GamePlayScene.NAME } },
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
     };
 
@@ -21,7 +22,7 @@ public sealed class LaunchCommandTests
     public void DefaultsArePortraitInTheLoadingScene()
     {
         Assert.Equal((540, 960), (defaults.Width, defaults.Height));
-        Assert.Equal("Loading", defaults.Scene);
+        Assert.Equal(GameScenes.LOADING, defaults.Scene);
         Assert.False(defaults.Headless);
         Assert.Null(defaults.Frames);
     }

@@ -20,6 +20,8 @@ public sealed class MainThreadQueue
 
     internal void RunPending(GameRuntime runtime)
     {
+        if (pending.IsEmpty)
+            return;
         // Only what was there when the frame began: work that posts more work does not keep the frame waiting.
         var count = pending.Count;
         for (var i = 0; i < count && pending.TryDequeue(out var action); i++)

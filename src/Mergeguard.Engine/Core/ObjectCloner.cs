@@ -13,7 +13,7 @@ namespace Mergeguard.Engine.Core;
 /// <item>instances of classes marked [Serializable] are copied deeply (shared instances stay shared within the copy);</item>
 /// <item>any other reference (pictures, tables, shared assets) is shared with the template;</item>
 /// <item>delegates whose target is a copied component call the copy; other delegates are kept as they are;</item>
-/// <item>fields marked [NonSerialized] start at their default in the copy.</item>
+/// <item>fields marked [NonSerialized] start as a newly constructed instance has them (their initialisers run).</item>
 /// </list>
 /// </summary>
 public static class ObjectCloner
@@ -65,12 +65,14 @@ public static class ObjectCloner
 
     private static void FixFields(object target, Dictionary<object, object> map)
     {
+        object? fresh = null;
         foreach (var plan in PlanOf(target.GetType()))
         {
             var field = plan.field;
             if (plan.resetToDefault)
             {
-                field.SetValue(target, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+                fresh ??= NewInstance(target.GetType());
+                field.SetValue(target, fresh is null ? Default(field.FieldType) : field.GetValue(fresh));
                 continue;
             }
             var value = field.GetValue(target);
@@ -81,6 +83,14 @@ public static class ObjectCloner
                 field.SetValue(target, mapped);
         }
     }
+
+    /// <summary>A new instance whose field initialisers give the per-instance fields their starting values.</summary>
+    private static object? NewInstance(Type type) =>
+        type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
+            ? Activator.CreateInstance(type, nonPublic: true)
+            : null;
+
+    private static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
     private static object? CopyValue(object value, Dictionary<object, object> map)
     {

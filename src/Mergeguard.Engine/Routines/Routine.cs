@@ -51,8 +51,10 @@ public sealed class Routine
         while (stack.Count > 0)
         {
             var top = stack.Peek();
-            if (!top.MoveNext())
+            if (!MoveNext(top, runtime))
             {
+                if (!IsRunning)
+                    return false;
                 stack.Pop();
                 continue;
             }
@@ -78,5 +80,21 @@ public sealed class Routine
         }
         IsRunning = false;
         return false;
+    }
+
+    /// <summary>Advances one level of the routine; a failing routine is logged and ends, the game goes on.</summary>
+    private bool MoveNext(IEnumerator body, GameRuntime runtime)
+    {
+        try
+        {
+            return body.MoveNext();
+        }
+        catch (Exception e) when (!runtime.RethrowExceptions)
+        {
+            Diagnostics.Log.Error($"Routine of {Owner} failed: {e}");
+            IsRunning = false;
+            stack.Clear();
+            return false;
+        }
     }
 }

@@ -7,6 +7,7 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
+using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Level;
 
@@ -168,6 +169,7 @@ public sealed partial class GameControl
     {
         if (instance is not { } control || control.gameState == _GameState.Over)
             return;
+        BaseTracking.Client?.EventInGameDie(PlayerDataPrefabs.CURRENT_STAGE);
         control.gameState = _GameState.Over;
         Vorn.OnGameOver(false);
     }

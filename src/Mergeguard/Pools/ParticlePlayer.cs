@@ -30,11 +30,8 @@ public sealed class ParticlePlayer : Component
         {
             if (bursts is null)
             {
-                var found = new List<ParticleBurst>();
-                SceneObject.GetComponentsInChildren(found, includeInactive: true);
-                // A copied burst comes without its particle buffer and cannot emit; a fresh one with the same
-                // settings takes its place.
-                bursts = found.ConvertAll(Renew);
+                bursts = [];
+                SceneObject.GetComponentsInChildren(bursts, includeInactive: true);
             }
             return bursts;
         }
@@ -47,21 +44,5 @@ public sealed class ParticlePlayer : Component
         yield return null;
         foreach (var burst in Bursts)
             burst.Emit();
-    }
-
-    private static ParticleBurst Renew(ParticleBurst old)
-    {
-        var fresh = old.SceneObject.AddComponent<ParticleBurst>();
-        fresh.EmitOnEnable = false;
-        fresh.Count = old.Count;
-        fresh.Speed = old.Speed;
-        fresh.SpeedSpread = old.SpeedSpread;
-        fresh.Lifetime = old.Lifetime;
-        fresh.Gravity = old.Gravity;
-        fresh.Size = old.Size;
-        fresh.Color = old.Color;
-        fresh.Seed = old.Seed;
-        SceneObject.DestroyImmediate(old);
-        return fresh;
     }
 }

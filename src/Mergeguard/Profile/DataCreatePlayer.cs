@@ -1,4 +1,7 @@
+using System.Globalization;
+using Mergeguard.Engine.Core;
 using Mergeguard.Profile.Items;
+using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Profile;
 
@@ -27,22 +30,41 @@ public sealed class DataCreatePlayer
     public long CreatedTimestamp
     {
         get => createdTimestamp;
-        set => createdTimestamp = value;
+        set
+        {
+            createdTimestamp = value;
+            ReportUserProperty(BasePropertyNames.CREATED_TIMESTAMP, value.ToString(CultureInfo.InvariantCulture));
+        }
     }
 
     public int NumberAds
     {
         get => numberAds;
-        set => numberAds = value;
+        set
+        {
+            numberAds = value;
+            ReportUserProperty(BasePropertyNames.RV_WATCHED, AnalyticsTrackingBase.TwoDigits(value));
+        }
     }
 
     public int InterstititialAdsCount
     {
         get => interstitialAds;
-        set => interstitialAds = value;
+        set
+        {
+            interstitialAds = value;
+            ReportUserProperty(BasePropertyNames.INTER_WATCHED, AnalyticsTrackingBase.TwoDigits(value));
+        }
     }
 
     public Inventory Inventory => inventoryNew;
+
+    // Records are also read and built outside a running game (tools, tests); only a running game reports.
+    private static void ReportUserProperty(string name, string value)
+    {
+        if (GameRuntime.HasCurrent)
+            BaseTracking.Client?.SetUserProperty(name, value);
+    }
 
     /// <summary>A stored record may say null where a part belongs; such parts read as a new record has them.</summary>
     internal void FillMissingParts()

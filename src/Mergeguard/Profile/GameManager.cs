@@ -3,6 +3,7 @@ using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Engine.Storage;
+using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Profile;
 
@@ -85,6 +86,7 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
             return;
         var drawn = GameRandom.Range(MinTestSegment, MaxTestSegment + 1);
         dataCreatePlayer.testSegment = GameUtils.GetSegmentId(drawn, version);
+        BaseTracking.Client?.SetUserProperty(BasePropertyNames.TEST_SEGMENT, AnalyticsTrackingBase.TwoDigits(dataCreatePlayer.testSegment));
         SaveDataCreatePlayer();
         Log.Info("Random test segment, result: " + dataCreatePlayer.testSegment);
     }

@@ -6,6 +6,9 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Services.Ads;
+using Mergeguard.Services.Analytics;
+using Mergeguard.Services.RemoteConfig;
 using EngineTime = Mergeguard.Engine.Timing.Time;
 
 namespace Mergeguard.Profile;
@@ -61,9 +64,13 @@ public sealed class SceneLoadData : Component
     {
         var manager = GameManager.Instance;
         manager?.Init();
+        BaseTracking.Init();
         manager?.LoadPlayerCreated();
+        AdvertisementManager.Instance?.LoadAds();
+        AdsManager.Instance?.Init();
         yield return null;
 
+        RemoteConfigHandler.CheckApp();
         if (manager is not null && manager.dataCreatePlayer.CreatedTimestamp <= 0)
         {
             manager.dataCreatePlayer.CreatedTimestamp = (long)Math.Floor(EngineTime.UnixSeconds);
@@ -94,6 +101,7 @@ public sealed class SceneLoadData : Component
             {
                 Prefs.SetInt(PreferenceKeys.LOADING_TIME, (int)(DateTime.UnixEpoch.AddSeconds(EngineTime.UnixSeconds) - startTime).TotalSeconds);
                 operation.AllowSceneActivation = true;
+                AdsManager.Instance?.ShowAppOpenAds();
             }
             yield return stepWait;
         }

@@ -8,7 +8,6 @@ namespace Mergeguard.Scenes;
 /// <summary>Every scene the game can start in, by name.</summary>
 public static class GameScenes
 {
-    public const string DEMO = "Demo";
     public const string LOADING = "Loading";
 
     /// <summary>Registers the scenes, and the templates of the application managers with the current runtime: any scene may be the first.</summary>
@@ -16,7 +15,6 @@ public static class GameScenes
     {
         ManagerTemplates.RegisterAll(GameRuntime.Current.Templates);
         ServiceTemplates.RegisterAll(GameRuntime.Current.Templates);
-        registry.Register(DEMO, DemoScene.Build);
         registry.Register(LOADING, LoadingScene.Build);
         registry.Register(AdvertsScene.NAME, AdvertsScene.Build);
         registry.Register(GamePlayScene.NAME, GamePlayScene.Build);

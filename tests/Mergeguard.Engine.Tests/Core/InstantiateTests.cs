@@ -30,6 +30,7 @@ public sealed class InstantiateTests
         public int awakeCount;
         public Action? onHit;
         [NonSerialized] public int scratch;
+        [NonSerialized] public List<int> buffer = [7];
 
         protected internal override void Awake() => awakeCount++;
 
@@ -76,6 +77,8 @@ public sealed class InstantiateTests
         Assert.NotSame(source.stats[0].cost, copy.stats[0].cost);
         Assert.Same(copy.stats[0], copy.sameAsFirst);
         Assert.Equal(0, copy.scratch);
+        source.buffer.Add(8);
+        Assert.Equal([7], copy.buffer);
 
         copy.stats[0].hp = 1;
         copy.stats[0].cost.Add(3);

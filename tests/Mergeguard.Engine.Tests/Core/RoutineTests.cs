@@ -93,4 +93,27 @@ public sealed class RoutineTests
         Assert.Null(deactivated.StartRoutine(Record(log, [null], "refused")));
         Assert.Equal(["d:start", "x:start", "x:1"], log);
     }
+
+    private static IEnumerator FailAfterOneFrame(List<string> log)
+    {
+        yield return null;
+        log.Add("failing");
+        throw new InvalidOperationException("routine broke");
+    }
+
+    [Fact]
+    public void AFailingRoutineIsLoggedAndEndsWhileOthersGoOn()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.RethrowExceptions = false;
+        using var capture = new Diagnostics.LogCapture();
+        var owner = new SceneObject("o").AddComponent<Host>();
+        var log = new List<string>();
+        var failing = owner.StartRoutine(FailAfterOneFrame(log))!;
+        owner.StartRoutine(Record(log, [null, null, null], "steady"));
+        host.Step(4);
+        Assert.False(failing.IsRunning);
+        Assert.Equal(["steady:start", "failing", "steady:1", "steady:2", "steady:3"], log);
+        Assert.True(capture.Contains("routine broke", Diagnostics.LogLevel.Error));
+    }
 }

@@ -32,6 +32,20 @@ public sealed class ParticleBurstTests
     }
 
     [Fact]
+    public void ACopyOfATemplateBurstEmitsLikeTheOriginal()
+    {
+        using var host = new HeadlessHost();
+        var template = SceneObject.CreateTemplate("Sparks");
+        template.AddComponent<ParticleBurst>().EmitOnEnable = false;
+
+        var copy = SceneObject.Instantiate(template).GetComponent<ParticleBurst>()!;
+        copy.Emit();
+
+        Assert.Equal(copy.Count, copy.Particles.Length);
+        Assert.True(copy.IsPlaying);
+    }
+
+    [Fact]
     public void TheSameSeedGivesTheSameParticlesInEveryRunAndAnotherSeedOthers()
     {
         var first = Flight(seed: 7);

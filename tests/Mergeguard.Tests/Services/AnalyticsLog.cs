@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Mergeguard.Services.Backends;
 
 namespace Mergeguard.Tests.Services;
 
@@ -35,6 +34,4 @@ internal sealed class AnalyticsLog
     /// <summary>The values a user property was set to, in order.</summary>
     public List<string> Property(string name) =>
         [.. Lines.Where(l => l.TryGetProperty("user_property", out var p) && p.GetString() == name).Select(l => l.GetProperty("value").GetString()!)];
-
-    public static string FileIn(string folder) => Path.Combine(folder, AnalyticsFileClient.FILE_NAME);
 }

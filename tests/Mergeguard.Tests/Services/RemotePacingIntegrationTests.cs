@@ -1,6 +1,5 @@
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Services.Ads;
-using Mergeguard.Services.Backends;
 using Mergeguard.Services.RemoteConfig;
 
 namespace Mergeguard.Tests.Services;

@@ -14,6 +14,8 @@ internal static class BaseBuilder
 {
     public const string EGG_NAME = "Egg";
 
+    public static readonly Color shellColor = Shapes.Hex("#FFF3D6");
+
     /// <summary>The middle of the yard; the road reaches the gate in its left wall.</summary>
     public static readonly Vector3 position = new(1.8f, 0f, -0.55f);
 
@@ -128,7 +130,7 @@ internal static class BaseBuilder
         var t = egg.Transform;
         Shapes.Add(t, "Nest", ShapeKind.Cylinder, Shapes.Hex("#8B5A2B"), new Vector3(0, 0.05f, 0), new Vector3(0.66f, 0.1f, 0.66f));
         Shapes.Add(t, "Straw", ShapeKind.Cylinder, Shapes.Hex("#D3AE62"), new Vector3(0, 0.06f, 0), new Vector3(0.54f, 0.1f, 0.54f));
-        Shapes.Add(t, "Shell", ShapeKind.Sphere, Shapes.Hex("#FFF3D6"), new Vector3(0, 0.36f, 0), new Vector3(0.46f, 0.6f, 0.46f));
+        Shapes.Add(t, "Shell", ShapeKind.Sphere, shellColor, new Vector3(0, 0.36f, 0), new Vector3(0.46f, 0.6f, 0.46f));
         Vector3[] spots = [new(0.14f, 0.45f, 0.16f), new(-0.17f, 0.33f, 0.13f), new(0.02f, 0.56f, 0.17f), new(-0.06f, 0.22f, 0.2f), new(0.19f, 0.27f, 0.05f)];
         for (var i = 0; i < spots.Length; i++)
             Shapes.Add(t, $"Spot {i}", ShapeKind.Sphere, Shapes.Hex("#E39A3B"), spots[i], new Vector3(0.09f, 0.09f, 0.05f));

@@ -25,6 +25,11 @@ internal static class BoardBuilder
 
     public static readonly Vector3 position = new(0f, 0f, 2.55f);
 
+    /// <summary>The round pad in the middle of every slot.</summary>
+    public static readonly Color padColor = Shapes.Hex("#CBBEA5");
+
+    public static readonly Color padlockColor = Shapes.Hex("#E9B730");
+
     private static readonly Vector3 tileSize = new(1.14f, 0.08f, 0.88f);
 
     public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect);
@@ -58,7 +63,7 @@ internal static class BoardBuilder
             var slot = Shapes.Group(BoardSlots.SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture), platform, new Vector3(0, TILE_TOP, z)).Transform;
             Shapes.Box(slot, "Tile Edge", Shapes.Hex("#B3A48A"), new Vector3(0, -tileSize.Y / 2 - 0.01f, 0), tileSize + new Vector3(0.04f, 0, 0.04f));
             Shapes.Box(slot, "Tile", (row + column) % 2 == 0 ? light : dark, new Vector3(0, -tileSize.Y / 2, 0), tileSize);
-            Shapes.Add(slot, "Pad", ShapeKind.Cylinder, Shapes.Hex("#CBBEA5"), new Vector3(0, 0.002f, 0), new Vector3(0.62f, 0.004f, 0.48f));
+            Shapes.Add(slot, "Pad", ShapeKind.Cylinder, padColor, new Vector3(0, 0.002f, 0), new Vector3(0.62f, 0.004f, 0.48f));
             Lock(slot);
         }
     }
@@ -74,7 +79,7 @@ internal static class BoardBuilder
         Shapes.Box(padlock, "Shackle Left", steel, new Vector3(-0.09f, 0.3f, 0), new Vector3(0.045f, 0.16f, 0.045f));
         Shapes.Box(padlock, "Shackle Right", steel, new Vector3(0.09f, 0.3f, 0), new Vector3(0.045f, 0.16f, 0.045f));
         Shapes.Box(padlock, "Shackle Top", steel, new Vector3(0, 0.38f, 0), new Vector3(0.225f, 0.045f, 0.045f));
-        Shapes.Box(padlock, "Body", Shapes.Hex("#E9B730"), new Vector3(0, 0.13f, 0), new Vector3(0.32f, 0.26f, 0.12f));
+        Shapes.Box(padlock, "Body", padlockColor, new Vector3(0, 0.13f, 0), new Vector3(0.32f, 0.26f, 0.12f));
         Shapes.Box(padlock, "Keyhole", Shapes.Hex("#5A4212"), new Vector3(0, 0.13f, 0.061f), new Vector3(0.05f, 0.1f, 0.01f));
     }
 

@@ -15,6 +15,8 @@ internal static class MapBuilder
     public const float ROAD_BORDER = 0.1f;
     public const float ROAD_TOP = 0.04f;
 
+    public static readonly Color meadowGround = Shapes.Hex("#6DB84A");
+
     /// <summary>The road's corners, from where the creeps come in to the base's gate.</summary>
     public static readonly Vector3[] route =
     [
@@ -99,7 +101,7 @@ internal static class MapBuilder
     {
         var dressing = Shapes.Group("Meadow", map, Vector3.Zero);
         var root = dressing.Transform;
-        Shapes.Add(root, "Ground", ShapeKind.Plane, Shapes.Hex("#6DB84A"), Vector3.Zero, new Vector3(18f, 1f, 30f));
+        Shapes.Add(root, "Ground", ShapeKind.Plane, meadowGround, Vector3.Zero, new Vector3(18f, 1f, 30f));
         Patches(root, Shapes.Hex("#7CC456"));
         Shapes.Add(root, "Pond", ShapeKind.Cylinder, Shapes.Hex("#8FD0E6"), new Vector3(0.45f, 0.005f, -3.65f), new Vector3(1.75f, 0.01f, 0.95f));
         Shapes.Add(root, "Pond Water", ShapeKind.Cylinder, Shapes.Hex("#4E9FD4"), new Vector3(0.45f, 0.012f, -3.65f), new Vector3(1.5f, 0.01f, 0.75f));

@@ -338,6 +338,10 @@ public sealed class AdvertisementService : AdvertisementManager
             case AdEventKind.LoadFailed:
                 Log.Warning("App open ad failed to load with error code: " + notice.Error);
                 break;
+            case AdEventKind.DisplayFailed:
+                Log.Warning("App open ad failed to display with error code: " + notice.Error);
+                Network.Load(AdFormat.AppOpen);
+                break;
         }
     }
 

@@ -3,7 +3,6 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Engine.Storage;
-using Mergeguard.Engine.Timing;
 using Mergeguard.Profile;
 using Mergeguard.Services.Backends;
 

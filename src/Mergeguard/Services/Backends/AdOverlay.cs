@@ -48,6 +48,7 @@ public sealed class AdOverlay
     private static readonly Color lightTile = Color.FromBytes(0x8C, 0xC0, 0x6B);
     private static readonly Color darkTile = Color.FromBytes(0x6E, 0xA5, 0x56);
 
+    private readonly Canvas canvas;
     private readonly SceneObject screen;
     private readonly Text kindLabel;
     private readonly Text headline;
@@ -64,9 +65,8 @@ public sealed class AdOverlay
     internal AdOverlay(Transform parent, DesktopAdNetwork network)
     {
         var canvasObject = new SceneObject("Advert Overlay", parent);
-        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortOrder = SORT_ORDER;
-        canvas.MatchWidthOrHeight = 0.5f;
         var root = canvasObject.Transform;
 
         banner = BuildBanner(root, network, out bannerBackground);
@@ -125,6 +125,13 @@ public sealed class AdOverlay
     public bool IsBannerVisible => banner.ActiveSelf;
 
     public string CountdownText => countdown.Value;
+
+    /// <summary>The card fits whole into any window: a window narrower than the layout scales by its width, a wider one by its height.</summary>
+    internal void FitWindow(int width, int height)
+    {
+        var reference = canvas.ReferenceResolution;
+        canvas.MatchWidthOrHeight = width * reference.Y < height * reference.X ? 0f : 1f;
+    }
 
     internal void ShowCard(AdFormat format, float rewardSeconds)
     {

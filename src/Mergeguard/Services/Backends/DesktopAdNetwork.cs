@@ -46,9 +46,6 @@ public sealed class DesktopAdNetwork : Component
 
     public bool IsBannerVisible => overlay?.IsBannerVisible == true;
 
-    /// <summary>Real seconds left before the rewarded video on screen pays out.</summary>
-    public float RewardSecondsLeft => Showing == AdFormat.Rewarded ? Math.Max(0f, rewardLeft) : 0f;
-
     public void Configure(AdsSettings adsSettings)
     {
         settings = adsSettings;
@@ -161,11 +158,12 @@ public sealed class DesktopAdNetwork : Component
         }
         if (Showing == AdFormat.Rewarded && !rewardGranted)
             CountDown(seconds);
+        overlay?.FitWindow(GameRuntime.Current.ScreenWidth, GameRuntime.Current.ScreenHeight);
         if (showcase is { } format)
             ShowcaseStep(format);
     }
 
-    private AdOverlay Overlay => overlay ??= new AdOverlay(Transform, this);
+    internal AdOverlay Overlay => overlay ??= new AdOverlay(Transform, this);
 
     private void FinishLoad(AdFormat format)
     {
