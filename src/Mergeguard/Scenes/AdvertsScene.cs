@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.UI;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes;
 
@@ -26,49 +27,20 @@ public static class AdvertsScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = new SceneObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.MatchWidthOrHeight = 0.5f;
-        var root = canvasObject.Transform;
+        var canvas = UiBuilder.Canvas("Canvas");
+        var root = canvas.Transform;
+        UiBuilder.Fill("Background", root, background);
+        UiBuilder.Label("Title", root, "Adverts", 120, titleColor).RectTransform.Place(new Vector2(0, 620), new Vector2(1000, 160));
+        var status = UiBuilder.Label("Status", root, "Ask for an advert", 50, statusColor);
+        status.RectTransform.Place(new Vector2(0, 420), new Vector2(1000, 90));
 
-        var backdrop = new SceneObject("Background", root).AddComponent<RectTransform>();
-        backdrop.Stretch();
-        backdrop.SceneObject.AddComponent<Image>().Color = background;
-        var title = Label("Title", root, "Adverts", 120, titleColor);
-        Place(title.RectTransform, new Vector2(0, 620), new Vector2(1000, 160));
-        var status = Label("Status", root, "Ask for an advert", 50, statusColor);
-        Place(status.RectTransform, new Vector2(0, 420), new Vector2(1000, 90));
-
-        var panel = canvasObject.AddComponent<AdvertsPanel>();
+        var panel = canvas.SceneObject.AddComponent<AdvertsPanel>();
         panel.status = status;
         AddButton(root, REWARDED_BUTTON, "Rewarded video", new Vector2(0, 180)).Clicked.AddListener(panel.AskForRewardedVideo);
         AddButton(root, INTERSTITIAL_BUTTON, "Interstitial", new Vector2(0, -20)).Clicked.AddListener(panel.AskForInterstitial);
         AddButton(root, BANNER_BUTTON, "Banner on / off", new Vector2(0, -220)).Clicked.AddListener(panel.ToggleBanner);
     }
 
-    private static Button AddButton(Transform root, string name, string caption, Vector2 position)
-    {
-        var rect = new SceneObject(name, root).AddComponent<RectTransform>();
-        Place(rect, position, new Vector2(640, 150));
-        rect.SceneObject.AddComponent<Image>().Color = buttonColor;
-        Label("Caption", rect.Transform, caption, 56, captionColor).RectTransform.Stretch();
-        return rect.SceneObject.AddComponent<Button>();
-    }
-
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = new SceneObject(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
-        return text;
-    }
+    private static Button AddButton(Transform root, string name, string caption, Vector2 position) =>
+        UiBuilder.TextButton(name, root, caption, position, new Vector2(640, 150), buttonColor, 56, captionColor);
 }

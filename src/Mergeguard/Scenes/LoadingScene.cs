@@ -4,6 +4,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.UI;
 using Mergeguard.Profile;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes;
 
@@ -27,25 +28,14 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        var canvasObject = new SceneObject("Canvas");
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.MatchWidthOrHeight = 0.5f;
-        var root = canvasObject.Transform;
+        var root = UiBuilder.Canvas("Canvas").Transform;
+        UiBuilder.Fill("Background", root, background);
+        UiBuilder.Label("Title", root, TITLE, 150, titleColor).RectTransform.Place(new Vector2(0, 180), new Vector2(1000, 200));
+        UiBuilder.Label("Caption", root, CAPTION, 52, captionColor).RectTransform.Place(new Vector2(0, -150), new Vector2(1000, 80));
 
-        var backdrop = new SceneObject("Background", root).AddComponent<RectTransform>();
-        backdrop.Stretch();
-        backdrop.SceneObject.AddComponent<Image>().Color = background;
-
-        var title = Label("Title", root, TITLE, 150, titleColor);
-        Place(title.RectTransform, new Vector2(0, 180), new Vector2(1000, 200));
-        var caption = Label("Caption", root, CAPTION, 52, captionColor);
-        Place(caption.RectTransform, new Vector2(0, -150), new Vector2(1000, 80));
-
-        var frame = new SceneObject(BAR_NAME, root).AddComponent<RectTransform>();
-        Place(frame, new Vector2(0, -60), new Vector2(BAR_WIDTH + 2 * BAR_BORDER, BAR_HEIGHT + 2 * BAR_BORDER));
-        frame.SceneObject.AddComponent<Image>().Color = frameColor;
-        var track = Inset("Track", frame.Transform, trackColor);
-        var fill = Inset(FILL_NAME, track.Transform, fillColor, 0);
+        var frame = UiBuilder.Box(BAR_NAME, root, frameColor, new Vector2(0, -60), new Vector2(BAR_WIDTH + 2 * BAR_BORDER, BAR_HEIGHT + 2 * BAR_BORDER));
+        var track = UiBuilder.Fill("Track", frame.Transform, trackColor, BAR_BORDER, catchesPointer: false);
+        var fill = UiBuilder.Fill(FILL_NAME, track.Transform, fillColor, catchesPointer: false);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillOrigin = FillOrigin.Left;
@@ -53,34 +43,5 @@ public static class LoadingScene
 
         var loader = new SceneObject(nameof(SceneLoadData)).AddComponent<SceneLoadData>();
         loader.loadingSlider = fill;
-    }
-
-    private static Image Inset(string name, Transform parent, Color color, float border = BAR_BORDER)
-    {
-        var rect = new SceneObject(name, parent).AddComponent<RectTransform>();
-        rect.AnchorMin = Vector2.Zero;
-        rect.AnchorMax = Vector2.One;
-        rect.SizeDelta = new Vector2(-2 * border, -2 * border);
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        image.RaycastTarget = false;
-        return image;
-    }
-
-    private static void Place(RectTransform rect, Vector2 position, Vector2 size)
-    {
-        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color)
-    {
-        var text = new SceneObject(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = TextAlignment.MiddleCenter;
-        return text;
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Services.Backends;
@@ -73,48 +74,48 @@ public sealed class AdOverlay
         banner.SetActive(false);
 
         // The dimmed window catches every pointer: nothing under a full-screen advert can be pressed.
-        var screenRect = Node("Advert Screen", root);
+        var screenRect = UiBuilder.Node("Advert Screen", root);
         screenRect.Stretch();
         screen = screenRect.SceneObject;
         screen.AddComponent<Image>().Color = dim;
 
-        var edge = Box("Card Edge", screen.Transform, cardEdge, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(CARD_WIDTH + 12, CARD_HEIGHT + 12));
-        var card = Box("Card", edge.Transform, cardColor, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT)).Transform;
+        var edge = UiBuilder.Box("Card Edge", screen.Transform, cardEdge, new Vector2(0, 10), new Vector2(CARD_WIDTH + 12, CARD_HEIGHT + 12), new Vector2(0.5f, 0.5f));
+        var card = UiBuilder.Box("Card", edge.Transform, cardColor, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT), new Vector2(0.5f, 0.5f)).Transform;
 
-        var badge = Box("Badge", card, accent, new Vector2(0, 1), new Vector2(40, -44), new Vector2(104, 62), new Vector2(0, 1));
-        Label("Badge Text", badge.Transform, "AD", 40, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
-        kindLabel = Label("Kind", card, "", 38, muted, TextAlignment.MiddleLeft);
-        Place(kindLabel.RectTransform, new Vector2(0, 1), new Vector2(170, -44), new Vector2(560, 62), new Vector2(0, 1));
+        var badge = UiBuilder.Box("Badge", card, accent, new Vector2(40, -44), new Vector2(104, 62), new Vector2(0, 1), new Vector2(0, 1));
+        UiBuilder.Label("Badge Text", badge.Transform, "AD", 40, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        kindLabel = UiBuilder.Label("Kind", card, "", 38, muted, TextAlignment.MiddleLeft);
+        kindLabel.RectTransform.Place(new Vector2(170, -44), new Vector2(560, 62), new Vector2(0, 1), new Vector2(0, 1));
 
-        var close = Box(CLOSE_BUTTON, card, closeColor, new Vector2(1, 1), new Vector2(-28, -26), new Vector2(100, 100), new Vector2(1, 1));
+        var close = UiBuilder.Box(CLOSE_BUTTON, card, closeColor, new Vector2(-28, -26), new Vector2(100, 100), new Vector2(1, 1), new Vector2(1, 1));
         close.Sprite = circle;
         close.SceneObject.AddComponent<Button>().Clicked.AddListener(network.CloseShowing);
-        Label("Cross", close.Transform, "X", 52, pale, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Cross", close.Transform, "X", 52, pale, TextAlignment.MiddleCenter).RectTransform.Stretch();
 
         BuildArt(card, network);
 
-        headline = Label("Headline", card, "", 80, pale, TextAlignment.MiddleCenter);
-        Place(headline.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -860), new Vector2(860, 100), new Vector2(0.5f, 1));
-        body = Label("Body", card, "", 44, muted, TextAlignment.MiddleCenter);
-        Place(body.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -965), new Vector2(860, 70), new Vector2(0.5f, 1));
+        headline = UiBuilder.Label("Headline", card, "", 80, pale, TextAlignment.MiddleCenter);
+        headline.RectTransform.Place(new Vector2(0, -860), new Vector2(860, 100), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        body = UiBuilder.Label("Body", card, "", 44, muted, TextAlignment.MiddleCenter);
+        body.RectTransform.Place(new Vector2(0, -965), new Vector2(860, 70), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
 
-        var row = Node("Reward Row", card);
-        Place(row, new Vector2(0.5f, 1), new Vector2(0, -1075), new Vector2(ART_WIDTH, 230), new Vector2(0.5f, 1));
+        var row = UiBuilder.Node("Reward Row", card);
+        row.Place(new Vector2(0, -1075), new Vector2(ART_WIDTH, 230), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         rewardRow = row.SceneObject;
-        var trackBox = Box("Progress Track", row.Transform, track, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(ART_WIDTH, 30), new Vector2(0.5f, 1));
-        progress = Box("Progress", trackBox.Transform, accent, new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var trackBox = UiBuilder.Box("Progress Track", row.Transform, track, Vector2.Zero, new Vector2(ART_WIDTH, 30), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        progress = UiBuilder.Box("Progress", trackBox.Transform, accent, Vector2.Zero, Vector2.Zero, new Vector2(0.5f, 0.5f));
         progress.RectTransform.Stretch();
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Horizontal;
         progress.RaycastTarget = false;
-        countdown = Label("Countdown", row.Transform, "", 50, pale, TextAlignment.MiddleCenter);
-        Place(countdown.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(ART_WIDTH, 70), new Vector2(0.5f, 1));
-        hint = Label("Hint", row.Transform, "", 36, faint, TextAlignment.MiddleCenter);
-        Place(hint.RectTransform, new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(ART_WIDTH, 60), new Vector2(0.5f, 1));
+        countdown = UiBuilder.Label("Countdown", row.Transform, "", 50, pale, TextAlignment.MiddleCenter);
+        countdown.RectTransform.Place(new Vector2(0, -60), new Vector2(ART_WIDTH, 70), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
+        hint = UiBuilder.Label("Hint", row.Transform, "", 36, faint, TextAlignment.MiddleCenter);
+        hint.RectTransform.Place(new Vector2(0, -140), new Vector2(ART_WIDTH, 60), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
 
-        var cta = Box("Call To Action", card, accent, new Vector2(0.5f, 1), new Vector2(0, -1100), new Vector2(520, 124), new Vector2(0.5f, 1));
+        var cta = UiBuilder.Box("Call To Action", card, accent, new Vector2(0, -1100), new Vector2(520, 124), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         cta.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
-        Label("Caption", cta.Transform, "Play now", 54, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Caption", cta.Transform, "Play now", 54, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
         callToAction = cta.SceneObject;
 
         screen.SetActive(false);
@@ -176,7 +177,7 @@ public sealed class AdOverlay
 
     private static SceneObject BuildBanner(Transform root, DesktopAdNetwork network, out Image background)
     {
-        var strip = Node(BANNER_BUTTON, root);
+        var strip = UiBuilder.Node(BANNER_BUTTON, root);
         strip.AnchorMin = Vector2.Zero;
         strip.AnchorMax = new Vector2(1, 0);
         strip.Pivot = new Vector2(0.5f, 0);
@@ -186,7 +187,7 @@ public sealed class AdOverlay
         background.Color = Color.Black;
         strip.SceneObject.AddComponent<Button>().Clicked.AddListener(network.BannerClicked);
 
-        var line = Node("Edge", strip.Transform);
+        var line = UiBuilder.Node("Edge", strip.Transform);
         line.AnchorMin = new Vector2(0, 1);
         line.AnchorMax = new Vector2(1, 1);
         line.Pivot = new Vector2(0.5f, 1);
@@ -195,23 +196,23 @@ public sealed class AdOverlay
         lineImage.Color = accent;
         lineImage.RaycastTarget = false;
 
-        var badge = Box("Badge", strip.Transform, accent, new Vector2(0, 0.5f), new Vector2(36, 0), new Vector2(84, 52), new Vector2(0, 0.5f));
+        var badge = UiBuilder.Box("Badge", strip.Transform, accent, new Vector2(36, 0), new Vector2(84, 52), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         badge.RaycastTarget = false;
-        Label("Badge Text", badge.Transform, "AD", 32, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
-        var title = Label("Title", strip.Transform, "Mergeguard", 46, pale, TextAlignment.MiddleLeft);
-        Place(title.RectTransform, new Vector2(0, 0.5f), new Vector2(150, 24), new Vector2(640, 60), new Vector2(0, 0.5f));
-        var line2 = Label("Line", strip.Transform, "Merge towers. Guard the egg.", 34, muted, TextAlignment.MiddleLeft);
-        Place(line2.RectTransform, new Vector2(0, 0.5f), new Vector2(150, -30), new Vector2(640, 50), new Vector2(0, 0.5f));
-        var cta = Box("Open", strip.Transform, accent, new Vector2(1, 0.5f), new Vector2(-36, 0), new Vector2(200, 96), new Vector2(1, 0.5f));
+        UiBuilder.Label("Badge Text", badge.Transform, "AD", 32, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        var title = UiBuilder.Label("Title", strip.Transform, "Mergeguard", 46, pale, TextAlignment.MiddleLeft);
+        title.RectTransform.Place(new Vector2(150, 24), new Vector2(640, 60), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        var line2 = UiBuilder.Label("Line", strip.Transform, "Merge towers. Guard the egg.", 34, muted, TextAlignment.MiddleLeft);
+        line2.RectTransform.Place(new Vector2(150, -30), new Vector2(640, 50), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
+        var cta = UiBuilder.Box("Open", strip.Transform, accent, new Vector2(-36, 0), new Vector2(200, 96), new Vector2(1, 0.5f), new Vector2(1, 0.5f));
         cta.RaycastTarget = false;
-        Label("Caption", cta.Transform, "Play", 46, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Caption", cta.Transform, "Play", 46, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
         return strip.SceneObject;
     }
 
     /// <summary>A sunset over the merge board with two towers: the picture of the advert, clickable as adverts are.</summary>
     private static void BuildArt(Transform card, DesktopAdNetwork network)
     {
-        var art = Box(MEDIA_BUTTON, card, sky[0], new Vector2(0.5f, 1), new Vector2(0, -140), new Vector2(ART_WIDTH, ART_HEIGHT), new Vector2(0.5f, 1));
+        var art = UiBuilder.Box(MEDIA_BUTTON, card, sky[0], new Vector2(0, -140), new Vector2(ART_WIDTH, ART_HEIGHT), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         art.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
         var band = ART_HEIGHT * 0.62f / sky.Length;
         for (var i = 0; i < sky.Length; i++)
@@ -246,37 +247,8 @@ public sealed class AdOverlay
 
     private static void Decor(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null, Sprite? sprite = null)
     {
-        var image = Box(name, parent, color, anchor, position, size, pivot);
+        var image = UiBuilder.Box(name, parent, color, position, size, anchor, pivot);
         image.RaycastTarget = false;
         image.Sprite = sprite;
-    }
-
-    private static Image Box(string name, Transform parent, Color color, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var rect = Node(name, parent);
-        Place(rect, anchor, position, size, pivot ?? new Vector2(0.5f, 0.5f));
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
-
-    private static Text Label(string name, Transform parent, string value, float size, Color color, TextAlignment alignment)
-    {
-        var text = new SceneObject(name, parent).AddComponent<Text>();
-        text.Value = value;
-        text.FontSize = size;
-        text.Color = color;
-        text.Alignment = alignment;
-        return text;
-    }
-
-    private static RectTransform Node(string name, Transform parent) => new SceneObject(name, parent).AddComponent<RectTransform>();
-
-    private static void Place(RectTransform rect, Vector2 anchor, Vector2 position, Vector2 size, Vector2 pivot)
-    {
-        rect.AnchorMin = rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.AnchoredPosition = position;
-        rect.SizeDelta = size;
     }
 }
