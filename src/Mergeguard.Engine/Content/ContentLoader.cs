@@ -38,7 +38,9 @@ public sealed class ContentLoader
         T record;
         try
         {
-            record = JsonRecords.FromJson<T>(Read(path, file));
+            var json = Read(path, file);
+            record = JsonRecords.FromJson<T>(json);
+            MissingFieldReport.Warn(json, typeof(T), file);
         }
         catch (JsonRecordException e)
         {

@@ -70,6 +70,24 @@ public sealed class ContentLoaderTests : IDisposable
         Assert.Contains($"'DB/TowerDB_Default' is malformed: file {file}, line 3, field $.stats.damage", fault.Message);
     }
 
+    [Fact]
+    public void FieldsADataFileLeavesOutAreNamedWithTheirFile()
+    {
+        using var log = new Diagnostics.LogCapture();
+        var file = folder.Write("DB/TowerDB_Default.json",
+            """{"id":3,"name":"t","rarity":0,"levels":[],"stats":{"damage":4},"bonus":{},"slots":[]}""");
+
+        var record = loader.Load<TowerRecord>("DB/TowerDB_Default");
+
+        Assert.Equal(2.5f, record.stats.range);
+        var warnings = log.Lines.Where(l => l.message.StartsWith($"Content file {file}:", StringComparison.Ordinal)).Select(l => l.message).ToList();
+        Assert.Equal(
+        [
+            $"Content file {file}: field $.speed is missing; its default is used.",
+            $"Content file {file}: field $.stats.range is missing; its default is used.",
+        ], warnings.Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("../secret")]
     [InlineData("DB/../../secret")]
