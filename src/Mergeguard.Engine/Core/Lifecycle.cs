@@ -20,6 +20,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     private readonly List<(SceneObject? obj, Component? component, double at)> delayedDestroys = [];
     private readonly List<SceneObject> destroyQueue = [];
     private readonly List<Component> componentDestroyQueue = [];
+    private readonly Stack<List<SceneObject>> activationBatches = new();
 
     public int UpdateCount => updates.Count;
 
@@ -43,39 +44,90 @@ internal sealed class Lifecycle(GameRuntime runtime)
             Disable(component);
     }
 
-    /// <summary>Brings the object and its children in line with whether they are now active in a loaded scene.</summary>
+    /// <summary>
+    /// Brings the object and its children in line with whether they are now active in a loaded scene. Going active,
+    /// the whole subtree is marked active first and only then woken object by object, so that an Awake can already
+    /// find the objects that come after it (a level controller waking before the paths of its scene).
+    /// </summary>
     public void RefreshActivation(SceneObject obj)
     {
-        var parent = obj.Transform.Parent;
-        var parentActive = parent is null ? obj.Scene is { IsLoaded: true } : parent.SceneObject.ActiveInHierarchy;
-        var active = !obj.IsTemplate && !obj.IsDestroyed && obj.ActiveSelf && parentActive;
+        var active = ShouldBeActive(obj);
         if (active == obj.ActiveInHierarchy)
             return;
-        obj.ActiveInHierarchy = active;
-        var components = obj.Components;
-        if (active)
+        if (!active)
         {
-            for (var i = 0; i < components.Count && obj.ActiveInHierarchy; i++)
+            Deactivate(obj);
+            return;
+        }
+        var batch = activationBatches.Count > 0 ? activationBatches.Pop() : [];
+        MarkActive(obj, batch);
+        WakeBatch(batch);
+    }
+
+    /// <summary>A scene coming in: all its roots are marked active before the first of them wakes.</summary>
+    public void ActivateScene(IReadOnlyList<SceneObject> roots)
+    {
+        var batch = activationBatches.Count > 0 ? activationBatches.Pop() : [];
+        foreach (var root in roots)
+            MarkActive(root, batch);
+        WakeBatch(batch);
+    }
+
+    private void WakeBatch(List<SceneObject> batch)
+    {
+        foreach (var o in batch)
+        {
+            var components = o.Components;
+            for (var i = 0; i < components.Count && o.ActiveInHierarchy; i++)
             {
                 var c = components[i];
                 Wake(c);
-                if (c.Enabled && !c.enabledNotified && !c.destroyed && obj.ActiveInHierarchy)
+                if (c.Enabled && !c.enabledNotified && !c.destroyed && o.ActiveInHierarchy)
                     Enable(c);
             }
         }
-        else
+        batch.Clear();
+        activationBatches.Push(batch);
+    }
+
+    private static bool ShouldBeActive(SceneObject obj)
+    {
+        var parent = obj.Transform.Parent;
+        var parentActive = parent is null ? obj.Scene is { IsLoaded: true } : parent.SceneObject.ActiveInHierarchy;
+        return !obj.IsTemplate && !obj.IsDestroyed && obj.ActiveSelf && parentActive;
+    }
+
+    private static void MarkActive(SceneObject obj, List<SceneObject> batch)
+    {
+        if (obj.ActiveInHierarchy || !ShouldBeActive(obj))
+            return;
+        obj.ActiveInHierarchy = true;
+        batch.Add(obj);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            MarkActive(children[i].SceneObject, batch);
+    }
+
+    private void Deactivate(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+            return;
+        obj.ActiveInHierarchy = false;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
         {
-            for (var i = 0; i < components.Count; i++)
-            {
-                var c = components[i];
-                c.StopAllRoutines();
-                if (c.enabledNotified)
-                    Disable(c);
-            }
+            var c = components[i];
+            c.StopAllRoutines();
+            if (c.enabledNotified)
+                Disable(c);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            RefreshActivation(children[i].SceneObject);
+        {
+            var child = children[i].SceneObject;
+            if (!ShouldBeActive(child))
+                Deactivate(child);
+        }
     }
 
     public void RunPendingStarts()

@@ -103,9 +103,7 @@ public sealed class SceneManager
         ActiveScene.IsLoaded = false;
         ActiveScene = scene;
         scene.IsLoaded = true;
-        var roots = scene.Roots.ToArray();
-        foreach (var root in roots)
-            runtime.Lifecycle.RefreshActivation(root);
+        runtime.Lifecycle.ActivateScene(scene.Roots.ToArray());
     }
 
     private static void DestroyRoots(Scene scene)

@@ -28,6 +28,7 @@ public static class GamePlayScene
 
         CameraBuilder.Build();
         var map = MapBuilder.Build();
+        RouteBuilder.Build();
         var playerBase = BaseBuilder.Build();
         var board = BoardBuilder.Build();
         EffectBuilder.Build();

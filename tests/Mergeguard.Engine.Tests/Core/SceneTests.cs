@@ -73,4 +73,27 @@ public sealed class SceneTests
         var e = Assert.Throws<InvalidOperationException>(() => host.Runtime.Scenes.LoadScene("Nope"));
         Assert.Contains("Loading", e.Message);
     }
+
+    private sealed class Seeker : Component
+    {
+        public static bool foundLater;
+
+        protected internal override void Awake() => foundLater = SceneObject.Find("later") is { ActiveInHierarchy: true };
+    }
+
+    [Fact]
+    public void AnAwakeInANewSceneFindsTheObjectsBuiltAfterIt()
+    {
+        using var host = HostWithScenes();
+        Seeker.foundLater = false;
+        host.Runtime.Scenes.Registry.Register("Level", _ =>
+        {
+            new SceneObject("controller").AddComponent<Seeker>();
+            new SceneObject("later").AddComponent<Marker>();
+        });
+        host.Runtime.Scenes.LoadScene("Level");
+        host.Step();
+        Assert.True(Seeker.foundLater);
+        Assert.Contains("later", Marker.woken);
+    }
 }

@@ -1,0 +1,8 @@
+namespace Mergeguard.Engine.Animation;
+
+public enum AnimatorParameterType
+{
+    Float,
+    Bool,
+    Trigger,
+}
