@@ -9,10 +9,11 @@ namespace Mergeguard.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
-    [NonSerialized] private Dictionary<string, float> floats = [];
-    [NonSerialized] private Dictionary<string, bool> bools = [];
-    [NonSerialized] private HashSet<string> triggers = [];
-    [NonSerialized] private HashSet<string> pendingTriggers = [];
+    private Dictionary<string, float> floats = [];
+    private Dictionary<string, bool> bools = [];
+
+    // Declared triggers, each true while set.
+    private Dictionary<string, bool> triggers = [];
     private RuntimeAnimatorController? controller;
 
     /// <summary>Replacing the controller starts every parameter again at its rest value.</summary>
@@ -25,7 +26,6 @@ public sealed class Animator : Component
             floats = [];
             bools = [];
             triggers = [];
-            pendingTriggers = [];
             if (value is null)
                 return;
             foreach (var parameter in value.Parameters)
@@ -39,7 +39,7 @@ public sealed class Animator : Component
                         bools[parameter.Name] = false;
                         break;
                     default:
-                        triggers.Add(parameter.Name);
+                        triggers[parameter.Name] = false;
                         break;
                 }
             }
@@ -66,14 +66,18 @@ public sealed class Animator : Component
 
     public void SetTrigger(string name)
     {
-        if (triggers.Contains(name))
-            pendingTriggers.Add(name);
+        if (triggers.ContainsKey(name))
+            triggers[name] = true;
     }
 
-    public void ResetTrigger(string name) => pendingTriggers.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        if (triggers.ContainsKey(name))
+            triggers[name] = false;
+    }
 
     /// <summary>True while the trigger is set and not yet reset.</summary>
-    public bool GetTrigger(string name) => pendingTriggers.Contains(name);
+    public bool GetTrigger(string name) => triggers.GetValueOrDefault(name);
 
     /// <summary>The clip playing for a placeholder name under the current controller.</summary>
     public AnimationClip? GetClip(string placeholderName) => controller?.GetClip(placeholderName);

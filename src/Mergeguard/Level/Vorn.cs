@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Units;
 
 namespace Mergeguard.Level;
 
@@ -42,6 +43,9 @@ public static class Vorn
 
     public static readonly LevelEvent onSpawnCountDownE = new();
 
+    /// <summary>A unit joined the level; the hit-point overlay gives it a bar.</summary>
+    public static readonly LevelEvent<Unit> onNewUnitE = new();
+
     public static void PopupMessage(string msg) => onPopupMessageE.Raise(msg);
 
     public static void TextOverlay(string msg, Vector3 pos) => onTextOverlayE.Raise(msg, pos);
@@ -61,6 +65,8 @@ public static class Vorn
     public static void OnNewWave(int wave) => onNewWaveE.Raise(wave);
 
     public static void OnSpawnCountDown() => onSpawnCountDownE.Raise();
+
+    public static void OnNewUnit(Unit unit) => onNewUnitE.Raise(unit);
 
     public static int GetLayerTerrain() => LAYER_TERRAIN;
 

@@ -1,0 +1,117 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Units;
+
+namespace Mergeguard.LevelUI;
+
+/// <summary>
+/// A hit-point bar in the world over one unit, turned to face the camera. It shows for a moment after each hit
+/// and hides again, so a board full of healthy creeps stays uncluttered.
+/// </summary>
+public sealed class UIHealthBar : Component
+{
+    public const float SHOW_DURATION = 1f;
+    public const string BAR_NAME = "Bar";
+    public const string FILL_NAME = "Fill";
+
+    public static readonly Color BACK_COLOR = new(0.12f, 0.12f, 0.14f);
+    public static readonly Color FILL_COLOR = new(0.85f, 0.18f, 0.16f);
+
+    public Unit? unit;
+
+    /// <summary>Height of the bar above the unit's position.</summary>
+    public float offset = 0.6f;
+
+    public float width = 0.6f;
+    public float height = 0.08f;
+
+    /// <summary>The part that shows and hides; the bar itself stays live to follow its unit.</summary>
+    public SceneObject? barObj;
+
+    public Transform? fillT;
+
+    /// <summary>Shown fraction of the full hit points, 0 to 1.</summary>
+    public float fill = 1f;
+
+    /// <summary>Seconds left before the bar hides; 0 or less while hidden or shown without end.</summary>
+    public float hideTimer;
+
+    /// <summary>A bar of background and fill boxes over <paramref name="target"/>, known to it as its health bar.</summary>
+    public static UIHealthBar Create(Unit target)
+    {
+        var obj = new SceneObject("HealthBar");
+        var bar = obj.AddComponent<UIHealthBar>();
+        bar.unit = target;
+        var barObj = new SceneObject(BAR_NAME, obj.Transform);
+        AddBox(barObj.Transform, "Back", BACK_COLOR, new Vector3(bar.width, bar.height, 0.01f), 0f);
+        bar.fillT = AddBox(barObj.Transform, FILL_NAME, FILL_COLOR, new Vector3(bar.width, bar.height * 0.7f, 0.01f), 0.01f);
+        bar.barObj = barObj;
+        target.healthBar = bar;
+        bar.Follow();
+        bar.UpdateBar(true);
+        return bar;
+    }
+
+    public bool IsShown() => barObj is { ActiveSelf: true };
+
+    /// <summary>Shows the unit's hit points; after a hit the bar hides again a moment later, an empty bar at once.</summary>
+    public void UpdateBar(bool firstTime)
+    {
+        barObj?.SetActive(true);
+        fill = unit is null ? 0f : Math.Clamp(unit.GetHPRatio(), 0f, 1f);
+        if (fillT is not null)
+        {
+            fillT.LocalScale = new Vector3(width * fill, fillT.LocalScale.Y, fillT.LocalScale.Z);
+            fillT.LocalPosition = new Vector3(-width * (1f - fill) * 0.5f, 0f, fillT.LocalPosition.Z);
+        }
+        if (firstTime || fill <= 0f)
+            Hide();
+        else
+            hideTimer = SHOW_DURATION;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!unit.Exists())
+        {
+            SceneObject.Destroy(SceneObject);
+            return;
+        }
+        Follow();
+        if (hideTimer <= 0f)
+            return;
+        hideTimer -= Time.DeltaTime;
+        if (hideTimer <= 0f)
+            Hide();
+    }
+
+    private void Follow()
+    {
+        if (unit is null)
+            return;
+        Transform.Position = unit.GetPos() + new Vector3(0f, offset, 0f);
+        if (Camera.Main is { } camera)
+            Transform.Rotation = camera.Transform.Rotation;
+    }
+
+    private void Hide()
+    {
+        hideTimer = 0f;
+        barObj?.SetActive(false);
+    }
+
+    // The fill sits a little towards the camera so it is drawn over the background.
+    private static Transform AddBox(Transform parent, string name, Color color, Vector3 scale, float towardsCamera)
+    {
+        var obj = new SceneObject(name, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, towardsCamera);
+        obj.Transform.LocalScale = scale;
+        var shape = obj.AddComponent<ShapeVisual>();
+        shape.Kind = ShapeKind.Box;
+        shape.Color = color;
+        return obj.Transform;
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Mergeguard.Level;
+
+namespace Mergeguard.Units;
+
+public partial class Unit
+{
+    public const string TEXT_IMMUNED = "immuned";
+    public const string TEXT_MISSED = "missed";
+
+    /// <summary>
+    /// Takes one attack: the shield absorbs first, the rest comes off the hit points (doubled while frenzy runs);
+    /// a negative damage heals up to the full hit points. What the shield absorbed is removed from the attack's
+    /// damage, so the attack ends up holding what reached the hit points.
+    /// </summary>
+    public void ApplyAttack(AttackInfo aInfo)
+    {
+        if (!canBeAttacked)
+        {
+            Vorn.TextOverlay(TEXT_IMMUNED, GetTargetPoint());
+            return;
+        }
+        if (IsDestroyed())
+            return;
+        // A miss delivers nothing, whatever the attack would have done: also a heal or an ability's damage.
+        if (!aInfo.hit)
+        {
+            Vorn.TextOverlay(TEXT_MISSED, GetTargetPoint());
+            return;
+        }
+        if (aInfo.damage > 0f)
+        {
+            Vorn.TextOverlay(aInfo.damage.ToString(CultureInfo.InvariantCulture), GetTargetPoint());
+            AnimPlayHit();
+            aInfo.damage = ApplyShieldDamage(aInfo.damage);
+            shStagger = GetSHStagger();
+            hp -= GameControl.isDoubleDamage ? aInfo.damage * 2f : aInfo.damage;
+            if (healthBar is not null)
+                healthBar.UpdateBar(false);
+            if (hp <= 0f)
+                Destroyed(true, true);
+        }
+        else if (aInfo.damage < 0f)
+        {
+            var heal = -aInfo.damage;
+            Vorn.TextOverlay("+" + heal.ToString(CultureInfo.InvariantCulture), GetTargetPoint());
+            // Healing never takes away hit points that regeneration put above the full value.
+            hp = MathF.Max(hp, MathF.Min(hp + heal, GetFullHP()));
+        }
+    }
+
+    /// <summary>The shield absorbs up to its value; answers the damage left over.</summary>
+    public float ApplyShieldDamage(float dmg)
+    {
+        if (sh <= 0f)
+            return dmg;
+        if (sh > dmg)
+        {
+            sh -= dmg;
+            return 0f;
+        }
+        dmg -= sh;
+        sh = 0f;
+        return dmg;
+    }
+
+    private void RegenerateShield(float dt)
+    {
+        if (shStagger > 0f)
+            shStagger -= dt;
+        if (shStagger <= 0f && sh < GetFullSH())
+            sh += GetSHRegen() * dt;
+        sh += GetEffSHRate() * dt;
+    }
+
+    /// <summary>Damage or healing over time; false when it killed the unit.</summary>
+    private bool ApplyHPRate(float dt)
+    {
+        var rate = GetEffHPRate();
+        if (rate > 0f)
+        {
+            hp += rate * dt;
+            return true;
+        }
+        if (rate < 0f)
+        {
+            hp -= ApplyShieldDamage(-rate * dt);
+            if (hp <= 0f)
+            {
+                Destroyed(true, true);
+                return false;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,28 @@
+using Mergeguard.Level;
+using Mergeguard.Units;
+
+namespace Mergeguard.Tests.Units;
+
+[Collection("Runtime")]
+public sealed class NewUnitEventTests
+{
+    [Fact]
+    public void SubscribersHearTheNewUnit()
+    {
+        using var fixture = new UnitFixture();
+        var heard = new List<Unit>();
+        Action<Unit> listener = heard.Add;
+        Vorn.onNewUnitE.Subscribe(listener);
+        try
+        {
+            Vorn.OnNewUnit(fixture.Unit);
+        }
+        finally
+        {
+            Vorn.onNewUnitE.Unsubscribe(listener);
+        }
+        Vorn.OnNewUnit(fixture.Unit);
+
+        Assert.Equal([fixture.Unit], heard);
+    }
+}
