@@ -17,8 +17,7 @@ public sealed partial class Path
     {
         individualPathList = [];
         completePathList = [];
-        // The controller wakes before the rest of its scene, so the paths are looked for by their own switches.
-        var paths = SceneObject.FindObjectsOfType<Path>(includeInactive: true).FindAll(IsSwitchedOn);
+        var paths = SceneObject.FindObjectsOfType<Path>();
         // Links are made afresh, so a second start in the same scene does not list a previous path twice.
         foreach (var path in paths)
         {
@@ -229,16 +228,6 @@ public sealed partial class Path
             sum += Vector3.Distance(current.GetLastWP(exit), next.GetFirstWP());
             var onward = next.HasBranchingPlatformEnd() && j + 2 < complete.Count ? next.nextPath.IndexOf(complete[j + 2]) : 0;
             sum += next.GetDistance(false, onward, bypass);
-        }
-        return true;
-    }
-
-    private static bool IsSwitchedOn(Path path)
-    {
-        for (var t = path.Transform; t is not null; t = t.Parent)
-        {
-            if (!t.SceneObject.ActiveSelf)
-                return false;
         }
         return true;
     }
