@@ -1,0 +1,21 @@
+namespace Mergeguard.Units;
+
+/// <summary>One row of the creep table: the numbers of a creep kind and the shapes it is drawn with.</summary>
+public sealed class CreepData
+{
+    public int prefabID = -1;
+    public string unitName = "";
+    public string desp = "";
+    public int creepType;
+    public int mobType;
+    public bool flying;
+    public float hp = 10f;
+    public float sh;
+    public float shRegen;
+    public float speed = 3f;
+    public int armorType;
+    public float unitRadius = 0.25f;
+    public int lifeLostOnDestination = UnitCreep.DEFAULT_LIFE_LOST_ON_DESTINATION;
+    public List<int> rscGainOnDestroyed = [];
+    public List<CreepPart?> look = [];
+}

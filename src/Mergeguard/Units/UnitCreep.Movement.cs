@@ -1,0 +1,288 @@
+using System.Numerics;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Randomness;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Pools;
+using Path = Mergeguard.Paths.Path;
+
+namespace Mergeguard.Units;
+
+// Walking: sections point by point, the lane beside the centre line, and what happens when a path runs out.
+public sealed partial class UnitCreep
+{
+    /// <summary>A point closer than this counts as reached.</summary>
+    public const float REACH_DISTANCE = 0.05f;
+
+    /// <summary>Extra lane width at a right-angle corner, so lanes on both legs stay parallel to the centre line.</summary>
+    public const float CORNER_WIDENING = 0.4142f;
+
+    /// <summary>Starts the creep on <paramref name="p"/>; negative indexes mean the start of the path.</summary>
+    public void Init(int waveIndex, Path p, int wpIndex, int subWpIndex, bool resetPos, bool rr, List<Path>? prevP, List<Vector3>? sPath)
+    {
+        waveIdx = waveIndex;
+        wpIdx = Math.Max(0, wpIndex);
+        subWpIdx = Math.Max(0, subWpIndex);
+        reverse = rr;
+        prevPathList = prevP ?? [];
+        path = p;
+        p.OnCreepEnter(this);
+        subPath = sPath ?? p.GetWP(wpIdx, UsesBypass());
+
+        switch (pathOffsetMode)
+        {
+            case _PathOffsetMode.AlignToPath:
+                pathOffset = p.dynamicOffset;
+                lastTargetPos = subPath[subWpIdx];
+                pathOffsetV = GetPathOffset();
+                break;
+            case _PathOffsetMode.Simple:
+                pathOffsetV = new Vector3(GameRandom.Range(-p.dynamicOffset, p.dynamicOffset), 0f, GameRandom.Range(-p.dynamicOffset, p.dynamicOffset));
+                break;
+            default:
+                pathOffsetV = Vector3.Zero;
+                pathOffset = 0f;
+                break;
+        }
+
+        if (resetPos)
+            PlaceAtStart();
+        lastTargetPos = GetPos();
+        hp = GetFullHP();
+        sh = GetFullSH();
+        cooldown = GetCooldown();
+
+        effectSpawn.Spawn(GetPos());
+        AnimReset();
+        AnimPlaySpawn();
+        Vorn.OnNewUnit(this);
+    }
+
+    /// <summary>
+    /// The lane offset for the point being walked to: perpendicular to the bisector of the corner there, widened
+    /// towards right angles so the lane keeps its distance from both legs.
+    /// </summary>
+    public Vector3 GetPathOffset()
+    {
+        lastPathOffsetV = pathOffsetV;
+        var p0 = lastTargetPos;
+        var p1 = subPath[subWpIdx];
+        var p2 = reverse ? PointBefore(p0, p1) : PointAfter(p0, p1);
+        var d1 = Flat(p1 - p0);
+        var d2 = Flat(p2 - p1);
+        // A creep standing on its target point has no incoming leg: the outgoing one stands in for it.
+        if (d1 == Vector3.Zero)
+            d1 = d2;
+        if (d2 == Vector3.Zero)
+            d2 = d1;
+        var sum = d1 + d2;
+        var b = sum.LengthSquared() > 1e-12f ? Vector3.Normalize(sum) : d1;
+        var cos = Math.Clamp(Vector3.Dot(d1, d2), -1f, 1f);
+        var angle = d1 == Vector3.Zero ? 0f : MathF.Acos(cos) * (180f / MathF.PI);
+        var k = 1f + CORNER_WIDENING * MathF.Min(1f, angle / 90f);
+        return new Vector3(-b.Z * pathOffset * k, 0f, b.X * pathOffset * k);
+    }
+
+    public void ResetPathOffset()
+    {
+        if (pathOffsetMode == _PathOffsetMode.AlignToPath)
+            pathOffsetV = GetPathOffset();
+    }
+
+    /// <summary>Remembers a detour for the current platform section, taken when the creep is sent onto it.</summary>
+    public void SetAlternatePath(List<Vector3> points) => altPath = points;
+
+    public void ForceAltPath()
+    {
+        if (UsesBypass() || path is null || wpIdx >= path.GetWPCount() || !path.GetWpSec(wpIdx).isPlatform || altPath.Count == 0)
+            return;
+        var wasPastSecond = subWpIdx > 1;
+        subPath = [.. altPath];
+        subWpIdx = wasPastSecond ? 1 : 0;
+        altPath = [];
+    }
+
+    private void Move()
+    {
+        if (path is null || GameControl.IsGameOver())
+            return;
+        if (subPath.Count == 0)
+        {
+            Log.Warning("no subpath?");
+            return;
+        }
+        if (subWpIdx >= subPath.Count)
+        {
+            Log.Warning("subWpIdx exceed subpath length?");
+            subWpIdx = subPath.Count - 1;
+            return;
+        }
+        targetPos = subPath[subWpIdx] + pathOffsetV;
+        var t = GetT();
+        var distance = Vector3.Distance(t.Position, targetPos);
+        if (distance >= REACH_DISTANCE)
+        {
+            currentSpeed = GetSpeed();
+            var step = MathF.Min(currentSpeed * Time.FixedDeltaTime, distance);
+            t.Position += (targetPos - t.Position) / distance * step;
+        }
+        else
+        {
+            NextWaypoint();
+        }
+        AnimPlayMove(currentSpeed);
+    }
+
+    private void NextWaypoint()
+    {
+        do
+        {
+            if (subWpIdx >= 0 && subWpIdx < subPath.Count)
+                lastTargetPos = subPath[subWpIdx];
+            if (reverse)
+            {
+                MoveReverseReachWaypoint();
+                return;
+            }
+            subWpIdx += 1;
+            if (subWpIdx < subPath.Count)
+                break;
+            subWpIdx = 0;
+            wpIdx += 1;
+            if (wpIdx >= path!.GetWPCount())
+            {
+                wpIdx = 0;
+                if (path.IsEnd())
+                {
+                    ReachDestination();
+                    return;
+                }
+                var next = UsesBypass() ? path.GetNextShortestPathFlying() : path.GetNextShortestPath();
+                if (next is null)
+                {
+                    // No follow-on path leads anywhere now: wait on the last point until one does.
+                    wpIdx = path.GetWPCount() - 1;
+                    subWpIdx = subPath.Count - 1;
+                    return;
+                }
+                path.OnCreepExit(this);
+                prevPathList.Add(path);
+                path = next;
+                path.OnCreepEnter(this);
+            }
+            subPath = path.GetWP(wpIdx, UsesBypass());
+            if (subPath.Count > 0 && Vector3.Distance(subPath[0], lastTargetPos) < REACH_DISTANCE)
+                subPath = subPath.GetRange(1, subPath.Count - 1);
+        }
+        while (subPath.Count == 0);
+        if (pathOffsetMode == _PathOffsetMode.AlignToPath)
+            pathOffsetV = GetPathOffset();
+    }
+
+    // Walking backwards ends where the previous path left off; without one there is nowhere further back.
+    private void MoveReverseReachWaypoint()
+    {
+        subWpIdx -= 1;
+        if (subWpIdx >= 0)
+            return;
+        wpIdx -= 1;
+        if (wpIdx < 0)
+        {
+            if (prevPathList.Count == 0)
+            {
+                wpIdx = 0;
+                subWpIdx = 0;
+                return;
+            }
+            path!.OnCreepExit(this);
+            path = prevPathList[^1];
+            prevPathList.RemoveAt(prevPathList.Count - 1);
+            wpIdx = path.GetWPCount() - 1;
+            path.OnCreepEnter(this);
+        }
+        subPath = path!.GetWP(wpIdx, UsesBypass());
+        subWpIdx = Math.Max(0, subPath.Count - 1);
+    }
+
+    private void ReachDestination()
+    {
+        var p = path!;
+        effectDestination.Spawn(GetPos());
+        GameControl.LostLife(lifeLostOnDestination);
+        if (!p.loop)
+        {
+            p.OnCreepExit(this);
+            path = null;
+            AnimPlayMove(0f);
+            ObjectPoolManager.Unspawn(GetObj(), AnimPlayDestination());
+            return;
+        }
+        wpIdx = -1;
+        subWpIdx = 0;
+        if (!p.warpToStart)
+            return;
+        subPath = p.GetWP(0, UsesBypass());
+        lastTargetPos = subPath[0];
+        ResetPathOffset();
+        PlaceAtStart();
+    }
+
+    private void PlaceAtStart()
+    {
+        var p = path!;
+        var t = GetT();
+        t.Position = p.GetWP(0, UsesBypass())[0] + pathOffsetV;
+        if (faceTravelingDir && p.GetWPCount() > 1)
+            t.LookAt(p.GetWP(1, UsesBypass())[0] + pathOffsetV);
+    }
+
+    private Vector3 PointAfter(Vector3 p0, Vector3 p1)
+    {
+        if (subWpIdx + 1 < subPath.Count)
+            return subPath[subWpIdx + 1];
+        var p = path!;
+        if (wpIdx + 1 < p.GetWPCount())
+            return p.GetWP(wpIdx + 1, UsesBypass())[0];
+        if (!p.IsEnd())
+        {
+            var next = UsesBypass() ? p.GetNextShortestPathFlying() : p.GetNextShortestPath();
+            if (next is not null && next.GetWPCount() > 1)
+                return next.GetWP(1, UsesBypass())[0];
+        }
+        else if (p.loop)
+        {
+            return p.GetWP(0, UsesBypass())[0];
+        }
+        return Straight(p0, p1);
+    }
+
+    private Vector3 PointBefore(Vector3 p0, Vector3 p1)
+    {
+        if (subWpIdx - 1 >= 0)
+            return subPath[subWpIdx - 1];
+        var p = path!;
+        if (wpIdx - 1 >= 0)
+            return p.GetWP(wpIdx - 1, UsesBypass())[0];
+        if (prevPathList.Count > 0)
+        {
+            var prev = prevPathList[^1];
+            return prev.GetWP(prev.GetWPCount() - 1, UsesBypass())[^1];
+        }
+        return Straight(p0, p1);
+    }
+
+    private static Vector3 Straight(Vector3 p0, Vector3 p1)
+    {
+        var d = p1 - p0;
+        return d.LengthSquared() > 1e-12f ? p1 + Vector3.Normalize(d) : p1;
+    }
+
+    private static Vector3 Flat(Vector3 v)
+    {
+        v.Y = 0f;
+        return v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
+    }
+
+    // Until the build grid can switch it off, flying creeps always fly straight over platforms.
+    private bool UsesBypass() => flying;
+}

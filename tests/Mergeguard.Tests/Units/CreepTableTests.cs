@@ -1,0 +1,109 @@
+using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Units;
+
+namespace Mergeguard.Tests.Units;
+
+[Collection("Runtime")]
+public sealed class CreepTableTests
+{
+    [Fact]
+    public void TheTableHoldsSixCreepKindsThatLookDifferent()
+    {
+        using var host = new HeadlessHost();
+
+        var list = Creep_DB.GetList();
+
+        Assert.Equal(["Grunt", "Dasher", "Bulwark", "Wisp", "Broodsac", "Warlord"], list.Select(c => c!.unitName));
+        Assert.Equal([0, 1, 2, 3, 4, 5], Creep_DB.GetPrefabIDList());
+        Assert.Equal("3 - Wisp", Creep_DB.label[3]);
+        Assert.All(list, c => Assert.True(c!.SceneObject.IsTemplate));
+        Assert.True(list[3]!.flying);
+        Assert.Equal(MobType.Boss, list[5]!.mobType);
+        var looks = list.Select(c => Look(c!.SceneObject)).ToList();
+        Assert.Equal(looks.Count, looks.Distinct().Count());
+        Assert.Same(list[2], Creep_DB.GetItem(2));
+        Assert.Null(Creep_DB.GetItem(6));
+        Assert.Equal(4, Creep_DB.GetPrefabIndex(list[4]));
+        Assert.Equal(-1, Creep_DB.GetPrefabIndex(null));
+    }
+
+    [Fact]
+    public void AnInstanceCarriesItsTableStatsAndShapes()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.RethrowExceptions = true;
+        var template = Creep_DB.GetItem(1)!;
+
+        var creep = SceneObject.Instantiate(template.SceneObject).GetComponent<UnitCreep>()!;
+
+        Assert.Equal(3.2f, creep.GetSpeed());
+        Assert.Equal(7f, creep.GetFullHP());
+        Assert.Equal(2, creep.GetObj().Transform.ChildCount);
+    }
+
+    [Fact]
+    public void RepairTakesLostTemplatesBackFromTheirObjectsAndDropsTheRest()
+    {
+        using var host = new HeadlessHost();
+        var db = Creep_DB.Load();
+        var kept = db.creepList[1]!;
+        var gone = db.creepList[2]!;
+        db.creepList[1] = null;
+        db.creepList[2] = null;
+        db.objList[2] = null;
+        db.objList.Add(db.objList[0]);
+
+        db.Repair();
+
+        Assert.Equal(5, db.creepList.Count);
+        Assert.Same(kept, db.creepList[1]);
+        Assert.DoesNotContain(gone, db.creepList);
+        Assert.Equal(db.creepList.Select(c => c!.SceneObject), db.objList);
+        Assert.Equal("2 - Wisp", Creep_DB.label[2]);
+    }
+
+    [Theory]
+    [InlineData(null, "CreepDB", 0)]
+    [InlineData("{\"creepList\":null}", "field creepList is null", 0)]
+    [InlineData("{\"creepList\":[null,{\"unitName\":\"A\"}]}", "creepList[0] is null", 1)]
+    [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"shape\":\"Star\"}]}]}", "\"Star\" is no shape kind", 1)]
+    [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"color\":\"red\"}]}]}", "\"red\" is no colour", 1)]
+    [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"size\":[1,2]}]}]}", "size needs three numbers", 1)]
+    public void ABrokenTableIsReportedAndPlayGoesOn(string? text, string named, int kinds)
+    {
+        using var host = new HeadlessHost();
+        using var log = new LogCapture();
+        var folder = Directory.CreateTempSubdirectory("creepdb");
+        var previous = Resources.Loader;
+        try
+        {
+            if (text is not null)
+            {
+                Directory.CreateDirectory(Path.Combine(folder.FullName, "DB"));
+                File.WriteAllText(Path.Combine(folder.FullName, "DB", "CreepDB.json"), text);
+            }
+            Resources.Use(new ContentLoader(folder.FullName));
+            Creep_DB.instance = null;
+
+            Assert.Equal(kinds, Creep_DB.GetList().Count);
+        }
+        finally
+        {
+            Resources.Use(previous);
+            Creep_DB.instance = null;
+            folder.Delete(true);
+        }
+        Assert.True(log.Contains(named, LogLevel.Error), string.Join("\n", log.Lines.Select(l => l.message)));
+    }
+
+    private static string Look(SceneObject obj)
+    {
+        var shapes = new List<ShapeVisual>();
+        obj.GetComponentsInChildren(shapes, true);
+        return string.Join(";", shapes.Select(s => $"{s.Kind} {s.Color} {s.Transform.LocalScale}"));
+    }
+}
