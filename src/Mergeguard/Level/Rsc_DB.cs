@@ -1,5 +1,4 @@
-using Mergeguard.Engine.Content;
-using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Data;
 
 namespace Mergeguard.Level;
 
@@ -22,31 +21,10 @@ public sealed class Rsc_DB
 
     private static Rsc_DB Read()
     {
-        Rsc_DB loaded;
-        try
-        {
-            loaded = Resources.Load<Rsc_DB>(RESOURCE_PATH);
-        }
-        catch (ContentException e)
-        {
-            Log.Error($"{e.Message}. The level has no resource kinds.");
-            return new Rsc_DB();
-        }
-        var file = Path.Combine(Resources.Loader.Root, RESOURCE_PATH + ".json");
-        if (loaded.rscList is null)
-        {
-            Log.Error($"Content '{RESOURCE_PATH}' (file {file}): field rscList is null. The level has no resource kinds.");
-            return new Rsc_DB();
-        }
-        // The loader shares its records; the table keeps its own checked copy.
+        // The loader shares its records; the table keeps its own checked copies.
         var table = new Rsc_DB();
-        for (var i = 0; i < loaded.rscList.Count; i++)
+        foreach (var item in DataTableReader.ReadRows<Rsc_DB, RscItem>(RESOURCE_PATH, t => t.rscList, nameof(rscList), "The level has no resource kinds."))
         {
-            if (loaded.rscList[i] is not { } item)
-            {
-                Log.Error($"Content '{RESOURCE_PATH}' (file {file}): field rscList[{i}] is null; that entry is left out.");
-                continue;
-            }
             var copy = item.Clone();
             copy.name ??= "";
             copy.icon ??= "";

@@ -1,6 +1,5 @@
-using Mergeguard.Engine.Content;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
-using Mergeguard.Engine.Diagnostics;
 
 namespace Mergeguard.Units;
 
@@ -112,32 +111,9 @@ public sealed class Creep_DB
     private static Creep_DB Read()
     {
         var db = new Creep_DB { owner = GameRuntime.Current };
-        CreepDataTable table;
-        try
-        {
-            table = Resources.Load<CreepDataTable>(RESOURCE_PATH);
-        }
-        catch (ContentException e)
-        {
-            Log.Error($"{e.Message}. The level has no creep kinds.");
-            db.UpdateLabel();
-            return db;
-        }
-        var file = System.IO.Path.Combine(Resources.Loader.Root, RESOURCE_PATH + ".json");
-        if (table.creepList is null)
-        {
-            Log.Error($"Content '{RESOURCE_PATH}' (file {file}): field creepList is null. The level has no creep kinds.");
-            db.UpdateLabel();
-            return db;
-        }
         var templates = GameRuntime.Current.Templates;
-        for (var i = 0; i < table.creepList.Count; i++)
+        foreach (var data in DataTableReader.ReadRows<CreepDataTable, CreepData>(RESOURCE_PATH, t => t.creepList, nameof(CreepDataTable.creepList), "The level has no creep kinds."))
         {
-            if (table.creepList[i] is not { } data)
-            {
-                Log.Error($"Content '{RESOURCE_PATH}' (file {file}): field creepList[{i}] is null; that entry is left out.");
-                continue;
-            }
             data.unitName ??= "";
             data.desp ??= "";
             data.rscGainOnDestroyed ??= [];
