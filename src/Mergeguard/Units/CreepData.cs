@@ -17,5 +17,25 @@ public sealed class CreepData
     public float unitRadius = 0.25f;
     public int lifeLostOnDestination = UnitCreep.DEFAULT_LIFE_LOST_ON_DESTINATION;
     public List<int> rscGainOnDestroyed = [];
+    public float lifeGainedOnDestroyedChance;
+    public int lifeGainedOnDestroyed;
+    public int expGainOnDestroyed;
+
+    /// <summary>Seconds between the creep's pulses, auras or releases.</summary>
+    public float cooldown = 1f;
+
+    public bool isSpawner;
+
+    /// <summary>Name of the creep kind released every cooldown; empty for none.</summary>
+    public string spawnerPrefab = "";
+
+    public int spawnerCount = 1;
+    public SubUnitOverride spawnerOverride = new();
+
+    /// <summary>Name of the creep kind released on death; empty for none.</summary>
+    public string spawnOnDestroyed = "";
+
+    public int sodCount = 1;
+    public SubUnitOverride sodOverride = new();
     public List<CreepPart?> look = [];
 }

@@ -4,6 +4,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Level;
 
 namespace Mergeguard.Units;
 
@@ -11,6 +12,14 @@ namespace Mergeguard.Units;
 public static class CreepTemplates
 {
     public const string PATH_PREFIX = "Creeps/";
+
+    /// <summary>
+    /// A normal creep's root scale; its shapes are sized up to match. The spawner sets elites and bosses to larger
+    /// root scales, so the table's looks are all drawn at the normal size.
+    /// </summary>
+    public const float NORMAL_SCALE = 0.1f;
+
+    private static readonly HashSet<string> underConstruction = new(StringComparer.Ordinal);
 
     /// <summary>Registers the row's template with <paramref name="templates"/> and gives its resource path.</summary>
     public static string Register(TemplateRegistry templates, CreepData data)
@@ -23,6 +32,8 @@ public static class CreepTemplates
     public static SceneObject Build(CreepData data)
     {
         var obj = SceneObject.CreateTemplate(data.unitName);
+        obj.Layer = Vorn.LAYER_CREEP;
+        obj.Transform.LocalScale = new Vector3(NORMAL_SCALE);
         var creep = obj.AddComponent<UnitCreep>();
         creep.prefabID = data.prefabID;
         creep.unitName = data.unitName;
@@ -33,27 +44,70 @@ public static class CreepTemplates
         creep.unitRadius = data.unitRadius;
         creep.lifeLostOnDestination = data.lifeLostOnDestination;
         creep.rscGainOnDestroyed = [.. data.rscGainOnDestroyed];
+        creep.lifeGainedOnDestroyedChance = data.lifeGainedOnDestroyedChance;
+        creep.lifeGainedOnDestroyed = data.lifeGainedOnDestroyed;
+        creep.expGainOnDestroyed = data.expGainOnDestroyed;
+        creep.isSpawner = data.isSpawner;
+        creep.spawnerCount = data.spawnerCount;
+        creep.spawnerOverride = data.spawnerOverride ?? new SubUnitOverride();
+        creep.sodCount = data.sodCount;
+        creep.sodOverride = data.sodOverride ?? new SubUnitOverride();
+        var path = PATH_PREFIX + data.unitName;
+        underConstruction.Add(path);
+        try
+        {
+            creep.spawnerPrefab = Released(data.unitName, nameof(CreepData.spawnerPrefab), data.spawnerPrefab);
+            creep.spawnOnDestroyed = Released(data.unitName, nameof(CreepData.spawnOnDestroyed), data.spawnOnDestroyed);
+        }
+        finally
+        {
+            underConstruction.Remove(path);
+        }
         var stats = creep.statsList[0];
         stats.hp = data.hp;
         stats.sh = data.sh;
         stats.shRegen = data.shRegen;
         stats.speed = data.speed;
         stats.armorType = data.armorType;
+        stats.cooldown = data.cooldown;
+        var top = 0f;
         for (var i = 0; i < data.look.Count; i++)
         {
             if (data.look[i] is { } part)
-                AddPart(obj.Transform, data.unitName, i, part);
+                top = MathF.Max(top, AddPart(obj.Transform, data.unitName, i, part));
             else
                 Log.Error($"Creep \"{data.unitName}\": look[{i}] is null; that shape is left out.");
         }
+        creep.lookHeight = top > 0f ? top : UnitCreep.DEFAULT_LOOK_HEIGHT;
         return obj;
     }
 
-    private static void AddPart(Transform parent, string creepName, int i, CreepPart part)
+    // A creep names the kinds it releases; they are built first, and a kind that would release itself (directly or
+    // through others) releases nothing rather than building forever.
+    private static UnitCreep? Released(string creepName, string member, string? name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return null;
+        var path = PATH_PREFIX + name;
+        if (underConstruction.Contains(path))
+        {
+            Log.Error($"Creep \"{creepName}\": {member} \"{name}\" leads back to itself; it releases nothing.");
+            return null;
+        }
+        var released = GameRuntime.Current.Templates.Load<UnitCreep>(path);
+        if (released is null)
+            Log.Error($"Creep \"{creepName}\": {member} \"{name}\" is no creep kind of the table; it releases nothing.");
+        return released;
+    }
+
+    /// <summary>Adds one shape; answers the height of its top above the creep's feet.</summary>
+    private static float AddPart(Transform parent, string creepName, int i, CreepPart part)
     {
         var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Part {i}"), parent);
-        obj.Transform.LocalPosition = Vector(part.position, Vector3.Zero, creepName, i, "position");
-        obj.Transform.LocalScale = Vector(part.size, Vector3.One, creepName, i, "size");
+        var position = Vector(part.position, Vector3.Zero, creepName, i, "position");
+        var size = Vector(part.size, Vector3.One, creepName, i, "size");
+        obj.Transform.LocalPosition = position / NORMAL_SCALE;
+        obj.Transform.LocalScale = size / NORMAL_SCALE;
         obj.Transform.LocalEulerAngles = Vector(part.rotation, Vector3.Zero, creepName, i, "rotation");
         var shape = obj.AddComponent<ShapeVisual>();
         if (Enum.TryParse<ShapeKind>(part.shape, false, out var kind) && Enum.IsDefined(kind))
@@ -64,6 +118,7 @@ public static class CreepTemplates
             shape.Color = color;
         else
             Log.Error($"Creep \"{creepName}\": look[{i}].color \"{part.color}\" is no colour; white is drawn.");
+        return position.Y + size.Y * 0.5f;
     }
 
     private static Vector3 Vector(List<float>? values, Vector3 fallback, string creepName, int i, string member)

@@ -112,13 +112,19 @@ public sealed class Creep_DB
     {
         var db = new Creep_DB { owner = GameRuntime.Current };
         var templates = GameRuntime.Current.Templates;
+        // Every kind is registered before any is built: a kind may name another, later one as the creeps it releases.
+        var paths = new List<string>();
         foreach (var data in DataTableReader.ReadRows<CreepDataTable, CreepData>(RESOURCE_PATH, t => t.creepList, nameof(CreepDataTable.creepList), "The level has no creep kinds."))
         {
             data.unitName ??= "";
             data.desp ??= "";
             data.rscGainOnDestroyed ??= [];
             data.look ??= [];
-            var template = templates.Load(CreepTemplates.Register(templates, data));
+            paths.Add(CreepTemplates.Register(templates, data));
+        }
+        foreach (var path in paths)
+        {
+            var template = templates.Load(path);
             db.creepList.Add(template?.GetComponent<UnitCreep>());
             db.objList.Add(template);
         }

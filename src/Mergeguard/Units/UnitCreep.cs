@@ -16,6 +16,7 @@ public sealed partial class UnitCreep : Unit, IPathWalker
 {
     public const float DEFAULT_ROTATE_SPEED = 12f;
     public const int DEFAULT_LIFE_LOST_ON_DESTINATION = 1;
+    public const float DEFAULT_LOOK_HEIGHT = 0.5f;
 
     public _CreepType creepType = _CreepType.Default;
     public bool isTurret;
@@ -89,6 +90,19 @@ public sealed partial class UnitCreep : Unit, IPathWalker
 
     /// <summary>0 while halted to attack.</summary>
     public float speedMultiplier = 1f;
+
+    /// <summary>Released now and then while the creep walks.</summary>
+    public UnitCreep? spawnerPrefab;
+    public int spawnerCount = 1;
+    public SubUnitOverride spawnerOverride = new();
+
+    /// <summary>Released when the creep dies.</summary>
+    public UnitCreep? spawnOnDestroyed;
+    public int sodCount = 1;
+    public SubUnitOverride sodOverride = new();
+
+    /// <summary>Height of the creep's look at its template's scale; its hit-point bar floats above it.</summary>
+    public float lookHeight = DEFAULT_LOOK_HEIGHT;
 
     protected override void Awake()
     {

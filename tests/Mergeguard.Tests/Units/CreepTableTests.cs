@@ -11,22 +11,23 @@ namespace Mergeguard.Tests.Units;
 public sealed class CreepTableTests
 {
     [Fact]
-    public void TheTableHoldsSixCreepKindsThatLookDifferent()
+    public void TheTableHoldsSevenCreepKindsThatLookDifferent()
     {
         using var host = new HeadlessHost();
 
         var list = Creep_DB.GetList();
 
-        Assert.Equal(["Grunt", "Dasher", "Bulwark", "Wisp", "Broodsac", "Warlord"], list.Select(c => c!.unitName));
-        Assert.Equal([0, 1, 2, 3, 4, 5], Creep_DB.GetPrefabIDList());
+        Assert.Equal(["Grunt", "Dasher", "Bulwark", "Wisp", "Broodsac", "Warlord", "Broodling"], list.Select(c => c!.unitName));
+        Assert.Equal([0, 1, 2, 3, 4, 5, 6], Creep_DB.GetPrefabIDList());
         Assert.Equal("3 - Wisp", Creep_DB.label[3]);
         Assert.All(list, c => Assert.True(c!.SceneObject.IsTemplate));
         Assert.True(list[3]!.flying);
         Assert.Equal(MobType.Boss, list[5]!.mobType);
+        Assert.Same(list[6], list[4]!.spawnOnDestroyed);
         var looks = list.Select(c => Look(c!.SceneObject)).ToList();
         Assert.Equal(looks.Count, looks.Distinct().Count());
         Assert.Same(list[2], Creep_DB.GetItem(2));
-        Assert.Null(Creep_DB.GetItem(6));
+        Assert.Null(Creep_DB.GetItem(7));
         Assert.Equal(4, Creep_DB.GetPrefabIndex(list[4]));
         Assert.Equal(-1, Creep_DB.GetPrefabIndex(null));
     }
@@ -59,7 +60,7 @@ public sealed class CreepTableTests
 
         db.Repair();
 
-        Assert.Equal(5, db.creepList.Count);
+        Assert.Equal(6, db.creepList.Count);
         Assert.Same(kept, db.creepList[1]);
         Assert.DoesNotContain(gone, db.creepList);
         Assert.Equal(db.creepList.Select(c => c!.SceneObject), db.objList);
@@ -73,6 +74,8 @@ public sealed class CreepTableTests
     [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"shape\":\"Star\"}]}]}", "\"Star\" is no shape kind", 1)]
     [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"color\":\"red\"}]}]}", "\"red\" is no colour", 1)]
     [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"look\":[{\"size\":[1,2]}]}]}", "size needs three numbers", 1)]
+    [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"spawnOnDestroyed\":\"B\"},{\"unitName\":\"B\",\"spawnerPrefab\":\"A\"}]}", "spawnerPrefab \"A\" leads back to itself", 2)]
+    [InlineData("{\"creepList\":[{\"unitName\":\"A\",\"spawnOnDestroyed\":\"Z\"}]}", "spawnOnDestroyed \"Z\" is no creep kind", 1)]
     public void ABrokenTableIsReportedAndPlayGoesOn(string? text, string named, int kinds)
     {
         using var host = new HeadlessHost();
