@@ -5,10 +5,10 @@ using Raylib_cs;
 namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world through the main camera: shaded shapes, then lines as flat strips facing the camera, then
+/// Draws the world through the main camera: shaded shapes and sprites turned to the camera, then lines as flat strips facing the camera, then
 /// particles as small squares facing the camera that fade and shrink with age.
 /// </summary>
-public sealed class WorldRenderer : IDisposable
+public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
 {
     private readonly ShapeMeshes meshes = new();
     private readonly ShadedMaterial material = new();
@@ -28,6 +28,8 @@ public sealed class WorldRenderer : IDisposable
 
         var eye = view.Position;
         var forward = Vector3.Normalize(view.Target - view.Position);
+        foreach (var sprite in world.Sprites)
+            DrawSprite(sprite, view);
         // Strips and particles are seen from either side: no culling while they are drawn.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
@@ -51,6 +53,18 @@ public sealed class WorldRenderer : IDisposable
     {
         meshes.Dispose();
         material.Dispose();
+    }
+
+    // A picture keeps its proportions; one still loading or missing is left out rather than drawn as a block.
+    private void DrawSprite(SpriteVisual sprite, Camera3D view)
+    {
+        if (sprite.Sprite is null || sprites.Find(sprite.Sprite) is not { } texture)
+            return;
+        var scale = sprite.Transform.LossyScale;
+        var height = sprite.Size * MathF.Abs(scale.Y);
+        var width = height * texture.Width / MathF.Max(1f, texture.Height);
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        Raylib.DrawBillboardRec(view, texture, source, sprite.Transform.Position, new Vector2(width, height), sprite.Color.ToRaylib());
     }
 
     private static void DrawLine(LineVisual line, bool orthographic, Vector3 eye, Vector3 forward)

@@ -10,12 +10,16 @@ public sealed class FrameRenderer : IDisposable
 {
     private static readonly Raylib_cs.Color noCameraBackground = new(24, 26, 32, 255);
 
-    private readonly WorldRenderer world = new();
     private readonly FontSet fonts = FontSet.Load();
     private readonly SpriteTextures sprites = new();
+    private readonly WorldRenderer world;
     private readonly RaylibUiPainter painter;
 
-    public FrameRenderer() => painter = new RaylibUiPainter(fonts, sprites);
+    public FrameRenderer()
+    {
+        world = new WorldRenderer(sprites);
+        painter = new RaylibUiPainter(fonts, sprites);
+    }
 
     /// <summary>The font's metrics, for the interface's layout.</summary>
     public FontSet Fonts => fonts;

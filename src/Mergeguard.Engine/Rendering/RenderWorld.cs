@@ -5,7 +5,7 @@ using Mergeguard.Engine.Core;
 namespace Mergeguard.Engine.Rendering;
 
 /// <summary>
-/// What a host draws for one runtime: the enabled shapes, lines and particle bursts and the lighting.
+/// What a host draws for one runtime: the enabled shapes, sprites, lines and particle bursts and the lighting.
 /// Visuals join in OnEnable and leave in OnDisable, so drawing a frame never walks the scene.
 /// </summary>
 public sealed class RenderWorld
@@ -20,6 +20,8 @@ public sealed class RenderWorld
 
     internal VisualRegistry<ParticleBurst> BurstRegistry { get; } = new();
 
+    internal VisualRegistry<SpriteVisual> SpriteRegistry { get; } = new();
+
     public static RenderWorld Of(GameRuntime runtime) => worlds.GetValue(runtime, static _ => new RenderWorld());
 
     public static RenderWorld Current => Of(GameRuntime.Current);
@@ -29,6 +31,8 @@ public sealed class RenderWorld
     public ReadOnlySpan<LineVisual> Lines => LineRegistry.Items;
 
     public ReadOnlySpan<ParticleBurst> Bursts => BurstRegistry.Items;
+
+    public ReadOnlySpan<SpriteVisual> Sprites => SpriteRegistry.Items;
 
     /// <summary>The direction the light travels, from the latest enabled <see cref="SceneLighting"/>, else the default.</summary>
     public Vector3 LightDirection => lights.Count > 0 ? lights[^1].Direction : SceneLighting.DefaultDirection;

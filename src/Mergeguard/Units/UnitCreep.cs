@@ -169,5 +169,16 @@ public sealed partial class UnitCreep : Unit, IPathWalker
 
     public Vector3 GetTargetPos() => targetPos;
 
+    /// <summary>
+    /// The compass bearing of the leg being walked, in degrees: 0 towards the far end of the map (−z, the top of
+    /// the screen), 90 towards +x, clockwise.
+    /// </summary>
+    public float GetMoveAngle()
+    {
+        var d = targetPos - lastTargetPos;
+        var bearing = MathF.Atan2(d.X, -d.Z) * (180f / MathF.PI);
+        return bearing < 0f ? bearing + 360f : bearing;
+    }
+
     public Vector3 GetLastTargetPos() => lastTargetPos;
 }
