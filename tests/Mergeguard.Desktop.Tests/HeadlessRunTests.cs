@@ -21,6 +21,30 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void StartPressesStartOnceTheLevelIsUpAndTheFirstWaveIsReleased()
+    {
+        using var data = new TempFolder();
+
+        var result = HostProcess.Run(["--headless", "--scene", GamePlayScene.NAME, "--start", "--frames", "400", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Single(result.Output.Split('\n'), line => line.Contains("Start pressed (--start).", StringComparison.Ordinal));
+        Assert.Contains("Done spawning wave-0", result.Output);
+    }
+
+    [Fact]
+    public void TowersAreBuiltOnTheBoardOnceTheLevelIsUp()
+    {
+        using var data = new TempFolder();
+
+        var result = HostProcess.Run(["--headless", "--scene", GamePlayScene.NAME, "--towers", "0,9,99", "--frames", "30", "--data-dir", data.Path]);
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.Contains("Towers placed (--towers): 0,9,99.", result.Output);
+        Assert.Contains("there is no tower level 99; slot 2 stays empty", result.Output + result.Error);
+    }
+
+    [Fact]
     public void WithoutADisplayAWindowedRunExplainsItselfInsteadOfCrashing()
     {
         using var data = new TempFolder();

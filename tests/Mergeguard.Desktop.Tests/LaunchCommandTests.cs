@@ -15,6 +15,7 @@ public sealed class LaunchCommandTests
         { ["--screenshot", "out/shot.png", "--frames", "3"], defaults with { Screenshot = "out/shot.png", Frames = 3 } },
         { ["--width", "1280", "--height", "720", "--fullscreen"], defaults with { Width = 1280, Height = 720, Fullscreen = true } },
         { ["--scene", GamePlayScene.NAME], defaults with { Scene = GamePlayScene.NAME } },
+        { ["--start"], defaults with { Start = true } },
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
     };
 
@@ -25,6 +26,7 @@ public sealed class LaunchCommandTests
         Assert.Equal(GameScenes.LOADING, defaults.Scene);
         Assert.False(defaults.Headless);
         Assert.Null(defaults.Frames);
+        Assert.False(defaults.Start);
     }
 
     [Theory]
@@ -46,6 +48,8 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "--screenshot needs a window and cannot be used with --headless")]
     [InlineData(new[] { "--seed" }, "--seed")]
     [InlineData(new[] { "stray" }, "stray")]
+    [InlineData(new[] { "--towers", "0,x" }, "--towers: \"x\" is no tower level")]
+    [InlineData(new[] { "--towers", "3,-1" }, "--towers: \"-1\" is no tower level")]
     public void WrongCommandLinesPrintTheReasonAndTheUsageAndExitWithTwo(string[] args, string reason)
     {
         var result = Run(args);
@@ -55,6 +59,15 @@ public sealed class LaunchCommandTests
         Assert.Contains(reason, result.Error);
         Assert.Contains("Usage:", result.Error);
         Assert.Contains("--headless", result.Error);
+    }
+
+    [Fact]
+    public void TowersAreReadAsLevelsInSlotOrder()
+    {
+        var result = Run(["--towers", "0, 4,49"]);
+
+        Assert.Equal([0, 4, 49], result.Options!.Towers);
+        Assert.Empty(defaults.Towers);
     }
 
     [Fact]

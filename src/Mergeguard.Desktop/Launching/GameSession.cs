@@ -64,6 +64,10 @@ public sealed class GameSession : IDisposable
 
         var prefs = PreferenceStore.Open(dataFolder);
         runtime.Prefs = prefs;
+        if (options.Start)
+            StartPress.Arm(runtime);
+        if (options.Towers.Count > 0)
+            TowerPlacement.Arm(runtime, options.Towers);
         runtime.Scenes.LoadScene(options.Scene);
         return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime);
     }

@@ -26,6 +26,8 @@ public static class LaunchCommand
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => GameRuntime.DEFAULT_SCREEN_HEIGHT };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => LaunchOptions.DEFAULT_SCENE, HelpName = "NAME" };
+        var start = new Option<bool>("--start") { Description = "Press start once the level is up, so the first wave walks without a click." };
+        var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
@@ -37,10 +39,11 @@ public static class LaunchCommand
         adsFill.Validators.Add(RequireShare);
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
+        towers.Validators.Add(RequireLevels);
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, start, towers, adsInstant, adsFill, adsFail, adsShow,
         };
         root.Validators.Add(r =>
         {
@@ -58,6 +61,8 @@ public static class LaunchCommand
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
             Scene = r.GetValue(scene) ?? LaunchOptions.DEFAULT_SCENE,
+            Start = r.GetValue(start),
+            Towers = ParseLevels(r.GetValue(towers)),
             Ads = new AdsOverrides
             {
                 Instant = r.GetValue(adsInstant) ? true : null,
@@ -75,6 +80,24 @@ public static class LaunchCommand
             return EXIT_USAGE;
         }
         return result.Invoke(new InvocationConfiguration { Output = output, Error = error, EnableDefaultExceptionHandler = false });
+    }
+
+    /// <summary>The levels of "0,4,9"; empty without the option. The text was checked by <see cref="RequireLevels"/>.</summary>
+    private static IReadOnlyList<int> ParseLevels(string? text) =>
+        text is null ? [] : [.. text.Split(',').Select(part => int.Parse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture))];
+
+    private static void RequireLevels(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return;
+        foreach (var part in result.Tokens[0].Value.Split(','))
+        {
+            if (!int.TryParse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level < 0)
+            {
+                result.AddError($"{result.Option.Name}: \"{part}\" is no tower level; give levels from 0 separated by commas.");
+                return;
+            }
+        }
     }
 
     private static void RequireShare(OptionResult result)

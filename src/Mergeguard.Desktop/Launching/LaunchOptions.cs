@@ -31,6 +31,12 @@ public sealed record LaunchOptions
 
     public string Scene { get; init; } = DEFAULT_SCENE;
 
+    /// <summary>Press start for the player as soon as a level is up.</summary>
+    public bool Start { get; init; }
+
+    /// <summary>Tower levels to build on the board's slots, in slot order, once a level is up.</summary>
+    public IReadOnlyList<int> Towers { get; init; } = [];
+
     /// <summary>Advert settings that win over the settings file.</summary>
     public AdsOverrides Ads { get; init; } = new();
 }

@@ -20,10 +20,18 @@ public sealed class BoardSlots : Component
     public static BoardSlots? instance;
 
     private readonly List<Transform> slots = [];
+    private readonly List<Transform> slotPlatforms = [];
+    private readonly List<int> slotRows = [];
 
     public int SlotCount => slots.Count;
 
     public Transform GetSlot(int index) => slots[index];
+
+    /// <summary>The column object ("Platform" + column) the slot belongs to.</summary>
+    public Transform GetPlatform(int index) => slotPlatforms[index];
+
+    /// <summary>The slot's row on its platform, which is also its node there.</summary>
+    public int GetRow(int index) => slotRows[index];
 
     public Vector3 GetSlotPosition(int index) => slots[index].Position;
 
@@ -48,9 +56,12 @@ public sealed class BoardSlots : Component
             instance = null;
     }
 
-    private void CollectSlots()
+    /// <summary>Finds the slots again; the level controller's set-up may need them before this object wakes.</summary>
+    public void CollectSlots()
     {
         slots.Clear();
+        slotPlatforms.Clear();
+        slotRows.Clear();
         for (var column = 0; column < GameUtils.BOARD_SLOT_COL; column++)
         {
             var platformName = PLATFORM_PREFIX + column.ToString(CultureInfo.InvariantCulture);
@@ -63,7 +74,11 @@ public sealed class BoardSlots : Component
             {
                 var slotName = SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture);
                 if (platform.FindDeep(slotName) is { } slot)
+                {
                     slots.Add(slot);
+                    slotPlatforms.Add(platform);
+                    slotRows.Add(row);
+                }
                 else
                     Log.Error($"BoardSlots: \"{platformName}\" has no \"{slotName}\"; that slot is left out.");
             }

@@ -14,8 +14,8 @@ namespace Mergeguard.Level;
 /// <summary>
 /// The level controller: the level's state, the player's life, the end of the level, the base's destruction, the
 /// marker on the next slot to unlock and the map dressing for the stage. It is the first object of a level to
-/// wake and brings up the object pools and then the paths. Its static operations act on the level's
-/// <see cref="instance"/> and do nothing without one.
+/// wake and brings up, in this order, the object pools, the tower manager, the paths and the wave spawner. Its
+/// static operations act on the level's <see cref="instance"/> and do nothing without one.
 /// </summary>
 public sealed partial class GameControl
 {
@@ -226,7 +226,9 @@ public sealed partial class GameControl
     {
         instance = this;
         ObjectPoolManager.Init();
+        TowerManager.Init();
         Paths.Path.Init();
+        Waves.SpawnManager.Init();
         if (highestLevelID < levelID)
             highestLevelID = levelID;
     }

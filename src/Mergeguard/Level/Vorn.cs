@@ -46,6 +46,12 @@ public static class Vorn
     /// <summary>A unit joined the level; the hit-point overlay gives it a bar.</summary>
     public static readonly LevelEvent<Unit> onNewUnitE = new();
 
+    /// <summary>A tower started building, upgrading or selling; the construction overlay follows it.</summary>
+    public static readonly LevelEvent<UnitTower> onTowerConstructingE = new();
+
+    /// <summary>A tower was placed (the payload) or removed (none); routes and build buttons look again.</summary>
+    public static readonly LevelEvent<UnitTower?> onNewTowerE = new();
+
     public static void PopupMessage(string msg) => onPopupMessageE.Raise(msg);
 
     public static void TextOverlay(string msg, Vector3 pos) => onTextOverlayE.Raise(msg, pos);
@@ -67,6 +73,10 @@ public static class Vorn
     public static void OnSpawnCountDown() => onSpawnCountDownE.Raise();
 
     public static void OnNewUnit(Unit unit) => onNewUnitE.Raise(unit);
+
+    public static void OnTowerConstructing(UnitTower tower) => onTowerConstructingE.Raise(tower);
+
+    public static void OnNewTower(UnitTower? tower) => onNewTowerE.Raise(tower);
 
     public static int GetLayerTerrain() => LAYER_TERRAIN;
 

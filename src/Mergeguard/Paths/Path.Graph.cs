@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Grid;
 
 namespace Mergeguard.Paths;
 
@@ -17,6 +18,8 @@ public sealed partial class Path
     {
         individualPathList = [];
         completePathList = [];
+        // The level's grid settings may not have woken yet; they decide how platforms are crossed.
+        AStar.Locate();
         var paths = SceneObject.FindObjectsOfType<Path>();
         // Links are made afresh, so a second start in the same scene does not list a previous path twice.
         foreach (var path in paths)
@@ -35,8 +38,8 @@ public sealed partial class Path
                 path.SetupLinkRecursively([]);
         }
         UpdateDistToEndOnAllPath();
-        // Without grid settings in the level the flying bypass is on.
-        UpdateBypassRouteOnAllPath();
+        if (AStar.EnableFlyingBypass())
+            UpdateBypassRouteOnAllPath();
     }
 
     public static List<List<Path>> GetCompletePathList() => completePathList;
@@ -176,6 +179,7 @@ public sealed partial class Path
     {
         creepOnPath.Clear();
         blockedSec.Clear();
+        dynamicOffset = MathF.Min(dynamicOffset, MAX_OFFSET_FRACTION * AStar.GetGridSize());
         // Empty entries and links back to this path itself lead nowhere: a path whose only follow-on is itself is an end.
         nextPath.RemoveAll(next => !next.Exists() || next == this);
         if (!loop)
@@ -190,9 +194,8 @@ public sealed partial class Path
             FitPathToTerrain();
         waypointTList.RemoveAll(waypoint => !waypoint.Exists());
         wpSecList.Clear();
-        // A waypoint on a build platform becomes a platform or branching section here once the build grid exists.
         for (var i = 0; i < waypointTList.Count; i++)
-            wpSecList.Add(new WPSection(this, i, waypointTList[i]!));
+            wpSecList.Add(MakeSection(i));
         UpdateDistance(false);
         UpdateDistance(true);
     }

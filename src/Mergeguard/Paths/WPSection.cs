@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Grid;
 
 namespace Mergeguard.Paths;
 
@@ -7,7 +8,7 @@ namespace Mergeguard.Paths;
 /// One stretch of a path: a single waypoint, or a build platform crossed by a grid route. A branching platform
 /// section ends its path and keeps one route per follow-on path.
 /// </summary>
-public sealed class WPSection
+public sealed partial class WPSection
 {
     public Path parentPath;
 
@@ -22,6 +23,9 @@ public sealed class WPSection
     /// <summary>A platform section that is its path's last waypoint and leads to several follow-on paths.</summary>
     public bool branch;
 
+    /// <summary>Platform sections: the platform crossed.</summary>
+    public BuildPlatform? platform;
+
     /// <summary>Plain: the waypoint's position. Platform: the grid route from entry node to exit node. Branching: empty.</summary>
     public List<Vector3> wpList = [];
 
@@ -30,6 +34,15 @@ public sealed class WPSection
 
     /// <summary>Branching: the grid route from the entry node toward each follow-on path, in follow-on order.</summary>
     public List<List<Vector3>> wpListList = [];
+
+    /// <summary>Platform sections: the node nearest to where creeps come from.</summary>
+    public int entryNodeID = -1;
+
+    /// <summary>Non-branching platform sections: the node nearest to where creeps go on to.</summary>
+    public int exitNodeID = -1;
+
+    /// <summary>Branching: the node nearest to the first waypoint of each follow-on path.</summary>
+    public List<int> exitNodeIDList = [];
 
     /// <summary>Platform sections: the position of the entry node (nodes do not move, so it is kept here).</summary>
     public Vector3 entryPos;
@@ -61,6 +74,9 @@ public sealed class WPSection
             return [wpT.Position];
         if (bypass)
             return wpListBypass;
-        return branch ? wpListList[nextPathIdx] : wpList;
+        if (!branch)
+            return wpList;
+        // No follow-on path leads anywhere: there is no way across to walk.
+        return nextPathIdx >= 0 && nextPathIdx < wpListList.Count ? wpListList[nextPathIdx] : [];
     }
 }

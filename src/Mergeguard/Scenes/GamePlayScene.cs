@@ -2,13 +2,14 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
 using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Scenes;
 
 /// <summary>
 /// The playing scene: the level controller (created first, so it is the first to wake and brings up the object
-/// pools), the level's resources, the camera, the map with its road, the base with the egg, the board and the
-/// board effects. The level's own values are set here.
+/// pools), the level's resources, the camera, the map with its road, the base with the egg, the wave spawner, the board
+/// and the board effects. The level's own values are set here.
 /// </summary>
 public static class GamePlayScene
 {
@@ -22,6 +23,10 @@ public static class GamePlayScene
 
     public static void Build(Scene scene)
     {
+        // The towers' table names its shots by path: they must be known before the board wakes.
+        var templates = GameRuntime.Current.Templates;
+        if (!templates.Contains(ShotTemplates.BOLT))
+            ShotTemplates.RegisterAll(templates);
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [START_RESOURCE];
@@ -30,6 +35,7 @@ public static class GamePlayScene
         var map = MapBuilder.Build();
         RouteBuilder.Build();
         var playerBase = BaseBuilder.Build();
+        SpawnerBuilder.Build(playerBase);
         var board = BoardBuilder.Build();
         EffectBuilder.Build();
 

@@ -1,8 +1,17 @@
+using Mergeguard.Engine.Randomness;
+using Mergeguard.Units.Attacks;
+using Mergeguard.Units.Effects;
+
 namespace Mergeguard.Units;
 
 /// <summary>One attack from a source on a target, with the outcome of its rolls.</summary>
 public sealed class AttackInfo
 {
+    /// <summary>Attack kinds: the turret's own attack, the area attack and the mine, each with its own stats.</summary>
+    public const int KIND_MAIN = 0;
+    public const int KIND_AOE = 1;
+    public const int KIND_MINE = 2;
+
     /// <summary>The attacker; none for an ability's attack.</summary>
     public Unit? srcUnit;
 
@@ -16,9 +25,94 @@ public sealed class AttackInfo
     public float critChance;
     public float critMultiplier;
 
+    /// <summary>Effects the attack carries; empty unless the effect roll succeeded.</summary>
+    public List<Effect> effectList = [];
+
     /// <summary>The damage delivered; a negative amount heals.</summary>
     public float damage;
 
     public bool hit;
     public bool critical;
+
+    public AttackInfo()
+    {
+    }
+
+    /// <summary>
+    /// An attack of the kind (<see cref="KIND_MAIN"/>, <see cref="KIND_AOE"/>, <see cref="KIND_MINE"/>) from the
+    /// source's effective stats, rolled in this order: hit, effects, critical, damage. A target that cannot be
+    /// attacked, or a miss, leaves the attack without hit or damage.
+    /// </summary>
+    /// <param name="useAOE">Carry the source's splash radius (main and mine attacks; an area attack never splashes).</param>
+    public AttackInfo(Unit sUnit, Unit tUnit, int type, bool useAOE)
+    {
+        srcUnit = sUnit;
+        tgtUnit = tUnit;
+        if (!tUnit.canBeAttacked)
+            return;
+        if (GameRandom.Value > HitChance(sUnit, type) - tUnit.GetDodge())
+            return;
+        TakeStats(sUnit, type, useAOE);
+        // Immunity takes the whole critical factor away: a critical hit on such a target does no damage.
+        if (tUnit.GetImmunedToCrit())
+            critMultiplier = 0f;
+        if (GameRandom.Value < EffectChance(sUnit, type))
+            effectList = EffectsOf(sUnit, type);
+        hit = true;
+        critical = GameRandom.Value < critChance;
+        var value = MathF.Round(GameRandom.Range(damageMin, damageMax));
+        if (critical)
+            value *= critMultiplier;
+        damage = value * DamageTable.GetModifier(tUnit.GetArmorType(), sUnit.GetDamageType()) * (1f - tUnit.GetDmgReduction());
+    }
+
+    public bool UseEffect() => effectList.Count > 0;
+
+    private static float HitChance(Unit src, int type) => type switch
+    {
+        KIND_AOE => src.GetHit_AOE(),
+        KIND_MINE => src.GetHit_Mine(),
+        _ => src.GetHit(),
+    };
+
+    private static float EffectChance(Unit src, int type) => type switch
+    {
+        KIND_AOE => src.GetEffectOnHitChance_AOE(),
+        KIND_MINE => src.GetEffectOnHitChance_Mine(),
+        _ => src.GetEffectOnHitChance(),
+    };
+
+    private static List<Effect> EffectsOf(Unit src, int type) => type switch
+    {
+        KIND_AOE => src.GetEffectOnHit_AOE(),
+        KIND_MINE => src.GetEffectOnHit_Mine(),
+        _ => src.GetEffectOnHit(),
+    };
+
+    private void TakeStats(Unit src, int type, bool useAOE)
+    {
+        switch (type)
+        {
+            case KIND_AOE:
+                damageMin = src.GetDamageMin_AOE();
+                damageMax = src.GetDamageMax_AOE();
+                critChance = src.GetCritChance_AOE();
+                critMultiplier = src.GetCritMultiplier_AOE();
+                break;
+            case KIND_MINE:
+                damageMin = src.GetDamageMin_Mine();
+                damageMax = src.GetDamageMax_Mine();
+                critChance = src.GetCritChance_Mine();
+                critMultiplier = src.GetCritMultiplier_Mine();
+                aoeRange = useAOE ? src.GetAOERange_Mine() : 0f;
+                break;
+            default:
+                damageMin = src.GetDamageMin();
+                damageMax = src.GetDamageMax();
+                critChance = src.GetCritChance();
+                critMultiplier = src.GetCritMultiplier();
+                aoeRange = useAOE ? src.GetAOERange() : 0f;
+                break;
+        }
+    }
 }

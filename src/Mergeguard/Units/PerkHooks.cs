@@ -1,4 +1,5 @@
 using Mergeguard.Level;
+using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Units;
 
@@ -83,4 +84,32 @@ public static class PerkHooks
 
     /// <summary>The multiplicative income layer, one entry per resource kind; the second argument is not read.</summary>
     public static List<float> GetMulUnitRscGain(int prefabID, List<float> mulList) => RscManager.MatchRscList(new List<float>(), 1f);
+
+    public static float GetModUnitBuildDur(int prefabID, float value) => value;
+    public static float GetMulUnitBuildDur(int prefabID, float value) => value;
+    public static float GetModUnitSellDur(int prefabID, float value) => value;
+    public static float GetMulUnitSellDur(int prefabID, float value) => value;
+
+    /// <summary>The additive price layer, one entry per resource kind; the second argument is not read.</summary>
+    public static List<float> GetModUnitCost(int prefabID, List<float> modList) => RscManager.MatchRscList(new List<float>(), 0f);
+
+    /// <summary>The multiplicative price layer, one entry per resource kind; the second argument is not read.</summary>
+    public static List<float> GetMulUnitCost(int prefabID, List<float> mulList) => RscManager.MatchRscList(new List<float>(), 1f);
+
+    /// <summary>The upgrade branches of tower <paramref name="prefabID"/> that perks unlocked: none without perks.</summary>
+    public static List<int> GetTowerUpgradeUnlockedList(int prefabID, int count) => [];
+
+    /// <summary>The effect with the bought effect perks applied, changed in place: unchanged without perks.</summary>
+    public static Effect ModifyEffect(Effect eff) => eff;
+
+    // On-hit ids per attack kind of a tower. An override replaces the level's ids, an append adds to them; with
+    // no perk answering, each gives back the list it was handed (none when handed none).
+    public static List<int>? GetUnitOverrideOnHitEff(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitAppendOnHitEff(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitOverrideOnHitEff_AOE(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitAppendOnHitEff_AOE(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitOverrideOnHitEff_Support(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitAppendOnHitEff_Support(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitOverrideOnHitEff_Mine(int prefabID, List<int>? list = null) => list;
+    public static List<int>? GetUnitAppendOnHitEff_Mine(int prefabID, List<int>? list = null) => list;
 }

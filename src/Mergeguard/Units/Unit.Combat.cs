@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mergeguard.Level;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Units;
 
@@ -8,6 +9,8 @@ public partial class Unit
     public const string TEXT_IMMUNED = "immuned";
     public const string TEXT_MISSED = "missed";
 
+    private static readonly Stack<List<Unit>> splashLists = new();
+
     /// <summary>
     /// Takes one attack: the shield absorbs first, the rest comes off the hit points (doubled while frenzy runs);
     /// a negative damage heals up to the full hit points. What the shield absorbed is removed from the attack's
@@ -15,6 +18,8 @@ public partial class Unit
     /// </summary>
     public void ApplyAttack(AttackInfo aInfo)
     {
+        if (aInfo.aoeRange > 0f && aInfo.srcUnit is { } source && source.IsTower())
+            Splash(source, aInfo.aoeRange);
         if (!canBeAttacked)
         {
             Vorn.TextOverlay(TEXT_IMMUNED, GetTargetPoint());
@@ -46,6 +51,32 @@ public partial class Unit
             Vorn.TextOverlay("+" + heal.ToString(CultureInfo.InvariantCulture), GetTargetPoint());
             // Healing never takes away hit points that regeneration put above the full value.
             hp = MathF.Max(hp, MathF.Min(hp + heal, GetFullHP()));
+        }
+        if (hp > 0f && aInfo.UseEffect())
+        {
+            foreach (var effect in aInfo.effectList)
+                ApplyEffect(effect);
+        }
+    }
+
+    // A splash reaches the creeps around the one hit, each with its own rolls and no splash of its own. Kills in
+    // the splash can release creeps and end waves, so each splash keeps its own list of who was in reach.
+    private void Splash(Unit source, float range)
+    {
+        var inReach = splashLists.Count > 0 ? splashLists.Pop() : [];
+        try
+        {
+            SpawnManager.GetUnitsWithinRange(GetPos(), range, (int)_TargetGroup.All, inReach);
+            foreach (var unit in inReach)
+            {
+                if (unit != this)
+                    unit.ApplyAttack(new AttackInfo(source, unit, AttackInfo.KIND_MAIN, false));
+            }
+        }
+        finally
+        {
+            inReach.Clear();
+            splashLists.Push(inReach);
         }
     }
 

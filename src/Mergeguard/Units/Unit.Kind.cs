@@ -9,6 +9,8 @@ public partial class Unit
 
     public virtual bool IsCreep() => false;
 
+    public virtual UnitTower? GetTower() => null;
+
     public virtual void CreepAttackCount()
     {
     }
@@ -38,6 +40,8 @@ public partial class Unit
     public virtual bool IsMine() => false;
 
     public virtual bool IsSpawner() => false;
+
+    public virtual _TargetGroup GetTargetGroup() => _TargetGroup.All;
 
     public virtual bool IsFlying() => false;
 

@@ -31,26 +31,26 @@ public partial class Unit
 
     public int GetDamageType() => GetStats().damageType;
 
-    public bool IsStunned() => activeEffectStun;
+    public bool IsStunned() => activeEffectMod.stun;
 
-    public bool GetEffStun() => activeEffectStun;
+    public bool GetEffStun() => activeEffectMod.stun;
 
     // Hides the component's own flag: for a unit, dead counts as destroyed even before its object is removed.
     public new bool IsDestroyed() => hp <= 0f || !GetObj().ActiveInHierarchy;
 
     public bool GetImmunedToCrit() => float.IsPositiveInfinity(GetStats().critReduc);
 
-    public float GetEffHPRate() => activeEffectMod.hpRate * activeEffectMul.hpRate;
+    public float GetEffHPRate() => activeEffectMod.stats.hpRate * activeEffectMul.stats.hpRate;
 
-    public float GetEffSHRate() => activeEffectMod.shRate * activeEffectMul.shRate;
+    public float GetEffSHRate() => activeEffectMod.stats.shRate * activeEffectMul.stats.shRate;
 
     /// <summary>The level's income per resource kind after the effect and perk layers, as a new list.</summary>
     public List<float> GetRscGain()
     {
         var gain = new List<float>(GetStats().rscGain);
-        RscManager.ApplyModifier(gain, activeEffectMod.rscGain);
+        RscManager.ApplyModifier(gain, activeEffectMod.stats.rscGain);
         RscManager.ApplyModifier(gain, PerkHooks.GetModUnitRscGain(prefabID, gain));
-        RscManager.ApplyMultiplier(gain, activeEffectMul.rscGain);
+        RscManager.ApplyMultiplier(gain, activeEffectMul.stats.rscGain);
         RscManager.ApplyMultiplier(gain, PerkHooks.GetMulUnitRscGain(prefabID, gain));
         return gain;
     }

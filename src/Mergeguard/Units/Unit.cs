@@ -6,6 +6,8 @@ using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.LevelUI;
 using Mergeguard.Pools;
+using Mergeguard.Waves;
+using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Units;
 
@@ -92,13 +94,13 @@ public partial class Unit : Component
     public float targetingDir;
 
     /// <summary>Sum of the active additive status effects; a neutral modifier when none is active.</summary>
-    public Stats activeEffectMod = NeutralStats(false);
+    public Effect activeEffectMod = NeutralEffect(false);
 
     /// <summary>Product of the active multiplicative status effects; a neutral multiplier when none is active.</summary>
-    public Stats activeEffectMul = NeutralStats(true);
+    public Effect activeEffectMul = NeutralEffect(true);
 
-    /// <summary>Set while an active status effect stuns the unit.</summary>
-    public bool activeEffectStun;
+    /// <summary>The unit's own copies of its active status effects, with their remaining time.</summary>
+    public List<Effect> allEffectList = [];
 
     public List<int>? cachedEffOnHitList;
     public List<int>? cachedEffOnHitList_AOE;
@@ -140,9 +142,8 @@ public partial class Unit : Component
         if (shootPoint.Count == 0)
             shootPoint.Add(Transform);
         shootPoint.RemoveAll(static point => point is null);
-        activeEffectMod = NeutralStats(false);
-        activeEffectMul = NeutralStats(true);
-        activeEffectStun = false;
+        activeEffectMod = NeutralEffect(false);
+        activeEffectMul = NeutralEffect(true);
         if (IsTurret())
             targetCountPerAttack = Math.Max(1, targetCountPerAttack);
         aimed = snapAiming || turretPivot is null;
@@ -153,12 +154,18 @@ public partial class Unit : Component
         InitAnimation();
     }
 
-    protected override void Update() => aimCD -= Time.DeltaTime;
+    protected override void Update()
+    {
+        aimCD -= Time.DeltaTime;
+        if (aimCD < 0f && !IsStunned() && IsTurret() && !IsPreview() && !InConstruction())
+            Aim();
+    }
 
     protected override void FixedUpdate()
     {
         if (IsPreview() || !GameControl.HasGameStarted() || GameControl.IsGamePaused())
             return;
+        IterateEffect();
         var dt = Time.FixedDeltaTime;
         if (!InConstruction() && !IsDestroyed())
         {
@@ -174,15 +181,16 @@ public partial class Unit : Component
             cooldownAOE -= dt;
         if (cooldownMine > 0f)
             cooldownMine -= dt;
+        // Income only accrues while a wave is on.
+        if (cooldownRsc > 0f && !SpawnManager.IsBetweenWaves())
+            cooldownRsc -= dt;
+        if (IsTurret())
+        {
+            ScanForTarget();
+            Attack();
+        }
     }
 
     /// <summary>The record of the current level.</summary>
     public Stats GetStats() => statsList[level];
-
-    private static Stats NeutralStats(bool isMultiplier)
-    {
-        var stats = new Stats();
-        stats.Reset(isMultiplier);
-        return stats;
-    }
 }

@@ -2,8 +2,12 @@ using System.Numerics;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Board;
+using Mergeguard.Grid;
 using Mergeguard.Level;
+using Mergeguard.LevelUI;
 using Mergeguard.Pools;
+using Mergeguard.Waves;
 using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Units;
@@ -17,6 +21,9 @@ public sealed partial class UnitCreep
     /// <summary>Extra lane width at a right-angle corner, so lanes on both legs stay parallel to the centre line.</summary>
     public const float CORNER_WIDENING = 0.4142f;
 
+    /// <summary>Gap between the top of a creep's look and its hit-point bar.</summary>
+    public const float BAR_CLEARANCE = 0.15f;
+
     /// <summary>Starts the creep on <paramref name="p"/>; negative indexes mean the start of the path.</summary>
     public void Init(int waveIndex, Path p, int wpIndex, int subWpIndex, bool resetPos, bool rr, List<Path>? prevP, List<Vector3>? sPath)
     {
@@ -27,7 +34,7 @@ public sealed partial class UnitCreep
         prevPathList = prevP ?? [];
         path = p;
         p.OnCreepEnter(this);
-        subPath = sPath ?? p.GetWP(wpIdx, UsesBypass());
+        subPath = sPath ?? p.GetWP(wpIdx, EnableBypass());
 
         switch (pathOffsetMode)
         {
@@ -52,6 +59,8 @@ public sealed partial class UnitCreep
         sh = GetFullSH();
         cooldown = GetCooldown();
 
+        if (healthBar is null)
+            UIHealthBar.Create(this).offset = BarHeight();
         effectSpawn.Spawn(GetPos());
         AnimReset();
         AnimPlaySpawn();
@@ -94,18 +103,52 @@ public sealed partial class UnitCreep
 
     public void ForceAltPath()
     {
-        if (UsesBypass() || path is null || wpIdx >= path.GetWPCount() || !path.GetWpSec(wpIdx).isPlatform || altPath.Count == 0)
+        if (EnableBypass() || path is null || wpIdx < 0 || wpIdx >= path.GetWPCount() || !path.GetWpSec(wpIdx).isPlatform)
+            return;
+        if (altPath.Count == 0)
+            altPath = path.GetWpSec(wpIdx).GetPathForUnit(this, !reverse, -1);
+        if (altPath.Count == 0)
             return;
         var wasPastSecond = subWpIdx > 1;
         subPath = [.. altPath];
         subWpIdx = wasPastSecond ? 1 : 0;
+        // A detour whose second point lies beyond the next cell starts from its first, or the creep would cut across.
+        if (wasPastSecond && Vector3.Distance(subPath[1], GetPos()) > TowerManager.GetGridSize())
+            subWpIdx = 0;
         altPath = [];
+    }
+
+    /// <summary>Turns the creep back along the way it came; its lane swaps sides with it.</summary>
+    public void Reverse()
+    {
+        // A second call would swap the lane back and skip a point.
+        if (reverse)
+            return;
+        reverse = true;
+        if (subWpIdx >= 0 && subWpIdx < subPath.Count)
+            lastTargetPos = subPath[subWpIdx];
+        pathOffset = -pathOffset;
+        MoveReverseReachWaypoint();
+    }
+
+    public void ClearReverse()
+    {
+        reverse = false;
+        if (path is not null && path.HasBranchingPlatformEnd() && wpIdx >= 0 && wpIdx < path.GetWPCount())
+        {
+            subPath = path.GetWpSec(wpIdx).GetPathForUnit(this, true, -1);
+            subWpIdx = 0;
+        }
+        if (pathOffsetMode == _PathOffsetMode.AlignToPath)
+            pathOffsetV = GetPathOffset();
     }
 
     private void Move()
     {
         if (path is null || GameControl.IsGameOver())
             return;
+        if (reverse && !EnableBypass() && path.hasValidDestination)
+            ClearReverse();
         if (subPath.Count == 0)
         {
             Log.Warning("no subpath?");
@@ -157,7 +200,7 @@ public sealed partial class UnitCreep
                     ReachDestination();
                     return;
                 }
-                var next = UsesBypass() ? path.GetNextShortestPathFlying() : path.GetNextShortestPath();
+                var next = EnableBypass() ? path.GetNextShortestPathFlying() : path.GetNextShortestPath();
                 if (next is null)
                 {
                     // No follow-on path leads anywhere now: wait on the last point until one does.
@@ -170,7 +213,7 @@ public sealed partial class UnitCreep
                 path = next;
                 path.OnCreepEnter(this);
             }
-            subPath = path.GetWP(wpIdx, UsesBypass());
+            subPath = path.GetWP(wpIdx, EnableBypass());
             if (subPath.Count > 0 && Vector3.Distance(subPath[0], lastTargetPos) < REACH_DISTANCE)
                 subPath = subPath.GetRange(1, subPath.Count - 1);
         }
@@ -199,8 +242,16 @@ public sealed partial class UnitCreep
             prevPathList.RemoveAt(prevPathList.Count - 1);
             wpIdx = path.GetWPCount() - 1;
             path.OnCreepEnter(this);
+            if (path.HasBranchingPlatformEnd())
+            {
+                // The way back through a branching platform is the route towards its entry, walked from its end.
+                subPath = path.GetWpSec(wpIdx).GetPathForUnit(this, false, -1);
+                subPath.Reverse();
+                subWpIdx = Math.Max(0, subPath.Count - 1);
+                return;
+            }
         }
-        subPath = path!.GetWP(wpIdx, UsesBypass());
+        subPath = path!.GetWP(wpIdx, EnableBypass());
         subWpIdx = Math.Max(0, subPath.Count - 1);
     }
 
@@ -214,26 +265,31 @@ public sealed partial class UnitCreep
             p.OnCreepExit(this);
             path = null;
             AnimPlayMove(0f);
+            SpawnManager.CreepDestroyed(this, true);
             ObjectPoolManager.Unspawn(GetObj(), AnimPlayDestination());
             return;
         }
         wpIdx = -1;
         subWpIdx = 0;
+        SpawnManager.ClearCleanWaveFlag(waveIdx);
         if (!p.warpToStart)
             return;
-        subPath = p.GetWP(0, UsesBypass());
+        subPath = p.GetWP(0, EnableBypass());
         lastTargetPos = subPath[0];
         ResetPathOffset();
         PlaceAtStart();
     }
 
+    // Elites and bosses are drawn larger than the table's looks, so their bars float higher.
+    private float BarHeight() => lookHeight * GetT().LossyScale.Y / CreepTemplates.NORMAL_SCALE + BAR_CLEARANCE;
+
     private void PlaceAtStart()
     {
         var p = path!;
         var t = GetT();
-        t.Position = p.GetWP(0, UsesBypass())[0] + pathOffsetV;
+        t.Position = p.GetWP(0, EnableBypass())[0] + pathOffsetV;
         if (faceTravelingDir && p.GetWPCount() > 1)
-            t.LookAt(p.GetWP(1, UsesBypass())[0] + pathOffsetV);
+            t.LookAt(p.GetWP(1, EnableBypass())[0] + pathOffsetV);
     }
 
     private Vector3 PointAfter(Vector3 p0, Vector3 p1)
@@ -242,16 +298,16 @@ public sealed partial class UnitCreep
             return subPath[subWpIdx + 1];
         var p = path!;
         if (wpIdx + 1 < p.GetWPCount())
-            return p.GetWP(wpIdx + 1, UsesBypass())[0];
+            return p.GetWP(wpIdx + 1, EnableBypass())[0];
         if (!p.IsEnd())
         {
-            var next = UsesBypass() ? p.GetNextShortestPathFlying() : p.GetNextShortestPath();
+            var next = EnableBypass() ? p.GetNextShortestPathFlying() : p.GetNextShortestPath();
             if (next is not null && next.GetWPCount() > 1)
-                return next.GetWP(1, UsesBypass())[0];
+                return next.GetWP(1, EnableBypass())[0];
         }
         else if (p.loop)
         {
-            return p.GetWP(0, UsesBypass())[0];
+            return p.GetWP(0, EnableBypass())[0];
         }
         return Straight(p0, p1);
     }
@@ -262,11 +318,11 @@ public sealed partial class UnitCreep
             return subPath[subWpIdx - 1];
         var p = path!;
         if (wpIdx - 1 >= 0)
-            return p.GetWP(wpIdx - 1, UsesBypass())[0];
+            return p.GetWP(wpIdx - 1, EnableBypass())[0];
         if (prevPathList.Count > 0)
         {
             var prev = prevPathList[^1];
-            return prev.GetWP(prev.GetWPCount() - 1, UsesBypass())[^1];
+            return prev.GetWP(prev.GetWPCount() - 1, EnableBypass())[^1];
         }
         return Straight(p0, p1);
     }
@@ -283,6 +339,6 @@ public sealed partial class UnitCreep
         return v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : Vector3.Zero;
     }
 
-    // Until the build grid can switch it off, flying creeps always fly straight over platforms.
-    private bool UsesBypass() => flying;
+    /// <summary>Whether the creep takes the way over the platforms: fliers do, unless the grid's settings forbid it.</summary>
+    public bool EnableBypass() => flying && AStar.EnableFlyingBypass();
 }

@@ -137,6 +137,10 @@ public sealed partial class UnitCreep : Unit, IPathWalker
         var dt = Time.FixedDeltaTime;
         lastAttackTime -= dt;
         stopToAttackCD -= dt;
+        if (IsDestroyed())
+            return;
+        UpdateTurretHalt();
+        CreepFunction();
     }
 
     public override _UnitType GetUnitType() => _UnitType.Creep;

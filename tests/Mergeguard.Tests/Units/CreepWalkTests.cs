@@ -59,7 +59,9 @@ public sealed class CreepWalkTests
     public void LanesKeepTheirOffsetOnStraightsAndWidenAtARightAngle(float afterX, float afterZ, float x, float y, float z)
     {
         Vector3[] points = [new(0, 0, 0), new(4, 0, 0), new(afterX, 0, afterZ)];
-        using var level = new GamePlayHost(addToScene: _ => Make("Test", points).dynamicOffset = 1f);
+        using var level = new GamePlayHost(addToScene: _ => Make("Test", points));
+        // The level's start narrows lanes to the grid; the lane rule itself is checked at a full unit.
+        Find("Test").dynamicOffset = 1f;
         var creep = Spawn(Find("Test"), _PathOffsetMode.AlignToPath);
         creep.wpIdx = 1;
         creep.subPath = [points[1]];
@@ -75,7 +77,8 @@ public sealed class CreepWalkTests
     [Fact]
     public void ALaneCreepStartsBesideTheCentreLineAndWalksOnIt()
     {
-        using var level = new GamePlayHost(addToScene: _ => Make("Test", corner).dynamicOffset = 1f);
+        using var level = new GamePlayHost(addToScene: _ => Make("Test", corner));
+        Find("Test").dynamicOffset = 1f;
         var creep = Spawn(Find("Test"), _PathOffsetMode.AlignToPath);
         GameControl.StartGame();
 
@@ -153,14 +156,16 @@ public sealed class CreepWalkTests
     }
 
     [Theory]
-    [InlineData(true, 3, 1)]
-    [InlineData(true, 1, 0)]
-    [InlineData(false, 3, 3)]
-    public void ADetourIsTakenOnlyInAPlatformSection(bool platform, int subWpIdx, int expectedIdx)
+    [InlineData(true, 3, 0.5f, 1)]
+    [InlineData(true, 1, 0.5f, 0)]
+    [InlineData(true, 3, 3f, 0)]
+    [InlineData(false, 3, 0.5f, 3)]
+    public void ADetourIsTakenOnlyInAPlatformSectionAndFromItsStartWhenItsSecondPointIsBeyondACell(bool platform, int subWpIdx, float gap, int expectedIdx)
     {
         using var level = new GamePlayHost(addToScene: _ => Make("Test", corner));
         var path = Find("Test");
         var creep = Spawn(path, _PathOffsetMode.None);
+        creep.GetT().Position = new Vector3(5f - gap, 0f, -1f);
         path.GetWpSec(1).isPlatform = platform;
         creep.wpIdx = 1;
         List<Vector3> walking = [new(4, 0, 0), new(4, 0, -1), new(4, 0, -2), new(4, 0, -3)];

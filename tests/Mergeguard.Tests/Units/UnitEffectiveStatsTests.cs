@@ -30,8 +30,8 @@ public sealed class UnitEffectiveStatsTests
         unit.level = 1;
         Assert.True(get(unit) == 4f, $"{field} with neutral layers");
 
-        set(unit.activeEffectMod, 2f);
-        set(unit.activeEffectMul, 0.5f);
+        set(unit.activeEffectMod.stats, 2f);
+        set(unit.activeEffectMul.stats, 0.5f);
 
         Assert.True(get(unit) == 3f, $"{field} was {get(unit)}");
     }
@@ -46,8 +46,8 @@ public sealed class UnitEffectiveStatsTests
         using var fixture = new UnitFixture();
         var unit = fixture.Unit;
         unit.statsList[0].dodge = unit.statsList[0].dmgReduc = unit.statsList[0].critReduc = record;
-        unit.activeEffectMod.dodge = unit.activeEffectMod.dmgReduc = unit.activeEffectMod.critReduc = mod;
-        unit.activeEffectMul.dodge = unit.activeEffectMul.dmgReduc = unit.activeEffectMul.critReduc = mul;
+        unit.activeEffectMod.stats.dodge = unit.activeEffectMod.stats.dmgReduc = unit.activeEffectMod.stats.critReduc = mod;
+        unit.activeEffectMul.stats.dodge = unit.activeEffectMul.stats.dmgReduc = unit.activeEffectMul.stats.critReduc = mul;
 
         Assert.Equal(dodge, unit.GetDodge());
         Assert.Equal(reduction, unit.GetDmgReduction());
@@ -58,7 +58,7 @@ public sealed class UnitEffectiveStatsTests
     public void SpeedFollowsTheGlobalFactor()
     {
         using var fixture = new UnitFixture();
-        fixture.Unit.activeEffectMod.speed = -1f;
+        fixture.Unit.activeEffectMod.stats.speed = -1f;
         try
         {
             Unit.GlobalSpeedMul = 0.5f;

@@ -21,7 +21,7 @@ public sealed class UnitStepTests
         var (level, unit) = StartLevel(u => u.statsList[0].shRegen = 0f);
         using var _ = level;
         unit.sh = 1f;
-        unit.activeEffectMod.hpRate = -2f;
+        unit.activeEffectMod.stats.hpRate = -2f;
         var step = level.Host.Runtime.Time.FixedDeltaTime;
         var steps = (int)MathF.Round(1f / step);
 
@@ -37,7 +37,7 @@ public sealed class UnitStepTests
         var (level, unit) = StartLevel();
         using var _ = level;
         unit.hp = 0.01f;
-        unit.activeEffectMod.hpRate = -5f;
+        unit.activeEffectMod.stats.hpRate = -5f;
 
         level.StepFixed(3);
 
@@ -49,7 +49,7 @@ public sealed class UnitStepTests
     {
         var (level, unit) = StartLevel(u => u.statsList[0].hp = 10f);
         using var _ = level;
-        unit.activeEffectMod.hpRate = 2f;
+        unit.activeEffectMod.stats.hpRate = 2f;
 
         level.StepFixed(10);
 
@@ -85,7 +85,7 @@ public sealed class UnitStepTests
     {
         using var level = new GamePlayHost();
         var unit = UnitFixture.CreateUnit();
-        unit.activeEffectMod.hpRate = -1f;
+        unit.activeEffectMod.stats.hpRate = -1f;
         unit.cooldown = 1f;
 
         level.StepFixed(5);
@@ -101,7 +101,7 @@ public sealed class UnitStepTests
         var (level, unit) = StartLevel();
         using var _ = level;
         unit.cooldown = unit.cooldownAOE = unit.cooldownMine = 1f;
-        unit.activeEffectStun = stunned;
+        unit.activeEffectMod.stun = stunned;
 
         level.StepFixed(4);
 

@@ -4,6 +4,8 @@ using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Grid;
+using Mergeguard.Level;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Scenes.GamePlay;
@@ -38,6 +40,7 @@ internal static class BoardBuilder
     {
         var board = Shapes.Group("Board", null, position);
         board.AddComponent<BoardSlots>();
+        board.AddComponent<TowerManager>();
         var root = board.Transform;
         var width = GameUtils.BOARD_SLOT_COL * COLUMN_SPACING + 0.3f;
         var depth = GameUtils.BOARD_SLOT_ROW * ROW_SPACING + 0.35f;
@@ -54,17 +57,54 @@ internal static class BoardBuilder
     private static void Platform(Transform board, int column)
     {
         var x = (column - (GameUtils.BOARD_SLOT_COL - 1) / 2f) * COLUMN_SPACING;
-        var platform = Shapes.Group(BoardSlots.PLATFORM_PREFIX + column.ToString(CultureInfo.InvariantCulture), board, new Vector3(x, 0, 0)).Transform;
+        var platform = GridPlatform(board, column, x);
         var light = Shapes.Hex("#E3D8C3");
         var dark = Shapes.Hex("#D3C6AE");
         for (var row = 0; row < GameUtils.BOARD_SLOT_ROW; row++)
         {
             var z = ((GameUtils.BOARD_SLOT_ROW - 1) / 2f - row) * ROW_SPACING;
-            var slot = Shapes.Group(BoardSlots.SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture), platform, new Vector3(0, TILE_TOP, z)).Transform;
+            var slot = Shapes.Group(BoardSlots.SLOT_PREFIX + row.ToString(CultureInfo.InvariantCulture), platform, Vector3.Zero).Transform;
+            Upright(slot, new Vector3(0, 0, z));
             Shapes.Box(slot, "Tile Edge", Shapes.Hex("#B3A48A"), new Vector3(0, -tileSize.Y / 2 - 0.01f, 0), tileSize + new Vector3(0.04f, 0, 0.04f));
             Shapes.Box(slot, "Tile", (row + column) % 2 == 0 ? light : dark, new Vector3(0, -tileSize.Y / 2, 0), tileSize);
             Shapes.Add(slot, "Pad", ShapeKind.Cylinder, padColor, new Vector3(0, 0.002f, 0), new Vector3(0.62f, 0.004f, 0.48f));
             Lock(slot);
+        }
+    }
+
+    /// <summary>
+    /// The column's build platform, one cell wide and a row of cells deep, at the slots' height so nodes are where
+    /// towers stand. The camera looks toward −Z, so the platform is turned half round to put node 0 on the near
+    /// row, "SelectInfo0", as node = row wants.
+    /// </summary>
+    private static Transform GridPlatform(Transform board, int column, float x)
+    {
+        var obj = Shapes.Group(BoardSlots.PLATFORM_PREFIX + column.ToString(CultureInfo.InvariantCulture), board, new Vector3(x, TILE_TOP, 0));
+        obj.Layer = Vorn.LAYER_PLATFORM;
+        var t = obj.Transform;
+        t.LocalEulerAngles = new Vector3(0, 180f, 0);
+        t.LocalScale = new Vector3(ROW_SPACING, GameUtils.BOARD_SLOT_ROW * ROW_SPACING, 1f);
+        obj.AddComponent<BuildPlatform>().Format(ROW_SPACING);
+        return t;
+    }
+
+    /// <summary>
+    /// Formatting lays the platform flat and stretches it over its rows; a slot undoes both so its tiles stand in
+    /// the board's frame, <paramref name="offset"/> from the platform's centre.
+    /// </summary>
+    private static void Upright(Transform slot, Vector3 offset)
+    {
+        var platform = slot.Parent!;
+        var turnBack = Quaternion.Inverse(platform.LocalRotation);
+        var stretch = platform.LocalScale;
+        slot.LocalRotation = turnBack;
+        slot.LocalScale = new Vector3(1f / Along(Vector3.UnitX), 1f / Along(Vector3.UnitY), 1f / Along(Vector3.UnitZ));
+        slot.Position = platform.Position + offset;
+
+        float Along(Vector3 axis)
+        {
+            var d = Vector3.Transform(axis, turnBack);
+            return MathF.Abs(d.X) * stretch.X + MathF.Abs(d.Y) * stretch.Y + MathF.Abs(d.Z) * stretch.Z;
         }
     }
 

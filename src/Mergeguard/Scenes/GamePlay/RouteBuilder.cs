@@ -1,9 +1,13 @@
 using Mergeguard.Engine.Core;
+using Mergeguard.Grid;
 using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Scenes.GamePlay;
 
-/// <summary>The creeps' route: one path with a waypoint on every corner of the road, from the spawn to the base's gate.</summary>
+/// <summary>
+/// The creeps' route: one path with a waypoint on every corner of the road, from the spawn to the base's gate, and
+/// the arrows on the road that show where the creeps will walk.
+/// </summary>
 internal static class RouteBuilder
 {
     public const string ROUTE_NAME = "Route";
@@ -16,6 +20,8 @@ internal static class RouteBuilder
             var waypoint = Shapes.Group($"WP {i}", path.Transform, MapBuilder.route[i]).Transform;
             path.waypointTList.Add(waypoint);
         }
+        var indicator = new SceneObject("Route indicator").AddComponent<PathIndicator>();
+        indicator.path = path;
         return path;
     }
 }

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Level;
+
+namespace Mergeguard.Units.Towers;
+
+/// <summary>
+/// Builds the template of one merge level from solid shapes: the tier's body and turning turret, scaled up with
+/// each star, the muzzle, and the row of level stars over the tower. Templates are registered by resource path.
+/// </summary>
+public static class TowerTemplates
+{
+    public const string PATH_PREFIX = "Towers/";
+    public const string MODEL_NAME = "Model";
+    public const string TURRET_NAME = "Turret";
+    public const string SHOOT_POINT_NAME = "ShootPoint";
+    public const string STAR_NAME = "Star";
+    public const string STAR_OUTLINE_NAME = "Outline";
+
+    /// <summary>World size of one star.</summary>
+    public const float STAR_SIZE = 0.2f;
+
+    /// <summary>Gap between the tower's top and its stars.</summary>
+    public const float STAR_MARGIN = 0.22f;
+
+    public static readonly Color starOutlineColor = new(0.16f, 0.12f, 0.08f);
+
+    public static string PathOf(int prefabID) => PATH_PREFIX + prefabID.ToString(CultureInfo.InvariantCulture);
+
+    public static string Register(TemplateRegistry templates, TowerLevel level)
+    {
+        var path = PathOf(level.PrefabID);
+        templates.Register(path, () => Build(templates, level));
+        return path;
+    }
+
+    /// <summary>The level's template; the next level's template is built with it, as its upgrade.</summary>
+    public static SceneObject Build(TemplateRegistry templates, TowerLevel level)
+    {
+        var obj = SceneObject.CreateTemplate(level.UnitName);
+        obj.Layer = Vorn.LAYER_TOWER;
+        var tower = obj.AddComponent<UnitTower>();
+        tower.prefabID = level.PrefabID;
+        tower.unitName = level.UnitName;
+        tower.desp = level.Tier.desp;
+        tower.towerType = level.Type;
+        tower.isTurret = level.Type == _TowerType.Turret;
+        tower.isAOE = level.Type == _TowerType.AOE;
+        tower.isSupport = level.Type == _TowerType.Support;
+        tower.isResource = level.Type == _TowerType.Resource;
+        tower.isMine = level.Type == _TowerType.Mine;
+        tower.targetGroup = level.Group;
+        tower.starSprites = [.. level.StarColors];
+        FillStats(tower.statsList[0], level);
+
+        var model = new SceneObject(MODEL_NAME, obj.Transform).Transform;
+        model.LocalScale = new Vector3(level.Size);
+        tower.modelT = model;
+        foreach (var part in level.Look.Body)
+            AddShape(model, part);
+        var turret = new SceneObject(TURRET_NAME, model).Transform;
+        foreach (var part in level.Look.Turret)
+            AddShape(turret, part);
+        tower.turretPivot = turret;
+        var muzzle = new SceneObject(SHOOT_POINT_NAME, turret).Transform;
+        muzzle.LocalPosition = level.Look.Muzzle;
+        tower.shootPoint = [muzzle];
+        if (level.Shot is not null)
+            tower.shootObjects = [level.Shot];
+        AddStars(obj.Transform, level.Look.Top * level.Size + STAR_MARGIN);
+
+        if (level.NextPath is not null && templates.Load<UnitTower>(level.NextPath) is { } next)
+            tower.upgradeTowerList = [next];
+        return obj;
+    }
+
+    // Every role reads its own block of the record; the tier's type decides which blocks are used.
+    private static void FillStats(Stats stats, TowerLevel level)
+    {
+        var damage = level.Damage;
+        var spread = level.Growth.damageSpread;
+        stats.hp = level.HP;
+        stats.buildDuration = level.Growth.buildDuration;
+        stats.sellDuration = level.Growth.sellDuration;
+        stats.damageType = level.Tier.damageType;
+        stats.damageMin = stats.damageMin_AOE = stats.damageMin_Mine = damage * (1f - spread);
+        stats.damageMax = stats.damageMax_AOE = stats.damageMax_Mine = damage * (1f + spread);
+        stats.cooldown = stats.cooldown_AOE = stats.cooldown_Mine = stats.cooldown_Rsc = level.Cooldown;
+        stats.attackRange = stats.attackRange_AOE = stats.attackRange_Support = level.Range;
+        stats.aoeRange = stats.aoeRange_Mine = level.Tier.aoeRange;
+        stats.effectOnHitIDList_Support = [.. level.Tier.supportEffects];
+    }
+
+    private static void AddShape(Transform parent, TowerLook.Part part)
+    {
+        var obj = new SceneObject(part.Kind.ToString(), parent);
+        obj.Transform.LocalPosition = part.Position;
+        obj.Transform.LocalScale = part.Size;
+        obj.Transform.LocalEulerAngles = part.Rotation;
+        var shape = obj.AddComponent<ShapeVisual>();
+        shape.Kind = part.Kind;
+        shape.Color = part.Color;
+    }
+
+    // One star is built; each tower copies it for the levels of its tier when it is created.
+    private static void AddStars(Transform tower, float height)
+    {
+        var group = new SceneObject(UnitTower.STAR_GROUP_NAME, tower);
+        group.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        group.Transform.LocalScale = new Vector3(STAR_SIZE);
+        group.AddComponent<UIStar>();
+        var star = new SceneObject(STAR_NAME, group.Transform).Transform;
+        Diamond(star, STAR_OUTLINE_NAME, starOutlineColor, 0.82f, 0f);
+        // The fill sits a little towards the camera so it is drawn over the outline.
+        Diamond(star, UnitTower.STAR_FILL_NAME, Color.White, 0.6f, 0.05f);
+    }
+
+    private static void Diamond(Transform star, string name, Color color, float size, float towardsCamera)
+    {
+        var obj = new SceneObject(name, star);
+        obj.Transform.LocalPosition = new Vector3(0f, 0f, towardsCamera);
+        obj.Transform.LocalScale = new Vector3(size, size, 0.05f);
+        obj.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        var shape = obj.AddComponent<ShapeVisual>();
+        shape.Kind = ShapeKind.Box;
+        shape.Color = color;
+    }
+}

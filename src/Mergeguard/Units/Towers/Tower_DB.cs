@@ -1,0 +1,177 @@
+using System.Numerics;
+using Mergeguard.Data;
+using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Units.Attacks;
+
+namespace Mergeguard.Units.Towers;
+
+/// <summary>
+/// The tower templates in merge order, built from "DB/TowerDB_Default" on first use: every tier of the table
+/// gives five levels, each level's numbers follow the table's growth rule, and each template upgrades into the
+/// next one. A template's position is its <see cref="Unit.prefabID"/> and its merge level. A table that is missing
+/// or cannot be read is reported and leaves the level without towers; play goes on.
+/// </summary>
+public sealed class Tower_DB
+{
+    public const string RESOURCE_PATH = "DB/TowerDB_Default";
+    public const string NOTHING_LEFT = "The level has no towers.";
+
+    public List<UnitTower?> towerList = [];
+
+    public static Tower_DB? instance;
+
+    // Templates belong to the runtime that built them, so a new runtime builds the table again.
+    private GameRuntime? owner;
+
+    public static Tower_DB Load()
+    {
+        if (instance is null || instance.owner != GameRuntime.Current)
+            instance = Read();
+        return instance;
+    }
+
+    public static List<UnitTower?> GetList() => Load().towerList;
+
+    public static UnitTower? GetItem(int index)
+    {
+        var list = Load().towerList;
+        return index >= 0 && index < list.Count ? list[index] : null;
+    }
+
+    public static List<int> GetPrefabIDList()
+    {
+        var ids = new List<int>();
+        foreach (var tower in Load().towerList)
+        {
+            if (tower is not null)
+                ids.Add(tower.prefabID);
+        }
+        return ids;
+    }
+
+    /// <summary>The last template's level: the top of the merge chain; −1 without towers.</summary>
+    public static int GetLastPrefabID()
+    {
+        var list = Load().towerList;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            if (list[i] is { } tower)
+                return tower.prefabID;
+        }
+        return -1;
+    }
+
+    private static Tower_DB Read()
+    {
+        var db = new Tower_DB { owner = GameRuntime.Current };
+        TowerDataTable? table = null;
+        var tiers = DataTableReader.ReadRows<TowerDataTable, TowerTier>(RESOURCE_PATH, t =>
+        {
+            table = t;
+            return t.tierList;
+        }, nameof(TowerDataTable.tierList), NOTHING_LEFT);
+        if (tiers.Count == 0)
+            return db;
+        var growth = table!.growth;
+        if (growth is null)
+        {
+            Report($"field {nameof(TowerDataTable.growth)} is null; the chain's default growth is used.");
+            growth = new TowerGrowth();
+        }
+        var starColors = new List<Color>(tiers.Count);
+        for (var t = 0; t < tiers.Count; t++)
+            starColors.Add(ReadColor(tiers[t].starColor, $"tierList[{t}].starColor", Color.White));
+        var levelCount = tiers.Count * UnitTower.LEVELS_PER_TIER;
+        var templates = GameRuntime.Current.Templates;
+        for (var t = 0; t < tiers.Count; t++)
+        {
+            var tier = tiers[t];
+            tier.name ??= "";
+            tier.desp ??= "";
+            tier.supportEffects ??= [];
+            var type = ReadEnum(tier.towerType, _TowerType.Turret, $"tierList[{t}].towerType", "tower type");
+            var group = ReadEnum(tier.targetGroup, _TargetGroup.All, $"tierList[{t}].targetGroup", "target group");
+            var look = ReadLook(tier, t);
+            var shot = ReadShot(templates, tier.shootObject, t);
+            for (var s = 0; s < UnitTower.LEVELS_PER_TIER; s++)
+            {
+                var id = t * UnitTower.LEVELS_PER_TIER + s;
+                var next = id + 1 < levelCount ? TowerTemplates.PathOf(id + 1) : null;
+                TowerTemplates.Register(templates, new TowerLevel(id, tier, type, group, look, shot, growth, starColors, next));
+            }
+        }
+        for (var id = 0; id < levelCount; id++)
+            db.towerList.Add(templates.Load<UnitTower>(TowerTemplates.PathOf(id)));
+        return db;
+    }
+
+    private static ShootObject? ReadShot(TemplateRegistry templates, string? path, int t)
+    {
+        if (string.IsNullOrEmpty(path))
+            return null;
+        if (templates.Load<ShootObject>(path) is { } shot)
+            return shot;
+        Report($"field tierList[{t}].shootObject \"{path}\" is no registered shot; the tier fires nothing.");
+        return null;
+    }
+
+    private static TowerLook ReadLook(TowerTier tier, int t) =>
+        new(ReadParts(tier.look, $"tierList[{t}].look"), ReadParts(tier.turretLook, $"tierList[{t}].turretLook"),
+            ReadVector(tier.muzzle, $"tierList[{t}].muzzle", new Vector3(0f, 0.5f, -0.3f)));
+
+    private static List<TowerLook.Part> ReadParts(List<TowerPart?>? parts, string member)
+    {
+        var read = new List<TowerLook.Part>();
+        if (parts is null)
+            return read;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var at = $"{member}[{i}]";
+            if (parts[i] is not { } part)
+            {
+                Report($"field {at} is null; that shape is left out.");
+                continue;
+            }
+            var kind = ShapeKind.Box;
+            if (Enum.TryParse<ShapeKind>(part.shape, false, out var parsed) && Enum.IsDefined(parsed))
+                kind = parsed;
+            else
+                Report($"field {at}.shape \"{part.shape}\" is no shape kind; a box is drawn.");
+            read.Add(new TowerLook.Part(kind, ReadColor(part.color, at + ".color", Color.White), ReadVector(part.position, at + ".position", Vector3.Zero),
+                ReadVector(part.size, at + ".size", Vector3.One), ReadVector(part.rotation, at + ".rotation", Vector3.Zero)));
+        }
+        return read;
+    }
+
+    private static T ReadEnum<T>(int value, T fallback, string member, string kind) where T : struct, Enum
+    {
+        var read = (T)Enum.ToObject(typeof(T), value);
+        if (Enum.IsDefined(read))
+            return read;
+        Report($"field {member} {value} is no {kind}; {fallback} is used.");
+        return fallback;
+    }
+
+    private static Color ReadColor(string? text, string member, Color fallback)
+    {
+        if (Color.TryParseHex(text ?? "", out var color))
+            return color;
+        Report($"field {member} \"{text}\" is no colour; {fallback} is used.");
+        return fallback;
+    }
+
+    private static Vector3 ReadVector(List<float>? values, string member, Vector3 fallback)
+    {
+        if (values is { Count: 3 })
+            return new Vector3(values[0], values[1], values[2]);
+        Report($"field {member} needs three numbers; {fallback} is used.");
+        return fallback;
+    }
+
+    private static void Report(string what) =>
+        Log.Error($"Content '{RESOURCE_PATH}' (file {Path.Combine(Resources.Loader.Root, RESOURCE_PATH + ".json")}): {what}");
+}

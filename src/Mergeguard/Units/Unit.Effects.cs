@@ -1,0 +1,190 @@
+using System.Numerics;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Pools;
+using Mergeguard.Units.Attacks;
+using Mergeguard.Units.Effects;
+
+namespace Mergeguard.Units;
+
+// Status effects on a unit: its own copies with their remaining time, and the two pre-combined layers that the
+// stat getters read, so that no getter walks the list.
+public partial class Unit
+{
+    /// <summary>Fresh copies of the main attack's effects, tagged with this unit as their source.</summary>
+    public List<Effect> GetEffectOnHit() =>
+        EffectsOnHit(GetStats().effectOnHitIDList, ref cachedEffOnHitList, PerkHooks.GetUnitOverrideOnHitEff, PerkHooks.GetUnitAppendOnHitEff);
+
+    public List<Effect> GetEffectOnHit_AOE() =>
+        EffectsOnHit(GetStats().effectOnHitIDList_AOE, ref cachedEffOnHitList_AOE, PerkHooks.GetUnitOverrideOnHitEff_AOE, PerkHooks.GetUnitAppendOnHitEff_AOE);
+
+    /// <summary>The aura's effects; the aura gives them an infinite duration and ends them itself.</summary>
+    public List<Effect> GetEffectOnHit_Support() =>
+        EffectsOnHit(GetStats().effectOnHitIDList_Support, ref cachedEffOnHitList_Support, PerkHooks.GetUnitOverrideOnHitEff_Support, PerkHooks.GetUnitAppendOnHitEff_Support);
+
+    /// <summary>Mines follow the perks whatever kind of unit lays them.</summary>
+    public List<Effect> GetEffectOnHit_Mine()
+    {
+        var result = new List<Effect>();
+        AddWithPerks(result, GetStats().effectOnHitIDList_Mine, PerkHooks.GetUnitOverrideOnHitEff_Mine, PerkHooks.GetUnitAppendOnHitEff_Mine);
+        return Tagged(result);
+    }
+
+    /// <summary>
+    /// Takes the effect on, unless the unit is immune to it. A non-stackable effect that this unit already has
+    /// from a similar source only starts its time again, so the same tower firing again never piles up copies.
+    /// </summary>
+    public void ApplyEffect(Effect effect)
+    {
+        if (effectImmunityList.Contains(effect.prefabID))
+            return;
+        effect.hitVisualEffect?.Spawn(GetTargetPoint());
+        if (!effect.stackable)
+        {
+            foreach (var active in allEffectList)
+            {
+                if (active.prefabID == effect.prefabID && Effect.FromSimilarSource(active, effect))
+                {
+                    active.durationRemain = effect.duration;
+                    return;
+                }
+            }
+        }
+        if (effect.activeVisualEffect is { } template)
+        {
+            effect.activeVisualObj = ObjectPoolManager.Spawn(template.SceneObject, GetTargetPoint(), Quaternion.Identity);
+            effect.activeVisualObj?.Transform.SetParent(GetT(), true);
+        }
+        effect.durationRemain = effect.duration;
+        allEffectList.Add(effect);
+        UpdateActiveEffect();
+    }
+
+    /// <summary>Counts the effects down by one physics step; those run out leave, also while the unit is stunned.</summary>
+    public void IterateEffect()
+    {
+        var dt = Time.FixedDeltaTime;
+        var expired = false;
+        for (var i = allEffectList.Count - 1; i >= 0; i--)
+        {
+            var effect = allEffectList[i];
+            effect.durationRemain -= dt;
+            if (effect.durationRemain > 0f)
+                continue;
+            ReturnActiveVisual(effect);
+            allEffectList.RemoveAt(i);
+            expired = true;
+        }
+        if (expired)
+            UpdateActiveEffect();
+    }
+
+    /// <summary>
+    /// Combines the active effects into the two layers. Damage over time meets the unit's armour here, against the
+    /// damage type of each effect, so the same poison hurts plated creeps less.
+    /// </summary>
+    public void UpdateActiveEffect()
+    {
+        activeEffectMod = NeutralEffect(false);
+        activeEffectMul = NeutralEffect(true);
+        foreach (var effect in allEffectList)
+        {
+            activeEffectMod.stun |= effect.stun;
+            if (effect.IsMultiplier())
+            {
+                activeEffectMul.ApplyMultiplier(effect);
+                RscManager.ApplyMultiplier(activeEffectMul.stats.rscGain, effect.stats.rscGain);
+            }
+            else
+            {
+                activeEffectMod.ApplyModifier(effect, DamageTable.GetModifier(GetArmorType(), effect.stats.damageType));
+                RscManager.ApplyModifier(activeEffectMod.stats.rscGain, effect.stats.rscGain);
+            }
+        }
+    }
+
+    /// <summary>Ends every effect at once, for a unit that is destroyed or taken off the level.</summary>
+    public void ClearAllEffect()
+    {
+        activeEffectMod = NeutralEffect(false);
+        activeEffectMul = NeutralEffect(true);
+        foreach (var effect in allEffectList)
+            ReturnActiveVisual(effect);
+        allEffectList = [];
+    }
+
+    private static Effect NeutralEffect(bool isMultiplier)
+    {
+        var effect = new Effect();
+        if (isMultiplier)
+            effect.SetAsMultiplier(true);
+        else
+            effect.SetAsModifier(true);
+        return effect;
+    }
+
+    private static void ReturnActiveVisual(Effect effect)
+    {
+        ObjectPoolManager.Unspawn(effect.activeVisualObj);
+        effect.activeVisualObj = null;
+    }
+
+    // Creeps are not changed by perks: they keep the table positions of their level's ids from the first call on.
+    private List<Effect> EffectsOnHit(List<int> levelIDs, ref List<int>? cache, Func<int, List<int>?, List<int>?> overrideHook, Func<int, List<int>?, List<int>?> appendHook)
+    {
+        var result = new List<Effect>();
+        if (IsCreep())
+        {
+            cache ??= TableIndices(levelIDs);
+            foreach (var index in cache)
+            {
+                if (Effect_DB.GetItem(index) is { } effect)
+                    result.Add(effect.Clone());
+            }
+        }
+        else
+        {
+            AddWithPerks(result, levelIDs, overrideHook, appendHook);
+        }
+        return Tagged(result);
+    }
+
+    private void AddWithPerks(List<Effect> result, List<int> levelIDs, Func<int, List<int>?, List<int>?> overrideHook, Func<int, List<int>?, List<int>?> appendHook)
+    {
+        if (overrideHook(prefabID, null) is { } overrideIDs)
+        {
+            AddModified(result, overrideIDs);
+            return;
+        }
+        AddModified(result, levelIDs);
+        if (appendHook(prefabID, null) is { } appendIDs)
+            AddModified(result, appendIDs);
+    }
+
+    private void AddModified(List<Effect> result, List<int> ids)
+    {
+        foreach (var id in ids)
+        {
+            if (Effect_DB.GetPrefabNamedBy(id, unitName) is { } effect)
+                result.Add(effect.ModifyWithPerk());
+        }
+    }
+
+    private List<int> TableIndices(List<int> ids)
+    {
+        var indices = new List<int>(ids.Count);
+        foreach (var id in ids)
+        {
+            if (Effect_DB.GetPrefabNamedBy(id, unitName) is not null)
+                indices.Add(Effect_DB.GetPrefabIndex(id));
+        }
+        return indices;
+    }
+
+    private List<Effect> Tagged(List<Effect> effects)
+    {
+        foreach (var effect in effects)
+            effect.SetType(level, this);
+        return effects;
+    }
+}

@@ -1,0 +1,38 @@
+using Mergeguard.Level;
+using Mergeguard.Profile;
+using Mergeguard.Units;
+using Mergeguard.Waves;
+
+namespace Mergeguard.Tests.Towers;
+
+/// <summary>Stage 1 of the campaign on the real level, defended by towers put on the board's slots.</summary>
+[Collection("Runtime")]
+public sealed class TowerStageTests
+{
+    [Fact]
+    public void TwoFirstLevelTowersKillTheFirstStagesCreepsAndTheStoredStageAdvances()
+    {
+        using var board = new TowerBoard(stage: 1);
+        board.Build(0, 0);
+        board.Build(0, 1);
+        var spawner = SpawnManager.instance!;
+        var wave = spawner.waveList[0];
+        var seen = new HashSet<UnitCreep>();
+
+        GameControl.StartGame();
+        spawner.ReadyToSpawn();
+        SpawnManager.Spawn();
+        var won = board.Level.Host.StepUntil(() =>
+        {
+            seen.UnionWith(spawner.activeUnitList.OfType<UnitCreep>());
+            return wave.IsCleared() || GameControl.IsGameOver();
+        }, 60 * 90);
+
+        Assert.True(won, "the stage did not end");
+        Assert.False(GameControl.IsGameOver());
+        Assert.Equal(wave.subWaveList.Sum(s => s.spawnCount), seen.Count);
+        Assert.All(seen, creep => Assert.True(creep.hp <= 0f));
+        Assert.Equal(Scenes.GamePlayScene.LIFE, GameControl.GetLife());
+        Assert.Equal(2, PlayerDataPrefabs.CURRENT_STAGE);
+    }
+}
