@@ -42,6 +42,8 @@ public class CreepWalkBenchmark
             creep.pathOffsetMode = _PathOffsetMode.Simple;
             creep.Init(0, route, -1, -1, true, false, null, null);
         }
+        // Every lap costs life: enough of it that the level never ends while it is measured.
+        GameControl.instance!.life = int.MaxValue;
         GameControl.StartGame();
         // Spread the crowd along the road and reach a steady state before measuring.
         host.StepSeconds(20f);
@@ -51,5 +53,10 @@ public class CreepWalkBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public void FrameWithOnePhysicsStep() => host.Step();
+    public void FrameWithOnePhysicsStep()
+    {
+        host.Step();
+        if (GameControl.IsGameOver())
+            throw new InvalidOperationException("The level ended: the creeps stopped walking.");
+    }
 }

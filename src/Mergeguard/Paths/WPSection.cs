@@ -35,6 +35,10 @@ public sealed partial class WPSection
     /// <summary>Branching: the grid route from the entry node toward each follow-on path, in follow-on order.</summary>
     public List<List<Vector3>> wpListList = [];
 
+    private static readonly List<Vector3> noRoute = [];
+
+    private readonly List<Vector3> pointList = [Vector3.Zero];
+
     /// <summary>Platform sections: the node nearest to where creeps come from.</summary>
     public int entryNodeID = -1;
 
@@ -71,12 +75,16 @@ public sealed partial class WPSection
     public List<Vector3> GetWaypointList(int nextPathIdx, bool bypass)
     {
         if (!isPlatform)
-            return [wpT.Position];
+        {
+            // One list per waypoint, read fresh each time: walkers keep it as their points and never change it.
+            pointList[0] = wpT.Position;
+            return pointList;
+        }
         if (bypass)
             return wpListBypass;
         if (!branch)
             return wpList;
         // No follow-on path leads anywhere: there is no way across to walk.
-        return nextPathIdx >= 0 && nextPathIdx < wpListList.Count ? wpListList[nextPathIdx] : [];
+        return nextPathIdx >= 0 && nextPathIdx < wpListList.Count ? wpListList[nextPathIdx] : noRoute;
     }
 }

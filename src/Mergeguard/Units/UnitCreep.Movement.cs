@@ -24,6 +24,8 @@ public sealed partial class UnitCreep
     /// <summary>Gap between the top of a creep's look and its hit-point bar.</summary>
     public const float BAR_CLEARANCE = 0.15f;
 
+    private static readonly List<Vector3> noPoints = [];
+
     /// <summary>Starts the creep on <paramref name="p"/>; negative indexes mean the start of the path.</summary>
     public void Init(int waveIndex, Path p, int wpIndex, int subWpIndex, bool resetPos, bool rr, List<Path>? prevP, List<Vector3>? sPath)
     {
@@ -214,8 +216,9 @@ public sealed partial class UnitCreep
                 path.OnCreepEnter(this);
             }
             subPath = path.GetWP(wpIdx, EnableBypass());
+            // A section that starts where the last one ended skips that point; a single point leaves nothing to walk.
             if (subPath.Count > 0 && Vector3.Distance(subPath[0], lastTargetPos) < REACH_DISTANCE)
-                subPath = subPath.GetRange(1, subPath.Count - 1);
+                subPath = subPath.Count == 1 ? noPoints : subPath.GetRange(1, subPath.Count - 1);
         }
         while (subPath.Count == 0);
         if (pathOffsetMode == _PathOffsetMode.AlignToPath)
