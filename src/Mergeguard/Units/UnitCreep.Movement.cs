@@ -91,7 +91,8 @@ public sealed partial class UnitCreep
         var cos = Math.Clamp(Vector3.Dot(d1, d2), -1f, 1f);
         var angle = d1 == Vector3.Zero ? 0f : MathF.Acos(cos) * (180f / MathF.PI);
         var k = 1f + CORNER_WIDENING * MathF.Min(1f, angle / 90f);
-        return new Vector3(-b.Z * pathOffset * k, 0f, b.X * pathOffset * k);
+        // Our world is right-handed with −z ahead, so the left of a walker heading along b is (b.z, 0, −b.x).
+        return new Vector3(b.Z * pathOffset * k, 0f, -b.X * pathOffset * k);
     }
 
     public void ResetPathOffset()

@@ -53,9 +53,9 @@ public sealed class CreepWalkTests
     }
 
     [Theory]
-    [InlineData(8f, 0f, 0f, 0f, 1f)]
-    [InlineData(4f, -4f, 1f, 0f, 1f)]
-    [InlineData(4f, 4f, -1f, 0f, 1f)]
+    [InlineData(8f, 0f, 0f, 0f, -1f)]
+    [InlineData(4f, -4f, -1f, 0f, -1f)]
+    [InlineData(4f, 4f, 1f, 0f, -1f)]
     public void LanesKeepTheirOffsetOnStraightsAndWidenAtARightAngle(float afterX, float afterZ, float x, float y, float z)
     {
         Vector3[] points = [new(0, 0, 0), new(4, 0, 0), new(afterX, 0, afterZ)];
@@ -82,10 +82,11 @@ public sealed class CreepWalkTests
         var creep = Spawn(Find("Test"), _PathOffsetMode.AlignToPath);
         GameControl.StartGame();
 
-        AssertNear(new Vector3(0, 0, 1), creep.GetPos());
+        // East-bound, the lane lies on the creep's left: towards −z.
+        AssertNear(new Vector3(0, 0, -1), creep.GetPos());
         level.StepFixed(10);
 
-        Assert.Equal(1f, creep.GetPos().Z, 4);
+        Assert.Equal(-1f, creep.GetPos().Z, 4);
         Assert.True(creep.GetPos().X > 0f);
     }
 
