@@ -16,6 +16,7 @@ public sealed class LaunchCommandTests
         { ["--width", "1280", "--height", "720", "--fullscreen"], defaults with { Width = 1280, Height = 720, Fullscreen = true } },
         { ["--scene", GamePlayScene.NAME], defaults with { Scene = GamePlayScene.NAME } },
         { ["--start"], defaults with { Start = true } },
+        { ["--stage", "50"], defaults with { Stage = 50 } },
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
     };
 
@@ -50,6 +51,8 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "stray" }, "stray")]
     [InlineData(new[] { "--towers", "0,x" }, "--towers: \"x\" is no tower level")]
     [InlineData(new[] { "--towers", "3,-1" }, "--towers: \"-1\" is no tower level")]
+    [InlineData(new[] { "--stage", "0" }, "--stage must be between 1 and 50")]
+    [InlineData(new[] { "--stage", "51" }, "--stage must be between 1 and 50")]
     public void WrongCommandLinesPrintTheReasonAndTheUsageAndExitWithTwo(string[] args, string reason)
     {
         var result = Run(args);

@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using Mergeguard.Desktop.Controls;
 using Mergeguard.Desktop.Drawing;
 using Mergeguard.Desktop.Launching;
@@ -16,8 +17,12 @@ public static class WindowRun
         var session = GameSession.Open(options, new SystemClock(), error);
         if (session is null)
             return LaunchCommand.EXIT_USAGE;
+        // Made while the window opens, which takes longer: the sounds are ready when the audio device is.
+        var sounds = Task.Run(() => SoundBank.Shared);
         var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, options.Fullscreen));
         var sound = RaylibSoundPlayer.Open();
+        sounds.Result.AddTo(sound);
+        var device = sound as RaylibSoundPlayer;
         var renderer = new FrameRenderer();
         var runtime = session.Runtime;
         runtime.Sound = sound;
@@ -29,16 +34,20 @@ public static class WindowRun
             var focus = new FocusWatch(runtime);
             var frames = 0;
             var shotTaken = false;
+            var screenshotKey = new ScreenshotKey(session.DataFolder);
             while (!window.CloseRequested && !runtime.QuitRequested)
             {
                 focus.Update(window.InForeground);
                 window.BeginFrame(runtime);
                 input.Poll(runtime.Input);
                 runtime.Frame();
+                screenshotKey.Check(runtime.Input);
+                device?.Update();
                 frames++;
                 var last = options.Frames is { } limit && frames >= limit;
                 Raylib.BeginDrawing();
                 renderer.Draw(runtime);
+                screenshotKey.SaveIfAsked(DateTime.Now);
                 if (last && options.Screenshot is { } path)
                 {
                     saved = ScreenCapture.SavePng(path);

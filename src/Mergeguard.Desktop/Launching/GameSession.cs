@@ -64,6 +64,12 @@ public sealed class GameSession : IDisposable
 
         var prefs = PreferenceStore.Open(dataFolder);
         runtime.Prefs = prefs;
+        if (options.Stage is { } stage)
+        {
+            // Before the level is built, so its screen shows the chosen stage from the first frame.
+            prefs.SetInt(PlayerDataPrefabs.KEY_CURRENT_STAGE, stage);
+            Log.Info($"Stage {stage} chosen (--stage).");
+        }
         if (options.Start)
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using Mergeguard.Engine.Core;
+using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Desktop.Launching;
@@ -26,6 +27,7 @@ public static class LaunchCommand
         var height = new Option<int>("--height") { Description = "Window height in pixels.", HelpName = "PIXELS", DefaultValueFactory = _ => GameRuntime.DEFAULT_SCREEN_HEIGHT };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in fullscreen (F11 toggles)." };
         var scene = new Option<string>("--scene") { Description = "Scene to start in.", DefaultValueFactory = _ => LaunchOptions.DEFAULT_SCENE, HelpName = "NAME" };
+        var stage = new Option<int?>("--stage") { Description = $"Play stage N (1 to {GameUtils.MAX_LEVEL}); it becomes the stored stage.", HelpName = "N" };
         var start = new Option<bool>("--start") { Description = "Press start once the level is up, so the first wave walks without a click." };
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
@@ -40,10 +42,15 @@ public static class LaunchCommand
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
         towers.Validators.Add(RequireLevels);
+        stage.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
+                r.AddError($"--stage must be between 1 and {GameUtils.MAX_LEVEL}.");
+        });
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, start, towers, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
         };
         root.Validators.Add(r =>
         {
@@ -61,6 +68,7 @@ public static class LaunchCommand
             Height = r.GetValue(height),
             Fullscreen = r.GetValue(fullscreen),
             Scene = r.GetValue(scene) ?? LaunchOptions.DEFAULT_SCENE,
+            Stage = r.GetValue(stage),
             Start = r.GetValue(start),
             Towers = ParseLevels(r.GetValue(towers)),
             Ads = new AdsOverrides

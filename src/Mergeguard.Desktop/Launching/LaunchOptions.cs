@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     public string Scene { get; init; } = DEFAULT_SCENE;
 
     /// <summary>Press start for the player as soon as a level is up.</summary>
+    /// <summary>The stage to play instead of the stored one; none keeps the stored stage.</summary>
+    public int? Stage { get; init; }
+
     public bool Start { get; init; }
 
     /// <summary>Tower levels to build on the board's slots, in slot order, once a level is up.</summary>

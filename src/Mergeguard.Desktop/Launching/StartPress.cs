@@ -1,6 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Level;
+using Mergeguard.Screens;
 using Mergeguard.Waves;
 
 namespace Mergeguard.Desktop.Launching;
@@ -27,6 +28,9 @@ public sealed class StartPress
             return;
         runtime.FrameEnded -= PressWhenReady;
         Log.Info("Start pressed (--start).");
+        // The main screen's own button, so the screen changes as for a click; a level without one is started directly.
+        if (UiBinding.Press(UIManager.Live?.gameUI?.startButton))
+            return;
         GameControl.StartGame();
         spawner.ReadyToSpawn();
         SpawnManager.Spawn();

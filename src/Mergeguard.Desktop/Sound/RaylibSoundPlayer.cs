@@ -5,28 +5,40 @@ using Raylib_cs;
 namespace Mergeguard.Desktop.Sound;
 
 /// <summary>
-/// Plays the game's sounds through the audio device. The sounds are made in code at start; an id without a
-/// sound is ignored and logged once, as is music, which has no tracks yet.
+/// Plays the game's sounds and music through the audio device. The game hands over clips made in code; an id
+/// without one is ignored and logged once. Music is fed to the device by <see cref="Update"/>, once a frame.
 /// </summary>
 public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
 {
-    public const string CLICK = "click";
-    public const string POP = "pop";
+    /// <summary>How many times one sound may overlap itself (many towers firing the same shot at once).</summary>
+    public const int VOICES = 4;
 
-    private readonly Dictionary<string, Raylib_cs.Sound> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Voices> sounds = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, MusicLoop> music = new(StringComparer.Ordinal);
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    private readonly MusicStream stream = new();
+    private float musicVolume = 1f;
 
     private RaylibSoundPlayer()
     {
-        Add(CLICK, ToneWave.Chirp(1400f, 900f, 0.05f, 0.35f));
-        Add(POP, ToneWave.Chirp(500f, 1100f, 0.09f, 0.3f));
     }
 
     public float EffectVolume { get; set; } = 1f;
 
-    public float MusicVolume { get; set; } = 1f;
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set
+        {
+            musicVolume = Math.Clamp(value, 0f, 1f);
+            stream.Volume = musicVolume;
+        }
+    }
 
     public string? CurrentMusic { get; private set; }
+
+    /// <summary>True while the device is taking music from the stream.</summary>
+    internal bool MusicPlaying => stream.Playing;
 
     /// <summary>Opens the audio device: a player for it, or a silent one (with one log line) when there is none.</summary>
     public static ISoundPlayer Open()
@@ -41,39 +53,95 @@ public sealed class RaylibSoundPlayer : ISoundPlayer, IDisposable
         return new SilentSoundPlayer();
     }
 
+    public void AddSound(string soundId, SoundClip clip)
+    {
+        if (sounds.Remove(soundId, out var old))
+            old.Unload();
+        var wave = Raylib.LoadWaveFromMemory(".wav", WaveFile.Encode(clip));
+        var main = Raylib.LoadSoundFromWave(wave);
+        Raylib.UnloadWave(wave);
+        sounds[soundId] = new Voices(main);
+    }
+
+    public void AddMusic(string musicId, SoundClip clip) => music[musicId] = new MusicLoop(clip);
+
     public void PlaySound(string soundId, float volume = 1f)
     {
-        if (!sounds.TryGetValue(soundId, out var sound))
+        if (!sounds.TryGetValue(soundId, out var voices))
         {
             if (reported.Add(soundId))
                 Log.Warning($"Sound \"{soundId}\" does not exist; it is not played.");
             return;
         }
-        Raylib.SetSoundVolume(sound, Math.Clamp(EffectVolume * volume, 0f, 1f));
-        Raylib.PlaySound(sound);
+        var level = Math.Clamp(EffectVolume * volume, 0f, 1f);
+        if (level <= 0f)
+            return;
+        var voice = voices.Free();
+        Raylib.SetSoundVolume(voice, level);
+        Raylib.PlaySound(voice);
     }
 
     public void PlayMusic(string musicId, bool loop = true)
     {
+        if (!music.TryGetValue(musicId, out var piece))
+        {
+            if (reported.Add(musicId))
+                Log.Warning($"Music \"{musicId}\" does not exist; it is not played.");
+            return;
+        }
         CurrentMusic = musicId;
-        if (reported.Add(musicId))
-            Log.Warning($"Music \"{musicId}\" does not exist; it is not played.");
+        stream.Play(piece, loop);
     }
 
-    public void StopMusic() => CurrentMusic = null;
+    public void StopMusic()
+    {
+        CurrentMusic = null;
+        stream.Stop();
+    }
+
+    /// <summary>Keeps the music going: call once a frame.</summary>
+    public void Update() => stream.Feed();
 
     public void Dispose()
     {
-        foreach (var sound in sounds.Values)
-            Raylib.UnloadSound(sound);
+        stream.Dispose();
+        foreach (var voices in sounds.Values)
+            voices.Unload();
         sounds.Clear();
         Raylib.CloseAudioDevice();
     }
 
-    private void Add(string id, byte[] wav)
+    // One sound's voices: the first holds the samples, the others share them.
+    private sealed class Voices
     {
-        var wave = Raylib.LoadWaveFromMemory(".wav", wav);
-        sounds[id] = Raylib.LoadSoundFromWave(wave);
-        Raylib.UnloadWave(wave);
+        private readonly Raylib_cs.Sound[] voices = new Raylib_cs.Sound[VOICES];
+        private int next;
+
+        public Voices(Raylib_cs.Sound main)
+        {
+            voices[0] = main;
+            for (var i = 1; i < VOICES; i++)
+                voices[i] = Raylib.LoadSoundAlias(main);
+        }
+
+        // A voice at rest; when all are busy, the one started longest ago starts over.
+        public Raylib_cs.Sound Free()
+        {
+            foreach (var voice in voices)
+            {
+                if (!Raylib.IsSoundPlaying(voice))
+                    return voice;
+            }
+            var oldest = voices[next];
+            next = (next + 1) % VOICES;
+            return oldest;
+        }
+
+        public void Unload()
+        {
+            for (var i = VOICES - 1; i > 0; i--)
+                Raylib.UnloadSoundAlias(voices[i]);
+            Raylib.UnloadSound(voices[0]);
+        }
     }
 }

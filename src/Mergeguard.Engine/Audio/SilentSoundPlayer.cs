@@ -3,7 +3,11 @@ namespace Mergeguard.Engine.Audio;
 /// <summary>Remembers what was asked of it, so a headless test can check that a sound was played.</summary>
 public sealed class SilentSoundPlayer : ISoundPlayer
 {
+    private const int PLAYED_KEPT = 1024;
+
     private readonly List<string> played = [];
+    private readonly HashSet<string> sounds = new(StringComparer.Ordinal);
+    private readonly HashSet<string> music = new(StringComparer.Ordinal);
 
     public float EffectVolume { get; set; } = 1f;
 
@@ -11,12 +15,23 @@ public sealed class SilentSoundPlayer : ISoundPlayer
 
     public string? CurrentMusic { get; private set; }
 
+    /// <summary>The sounds played, oldest first: the latest 1024.</summary>
     public IReadOnlyList<string> Played => played;
+
+    /// <summary>Ids of the sounds added.</summary>
+    public IReadOnlyCollection<string> Sounds => sounds;
+
+    /// <summary>Ids of the music added.</summary>
+    public IReadOnlyCollection<string> Music => music;
+
+    public void AddSound(string soundId, SoundClip clip) => sounds.Add(soundId);
+
+    public void AddMusic(string musicId, SoundClip clip) => music.Add(musicId);
 
     public void PlaySound(string soundId, float volume = 1f)
     {
         // Bounded: a long headless run must not grow without end.
-        if (played.Count >= 1024)
+        if (played.Count >= PLAYED_KEPT)
             played.RemoveAt(0);
         played.Add(soundId);
     }

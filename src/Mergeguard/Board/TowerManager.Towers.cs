@@ -36,6 +36,8 @@ public sealed partial class TowerManager
             tower.SetTypeID(typeID);
         BaseTracking.Client?.EventResourceChange(BUY_UNIT_CATEGORY, string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, tower.prefabID), 1, true);
         AddTower(tower, platform, nodeID, !isUpgrade);
+        if (instance is { isAutoMergeActive: true })
+            AutoMerge();
         return tower;
     }
 
@@ -65,7 +67,13 @@ public sealed partial class TowerManager
         var slot = GetSlotIndex(platform, nodeID);
         if (slot >= 0 && PassedTutorial() is { } gameManager)
         {
-            gameManager.dataCreatePlayer.slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = slot });
+            // One record per slot: a tower restored from its record keeps it rather than being saved twice.
+            var slots = gameManager.dataCreatePlayer.slots;
+            var saved = slots.FindIndex(record => record.slotIndex == slot);
+            if (saved >= 0)
+                slots[saved].towerLevel = tower.prefabID;
+            else
+                slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = slot });
             gameManager.SaveDataCreatePlayer();
         }
     }

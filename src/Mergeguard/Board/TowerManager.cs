@@ -79,6 +79,11 @@ public sealed partial class TowerManager : Component
             return;
         instance = null;
         selectInfos = [];
+        // The next level starts with no drag of this one's in its books.
+        sInfo = null;
+        lastSelectID = -1;
+        mergeAbleEffs.Clear();
+        bgMergeAbleEffs.Clear();
     }
 
     // The level controller may bring the manager up before it wakes; whichever comes first does the set-up.

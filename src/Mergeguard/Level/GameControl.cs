@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Mergeguard.Audio;
 using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
@@ -115,6 +116,7 @@ public sealed partial class GameControl
         if (instance is not { } control || value == 0)
             return;
         control.life = Math.Max(0, control.life - value);
+        SoundManager.PlaySound(SoundName.LifeLost);
         Vorn.OnLifeChanged(control.life);
         if (control.life <= 0)
             EndGame();

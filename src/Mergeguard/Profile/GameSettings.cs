@@ -20,6 +20,9 @@ public sealed class GameSettings
     /// <summary>The six 7-bit characters that scramble stored texts; changing it makes files scrambled before unreadable.</summary>
     public string encryptKey = DEFAULT_ENCRYPT_KEY;
 
+    /// <summary>The game's page in its store, which the rating popup opens; an http or https address, empty for none.</summary>
+    public string? storePageUrl = "";
+
     /// <summary>The persistent data folder of this run, as the host resolved it; null until the host sets it.</summary>
     public static string? DataFolder
     {

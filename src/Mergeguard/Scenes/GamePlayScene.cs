@@ -8,8 +8,8 @@ namespace Mergeguard.Scenes;
 
 /// <summary>
 /// The playing scene: the level controller (created first, so it is the first to wake and brings up the object
-/// pools), the level's resources, the camera, the map with its road, the base with the egg, the wave spawner, the board
-/// and the board effects. The level's own values are set here.
+/// pools), the level's resources, the camera, the map with its road, the base with the egg, the wave spawner, the board,
+/// the board effects and the interface. The level's own values are set here.
 /// </summary>
 public static class GamePlayScene
 {
@@ -38,6 +38,7 @@ public static class GamePlayScene
         SpawnerBuilder.Build(playerBase);
         var board = BoardBuilder.Build();
         EffectBuilder.Build();
+        ScreensBuilder.Build();
 
         control.levelID = LEVEL_ID;
         control.life = LIFE;

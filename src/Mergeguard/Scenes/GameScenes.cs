@@ -18,5 +18,6 @@ public static class GameScenes
         registry.Register(LOADING, LoadingScene.Build);
         registry.Register(AdvertsScene.NAME, AdvertsScene.Build);
         registry.Register(GamePlayScene.NAME, GamePlayScene.Build);
+        PopupsScene.Register(registry);
     }
 }

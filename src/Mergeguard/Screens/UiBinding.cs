@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using Mergeguard.Engine.UI;
 using Mergeguard.Services.Analytics;
 
@@ -9,16 +10,13 @@ namespace Mergeguard.Screens;
 /// </summary>
 public static class UiBinding
 {
-    /// <summary>Raised with every press before its action runs; the sound manager plays the click on it.</summary>
-    public static event Action? Pressed;
-
     /// <summary>Wires <paramref name="button"/>; without a tracking name the button's object name is reported.</summary>
     public static void Bind(Button button, Action action, string? trackingName = null)
     {
         var name = string.IsNullOrEmpty(trackingName) ? button.SceneObject.Name : trackingName;
         button.Clicked.AddListener(() =>
         {
-            Pressed?.Invoke();
+            SoundManager.PlaySound(SoundName.Click);
             action();
             BaseTracking.Client?.ButtonClick(name);
         });

@@ -37,5 +37,8 @@ public sealed class CreepData
 
     public int sodCount = 1;
     public SubUnitOverride sodOverride = new();
+    /// <summary>The sound of its death, by the sound's name; empty for none.</summary>
+    public string nameSoundDeath = "";
+
     public List<CreepPart?> look = [];
 }

@@ -47,6 +47,7 @@ public static class CreepTemplates
         creep.lifeGainedOnDestroyedChance = data.lifeGainedOnDestroyedChance;
         creep.lifeGainedOnDestroyed = data.lifeGainedOnDestroyed;
         creep.expGainOnDestroyed = data.expGainOnDestroyed;
+        creep.nameSoundDeath = string.IsNullOrEmpty(data.nameSoundDeath) ? null : data.nameSoundDeath;
         creep.isSpawner = data.isSpawner;
         creep.spawnerCount = data.spawnerCount;
         creep.spawnerOverride = data.spawnerOverride ?? new SubUnitOverride();

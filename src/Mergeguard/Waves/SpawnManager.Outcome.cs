@@ -2,9 +2,11 @@ using System.Collections;
 using Mergeguard.Board;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Routines;
+using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
+using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
@@ -60,9 +62,17 @@ public sealed partial class SpawnManager
     /// <param name="watchedAd">The player took the rewarded video, so no interstitial follows it.</param>
     public void OnNextWave(bool watchedAd)
     {
-        if (!watchedAd && PlayerDataPrefabs.CURRENT_STAGE >= GameUtils.MIN_SHOW_INTER + 1)
+        var stage = PlayerDataPrefabs.CURRENT_STAGE;
+        if (!watchedAd && stage >= GameUtils.MIN_SHOW_INTER + 1)
             AdsManager.Instance?.ShowInterstitialAds(PLACEMENT_WIN_STAGE, "");
+        // Only a rating popup that is there to close starts the game again.
+        if ((stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0) && UIManager.Live is { rateUI: not null } screens)
+        {
+            Time.TimeScale = 0f;
+            screens.ChangeStage(GameState.Rate);
+        }
         GameControl.SetCanUnlockPos();
+        UIManager.Live?.gameUI?.CheckStageToActiveButtons();
         ReadyToSpawn();
         spawning = false;
         StartRoutine(SpawnNextWave());
@@ -79,6 +89,7 @@ public sealed partial class SpawnManager
         DestroyAllUnit();
         if (WaveOf(currentWaveIdx, "replay") is { } wave)
             wave.clean = true;
+        UIManager.Live?.gameUI?.ResetUI();
     }
 
     private void OnCreepDestroyed(UnitCreep creep, bool reachDest)
@@ -122,6 +133,7 @@ public sealed partial class SpawnManager
         PlayerDataPrefabs.CURRENT_STAGE = stage;
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
         ReportGameCount();
+        WinUI.onNextWave = OnNextWave;
         StartRoutine(CelebrateWin());
         Log.Info($"Wave-{creep.waveIdx} cleared");
     }
@@ -129,11 +141,14 @@ public sealed partial class SpawnManager
     // Real time: the celebration runs its full length even if a popup stops the game meanwhile.
     private static IEnumerator CelebrateWin()
     {
+        UIManager.Live?.fireworkEff?.SetActive(true);
         foreach (var tower in TowerManager.GetActiveTowerList() ?? [])
             tower.WinAnim();
         yield return new WaitForRealSeconds(WIN_CELEBRATION_SECONDS);
         foreach (var tower in TowerManager.GetActiveTowerList() ?? [])
             tower.UnWinAnim();
+        UIManager.Live?.fireworkEff?.SetActive(false);
+        UIManager.Live?.ChangeStage(GameState.Win);
     }
 
     private void Lost(Wave wave)
@@ -146,7 +161,8 @@ public sealed partial class SpawnManager
         GameControl.LoseGame();
         wave.Defeated();
         ReportGameCount();
-        GameControl.MapExplosion(null);
+        DefeatUI.onReplayWave = OnReplay;
+        GameControl.MapExplosion(static () => UIManager.Live?.ChangeStage(GameState.Defeat));
     }
 
     private static void ReportGameCount() =>

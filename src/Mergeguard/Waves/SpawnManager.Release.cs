@@ -6,6 +6,7 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
+using Mergeguard.Screens;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
 using Path = Mergeguard.Paths.Path;
@@ -91,6 +92,12 @@ public sealed partial class SpawnManager
         // The last stage stays the stored stage after it is won, one above the campaign, and is played again.
         currentWaveIdx = stage == GameUtils.MAX_LEVEL + 1 ? stage - 2 : stage - 1;
         onWaveSpawned.Raise(currentWaveIdx);
+        if (UIManager.Live?.gameUI is { } screen)
+        {
+            screen.UpdateWave(currentWaveIdx);
+            screen.BossNotice();
+            screen.NewWorldNotice();
+        }
 
         if (currentWaveIdx < 0 || currentWaveIdx >= waveList.Count)
         {

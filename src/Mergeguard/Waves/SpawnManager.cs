@@ -5,6 +5,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Level;
 using Mergeguard.Profile;
+using Mergeguard.Screens;
 using Mergeguard.Units;
 using Path = Mergeguard.Paths.Path;
 
@@ -188,6 +189,7 @@ public sealed partial class SpawnManager : Component
         if (instance != this)
             return;
         currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
+        UIManager.Live?.UpdateWave(currentWaveIdx);
     }
 
     protected override void OnDestroy()

@@ -1,3 +1,6 @@
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Screens;
+
 namespace Mergeguard.Waves;
 
 /// <summary>The creeps of one stage: sub-waves released side by side, and how the fight against them stands.</summary>
@@ -42,9 +45,19 @@ public sealed class Wave
 
     public bool IsCleared() => cleared;
 
-    public void Cleared() => cleared = true;
+    /// <summary>The wave is won: its first cleared-gain value is what the win screen pays.</summary>
+    public void Cleared()
+    {
+        cleared = true;
+        WinUI.goldClearedWave = GoldOnEnd(0, "won");
+    }
 
-    public void Defeated() => clean = false;
+    /// <summary>The wave is lost: its second cleared-gain value is what the defeat screen pays.</summary>
+    public void Defeated()
+    {
+        clean = false;
+        DefeatUI.goldDefeatedWave = GoldOnEnd(1, "lost");
+    }
 
     public float GetSpawnDuration()
     {
@@ -52,6 +65,15 @@ public sealed class Wave
         foreach (var subWave in subWaveList)
             duration += subWave.GetSpawnDuration();
         return duration;
+    }
+
+    /// <summary>The gold of <see cref="rscGainOnCleared"/> at <paramref name="index"/>, truncated; 0, logged, when the wave has none.</summary>
+    private long GoldOnEnd(int index, string outcome)
+    {
+        if (index < rscGainOnCleared.Count)
+            return (long)rscGainOnCleared[index];
+        Log.Warning($"Wave {waveIdx} was {outcome} but has no gold for it (rscGainOnCleared has {rscGainOnCleared.Count} values); it pays 0.");
+        return 0;
     }
 
     public Wave Clone()

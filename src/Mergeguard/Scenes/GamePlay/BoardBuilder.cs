@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Grid;
 using Mergeguard.Level;
@@ -13,7 +14,8 @@ namespace Mergeguard.Scenes.GamePlay;
 /// <summary>
 /// The board of 4 × 3 slots below the base: a wooden frame, four platforms "Platform0" … "Platform3" (the
 /// columns, left to right) each with the slots "SelectInfo0" … "SelectInfo2" (near to far) and their locks, the
-/// marker on the next slot to unlock and the glow shown while auto merge runs.
+/// marker on the next slot to unlock, the glow shown while auto merge runs, the ground a carried tower glides
+/// over, the trash bin and the selection marks.
 /// </summary>
 internal static class BoardBuilder
 {
@@ -34,13 +36,22 @@ internal static class BoardBuilder
 
     private static readonly Vector3 tileSize = new(1.14f, 0.08f, 0.88f);
 
+    /// <summary>The platforms' touch boxes are this thin, with their upper face where towers stand.</summary>
+    public const float PLATFORM_TOUCH_THICKNESS = 0.02f;
+
+    /// <summary>The ground a carried tower glides over off the platforms, just under the slots' faces and as wide as the map.</summary>
+    public static readonly Vector3 dragPlaneSize = new(40f, 0.02f, 60f);
+
+    public static readonly Color rangeRingColor = Shapes.Hex("#FFF6C8");
+    public static readonly Color nodeMarkColor = Shapes.Hex("#FFF6C8");
+
     public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect);
 
     public static Parts Build()
     {
         var board = Shapes.Group("Board", null, position);
         board.AddComponent<BoardSlots>();
-        board.AddComponent<TowerManager>();
+        var manager = board.AddComponent<TowerManager>();
         var root = board.Transform;
         var width = GameUtils.BOARD_SLOT_COL * COLUMN_SPACING + 0.3f;
         var depth = GameUtils.BOARD_SLOT_ROW * ROW_SPACING + 0.35f;
@@ -49,8 +60,13 @@ internal static class BoardBuilder
         Shapes.Box(root, "Frame Inlay", Shapes.Hex("#6E4E33"), new Vector3(0, 0.09f, 0), new Vector3(width - 0.16f, 0.16f, depth - 0.16f));
         for (var column = 0; column < GameUtils.BOARD_SLOT_COL; column++)
             Platform(root, column);
+        DragPlane(root);
         var marker = UnlockMarker();
         var autoMerge = AutoMergeGlow(root, width, depth);
+        var trash = TrashBinBuilder.Build();
+        manager.trashBin = trash.Bin;
+        manager.trashCollider = trash.Collider;
+        Selection(root);
         return new Parts(marker, autoMerge);
     }
 
@@ -85,6 +101,8 @@ internal static class BoardBuilder
         t.LocalEulerAngles = new Vector3(0, 180f, 0);
         t.LocalScale = new Vector3(ROW_SPACING, GameUtils.BOARD_SLOT_ROW * ROW_SPACING, 1f);
         obj.AddComponent<BuildPlatform>().Format(ROW_SPACING);
+        // Laid flat, the platform's own depth is the world's height: a thin box the pointer's ray lands on.
+        obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, PLATFORM_TOUCH_THICKNESS);
         return t;
     }
 
@@ -106,6 +124,29 @@ internal static class BoardBuilder
             var d = Vector3.Transform(axis, turnBack);
             return MathF.Abs(d.X) * stretch.X + MathF.Abs(d.Y) * stretch.Y + MathF.Abs(d.Z) * stretch.Z;
         }
+    }
+
+    private static void DragPlane(Transform board)
+    {
+        var plane = Shapes.Group("Drag Plane", board, new Vector3(0f, TILE_TOP - PLATFORM_TOUCH_THICKNESS - dragPlaneSize.Y / 2f, 0f));
+        plane.Layer = Vorn.LAYER_TERRAIN;
+        plane.AddComponent<BoxCollider>().Size = dragPlaneSize;
+    }
+
+    private static void Selection(Transform board)
+    {
+        var select = Shapes.Group(nameof(SelectControl), board, Vector3.Zero).AddComponent<SelectControl>();
+        var ring = new SceneObject("Range Indicator", select.Transform).AddComponent<LineVisual>();
+        ring.Color = rangeRingColor;
+        ring.Width = 0.06f;
+        select.rangeIndicator = ring;
+        var mark = Shapes.Group("Node Indicator", select.Transform, Vector3.Zero).Transform;
+        var edge = 0.06f;
+        Shapes.Box(mark, "Far", nodeMarkColor, new Vector3(0f, 0.01f, -0.5f + edge / 2f), new Vector3(1f, 0.02f, edge));
+        Shapes.Box(mark, "Near", nodeMarkColor, new Vector3(0f, 0.01f, 0.5f - edge / 2f), new Vector3(1f, 0.02f, edge));
+        Shapes.Box(mark, "Left", nodeMarkColor, new Vector3(-0.5f + edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
+        Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
+        select.nodeIndicator = mark.SceneObject;
     }
 
     private static void Lock(Transform slot)

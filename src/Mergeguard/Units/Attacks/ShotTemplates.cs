@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
@@ -42,6 +43,7 @@ public static class ShotTemplates
     private static SceneObject Bolt()
     {
         var (template, shot) = NewShot("Bolt", _ShootObjectType.Projectile);
+        shot.shootSound = SoundManager.IdOf(SoundName.ShotBolt);
         shot.speed = 12f;
         shot.elevation = 0.6f;
         shot.falloffRange = 2f;
@@ -54,6 +56,7 @@ public static class ShotTemplates
     private static SceneObject Shell()
     {
         var (template, shot) = NewShot("Shell", _ShootObjectType.Projectile);
+        shot.shootSound = SoundManager.IdOf(SoundName.ShotShell);
         shot.speed = 5.5f;
         shot.elevation = 2f;
         shot.falloffRange = 1f;
@@ -68,6 +71,7 @@ public static class ShotTemplates
     private static SceneObject Beam()
     {
         var (template, shot) = NewShot("Beam", _ShootObjectType.Beam);
+        shot.shootSound = SoundManager.IdOf(SoundName.ShotBeam);
         shot.beamDuration = 0.3f;
         // The line's own width is the beam's full width.
         shot.startWidth = 1f;
@@ -81,6 +85,7 @@ public static class ShotTemplates
     private static SceneObject Blast()
     {
         var (template, shot) = NewShot("Blast", _ShootObjectType.Effect);
+        shot.shootSound = SoundManager.IdOf(SoundName.ShotBlast);
         shot.effectDuration = 0.1f;
         shot.effectShoot = Visual(Sparks("Blast Muzzle", Hex("#FFB070"), 12, 1.6f, 0.1f), 0.4f);
         shot.effectHit = Visual(HitVisual("Blast Hit", Hex("#FFB070"), 1.2f,
@@ -91,6 +96,7 @@ public static class ShotTemplates
     private static SceneObject Lightning()
     {
         var (template, shot) = NewShot("Lightning", _ShootObjectType.Lightning);
+        shot.shootSound = SoundManager.IdOf(SoundName.ShotLightning);
         shot.timeOfZap = 0.3f;
         shot.arcLength = 0.3f;
         shot.arcVariation = 0.5f;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
@@ -71,6 +72,7 @@ public static class TowerTemplates
         if (level.Shot is not null)
             tower.shootObjects = [level.Shot];
         AddStars(obj.Transform, level.Look.Top * level.Size + STAR_MARGIN);
+        DraggableTower.Fit(obj, level.Look.Top * level.Size);
 
         if (level.NextPath is not null && templates.Load<UnitTower>(level.NextPath) is { } next)
             tower.upgradeTowerList = [next];

@@ -1,0 +1,18 @@
+namespace Mergeguard.Audio;
+
+/// <summary>The lower-case names the sound table gives the waveforms.</summary>
+public static class WaveformNames
+{
+    private static readonly Dictionary<string, Waveform> byName = new(StringComparer.Ordinal)
+    {
+        ["sine"] = Waveform.Sine,
+        ["triangle"] = Waveform.Triangle,
+        ["square"] = Waveform.Square,
+        ["saw"] = Waveform.Saw,
+        ["noise"] = Waveform.Noise,
+    };
+
+    public static IEnumerable<string> All => byName.Keys;
+
+    public static bool TryParse(string? name, out Waveform wave) => byName.TryGetValue(name ?? "", out wave);
+}

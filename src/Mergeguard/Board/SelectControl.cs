@@ -1,0 +1,73 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Grid;
+using Mergeguard.Units;
+
+namespace Mergeguard.Board;
+
+/// <summary>Shows what is selected on the level: a ring of the selected unit's reach around it, and a mark on a chosen node.</summary>
+public sealed class SelectControl : Component
+{
+    public const int RING_SEGMENTS = 48;
+
+    /// <summary>Just above the ground the unit stands on, so the ring is not hidden in it.</summary>
+    public const float RING_LIFT = 0.03f;
+
+    public static SelectControl? instance;
+
+    public LineVisual? rangeIndicator;
+
+    /// <summary>A mark one grid cell wide, laid on the node.</summary>
+    public SceneObject? nodeIndicator;
+
+    [NonSerialized] private Unit? selectedUnit;
+
+    public Unit? SelectedUnit => selectedUnit.Exists() ? selectedUnit : null;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        if (nodeIndicator is not null)
+        {
+            var size = TowerManager.GetGridSize();
+            nodeIndicator.Transform.LocalScale = new Vector3(size, nodeIndicator.Transform.LocalScale.Y, size);
+        }
+        ClearUnit();
+        ClearNode();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    public void SelectUnit(Unit unit)
+    {
+        selectedUnit = unit;
+        if (rangeIndicator is null)
+            return;
+        rangeIndicator.SetRing(unit.GetPos() + new Vector3(0f, RING_LIFT, 0f), unit.GetAttackRange(), RING_SEGMENTS);
+        rangeIndicator.SceneObject.SetActive(true);
+    }
+
+    public void ClearUnit()
+    {
+        selectedUnit = null;
+        rangeIndicator?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Marks the node, turned with its platform; nothing for a node the platform does not have.</summary>
+    public void SelectNode(BuildPlatform platform, int nodeID)
+    {
+        if (nodeIndicator is null || platform.GetNode(nodeID) is not { } node)
+            return;
+        nodeIndicator.Transform.Position = node.GetPos();
+        nodeIndicator.Transform.Rotation = SelectInfo.YawOf(platform);
+        nodeIndicator.SetActive(true);
+    }
+
+    public void ClearNode() => nodeIndicator?.SetActive(false);
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Mergeguard.Engine.Physics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Grid;
+using Mergeguard.Level;
+
+namespace Mergeguard.Board;
+
+// Resolving a screen point to a board slot, by a ray from the main camera onto the platforms and the ground.
+public sealed partial class TowerManager
+{
+    public const string NO_PLATFORM = "No platform has been found";
+
+    public static readonly int maskPlatform = LayerMask.GetMask(Vorn.LAYER_PLATFORM);
+    public static readonly int maskTerrain = LayerMask.GetMask(Vorn.LAYER_TERRAIN);
+    public static readonly int mask = maskPlatform | maskTerrain;
+
+    /// <summary>The ID of the drag whose slot was resolved last; −1 for none.</summary>
+    public static int lastSelectID = -1;
+
+    /// <summary>Pointer rays hit the ground as well as the platforms.</summary>
+    public bool raycastForTerrain = true;
+
+    /// <summary>
+    /// What lies under a screen point. While a tower is carried (<paramref name="exitDrag"/> false) any hit is a
+    /// point to follow, not a slot; on a drop a hit on a platform is the board slot at the nearest node. The same
+    /// drag (<paramref name="ID"/> above 0) landing on the same node again gets the slot it got before.
+    /// </summary>
+    public SelectInfo GetSelectInfo(Vector3 pointer, int ID, float towerSize, bool exitDrag)
+    {
+        if (Camera.Main is not { } camera)
+            return new SelectInfo(NO_PLATFORM);
+        var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
+        if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, raycastForTerrain ? mask : maskPlatform))
+            return new SelectInfo(NO_PLATFORM);
+        if (!exitDrag)
+            return new SelectInfo(NO_PLATFORM, hit.Point);
+        if (hit.SceneObject.GetComponent<BuildPlatform>() is not { } platform
+            || platform.GetNearestNode(platform.GetTilePos(hit.Point, gridSize), 0) is not { } node)
+            return new SelectInfo(NO_PLATFORM);
+        if (ID > 0 && ID == lastSelectID && sInfo is { } cached && cached.platform == platform && cached.nodeID == node.ID)
+            return cached;
+        lastSelectID = ID;
+        foreach (var info in selectInfos)
+        {
+            if (info.platform is { } slotPlatform && slotPlatform.SceneObject.Name == platform.SceneObject.Name && info.nodeID == node.ID)
+                return info;
+        }
+        return new SelectInfo(NO_PLATFORM);
+    }
+}

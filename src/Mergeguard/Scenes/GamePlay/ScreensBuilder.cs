@@ -1,0 +1,65 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
+using Mergeguard.Screens;
+
+namespace Mergeguard.Scenes.GamePlay;
+
+/// <summary>
+/// The playing scene's interface: one canvas with the main screen at the bottom, the popups over it (a later popup
+/// over an earlier one) and the message box on top, and the interface manager that switches between them.
+/// </summary>
+public static class ScreensBuilder
+{
+    public const string CANVAS = "Interface";
+    public const string POPUPS = "Popups";
+    public const string MESSAGE = "Message";
+    public const float MESSAGE_FONT_SIZE = 48f;
+
+    public static UIManager Build()
+    {
+        var canvas = UiBuilder.Canvas(CANVAS);
+        var root = canvas.Transform;
+        var main = MainScreenBuilder.Build(root);
+
+        var layer = UiBuilder.Node(POPUPS, root);
+        layer.Stretch();
+        var manager = new SceneObject(nameof(UIManager)).AddComponent<UIManager>();
+        manager.canvases.Add(canvas);
+        manager.gameUI = main;
+        BuildPopups(manager, layer.Transform);
+        MessageBox(manager, root);
+
+        var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
+        shortcuts.gameUI = main;
+        shortcuts.popupLayer = layer.Transform;
+        return manager;
+    }
+
+    /// <summary>Every popup of the playing screen, in drawing order; each is built hidden.</summary>
+    private static void BuildPopups(UIManager manager, Transform layer)
+    {
+        manager.defeatUI = DefeatUI.Build(layer);
+        manager.winUI = WinUI.Build(layer);
+        manager.frenzyUI = FrenzyUI.Build(layer);
+        manager.autoMergeUI = AutoMergeUI.Build(layer);
+        manager.rateUI = RateUI.Build(layer);
+        manager.settingUI = SettingsBuilder.Build(layer);
+        manager.fireworkEff = Fireworks.Build(layer, "Celebration").SceneObject;
+        manager.fireworkEff.SetActive(false);
+    }
+
+    private static void MessageBox(UIManager manager, Transform parent)
+    {
+        var face = UiShapes.Raised(MESSAGE, parent, PopupArt.ink, new Vector2(0f, 520f), new Vector2(1000f, 150f), 50f);
+        var box = face.Transform.Parent!.SceneObject;
+        var inside = UiBuilder.Node("Inside", face.Transform).Place(Vector2.Zero, new Vector2(950f, 130f));
+        // Plain text: the dark box needs no shadow, and the letters shrink for a long message.
+        var text = UiBuilder.Label("MessageText", inside.Transform, "", MESSAGE_FONT_SIZE, PopupArt.cream);
+        text.RectTransform.Stretch();
+        manager.messageText = text;
+        manager.messageFontSize = MESSAGE_FONT_SIZE;
+        manager.messageObj = box;
+        box.SetActive(false);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.Physics;
+using Mergeguard.Screens;
+
+namespace Mergeguard.Scenes.GamePlay;
+
+/// <summary>
+/// The trash bin shown below the board while the player drags a tower: a tower let go over it is thrown away.
+/// It is an interface panel of its own over the main screen, in the place of the buy button that hides meanwhile.
+/// </summary>
+internal static class TrashBinBuilder
+{
+    public const string CANVAS_NAME = "Trash Canvas";
+    public const string BIN_NAME = "TrashBin";
+
+    /// <summary>Above the main screen, so the bin is seen over its bottom bar.</summary>
+    public const int SORT_ORDER = 20;
+
+    public static readonly Vector2 binPosition = new(0f, 190f);
+    /// <summary>Wide enough to cover the start and buy buttons below the board, which it stands over while shown.</summary>
+    public static readonly Vector2 binSize = new(560f, 270f);
+
+    public static readonly Color plateColor = new(0.16f, 0.11f, 0.09f);
+    public static readonly Color binColor = Color.FromBytes(0xE8, 0x6A, 0x5C);
+    public static readonly Color lidColor = Color.FromBytes(0xC9, 0x47, 0x3E);
+    public static readonly Color slitColor = Color.FromBytes(0x8E, 0x31, 0x2B);
+
+    public sealed record Parts(SceneObject Bin, ScreenCollider Collider);
+
+    public static Parts Build()
+    {
+        var canvas = UiBuilder.Canvas(CANVAS_NAME, null, SORT_ORDER);
+        var plate = UiBuilder.Box(BIN_NAME, canvas.Transform, plateColor, binPosition, binSize, new Vector2(0.5f, 0f));
+        var bin = plate.Transform;
+        UiBuilder.Box("Handle", bin, lidColor, new Vector2(0f, 96f), new Vector2(56f, 18f), catchesPointer: false);
+        UiBuilder.Box("Lid", bin, lidColor, new Vector2(0f, 76f), new Vector2(170f, 24f), catchesPointer: false);
+        UiBuilder.Box("Body", bin, binColor, new Vector2(0f, -2f), new Vector2(136f, 128f), catchesPointer: false);
+        for (var i = -1; i <= 1; i++)
+            UiBuilder.Box("Slit", bin, slitColor, new Vector2(i * 38f, -2f), new Vector2(14f, 96f), catchesPointer: false);
+        var caption = UiBuilder.Label("Caption", bin, "Drop here to remove", 30f, Color.White);
+        caption.RectTransform.Place(new Vector2(0f, -98f), new Vector2(400f, 44f));
+        var collider = plate.SceneObject.AddComponent<ScreenCollider>();
+        plate.SceneObject.SetActive(false);
+        return new Parts(plate.SceneObject, collider);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Mergeguard.Audio;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.UI;
+using Mergeguard.Profile;
+using Mergeguard.Services.Analytics;
+
+namespace Mergeguard.Screens;
+
+/// <summary>The popup after a lost wave; its close clears the level and waits for start on the same stage.</summary>
+public sealed class DefeatUI : EndWaveUI
+{
+    public const string GOLD_SOURCE = "lose_level";
+
+    /// <summary>The lost wave's gold, set by the spawner when the wave is lost.</summary>
+    public static long goldDefeatedWave;
+
+    /// <summary>What the close does next, set by the spawner; told whether the video path was taken.</summary>
+    public static Action<bool>? onReplayWave;
+
+    private static readonly Look look = new("DEFEAT", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
+        Color.FromBytes(0xD9, 0x3B, 0x4A), "WATCH AD");
+
+    public override long BaseGold => goldDefeatedWave;
+
+    protected override string GoldSource => GOLD_SOURCE;
+
+    protected override SoundName ShownSound => SoundName.Lose;
+
+    public static DefeatUI Build(Transform canvas) => Build<DefeatUI>(canvas, look, Headline, null);
+
+    /// <summary>Claim (false) or bonus (true): pays, closes and sets the stage up to be played again.</summary>
+    public void OnReplayWave(bool watchAds) => Close(watchAds);
+
+    protected override void ReportLevel()
+    {
+        var stage = PlayerDataPrefabs.CURRENT_STAGE;
+        BaseTracking.Client?.EventLevelCheck(BaseEventNames.LEVEL_LOSE, stage);
+        BaseTracking.Client?.EventLevelEnd(stage, AnalyticsTrackingBase.RESULT_LOSE);
+    }
+
+    protected override void CallNextAction(bool watchAds)
+    {
+        var next = onReplayWave;
+        // One close, one reset: a stale action must not clear a stage being played again.
+        onReplayWave = null;
+        next?.Invoke(watchAds);
+    }
+
+    private static void Headline(RectTransform field)
+    {
+        PopupArt.ShadowLabel("Headline", field, "The egg was broken!", 64, PopupArt.cream, new Vector2(0, 560), new Vector2(840, 90));
+        UiBuilder.Label("Subline", field.Transform, "Take your gold and try again", 40, PopupArt.Shade(PopupArt.cream, 0.75f))
+            .RectTransform.Place(new Vector2(0, 485), new Vector2(840, 60));
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Audio;
+using Mergeguard.Engine.Routines;
+using Mergeguard.Engine.Tweening;
+using Mergeguard.Engine.UI;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Screens;
+
+// What the screen shows as a wave starts: the stage label and the world's progress, the boss warning every fifth
+// stage, and the banner of a new world when its first stage starts.
+public sealed partial class GameUI
+{
+    public const string STAGE_FORMAT = "STAGE {0}-{1}";
+    public const string WORLD_FORMAT = "WORLD {0}";
+    public const int STAGES_PER_WORLD = 10;
+    public const int BOSS_EVERY = 5;
+    public const float NEW_WORLD_STEP_SECONDS = 0.25f;
+
+    /// <summary>The label and bar for zero-based wave <paramref name="waveIndex"/>, and the map of its world.</summary>
+    public void UpdateWave(int waveIndex)
+    {
+        if (waveText is not null)
+            waveText.Value = StageLabel(waveIndex);
+        if (waveProgress is not null)
+            waveProgress.FillAmount = WorldProgress(waveIndex);
+        GameControl.instance?.ActiveMap();
+    }
+
+    /// <summary>"STAGE 2-10" for wave index 19: the world of ten stages, then the stage within it.</summary>
+    public static string StageLabel(int waveIndex) =>
+        string.Format(CultureInfo.InvariantCulture, STAGE_FORMAT, waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
+
+    /// <summary>The share of the world's stages reached; its last stage fills the bar.</summary>
+    public static float WorldProgress(int waveIndex)
+    {
+        var reached = (waveIndex + 1) % STAGES_PER_WORLD;
+        return reached == 0 ? 1f : reached / (float)STAGES_PER_WORLD;
+    }
+
+    public void BossNotice()
+    {
+        if (PlayerDataPrefabs.CURRENT_STAGE % BOSS_EVERY != 0 || bossWarning is null)
+            return;
+        SoundManager.PlaySound(SoundName.BossWarning);
+        bossWarning.Play();
+    }
+
+    /// <summary>The banner of a world's first stage, from the second world on.</summary>
+    public void NewWorldNotice()
+    {
+        var stage = PlayerDataPrefabs.CURRENT_STAGE;
+        if (stage <= STAGES_PER_WORLD || stage % STAGES_PER_WORLD != 1 || newWorldBox is null)
+            return;
+        if (newWorldText is not null)
+            newWorldText.Value = string.Format(CultureInfo.InvariantCulture, WORLD_FORMAT, stage / STAGES_PER_WORLD + 1);
+        StartRoutine(ShowNewWorld(newWorldBox));
+    }
+
+    private IEnumerator ShowNewWorld(Engine.Core.SceneObject box)
+    {
+        var group = box.GetComponent<CanvasGroup>() ?? box.AddComponent<CanvasGroup>();
+        Tweens.KillTarget(box.Transform);
+        Tweens.KillTarget(group);
+        group.Alpha = 1f;
+        box.Transform.LocalScale = Vector3.Zero;
+        box.SetActive(true);
+        box.Transform.TweenScale(Vector3.One, NEW_WORLD_STEP_SECONDS).SetEase(Ease.OutBack).SetTarget(box.Transform);
+        yield return new WaitForSeconds(2 * NEW_WORLD_STEP_SECONDS);
+        group.TweenFade(0f, NEW_WORLD_STEP_SECONDS).SetTarget(group);
+        yield return new WaitForSeconds(NEW_WORLD_STEP_SECONDS);
+        box.Transform.LocalScale = Vector3.Zero;
+        box.SetActive(false);
+    }
+}

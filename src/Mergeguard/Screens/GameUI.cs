@@ -1,0 +1,217 @@
+using System.Globalization;
+using Mergeguard.Audio;
+using Mergeguard.Board;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.UI;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+using Mergeguard.Services.Analytics;
+using Mergeguard.Units;
+using Mergeguard.Waves;
+
+namespace Mergeguard.Screens;
+
+/// <summary>
+/// The main game screen, shown under every popup: gold, the buy button with the price and the level it gives, the
+/// stage label and its progress, the boost and store buttons that appear as the stages go, the start button and
+/// the settings button. When it is made it puts the saved board back.
+/// </summary>
+public sealed partial class GameUI : Component
+{
+    public const string POPUP_NAME = nameof(GameUI);
+    public const string BUY_TOWER_BUTTON = "_BuyTowerButton";
+    public const string FRENZY_BUTTON = "_FrenzyButton";
+    public const string AUTO_MERGE_BUTTON = "_AutoMergeButton";
+    public const string STORE_BUTTON = "_StoreButton";
+    public const string START_BUTTON = "_StartButton";
+    public const string SETTING_BUTTON = "_SettingButton";
+
+    public const string FREE_UNIT_SOURCE = "free_unit";
+    public const string GOLD_NAME = "gold";
+
+    /// <summary>Stages above which each button shows.</summary>
+    public const int STORE_AFTER_STAGE = 2;
+    public const int FRENZY_AFTER_STAGE = 4;
+    public const int AUTO_MERGE_AFTER_STAGE = 5;
+
+    /// <summary>Gold purchases that move the first tutorial from buying to merging.</summary>
+    public const int TUTORIAL_MERGE_AFTER_BUYS = 2;
+
+    public Button? startButton;
+    public SceneObject? bottomBar;
+    public Text? coinText;
+    public Button? buyGoldTowerButton;
+    public Text? buyTowerCostText;
+    public TowerBadge? towerIcon;
+    public Button? frenzyButton;
+    public Button? autoMergeButton;
+    public Button? storeButton;
+    public Button? settingButton;
+    public Text? waveText;
+    public Image? waveProgress;
+    public SceneObject? newWorldBox;
+    public Text? newWorldText;
+    public BossWarning? bossWarning;
+
+    /// <summary>Gold purchases through the buy button since the screen was made.</summary>
+    public int buyTowerCount;
+
+    private static UIManager? Manager => UIManager.Live;
+
+    /// <summary>The level the buy button's picture shows for the highest level made: that level less the level gap, or the first.</summary>
+    public static int IconLevel(int highest) => highest > GameControl.buyUnitLevelGap ? highest - GameControl.buyUnitLevelGap : 0;
+
+    /// <summary>Everything the screen shows that may have changed while it was away.</summary>
+    public void InitUI()
+    {
+        CheckStageToActiveButtons();
+        UpdateCoin(PlayerDataPrefabs.CURRENT_GOLD);
+        UpdateNewCost(GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL));
+    }
+
+    public void CheckStageToActiveButtons()
+    {
+        var stage = PlayerDataPrefabs.CURRENT_STAGE;
+        storeButton?.SceneObject.SetActive(stage > STORE_AFTER_STAGE);
+        frenzyButton?.SceneObject.SetActive(stage > FRENZY_AFTER_STAGE);
+        autoMergeButton?.SceneObject.SetActive(stage > AUTO_MERGE_AFTER_STAGE);
+    }
+
+    public void UpdateCoin(long value)
+    {
+        if (coinText is not null)
+            coinText.Value = UtilityGame.ConvertKMT(value);
+    }
+
+    public void UpdateNewCost(long value)
+    {
+        if (buyTowerCostText is not null)
+            buyTowerCostText.Value = UtilityGame.ConvertKMT(value);
+        towerIcon?.Show(IconLevel(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL));
+    }
+
+    public void OnStart()
+    {
+        startButton?.SceneObject.SetActive(false);
+        bottomBar?.SetActive(true);
+        GameControl.StartGame();
+        SpawnManager.instance?.ReadyToSpawn();
+        SpawnManager.Spawn();
+    }
+
+    /// <summary>After a lost wave: the same stage waits for start again.</summary>
+    public void ResetUI()
+    {
+        startButton?.SceneObject.SetActive(true);
+        bottomBar?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Buys a tower into the first free slot: for gold, or, with <paramref name="useAds"/>, as the free unit of a
+    /// rewarded video. Without the gold the free unit is offered instead and nothing is taken.
+    /// </summary>
+    public void OnBuyTower(bool useAds)
+    {
+        var price = GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL);
+        if (!useAds && PlayerDataPrefabs.CURRENT_GOLD < price)
+        {
+            OnBuyTowerAds();
+            return;
+        }
+        var level = TowerManager.NewBuildTower(-1, -1);
+        if (level < 0)
+            return;
+        SoundManager.PlaySound(SoundName.BuyTower);
+        var levelName = string.Format(CultureInfo.InvariantCulture, TowerManager.UNIT_LEVEL_NAME, level);
+        if (useAds)
+        {
+            BaseTracking.Client?.EventResourceChange(FREE_UNIT_SOURCE, levelName, 1, true);
+            return;
+        }
+        PlayerDataPrefabs.CURRENT_GOLD -= price;
+        BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY, GOLD_NAME, price, false);
+        BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY, levelName, 1, true);
+        buyTowerCount++;
+    }
+
+    /// <summary>Offers a free tower for a rewarded video.</summary>
+    public void OnBuyTowerAds()
+    {
+        if (Manager is not { } manager)
+            return;
+        // Only a popup that is there can set the game going again when it closes.
+        if (manager.freeUnitUI is not null)
+            Time.TimeScale = 0f;
+        manager.ChangeStage(GameState.FreeUnit);
+    }
+
+    public void OpenFrenzy() => Manager?.ChangeStage(GameState.Frenzy);
+
+    public void OpenAutoMerge() => Manager?.ChangeStage(GameState.AutoMerge);
+
+    public void OpenStore() => OpenStopping(GameState.Store, Manager?.storeUI);
+
+    public void OnSetting() => OpenStopping(GameState.Setting, Manager?.settingUI);
+
+    protected override void Awake()
+    {
+        Bind(buyGoldTowerButton, () => OnBuyTower(false), BUY_TOWER_BUTTON);
+        Bind(frenzyButton, OpenFrenzy, FRENZY_BUTTON);
+        Bind(autoMergeButton, OpenAutoMerge, AUTO_MERGE_BUTTON);
+        Bind(storeButton, OpenStore, STORE_BUTTON);
+        Bind(startButton, OnStart, START_BUTTON);
+        Bind(settingButton, OnSetting, SETTING_BUTTON);
+        startButton?.SceneObject.SetActive(true);
+        bottomBar?.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        PlayerDataPrefabs.GoldChanged += OnGoldChanged;
+        TowerManager.NewHighestTower += OnNewHighestTower;
+        TowerManager.DragToolsShown += OnDragToolsShown;
+        InitUI();
+    }
+
+    protected override void OnDisable()
+    {
+        PlayerDataPrefabs.GoldChanged -= OnGoldChanged;
+        TowerManager.NewHighestTower -= OnNewHighestTower;
+        TowerManager.DragToolsShown -= OnDragToolsShown;
+    }
+
+    // After every manager woke: the board puts the saved towers on its slots.
+    protected override void Start() => RestoreBoard();
+
+    // A copy is walked: building on a slot updates the saved list itself.
+    private static void RestoreBoard()
+    {
+        if (GameManager.Instance is not { } game)
+            return;
+        foreach (var saved in game.dataCreatePlayer.slots.ToArray())
+            TowerManager.NewBuildTower(saved.slotIndex, saved.towerLevel);
+    }
+
+    private static void Bind(Button? button, Action action, string suffix)
+    {
+        if (button is not null)
+            UiBinding.Bind(button, action, POPUP_NAME + suffix);
+    }
+
+    private static void OpenStopping(GameState state, PopupUI? popup)
+    {
+        if (Manager is not { } manager)
+            return;
+        if (popup is not null)
+            Time.TimeScale = 0f;
+        manager.ChangeStage(state);
+    }
+
+    private void OnGoldChanged() => UpdateCoin(PlayerDataPrefabs.CURRENT_GOLD);
+
+    private void OnNewHighestTower(UnitTower template, long buyCost) => UpdateNewCost(buyCost);
+
+    // The trash bin takes the buy button's place while a tower is carried.
+    private void OnDragToolsShown(bool shown) => buyGoldTowerButton?.SceneObject.SetActive(!shown);
+}

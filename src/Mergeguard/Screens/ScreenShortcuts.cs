@@ -1,0 +1,55 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Input;
+
+namespace Mergeguard.Screens;
+
+/// <summary>
+/// The keyboard on the playing screen. Esc closes the topmost popup as its close button would, or opens the
+/// settings when none is open; Space presses start and B the buy button while no popup covers them. Every key
+/// presses the same button a click would, so it sounds and is reported the same.
+/// </summary>
+public sealed class ScreenShortcuts : Component
+{
+    public const Key CLOSE_KEY = Key.Escape;
+    public const Key START_KEY = Key.Space;
+    public const Key BUY_KEY = Key.B;
+
+    public GameUI? gameUI;
+
+    /// <summary>The popups' parent: a later child is drawn over an earlier one.</summary>
+    public Transform? popupLayer;
+
+    /// <summary>The popup drawn on top of the others, or null when none is open.</summary>
+    public PopupUI? TopPopup()
+    {
+        if (popupLayer is null)
+            return null;
+        for (var i = popupLayer.ChildCount - 1; i >= 0; i--)
+        {
+            if (popupLayer.GetChild(i).SceneObject.GetComponent<PopupUI>() is { IsShown: true } popup)
+                return popup;
+        }
+        return null;
+    }
+
+    protected override void Update()
+    {
+        var close = GameInput.GetKeyDown(CLOSE_KEY);
+        var start = GameInput.GetKeyDown(START_KEY);
+        var buy = GameInput.GetKeyDown(BUY_KEY);
+        if (!close && !start && !buy)
+            return;
+        var top = TopPopup();
+        if (close)
+        {
+            if (top is not null)
+                top.Dismiss();
+            else
+                UiBinding.Press(gameUI?.settingButton);
+        }
+        else if (top is null && start)
+            UiBinding.Press(gameUI?.startButton);
+        else if (top is null && buy)
+            UiBinding.Press(gameUI?.buyGoldTowerButton);
+    }
+}

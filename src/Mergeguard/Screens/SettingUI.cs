@@ -1,0 +1,60 @@
+using Mergeguard.Audio;
+using Mergeguard.Engine.UI;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Screens;
+
+/// <summary>
+/// The settings popup: switches for sound effects and music, stored as "SOUND_ON" and "MUSIC_ON". The game stands
+/// still while it is open.
+/// </summary>
+public sealed class SettingUI : PopupUI
+{
+    public const string SOUND_TOGGLE = "_SoundToggle";
+    public const string MUSIC_TOGGLE = "_MusicToggle";
+
+    public Button? closeBgButton;
+    public Button? closeButton;
+    public Button? soundButton;
+    public Button? musicButton;
+    public ToggleController? soundToggle;
+    public ToggleController? musicToggle;
+
+    public override bool StopsTime => true;
+
+    /// <summary>The effects' volume follows the sound switch, the music's the music switch.</summary>
+    public static void ApplySoundSettings()
+    {
+        SoundManager.GlobalSoundVolume = PlayerDataPrefabs.SOUND_ON ? 1f : 0f;
+        SoundManager.GlobalMusicVolume = PlayerDataPrefabs.MUSIC_ON ? 1f : 0f;
+    }
+
+    protected override void Awake()
+    {
+        BindClose(closeBgButton, closeButton);
+        Bind(soundButton, () => soundToggle?.Press(), SOUND_TOGGLE);
+        Bind(musicButton, () => musicToggle?.Press(), MUSIC_TOGGLE);
+        if (soundToggle is not null)
+            soundToggle.ValueChanged += OnSoundSwitched;
+        if (musicToggle is not null)
+            musicToggle.ValueChanged += OnMusicSwitched;
+    }
+
+    protected override void OnShown()
+    {
+        soundToggle?.SetValue(PlayerDataPrefabs.SOUND_ON);
+        musicToggle?.SetValue(PlayerDataPrefabs.MUSIC_ON);
+    }
+
+    private static void OnSoundSwitched(bool on)
+    {
+        PlayerDataPrefabs.SOUND_ON = on;
+        SoundManager.GlobalSoundVolume = on ? 1f : 0f;
+    }
+
+    private static void OnMusicSwitched(bool on)
+    {
+        PlayerDataPrefabs.MUSIC_ON = on;
+        SoundManager.GlobalMusicVolume = on ? 1f : 0f;
+    }
+}

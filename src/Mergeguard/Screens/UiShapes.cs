@@ -1,0 +1,92 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
+using Mergeguard.Engine.UI;
+
+namespace Mergeguard.Screens;
+
+/// <summary>
+/// The soft shapes of the main screen, layered from plain boxes and the popups' disc: rounded panels and raised
+/// buttons with an outline and a darker lip under the face, in the popups' colours. Shapes are opaque: their pieces
+/// overlap, so a translucent colour would show the seams.
+/// </summary>
+public static class UiShapes
+{
+    public const string FACE = "Face";
+    public const string CAPTION = "Caption";
+    public const float OUTLINE = 7f;
+
+    public static Image Disc(string name, Transform parent, Color color, Vector2 position, float diameter, Vector2? anchor = null)
+    {
+        var disc = UiBuilder.Box(name, parent, color, position, new Vector2(diameter), anchor, catchesPointer: false);
+        disc.Sprite = PopupArt.disc;
+        return disc;
+    }
+
+    /// <summary>A rectangle with round corners: a wide and a tall box crossed, and a disc filling each corner.</summary>
+    public static RectTransform Rounded(string name, Transform parent, Color color, Vector2 position, Vector2 size, float radius,
+        Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var rect = UiBuilder.Node(name, parent).Place(position, size, anchor, pivot);
+        radius = MathF.Min(radius, MathF.Min(size.X, size.Y) / 2f);
+        var wide = UiBuilder.Fill("Wide", rect.Transform, color, catchesPointer: false);
+        wide.RectTransform.SizeDelta = new Vector2(0f, -2f * radius);
+        var tall = UiBuilder.Fill("Tall", rect.Transform, color, catchesPointer: false);
+        tall.RectTransform.SizeDelta = new Vector2(-2f * radius, 0f);
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var x = corner % 2;
+            var y = corner / 2;
+            var at = new Vector2(x == 0 ? radius : -radius, y == 0 ? radius : -radius);
+            Disc("Corner", rect.Transform, color, at, 2f * radius, new Vector2(x, y));
+        }
+        return rect;
+    }
+
+    /// <summary>
+    /// A rounded tile standing on a darker lip inside a dark outline, with a light band along its top. Returns the
+    /// face, which the content goes in.
+    /// </summary>
+    public static RectTransform Raised(string name, Transform parent, Color face, Vector2 position, Vector2 size, float radius,
+        Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var root = UiBuilder.Node(name, parent).Place(position, size, anchor, pivot);
+        var depth = MathF.Max(6f, size.Y * 0.07f);
+        Rounded("Outline", root.Transform, PopupArt.ink, new Vector2(0f, -depth / 2f), size + new Vector2(2 * OUTLINE, 2 * OUTLINE + depth), radius + OUTLINE);
+        Rounded("Lip", root.Transform, PopupArt.Shade(face, 0.62f), new Vector2(0f, -depth), size, radius);
+        var top = Rounded(FACE, root.Transform, face, Vector2.Zero, size, radius);
+        var band = new Vector2(size.X - 2.4f * radius, MathF.Max(8f, size.Y * 0.12f));
+        if (band.X > 0)
+            Rounded("Shine", top.Transform, PopupArt.Shade(face, 1.22f), new Vector2(0f, -size.Y * 0.08f), band, band.Y / 2f, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        return top;
+    }
+
+    /// <summary>
+    /// A raised button: the object named <paramref name="name"/> carries the button and an invisible hit area the size
+    /// of the face, so a press anywhere on it counts; it sinks a little while held and fades while it cannot be pressed.
+    /// </summary>
+    public static Button RaisedButton(string name, Transform parent, Color face, Vector2 position, Vector2 size, float radius,
+        out RectTransform content, Vector2? anchor = null, Vector2? pivot = null)
+    {
+        var hit = UiBuilder.Box(name, parent, Color.Clear, position, size, anchor, pivot);
+        content = Raised("Body", hit.Transform, face, Vector2.Zero, size, radius);
+        var button = hit.SceneObject.AddComponent<Button>();
+        // The whole button presses and dims as one; a tint of the invisible hit area would show nothing.
+        button.DisabledColor = Color.White;
+        hit.SceneObject.AddComponent<CanvasGroup>();
+        hit.SceneObject.AddComponent<ButtonFace>();
+        return button;
+    }
+
+    /// <summary>A text over a dark copy of itself a little lower, filling its parent: light text stays readable over the busy map.</summary>
+    public static Text Label(string name, Transform parent, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var under = UiBuilder.Label(name + " Shadow", parent, value, size, PopupArt.ink.WithAlpha(0.55f), alignment);
+        under.RectTransform.Stretch();
+        under.RectTransform.AnchoredPosition = new Vector2(0f, -MathF.Max(3f, size * 0.07f));
+        var text = UiBuilder.Label(name, parent, value, size, color, alignment);
+        text.RectTransform.Stretch();
+        text.SceneObject.AddComponent<TextShadow>().shadow = under;
+        return text;
+    }
+}

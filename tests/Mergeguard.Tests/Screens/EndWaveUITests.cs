@@ -1,0 +1,214 @@
+using System.Numerics;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+using Mergeguard.Screens;
+using Mergeguard.Services.Ads;
+using Mergeguard.Services.Backends;
+using Mergeguard.Waves;
+using static Mergeguard.Tests.Waves.WaveLevel;
+
+namespace Mergeguard.Tests.Screens;
+
+[Collection("Runtime")]
+public sealed class EndWaveUITests
+{
+    private const long WIN_GOLD = 100;
+    private const long LOSE_GOLD = 30;
+
+    [Theory]
+    [InlineData(0f, 4)]
+    [InlineData(5f, 4)]
+    [InlineData(-5f, 4)]
+    [InlineData(10f, 3)]
+    [InlineData(-15f, 3)]
+    [InlineData(20f, 2)]
+    [InlineData(25f, 2)]
+    [InlineData(-25f, 2)]
+    public void TheArrowsAngleChoosesTheMultiplierAndTheRewardShown(float angle, int multiplier)
+    {
+        using var level = new PopupLevel();
+        WinUI.goldClearedWave = WIN_GOLD;
+        SetAngle(level.Win, angle);
+
+        level.Win.Show();
+        level.Host.Step();
+
+        Assert.Equal(multiplier, level.Win.bonusGold);
+        Assert.Equal(UtilityGame.ConvertKMT(multiplier * WIN_GOLD), level.Win.rewardText!.Value);
+        Assert.Equal($"GET X{multiplier}", level.Win.bonusText!.Value);
+    }
+
+    // Opened at 0° (×4), closed, turned to 40°: outside the bands the multiplier stays, and the arrow turns back.
+    [Fact]
+    public void BeyondTheBandsTheMultiplierStaysAndTheArrowSwingsBackKeepingItsAngleAcrossOpenings()
+    {
+        using var level = new PopupLevel();
+        var win = level.Win;
+        SetAngle(win, 0f);
+        win.Show();
+        level.Host.Step();
+        Assert.Equal(4, win.bonusGold);
+        win.Hide();
+        Assert.Null(win.arrowTimer);
+
+        SetAngle(win, 40f);
+        win.Show();
+        level.Host.Step();
+        Assert.Equal(4, win.bonusGold);
+        Assert.Equal(39f, win.ArrowAngle, 0.01f);
+        win.Hide();
+        var kept = win.ArrowAngle;
+        level.Host.StepSeconds(1);
+        Assert.Equal(kept, win.ArrowAngle);
+
+        // One game second is 40 ticks of one degree: from 20° up to 25° and 35 back down.
+        SetAngle(win, 20f);
+        win.Show();
+        level.Host.StepSeconds(1);
+        Assert.InRange(win.ArrowAngle, -11f, -9f);
+    }
+
+    [Fact]
+    public void TheArrowStandsStillWhileTheGameIsStopped()
+    {
+        using var level = new PopupLevel();
+        SetAngle(level.Defeat, 10f);
+        level.Defeat.Show();
+        level.Host.Step();
+        Time.TimeScale = 0f;
+        var angle = level.Defeat.ArrowAngle;
+
+        level.Host.StepSeconds(1);
+
+        Assert.Equal(angle, level.Defeat.ArrowAngle);
+        Time.TimeScale = 1f;
+    }
+
+    // 0 s last kill ─ 4 real s of celebration ─ win popup ─ claim: base gold, and the next stage starts by itself.
+    [Fact]
+    public void ClaimingAWinPaysTheWavesGoldAndStartsTheNextStage()
+    {
+        using var level = new PopupLevel();
+        level.Waves.UseWaves(WaveOf(Sub("Grunt", 1)), WaveOf(Sub("Grunt", 2)));
+        level.Waves.PressStart();
+        level.Waves.Kill(Assert.Single(level.Waves.Creeps));
+        Assert.Equal(WIN_GOLD, WinUI.goldClearedWave);
+        Assert.True(level.Screens.fireworkEff is null || level.Screens.fireworkEff.ActiveSelf);
+
+        level.Host.StepSeconds(SpawnManager.WIN_CELEBRATION_SECONDS - 0.1);
+        Assert.False(level.Win.IsShown);
+        level.Host.StepSeconds(0.2);
+        Assert.True(level.Win.IsShown);
+        Assert.Equal(GameState.Win, level.Screens.currentState);
+        Assert.True(level.Win.fireworks!.ActiveSelf);
+        var gold = PlayerDataPrefabs.CURRENT_GOLD;
+
+        level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
+
+        Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
+        Assert.False(level.Win.IsShown);
+        Assert.False(level.Win.fireworks.ActiveSelf);
+        Assert.Null(WinUI.onNextWave);
+        Assert.Equal(2, PlayerDataPrefabs.CURRENT_STAGE);
+        Assert.True(level.Host.StepUntil(() => level.Waves.Creeps.Count == 2, 600), "the next stage did not start");
+        Assert.Equal(1, level.Waves.Spawner.currentWaveIdx);
+    }
+
+    // An arrival loses the stage ─ the base explodes ─ defeat popup ─ claim: the lost wave's gold, start button back.
+    [Fact]
+    public void ClaimingADefeatPaysItsGoldAndWaitsForStartOnTheSameStage()
+    {
+        using var level = new PopupLevel(stage: 2);
+        level.Waves.UseWaves(WaveOf(Sub("Grunt", 1)), WaveOf(Sub("Grunt", 2, spacing: 0f)));
+        level.Waves.PressStart();
+        SpawnManager.CreepDestroyed(level.Waves.Creeps[0], true);
+        Assert.Equal(LOSE_GOLD, DefeatUI.goldDefeatedWave);
+
+        Assert.True(level.Host.StepUntil(() => level.Defeat.IsShown, 600), "the defeat popup did not open");
+        Assert.Equal(GameState.Defeat, level.Screens.currentState);
+        var gold = PlayerDataPrefabs.CURRENT_GOLD;
+        level.Host.ClickButton(nameof(DefeatUI) + EndWaveUI.CLAIM_BUTTON);
+
+        Assert.Equal(gold + LOSE_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
+        Assert.False(level.Defeat.IsShown);
+        Assert.Empty(level.Waves.Creeps);
+        Assert.Equal(2, PlayerDataPrefabs.CURRENT_STAGE);
+        Assert.True(level.Waves.Spawner.waveList[1].clean);
+        Assert.True(level.Screens.gameUI!.startButton!.SceneObject.ActiveSelf);
+    }
+
+    public enum Video
+    {
+        Watched,
+        ClosedEarly,
+        DisplayFailed,
+        NoneLoaded,
+    }
+
+    // The popup closes and the wave flow goes on at once; only a video watched to the end pays, and then the multiple.
+    [Theory]
+    [InlineData(Video.Watched, 3 * WIN_GOLD)]
+    [InlineData(Video.ClosedEarly, 0L)]
+    [InlineData(Video.DisplayFailed, 0L)]
+    [InlineData(Video.NoneLoaded, 0L)]
+    public void TheBonusPaysTheMultipleOnlyForAWatchedVideo(Video video, long paid)
+    {
+        using var level = new PopupLevel(ads: ads =>
+        {
+            if (video == Video.DisplayFailed)
+                ads.failure = "display_error";
+            if (video == Video.NoneLoaded)
+                ads.fillRate = 0f;
+        });
+        WinUI.goldClearedWave = WIN_GOLD;
+        var next = new List<bool>();
+        WinUI.onNextWave = next.Add;
+        SetAngle(level.Win, 10f);
+        level.Win.Show();
+        level.Host.Step();
+        var gold = PlayerDataPrefabs.CURRENT_GOLD;
+
+        level.Host.ClickButton(nameof(WinUI) + EndWaveUI.BONUS_BUTTON);
+
+        Assert.False(level.Win.IsShown);
+        Assert.Equal([true], next);
+        if (video == Video.Watched)
+            level.WatchVideo();
+        else if (video == Video.ClosedEarly)
+            level.SkipVideo();
+        else
+            level.Host.Step(3);
+        Assert.Equal(gold + paid, PlayerDataPrefabs.CURRENT_GOLD);
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(4, true)]
+    [InlineData(10, false)]
+    [InlineData(5, false)]
+    public void ClosingTheWinThatReachesStageFiveOrATenthStopsTheGameForTheRating(int stage, bool asks)
+    {
+        using var level = new PopupLevel(stage);
+        level.Waves.UseWaves([.. Enumerable.Range(0, GameUtils.MAX_LEVEL).Select(_ => WaveOf(Sub("Grunt", 1)))]);
+        level.Waves.PressStart();
+        level.Waves.Kill(Assert.Single(level.Waves.Creeps));
+        Assert.True(level.Host.StepUntil(() => level.Win.IsShown, 600), "the win popup did not open");
+
+        level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
+        // From stage 4 a claimed win is followed by an interstitial, over whatever comes next.
+        Assert.Equal(AdFormat.Interstitial, level.Service.Network.Showing);
+        level.Host.Step();
+        level.Host.ClickButton(AdOverlay.CLOSE_BUTTON);
+
+        Assert.Equal(asks, level.Rate.IsShown);
+        Assert.Equal(asks ? 0f : 1f, Time.TimeScale);
+        if (!asks)
+            return;
+        level.Host.ClickButton(nameof(RateUI) + RateUI.NOPE_BUTTON);
+        Assert.False(level.Rate.IsShown);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    private static void SetAngle(EndWaveUI popup, float degrees) => popup.arrow!.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
+}
