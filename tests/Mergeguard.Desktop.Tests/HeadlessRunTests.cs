@@ -25,7 +25,7 @@ public sealed class HeadlessRunTests
     {
         using var data = new TempFolder();
 
-        var result = HostProcess.Run(["--headless", "--scene", GamePlayScene.NAME, "--start", "--frames", "400", "--data-dir", data.Path]);
+        var result = HostProcess.Run(["--headless", "--scene", GamePlayScene.NAME, "--start", "--frames", "1200", "--data-dir", data.Path]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Single(result.Output.Split('\n'), line => line.Contains("Start pressed (--start).", StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Scenes;
+using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Desktop.Tests;
 
@@ -18,6 +19,10 @@ public sealed class LaunchCommandTests
         { ["--start"], defaults with { Start = true } },
         { ["--stage", "50"], defaults with { Stage = 50 } },
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
+        { ["--autoplay"], defaults with { Autoplay = true } },
+        { ["--autoplay", "--stages", "10", "--balance-report", "r.csv"], defaults with { Autoplay = true, Stages = 10, BalanceReport = "r.csv" } },
+        // The bot cannot sit through an advert, so the videos it takes pay at once.
+        { ["--autoplay", "--autoplay-ads"], defaults with { Autoplay = true, AutoplayAds = true, Ads = new AdsOverrides { Instant = true } } },
     };
 
     [Fact]
@@ -53,6 +58,10 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--towers", "3,-1" }, "--towers: \"-1\" is no tower level")]
     [InlineData(new[] { "--stage", "0" }, "--stage must be between 1 and 50")]
     [InlineData(new[] { "--stage", "51" }, "--stage must be between 1 and 50")]
+    [InlineData(new[] { "--autoplay", "--stages", "0" }, "--stages must be at least 1")]
+    [InlineData(new[] { "--stages", "3" }, "--stages needs --autoplay")]
+    [InlineData(new[] { "--autoplay-ads" }, "--autoplay-ads needs --autoplay")]
+    [InlineData(new[] { "--headless", "--balance-report", "r.csv" }, "--balance-report needs --autoplay")]
     public void WrongCommandLinesPrintTheReasonAndTheUsageAndExitWithTwo(string[] args, string reason)
     {
         var result = Run(args);

@@ -18,10 +18,26 @@ public sealed class RaylibInput
 
     private readonly int[] seenIds = new int[MAX_TOUCH_POINTS];
 
-    /// <summary>Clears last frame's one-frame flags, then reports what the window has now.</summary>
-    public void Poll(InputState input)
+    /// <summary>
+    /// Clears last frame's one-frame flags, then reports what the window has now; without <paramref name="pointer"/>
+    /// the mouse and the fingers are left out (the game's own pointer has them), the keys still count.
+    /// </summary>
+    public void Poll(InputState input, bool pointer = true)
     {
         input.BeginFrame();
+        if (pointer)
+            PollPointer(input);
+        foreach (var (key, raylibKey) in KeyMap.Pairs)
+        {
+            if (Raylib.IsKeyDown(raylibKey))
+                input.PressKey(key);
+            else
+                input.ReleaseKey(key);
+        }
+    }
+
+    private void PollPointer(InputState input)
+    {
         var mouse = Raylib.GetMousePosition();
         input.MovePointer(mouse);
         foreach (var (button, raylibButton) in buttons)
@@ -34,13 +50,6 @@ public sealed class RaylibInput
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.ScrollWheel(wheel);
-        foreach (var (key, raylibKey) in KeyMap.Pairs)
-        {
-            if (Raylib.IsKeyDown(raylibKey))
-                input.PressKey(key);
-            else
-                input.ReleaseKey(key);
-        }
         PollTouches(input);
     }
 

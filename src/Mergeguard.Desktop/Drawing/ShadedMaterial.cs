@@ -7,7 +7,9 @@ namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
 /// The material every shape is drawn with: the shape's colour lit by one directional light, an ambient floor
-/// and a soft sky-to-ground fill, so faces stay apart even when turned away from the light.
+/// and a soft sky-to-ground fill, so faces stay apart even when turned away from the light; rounded shapes darken
+/// towards their outline and catch a little light on the rim turned to the sun, so they stand off the ground
+/// behind them.
 /// </summary>
 public sealed unsafe class ShadedMaterial : IDisposable
 {
@@ -31,6 +33,7 @@ public sealed unsafe class ShadedMaterial : IDisposable
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform float ambient;
+        uniform vec3 viewDirection;
         out vec4 finalColor;
         void main()
         {
@@ -38,13 +41,20 @@ public sealed unsafe class ShadedMaterial : IDisposable
             float direct = max(dot(n, -lightDirection), 0.0);
             float sky = 0.85 + 0.15 * n.y;
             float light = ambient * sky + (1.0 - ambient) * direct;
-            finalColor = vec4(colDiffuse.rgb * light, colDiffuse.a);
+            // Until a view is set there is no outline to darken.
+            float facing = dot(viewDirection, viewDirection) > 0.25 ? clamp(dot(n, -viewDirection), 0.0, 1.0) : 1.0;
+            float grazing = 1.0 - facing;
+            float edge = grazing * grazing * grazing * grazing;
+            vec3 lit = colDiffuse.rgb * light * (1.0 - 0.45 * edge);
+            lit += vec3(0.22) * edge * direct;
+            finalColor = vec4(lit, colDiffuse.a);
         }
         """;
 
     private readonly Shader shader;
     private readonly int lightDirectionLocation;
     private readonly int ambientLocation;
+    private readonly int viewDirectionLocation;
     private Material material;
 
     public ShadedMaterial()
@@ -57,6 +67,7 @@ public sealed unsafe class ShadedMaterial : IDisposable
             Log.Warning("The shape shader did not compile; shapes are drawn without light.");
         lightDirectionLocation = Raylib.GetShaderLocation(shader, "lightDirection");
         ambientLocation = Raylib.GetShaderLocation(shader, "ambient");
+        viewDirectionLocation = Raylib.GetShaderLocation(shader, "viewDirection");
     }
 
     public Material Material => material;
@@ -66,6 +77,9 @@ public sealed unsafe class ShadedMaterial : IDisposable
         Raylib.SetShaderValue(shader, lightDirectionLocation, direction, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, ambientLocation, ambient, ShaderUniformDataType.Float);
     }
+
+    /// <summary>The way the camera looks, for the outline of rounded shapes.</summary>
+    public void SetView(Vector3 forward) => Raylib.SetShaderValue(shader, viewDirectionLocation, forward, ShaderUniformDataType.Vec3);
 
     public void SetColor(EngineColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRaylib();
 

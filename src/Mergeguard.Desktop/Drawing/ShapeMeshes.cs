@@ -20,6 +20,8 @@ public sealed class ShapeMeshes : IDisposable
         meshes[(int)ShapeKind.Cylinder] = MeshBuilder.Cylinder().Upload();
         meshes[(int)ShapeKind.Cone] = MeshBuilder.Cone().Upload();
         meshes[(int)ShapeKind.Capsule] = MeshBuilder.Capsule().Upload();
+        // Its material rounds and softens the square.
+        meshes[(int)ShapeKind.Shadow] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
     /// <summary>Draws the shape with a world matrix in the engine's row-vector convention.</summary>

@@ -24,6 +24,14 @@ public sealed class SpriteTextures : IDisposable
         return texture;
     }
 
+    /// <summary>Makes <paramref name="texture"/> the picture of sprite <paramref name="id"/>; the textures own it from now on.</summary>
+    public void Register(string id, Texture2D texture)
+    {
+        if (textures.TryGetValue(id, out var old) && old is { } previous)
+            Raylib.UnloadTexture(previous);
+        textures[id] = texture;
+    }
+
     public void Dispose()
     {
         foreach (var texture in textures.Values)

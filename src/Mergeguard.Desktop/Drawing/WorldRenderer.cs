@@ -5,13 +5,24 @@ using Raylib_cs;
 namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
-/// Draws the world through the main camera: shaded shapes and sprites turned to the camera, then lines as flat strips facing the camera, then
-/// particles as small squares facing the camera that fade and shrink with age.
+/// Draws the world through the main camera: the solid shapes shaded, then the shadow blobs and the see-through shapes
+/// over them, sprites turned to the camera, lines as flat strips facing the camera, and particles as soft dots
+/// facing the camera that fade and shrink with age.
 /// </summary>
 public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
 {
+    private const int QUADS = 0x0007; // RL_QUADS
+
+    // Below this alpha a shape is see-through and is drawn after every solid one.
+    private const float OPAQUE_ALPHA = 0.999f;
+
+    // A sharp turn of a strip widens its joint at most this much, so a hairpin does not throw a spike.
+    private const float MAX_MITER = 2f;
+
     private readonly ShapeMeshes meshes = new();
     private readonly ShadedMaterial material = new();
+    private readonly ShadowMaterial shadowMaterial = new();
+    private readonly ParticleDot dot = new();
 
     public void Draw(RenderWorld world, Camera camera)
     {
@@ -19,15 +30,25 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
 
+        var eye = view.Position;
+        var forward = Vector3.Normalize(view.Target - view.Position);
         material.SetLight(world.LightDirection, world.Ambient);
-        foreach (var shape in world.Shapes)
+        material.SetView(forward);
+        var shapes = world.Shapes;
+        var seeThrough = 0;
+        foreach (var shape in shapes)
         {
+            if (shape.Kind == ShapeKind.Shadow || shape.Color.A < OPAQUE_ALPHA)
+            {
+                seeThrough++;
+                continue;
+            }
             material.SetColor(shape.Color);
             meshes.Draw(shape.Kind, material.Material, shape.Transform.LocalToWorldMatrix);
         }
+        if (seeThrough > 0)
+            DrawSeeThrough(shapes);
 
-        var eye = view.Position;
-        var forward = Vector3.Normalize(view.Target - view.Position);
         foreach (var sprite in world.Sprites)
             DrawSprite(sprite, view);
         // Strips and particles are seen from either side: no culling while they are drawn.
@@ -40,8 +61,12 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         Rlgl.DisableDepthMask();
         var right = Vector3.Normalize(Vector3.Cross(forward, view.Up));
         var up = Vector3.Cross(right, forward);
+        Rlgl.SetTexture(dot.TextureId);
+        Rlgl.Begin(QUADS);
         foreach (var burst in world.Bursts)
             DrawBurst(burst, right, up);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -53,6 +78,32 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     {
         meshes.Dispose();
         material.Dispose();
+        shadowMaterial.Dispose();
+        dot.Dispose();
+    }
+
+    // Shadows first, so an aura or a glow over a unit is not darkened by its own shadow; neither writes depth, so
+    // what lies under them still shows and whatever is drawn later is not cut by them.
+    private void DrawSeeThrough(ReadOnlySpan<ShapeVisual> shapes)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        foreach (var shape in shapes)
+        {
+            if (shape.Kind != ShapeKind.Shadow)
+                continue;
+            shadowMaterial.SetColor(shape.Color);
+            meshes.Draw(ShapeKind.Shadow, shadowMaterial.Material, shape.Transform.LocalToWorldMatrix);
+        }
+        foreach (var shape in shapes)
+        {
+            if (shape.Kind == ShapeKind.Shadow || shape.Color.A >= OPAQUE_ALPHA || shape.Color.A <= 0f)
+                continue;
+            material.SetColor(shape.Color);
+            meshes.Draw(shape.Kind, material.Material, shape.Transform.LocalToWorldMatrix);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
     }
 
     // A picture keeps its proportions; one still loading or missing is left out rather than drawn as a block.
@@ -67,6 +118,10 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         Raylib.DrawBillboardRec(view, texture, source, sprite.Transform.Position, new Vector2(width, height), sprite.Color.ToRaylib());
     }
 
+    /// <summary>
+    /// One unbroken strip through the points, its joints mitred: strips laid end over end would overlap at every
+    /// joint, and a see-through trail would show those overlaps as beads.
+    /// </summary>
     private static void DrawLine(LineVisual line, bool orthographic, Vector3 eye, Vector3 forward)
     {
         var points = line.Points;
@@ -74,41 +129,90 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             return;
         var color = line.Color.ToRaylib();
         var halfWidth = line.Width * 0.5f;
-        var segments = line.Closed && points.Length > 2 ? points.Length : points.Length - 1;
-        for (var i = 0; i < segments; i++)
+        var closed = line.Closed && points.Length > 2;
+        var count = points.Length;
+        var last = closed ? count : count - 1;
+        var hasPrevious = false;
+        Vector3 previousLeft = default, previousRight = default;
+        for (var i = 0; i <= last; i++)
         {
-            var a = points[i];
-            var b = points[(i + 1) % points.Length];
-            var along = b - a;
-            var length = along.Length();
-            if (length < 1e-6f)
+            var index = i % count;
+            var p = points[index];
+            var incoming = closed || i > 0 ? SegmentSide(points, (index + count - 1) % count, index, orthographic, eye, forward) : null;
+            var outgoing = closed || i < count - 1 ? SegmentSide(points, index, (index + 1) % count, orthographic, eye, forward) : null;
+            if (incoming is null && outgoing is null)
                 continue;
-            along /= length;
-            var toEye = orthographic ? -forward : Vector3.Normalize(eye - (a + b) * 0.5f);
-            var side = Vector3.Cross(along, toEye);
-            if (side.LengthSquared() < 1e-12f)
-                continue;
-            side = Vector3.Normalize(side) * halfWidth;
-            // Each strip reaches half a width past its ends, so corners of a polyline show no notch.
-            var a0 = a - along * halfWidth;
-            var b0 = b + along * halfWidth;
-            Raylib.DrawTriangle3D(a0 - side, b0 - side, b0 + side, color);
-            Raylib.DrawTriangle3D(a0 - side, b0 + side, a0 + side, color);
+            var side = Joint(incoming, outgoing) * halfWidth;
+            // The open ends reach half a width past their points, as a round brush would.
+            if (!closed && i == 0)
+                p -= Vector3.Normalize(points[1] - points[0]) * halfWidth;
+            else if (!closed && i == count - 1)
+                p += Vector3.Normalize(points[^1] - points[^2]) * halfWidth;
+            var left = p + side;
+            var right = p - side;
+            if (hasPrevious)
+            {
+                Raylib.DrawTriangle3D(previousRight, right, left, color);
+                Raylib.DrawTriangle3D(previousRight, left, previousLeft, color);
+            }
+            previousLeft = left;
+            previousRight = right;
+            hasPrevious = true;
         }
+    }
+
+    /// <summary>The unit vector across the segment from a to b, in the plane facing the eye; none for a segment of no length.</summary>
+    private static Vector3? SegmentSide(ReadOnlySpan<Vector3> points, int a, int b, bool orthographic, Vector3 eye, Vector3 forward)
+    {
+        var along = points[b] - points[a];
+        var length = along.Length();
+        if (length < 1e-6f)
+            return null;
+        along /= length;
+        var toEye = orthographic ? -forward : Vector3.Normalize(eye - (points[a] + points[b]) * 0.5f);
+        var side = Vector3.Cross(along, toEye);
+        return side.LengthSquared() < 1e-12f ? null : Vector3.Normalize(side);
+    }
+
+    private static Vector3 Joint(Vector3? incoming, Vector3? outgoing)
+    {
+        if (incoming is not { } a)
+            return outgoing!.Value;
+        if (outgoing is not { } b)
+            return a;
+        var sum = a + b;
+        if (sum.LengthSquared() < 1e-8f)
+            return b;
+        var miter = Vector3.Normalize(sum);
+        return miter / MathF.Max(1f / MAX_MITER, Vector3.Dot(miter, b));
     }
 
     private static void DrawBurst(ParticleBurst burst, Vector3 right, Vector3 up)
     {
-        foreach (ref readonly var particle in burst.Particles)
+        var particles = burst.Particles;
+        if (particles.Length == 0)
+            return;
+        Rlgl.CheckRenderBatchLimit(particles.Length * 4);
+        foreach (ref readonly var particle in particles)
         {
             var t = particle.Progress;
-            var half = burst.Size * (1f - 0.6f * t) * 0.5f;
+            // The dot's soft rim takes up part of its square, so the square is drawn larger than the particle.
+            var half = burst.Size * (1f - 0.6f * t) * 0.8f;
             var color = burst.Color.ToRaylib(1f - t * t);
             var r = right * half;
             var u = up * half;
             var p = particle.Position;
-            Raylib.DrawTriangle3D(p - r - u, p + r - u, p + r + u, color);
-            Raylib.DrawTriangle3D(p - r - u, p + r + u, p - r + u, color);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(p - r - u, 0f, 1f);
+            Corner(p + r - u, 1f, 1f);
+            Corner(p + r + u, 1f, 0f);
+            Corner(p - r + u, 0f, 0f);
         }
+    }
+
+    private static void Corner(Vector3 at, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
     }
 }

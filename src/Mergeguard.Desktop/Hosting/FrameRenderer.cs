@@ -14,12 +14,17 @@ public sealed class FrameRenderer : IDisposable
     private readonly SpriteTextures sprites = new();
     private readonly WorldRenderer world;
     private readonly RaylibUiPainter painter;
+    private readonly PortraitStudio portraits;
 
     public FrameRenderer()
     {
         world = new WorldRenderer(sprites);
         painter = new RaylibUiPainter(fonts, sprites);
+        portraits = new PortraitStudio(sprites);
     }
+
+    /// <summary>From now on the game's pictures of models are drawn for <paramref name="runtime"/>.</summary>
+    public static void ServePortraits(GameRuntime runtime) => Portraits.Of(runtime).HostDraws = true;
 
     /// <summary>The font's metrics, for the interface's layout.</summary>
     public FontSet Fonts => fonts;
@@ -27,6 +32,8 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>Between BeginDrawing and EndDrawing.</summary>
     public void Draw(GameRuntime runtime)
     {
+        // Before anything of this frame is drawn: the pictures go to textures of their own.
+        portraits.RenderPending(Portraits.Of(runtime));
         var camera = Camera.Main;
         Raylib.ClearBackground(camera is null ? noCameraBackground : camera.BackgroundColor.ToRaylib());
         if (camera is not null)
@@ -39,6 +46,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        portraits.Dispose();
         sprites.Dispose();
         fonts.Dispose();
     }

@@ -25,6 +25,7 @@ public static class WindowRun
         var device = sound as RaylibSoundPlayer;
         var renderer = new FrameRenderer();
         var runtime = session.Runtime;
+        FrameRenderer.ServePortraits(runtime);
         runtime.Sound = sound;
         runtime.Ui.TextMeasurer = renderer.Fonts;
         var saved = true;
@@ -39,7 +40,7 @@ public static class WindowRun
             {
                 focus.Update(window.InForeground);
                 window.BeginFrame(runtime);
-                input.Poll(runtime.Input);
+                input.Poll(runtime.Input, pointer: !runtime.SyntheticPointer.OwnsPointer);
                 runtime.Frame();
                 screenshotKey.Check(runtime.Input);
                 device?.Update();

@@ -1,3 +1,5 @@
+using Mergeguard.Autoplay;
+using Mergeguard.Desktop.Balance;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Storage;
@@ -20,15 +22,19 @@ public sealed class GameSession : IDisposable
     public const string LOG_FOLDER = "logs";
 
     private readonly PreferenceStore prefs;
+    private readonly BalanceReport? report;
     private bool disposed;
 
-    private GameSession(string dataFolder, ConsoleLogSink consoleLog, FileLogSink fileLog, PreferenceStore prefs, GameRuntime runtime)
+    private GameSession(string dataFolder, ConsoleLogSink consoleLog, FileLogSink fileLog, PreferenceStore prefs, GameRuntime runtime,
+        AutoplaySession? autoplay, BalanceReport? report)
     {
         DataFolder = dataFolder;
         this.consoleLog = consoleLog;
         this.fileLog = fileLog;
         this.prefs = prefs;
         Runtime = runtime;
+        Autoplay = autoplay;
+        this.report = report;
     }
 
     public string DataFolder { get; }
@@ -36,6 +42,9 @@ public sealed class GameSession : IDisposable
     public GameRuntime Runtime { get; }
 
     public string LogFilePath => fileLog.FilePath;
+
+    /// <summary>The bot's run, with --autoplay.</summary>
+    public AutoplaySession? Autoplay { get; }
 
     /// <summary>Opens the session, or null (with the reason written to <paramref name="error"/>) when the scene is unknown.</summary>
     public static GameSession? Open(LaunchOptions options, IClock clock, TextWriter error)
@@ -74,8 +83,20 @@ public sealed class GameSession : IDisposable
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)
             TowerPlacement.Arm(runtime, options.Towers);
+        AutoplaySession? autoplay = null;
+        BalanceReport? report = null;
+        if (options.Autoplay)
+        {
+            autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages });
+            autoplay.Arm(runtime);
+            if (options.BalanceReport is { } reportPath)
+            {
+                report = BalanceReport.Create(reportPath);
+                autoplay.StagePlayed += report.Add;
+            }
+        }
         runtime.Scenes.LoadScene(options.Scene);
-        return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime);
+        return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime, autoplay, report);
     }
 
     /// <summary>Ends the run: components hear of the quit, objects go, preferences are made durable, logs close.</summary>
@@ -85,6 +106,8 @@ public sealed class GameSession : IDisposable
             return;
         disposed = true;
         Runtime.Shutdown();
+        Autoplay?.Disarm();
+        report?.Dispose();
         Runtime.Dispose();
         prefs.Dispose();
         Log.Info("Mergeguard stopped.");

@@ -34,8 +34,13 @@ public static class LaunchCommand
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
         var adsShow = new Option<string?>("--ads-show") { Description = "Show this advert as soon as it has loaded: rewarded, interstitial, banner or app_open.", HelpName = "FORMAT" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the interface: start, buy, merge, claim rewards, close popups." };
+        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes every rewarded video offered; implies --ads-instant." };
+        var stages = new Option<int?>("--stages") { Description = "With --autoplay: quit after N stages were played.", HelpName = "N" };
+        var balanceReport = new Option<string?>("--balance-report") { Description = "With --autoplay: write one CSV row per stage played to FILE, and a plot of them beside it (FILE with .png).", HelpName = "FILE.csv" };
 
         frames.Validators.Add(r => RequireAtLeast(r, 1));
+        stages.Validators.Add(r => RequireAtLeast(r, 1));
         width.Validators.Add(r => RequireAtLeast(r, MIN_WINDOW_SIDE));
         height.Validators.Add(r => RequireAtLeast(r, MIN_WINDOW_SIDE));
         adsFill.Validators.Add(RequireShare);
@@ -51,11 +56,19 @@ public static class LaunchCommand
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
             dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
+            autoplay, autoplayAds, stages, balanceReport,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window and cannot be used with --headless.");
+            if (r.GetValue(autoplay))
+                return;
+            foreach (var botOption in new Option[] { autoplayAds, stages, balanceReport })
+            {
+                if (r.GetResult(botOption) is { Implicit: false })
+                    r.AddError($"{botOption.Name} needs --autoplay.");
+            }
         });
         root.SetAction(r => launch(new LaunchOptions
         {
@@ -71,9 +84,14 @@ public static class LaunchCommand
             Stage = r.GetValue(stage),
             Start = r.GetValue(start),
             Towers = ParseLevels(r.GetValue(towers)),
+            Autoplay = r.GetValue(autoplay),
+            AutoplayAds = r.GetValue(autoplayAds),
+            Stages = r.GetValue(stages),
+            BalanceReport = r.GetValue(balanceReport),
             Ads = new AdsOverrides
             {
-                Instant = r.GetValue(adsInstant) ? true : null,
+                // The bot cannot sit through a video's countdown: its videos pay at once.
+                Instant = r.GetValue(adsInstant) || r.GetValue(autoplayAds) ? true : null,
                 FillRate = r.GetValue(adsFill),
                 Failure = r.GetValue(adsFail),
                 Showcase = r.GetValue(adsShow),

@@ -31,14 +31,26 @@ public sealed record LaunchOptions
 
     public string Scene { get; init; } = DEFAULT_SCENE;
 
-    /// <summary>Press start for the player as soon as a level is up.</summary>
     /// <summary>The stage to play instead of the stored one; none keeps the stored stage.</summary>
     public int? Stage { get; init; }
 
+    /// <summary>Press start for the player as soon as a level is up.</summary>
     public bool Start { get; init; }
 
     /// <summary>Tower levels to build on the board's slots, in slot order, once a level is up.</summary>
     public IReadOnlyList<int> Towers { get; init; } = [];
+
+    /// <summary>The bot plays every playing scene through the interface.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>The bot takes the rewarded videos it is offered (their rewards are instant).</summary>
+    public bool AutoplayAds { get; init; }
+
+    /// <summary>With the bot: quit after this many stages were played; null to play on.</summary>
+    public int? Stages { get; init; }
+
+    /// <summary>With the bot: the CSV file of the stages played; the plot goes beside it as a PNG.</summary>
+    public string? BalanceReport { get; init; }
 
     /// <summary>Advert settings that win over the settings file.</summary>
     public AdsOverrides Ads { get; init; } = new();

@@ -13,7 +13,8 @@ namespace Mergeguard.Engine.Core;
 
 /// <summary>
 /// The world the game's objects live in and its frame loop. One frame, in order:
-/// clocks; work posted from other threads (<see cref="MainThread"/>); input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
+/// clocks; work posted from other threads (<see cref="MainThread"/>); the game's own pointer steps
+/// (<see cref="SyntheticPointer"/>); input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
 /// tweens; late steps; destructions; scene changes; the frame's preference writes are committed; <see cref="FrameEnded"/>.
@@ -51,6 +52,9 @@ public sealed class GameRuntime : IDisposable
     public SceneManager Scenes { get; }
 
     public InputState Input { get; } = new();
+
+    /// <summary>Pointer gestures the game makes itself, applied to <see cref="Input"/> at the input phase.</summary>
+    public SyntheticPointer SyntheticPointer { get; } = new();
 
     /// <summary>The interface: canvases, drawing and pointer routing.</summary>
     public UiSystem Ui { get; }
@@ -122,6 +126,7 @@ public sealed class GameRuntime : IDisposable
         Time.Time += scaled;
 
         MainThread.RunPending(this);
+        SyntheticPointer.Apply(Input);
         InputRouting?.Invoke();
         Lifecycle.RunPendingStarts();
         RunFixedSteps(scaled);

@@ -20,4 +20,10 @@ public enum ShapeKind
 
     /// <summary>1 × 1 in the XZ plane, facing +Y.</summary>
     Plane = 5,
+
+    /// <summary>
+    /// A soft disc of diameter 1 in the XZ plane that fades to nothing at its rim, unlit: the blob a unit casts on
+    /// the ground. Its colour's alpha is how dark its centre is; it is drawn over the solid shapes and never hides one.
+    /// </summary>
+    Shadow = 6,
 }

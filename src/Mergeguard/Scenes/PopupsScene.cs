@@ -4,12 +4,13 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.UI;
 using Mergeguard.Screens;
+using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Scenes;
 
 /// <summary>
-/// A scene to look at the boost, end-of-wave and rating popups and try their buttons, one at a time, chosen with
-/// the tabs along the top. "Popups/Win" and the like open with that popup. Without a level nothing follows a close,
+/// A scene to look at the popups of the playing screen and try their buttons, one at a time, chosen with the tabs
+/// along the top. "Popups/Win" and the like open with that popup. Without a level nothing follows a close,
 /// but gold and boost time go to the save of the data folder in use, and videos come from the desktop adverts.
 /// </summary>
 public static class PopupsScene
@@ -22,7 +23,10 @@ public static class PopupsScene
     private static readonly Color background = Color.FromBytes(0x3F, 0x7A, 0x3A);
     private static readonly Color stripe = Color.FromBytes(0x4A, 0x86, 0x42);
     private static readonly Color tabColor = Color.FromBytes(0x26, 0x32, 0x47);
-    private static readonly string[] tabs = ["Frenzy", "AutoMerge", "Win", "Defeat", "Rate"];
+    private static readonly string[] tabs = ["Frenzy", "AutoMerge", "Win", "Defeat", "Rate", "Store", "SlotUnlock", "FreeUnit", "NewTower"];
+
+    /// <summary>Tabs in one row along the top.</summary>
+    private const int TABS_PER_ROW = 5;
 
     /// <summary>The scene's names: itself, and one per popup that opens with it.</summary>
     public static IEnumerable<string> Names => tabs.Select(tab => NAME + "/" + tab).Prepend(NAME);
@@ -39,22 +43,29 @@ public static class PopupsScene
 
     public static void Build(Scene scene, int first)
     {
+        // The store and the reward popups show the towers, whose table names their shots.
+        var templates = GameRuntime.Current.Templates;
+        if (!templates.Contains(ShotTemplates.BOLT))
+            ShotTemplates.RegisterAll(templates);
         var canvas = UiBuilder.Canvas("Canvas");
         var root = canvas.Transform;
         UiBuilder.Fill("Background", root, background, catchesPointer: false);
         for (var i = 0; i < 12; i++)
             UiBuilder.Box("Stripe", root, stripe, new Vector2(0, -880 + i * 160), new Vector2(1080, 70), catchesPointer: false);
 
-        PopupUI[] popups = [FrenzyUI.Build(root), AutoMergeUI.Build(root), WinUI.Build(root), DefeatUI.Build(root), RateUI.Build(root)];
+        PopupUI[] popups = [FrenzyUI.Build(root), AutoMergeUI.Build(root), WinUI.Build(root), DefeatUI.Build(root), RateUI.Build(root),
+            StoreUnitUI.Build(root), SlotUnlockUI.Build(root), FreeUnitUI.Build(root), NewTowerUI.Build(root)];
         var panel = canvas.SceneObject.AddComponent<PopupsPanel>();
         panel.popups = popups;
         panel.first = first;
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            var x = (i - (tabs.Length - 1) / 2f) * 208;
-            var tab = UiBuilder.TextButton("Tab " + tabs[i], root, tabs[i], new Vector2(x, -50), new Vector2(196, 80), tabColor, 34, PopupArt.cream);
-            RectTransform.Of(tab.SceneObject).Place(new Vector2(x, -50), new Vector2(196, 80), new Vector2(0.5f, 1f));
+            var row = i / TABS_PER_ROW;
+            var inRow = Math.Min(TABS_PER_ROW, tabs.Length - row * TABS_PER_ROW);
+            var at = new Vector2((i % TABS_PER_ROW - (inRow - 1) / 2f) * 208, -44 - row * 74);
+            var tab = UiBuilder.TextButton("Tab " + tabs[i], root, tabs[i], at, new Vector2(196, 64), tabColor, 32, PopupArt.cream);
+            RectTransform.Of(tab.SceneObject).Place(at, new Vector2(196, 64), new Vector2(0.5f, 1f));
             tab.Clicked.AddListener(() => panel.Open(index));
         }
         if (WinUI.goldClearedWave <= 0)

@@ -28,6 +28,8 @@ public sealed class DefeatUI : EndWaveUI
 
     protected override SoundName ShownSound => SoundName.Lose;
 
+    protected override GameState ShownState => GameState.Defeat;
+
     public static DefeatUI Build(Transform canvas) => Build<DefeatUI>(canvas, look, Headline, null);
 
     /// <summary>Claim (false) or bonus (true): pays, closes and sets the stage up to be played again.</summary>

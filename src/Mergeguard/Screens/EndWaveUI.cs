@@ -75,6 +75,9 @@ public abstract class EndWaveUI : PopupUI
 
     protected abstract SoundName ShownSound { get; }
 
+    /// <summary>The screen state of this popup, which a new-tower reward opened over it hands back to.</summary>
+    protected abstract GameState ShownState { get; }
+
     /// <summary>The level analytics of the wave's end.</summary>
     protected abstract void ReportLevel();
 
@@ -98,6 +101,7 @@ public abstract class EndWaveUI : PopupUI
     /// <summary>Claim (<paramref name="watchAds"/> false) pays the base gold; bonus asks for the video that pays the multiple.</summary>
     protected void Close(bool watchAds)
     {
+        NewTowerUI.previousState = GameState.Play;
         if (!watchAds)
         {
             Pay(BaseGold);
@@ -122,6 +126,7 @@ public abstract class EndWaveUI : PopupUI
 
     protected override void OnShown()
     {
+        NewTowerUI.previousState = ShownState;
         ReportLevel();
         SoundManager.PlaySound(ShownSound);
         arrowStep = 1;

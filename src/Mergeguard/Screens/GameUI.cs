@@ -6,6 +6,7 @@ using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Profile;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
 using Mergeguard.Waves;
@@ -95,6 +96,12 @@ public sealed partial class GameUI : Component
     {
         startButton?.SceneObject.SetActive(false);
         bottomBar?.SetActive(true);
+        // A new player's start teaches buying first; the tutorial starts the level once the player has bought.
+        if (TutorialManager.NeedsFirstTutorial && TutorialManager.Live is { } tutorial && buyGoldTowerButton is not null)
+        {
+            tutorial.ShowTutorial(buyGoldTowerButton.RectTransform, TutorialManager.PADDING, TutorialManager.BUY_MESSAGE, false);
+            return;
+        }
         GameControl.StartGame();
         SpawnManager.instance?.ReadyToSpawn();
         SpawnManager.Spawn();
@@ -133,6 +140,8 @@ public sealed partial class GameUI : Component
         BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY, GOLD_NAME, price, false);
         BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY, levelName, 1, true);
         buyTowerCount++;
+        if (buyTowerCount == TUTORIAL_MERGE_AFTER_BUYS && TutorialManager.Live is { IsShowing: false } tutorial && tutorial.IsShow())
+            tutorial.MoveHand(false, TutorialManager.MERGE_MESSAGE);
     }
 
     /// <summary>Offers a free tower for a rewarded video.</summary>
@@ -143,6 +152,11 @@ public sealed partial class GameUI : Component
         // Only a popup that is there can set the game going again when it closes.
         if (manager.freeUnitUI is not null)
             Time.TimeScale = 0f;
+        FreeUnitUI.ClaimUnitCallback = () =>
+        {
+            buyGoldTowerButton?.SceneObject.SetActive(true);
+            OnBuyTower(true);
+        };
         manager.ChangeStage(GameState.FreeUnit);
     }
 

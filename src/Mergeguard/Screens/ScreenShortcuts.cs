@@ -1,5 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
+using Mergeguard.Engine.UI;
+using Mergeguard.Screens.Tutorial;
 
 namespace Mergeguard.Screens;
 
@@ -42,14 +44,23 @@ public sealed class ScreenShortcuts : Component
         var top = TopPopup();
         if (close)
         {
+            // Under the tutorial's overlay only the highlighted button may be pressed; Esc would close its popup.
+            if (TutorialManager.Blocks(null))
+                return;
             if (top is not null)
                 top.Dismiss();
             else
-                UiBinding.Press(gameUI?.settingButton);
+                Press(gameUI?.settingButton);
         }
         else if (top is null && start)
-            UiBinding.Press(gameUI?.startButton);
+            Press(gameUI?.startButton);
         else if (top is null && buy)
-            UiBinding.Press(gameUI?.buyGoldTowerButton);
+            Press(gameUI?.buyGoldTowerButton);
+    }
+
+    private static void Press(Button? button)
+    {
+        if (!TutorialManager.Blocks(button))
+            UiBinding.Press(button);
     }
 }

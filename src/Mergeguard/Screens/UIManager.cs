@@ -121,12 +121,14 @@ public sealed partial class UIManager : SingletonMono<UIManager>
     {
         Vorn.onPopupMessageE.Subscribe(OnPopupMessage);
         TowerManager.MessageShown += OnPopupMessage;
+        SubscribeBoard();
     }
 
     protected override void OnDisable()
     {
         Vorn.onPopupMessageE.Unsubscribe(OnPopupMessage);
         TowerManager.MessageShown -= OnPopupMessage;
+        UnsubscribeBoard();
     }
 
     protected override void Start()

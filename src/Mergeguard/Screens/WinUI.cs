@@ -38,6 +38,8 @@ public sealed class WinUI : EndWaveUI
 
     protected override SoundName ShownSound => SoundName.Win;
 
+    protected override GameState ShownState => GameState.Win;
+
     public static WinUI Build(Transform canvas)
     {
         Fireworks? sky = null;

@@ -5,6 +5,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Level;
+using Mergeguard.Pools;
 
 namespace Mergeguard.Units;
 
@@ -18,6 +19,25 @@ public static class CreepTemplates
     /// root scales, so the table's looks are all drawn at the normal size.
     /// </summary>
     public const float NORMAL_SCALE = 0.1f;
+
+    /// <summary>
+    /// How much larger than the table's numbers a look is drawn: creeps the size the table gives are lost on the
+    /// road at the board's zoom. Only the look grows; the creep's radius and reach stay the table's.
+    /// </summary>
+    public const float LOOK_SCALE = 1.3f;
+
+    public const string SHADOW_NAME = "Shadow";
+
+    /// <summary>How dark the middle of a creep's shadow is.</summary>
+    public const float SHADOW_ALPHA = 0.38f;
+
+    /// <summary>A flyer's shadow is smaller than its span, so it reads as further off the ground.</summary>
+    public const float FLYING_SHADOW_SHARE = 0.7f;
+
+    // Just over the road's top, so the shadow is not lost in it.
+    private const float SHADOW_HEIGHT = 0.05f;
+
+    public static readonly Color shadowColor = new(0.05f, 0.07f, 0.04f, SHADOW_ALPHA);
 
     private static readonly HashSet<string> underConstruction = new(StringComparer.Ordinal);
 
@@ -72,15 +92,38 @@ public static class CreepTemplates
         stats.armorType = data.armorType;
         stats.cooldown = data.cooldown;
         var top = 0f;
+        var reach = 0f;
+        var body = Color.White;
         for (var i = 0; i < data.look.Count; i++)
         {
             if (data.look[i] is { } part)
-                top = MathF.Max(top, AddPart(obj.Transform, data.unitName, i, part));
+            {
+                var (partTop, partReach, color) = AddPart(obj.Transform, data.unitName, i, part);
+                top = MathF.Max(top, partTop);
+                if (partReach > reach)
+                    (reach, body) = (partReach, color);
+            }
             else
+            {
                 Log.Error($"Creep \"{data.unitName}\": look[{i}] is null; that shape is left out.");
+            }
         }
         creep.lookHeight = top > 0f ? top : UnitCreep.DEFAULT_LOOK_HEIGHT;
+        AddShadow(obj.Transform, (reach > 0f ? reach : data.unitRadius) * (data.flying ? FLYING_SHADOW_SHARE : 1f));
+        creep.effectDestroyed = new VisualObject { obj = CreepBurst.Build(data.unitName, body), duration = CreepBurst.DURATION };
         return obj;
+    }
+
+    private static void AddShadow(Transform parent, float radius)
+    {
+        var obj = new SceneObject(SHADOW_NAME, parent);
+        obj.Transform.LocalPosition = new Vector3(0f, SHADOW_HEIGHT / NORMAL_SCALE, 0f);
+        // The blob fades out towards its rim, so it is drawn a little wider than the creep.
+        var diameter = radius * 2.4f / NORMAL_SCALE;
+        obj.Transform.LocalScale = new Vector3(diameter, 1f, diameter);
+        var shape = obj.AddComponent<ShapeVisual>();
+        shape.Kind = ShapeKind.Shadow;
+        shape.Color = shadowColor;
     }
 
     // A creep names the kinds it releases; they are built first, and a kind that would release itself (directly or
@@ -101,12 +144,15 @@ public static class CreepTemplates
         return released;
     }
 
-    /// <summary>Adds one shape; answers the height of its top above the creep's feet.</summary>
-    private static float AddPart(Transform parent, string creepName, int i, CreepPart part)
+    /// <summary>
+    /// Adds one shape; answers the height of its top above the creep's feet, how far it reaches out from the
+    /// creep's middle across the ground, and its colour.
+    /// </summary>
+    private static (float Top, float Reach, Color Color) AddPart(Transform parent, string creepName, int i, CreepPart part)
     {
         var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Part {i}"), parent);
-        var position = Vector(part.position, Vector3.Zero, creepName, i, "position");
-        var size = Vector(part.size, Vector3.One, creepName, i, "size");
+        var position = Vector(part.position, Vector3.Zero, creepName, i, "position") * LOOK_SCALE;
+        var size = Vector(part.size, Vector3.One, creepName, i, "size") * LOOK_SCALE;
         obj.Transform.LocalPosition = position / NORMAL_SCALE;
         obj.Transform.LocalScale = size / NORMAL_SCALE;
         obj.Transform.LocalEulerAngles = Vector(part.rotation, Vector3.Zero, creepName, i, "rotation");
@@ -119,7 +165,8 @@ public static class CreepTemplates
             shape.Color = color;
         else
             Log.Error($"Creep \"{creepName}\": look[{i}].color \"{part.color}\" is no colour; white is drawn.");
-        return position.Y + size.Y * 0.5f;
+        var reach = MathF.Max(MathF.Abs(position.X) + size.X * 0.5f, MathF.Abs(position.Z) + size.Z * 0.5f);
+        return (position.Y + size.Y * 0.5f, reach, shape.Color);
     }
 
     private static Vector3 Vector(List<float>? values, Vector3 fallback, string creepName, int i, string member)

@@ -7,6 +7,7 @@ using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
 using Path = Mergeguard.Paths.Path;
@@ -98,6 +99,9 @@ public sealed partial class SpawnManager
             screen.BossNotice();
             screen.NewWorldNotice();
         }
+        // A boost is taught on the stage's empty map: its creeps come once the lesson is over.
+        while (TutorialManager.StepsRunning)
+            yield return null;
 
         if (currentWaveIdx < 0 || currentWaveIdx >= waveList.Count)
         {

@@ -4,7 +4,9 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Scenes;
 using Mergeguard.Profile;
+using Mergeguard.Screens;
 using Mergeguard.Tests.Level;
 using Mergeguard.Units;
 using Mergeguard.Units.Towers;
@@ -13,7 +15,8 @@ namespace Mergeguard.Tests.Board;
 
 /// <summary>
 /// The real playing scene with the player's hand on the board: towers are pressed, carried and let go through the
-/// pointer, at the pixels where the camera shows them. Messages and lifts the board announces are collected.
+/// pointer, at the pixels where the camera shows them. Messages and lifts the board announces are collected. The
+/// popups the board opens (a new tower's reward, a slot's unlock) are left out, so the board is seen on its own.
 /// </summary>
 internal sealed class BoardGame : IDisposable
 {
@@ -23,10 +26,12 @@ internal sealed class BoardGame : IDisposable
     public BoardGame(int slotCount = GameUtils.START_UNLOCK_SLOT, string? storedRecord = null)
     {
         Tower_DB.instance = null;
-        if (storedRecord is not null)
-            Level = new GamePlayHost(slotCount: slotCount, addToScene: _ => AddPlayerRecord(storedRecord));
-        else
-            Level = new GamePlayHost(slotCount: slotCount);
+        Level = new GamePlayHost(slotCount: slotCount, addToScene: scene =>
+        {
+            WithoutBoardPopups(scene);
+            if (storedRecord is not null)
+                AddPlayerRecord(storedRecord);
+        });
         TowerManager.MessageShown += Messages.Add;
         TowerManager.DragToolsShown += DragTools.Add;
     }
@@ -106,6 +111,19 @@ internal sealed class BoardGame : IDisposable
     {
         var point = Camera.Main!.WorldToScreenPoint(world);
         return new Vector2(point.X, point.Y);
+    }
+
+    // The board on its own: a new highest level and the next locked slot open no popup that would stop the game.
+    private static void WithoutBoardPopups(Scene scene)
+    {
+        foreach (var root in scene.Roots)
+        {
+            if (root.GetComponent<UIManager>() is { } manager)
+            {
+                manager.newTowerUI = null;
+                manager.slotUnlockUI = null;
+            }
+        }
     }
 
     private static void AddPlayerRecord(string storedRecord)

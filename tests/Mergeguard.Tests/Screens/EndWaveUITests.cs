@@ -191,6 +191,9 @@ public sealed class EndWaveUITests
     {
         using var level = new PopupLevel(stage);
         level.Waves.UseWaves([.. Enumerable.Range(0, GameUtils.MAX_LEVEL).Select(_ => WaveOf(Sub("Grunt", 1)))]);
+        // A player who has had the boost lessons: the lesson at stage 5 would hold its wave back.
+        var record = GameManager.Instance!.dataCreatePlayer;
+        record.isPassTutorialFrenzy = record.isPassTutorialAutoMerge = true;
         level.Waves.PressStart();
         level.Waves.Kill(Assert.Single(level.Waves.Creeps));
         Assert.True(level.Host.StepUntil(() => level.Win.IsShown, 600), "the win popup did not open");

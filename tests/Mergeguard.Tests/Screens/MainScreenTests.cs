@@ -86,8 +86,9 @@ public sealed class MainScreenTests
         Assert.Equal(GameUtils.FIRST_BUY_TOWER_COST - 1, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.Empty(TowerManager.GetActiveTowerList()!);
         Assert.Equal(0, level.Screen.buyTowerCount);
-        // No free-unit popup is there to start the game again, so the game is not stopped for it.
-        Assert.Equal(1f, Engine.Timing.Time.TimeScale);
+        // The free-unit popup stops the game and sets it going again when it closes.
+        Assert.True(ScreenLevel.Shown(level.Manager.freeUnitUI));
+        Assert.Equal(0f, Engine.Timing.Time.TimeScale);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Profile;
@@ -13,11 +14,12 @@ namespace Mergeguard.Tests.Screens;
 /// <summary>
 /// The playing scene with the boost, end-of-wave and rating popups on its interface, and the desktop adverts up:
 /// videos load at once and pay after the network's rewarded seconds unless <paramref name="ads"/> says otherwise.
-/// Class-wide popup values and the data folder are reset before and after.
+/// With <paramref name="passedTutorial"/> the level has a player record whose first tutorial is done. Class-wide popup
+/// values and the data folder are reset before and after.
 /// </summary>
 internal sealed class PopupLevel : IDisposable
 {
-    public PopupLevel(int stage = 1, Action<AdsSettings>? ads = null)
+    public PopupLevel(int stage = 1, Action<AdsSettings>? ads = null, bool passedTutorial = false)
     {
         ResetPopupValues();
         var settings = new ServiceSettings();
@@ -25,7 +27,12 @@ internal sealed class PopupLevel : IDisposable
         ads?.Invoke(settings.ads);
         File.WriteAllText(Path.Combine(Folder, GameSettings.FILE_NAME), JsonRecords.ToJson(settings));
         GameSettings.DataFolder = Folder;
-        Waves = new WaveLevel(stage, AddPopups);
+        Waves = new WaveLevel(stage, scene =>
+        {
+            AddPopups(scene);
+            if (passedTutorial)
+                ScreenLevel.PassedTutorial(new SceneObject(nameof(GameManager)).AddComponent<GameManager>().dataCreatePlayer);
+        });
         ManagerTemplates.RegisterAll(Host.Runtime.Templates);
         ServiceTemplates.RegisterAll(Host.Runtime.Templates);
         AdvertisementManager.Instance!.LoadAds();
@@ -51,6 +58,14 @@ internal sealed class PopupLevel : IDisposable
     public DefeatUI Defeat => (DefeatUI)Screens.defeatUI!;
 
     public RateUI Rate => (RateUI)Screens.rateUI!;
+
+    public StoreUnitUI Store => (StoreUnitUI)Screens.storeUI!;
+
+    public SlotUnlockUI SlotUnlock => (SlotUnlockUI)Screens.slotUnlockUI!;
+
+    public FreeUnitUI FreeUnit => (FreeUnitUI)Screens.freeUnitUI!;
+
+    public NewTowerUI NewTower => (NewTowerUI)Screens.newTowerUI!;
 
     public AdvertisementService Service => (AdvertisementService)AdvertisementManager.Instance!;
 
@@ -86,6 +101,9 @@ internal sealed class PopupLevel : IDisposable
         WinUI.onNextWave = null;
         DefeatUI.goldDefeatedWave = 0;
         DefeatUI.onReplayWave = null;
+        NewTowerUI.previousState = GameState.Play;
+        SlotUnlockUI.slotId = GameUtils.START_UNLOCK_SLOT;
+        FreeUnitUI.ClaimUnitCallback = null;
     }
 
     // The screens builder may already carry some of these popups; the others are added beside them.

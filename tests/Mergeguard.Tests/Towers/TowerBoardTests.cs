@@ -81,6 +81,50 @@ public sealed class TowerBoardTests
     }
 
     [Fact]
+    public void ATowerSpringsInBreathesAroundItsRestSizeAndSquashesWhenItFires()
+    {
+        using var board = new TowerBoard();
+        var tower = board.Build(2, 0);
+        var model = tower.modelT!;
+        var rest = tower.modelRestScale;
+        var breath = rest.Y * UnitTower.IDLE_BREATH * 1.01f;
+        Assert.True(model.LocalScale.Y < rest.Y - breath, $"arriving at {model.LocalScale.Y}, rest {rest.Y}");
+
+        board.Level.Host.StepSeconds(UnitTower.ARRIVE_SECONDS);
+        var heights = new List<float>();
+        for (var i = 0; i < 60; i++)
+        {
+            board.Level.Host.Step();
+            heights.Add(model.LocalScale.Y);
+        }
+        Assert.InRange(heights.Min(), rest.Y - breath, rest.Y);
+        Assert.InRange(heights.Max(), rest.Y, rest.Y + breath);
+
+        tower.AnimPlayAttack();
+        board.Level.Host.Step();
+        Assert.True(model.LocalScale.Y < rest.Y * (1f - UnitTower.RECOIL * 0.5f), $"fired at {model.LocalScale.Y}, rest {rest.Y}");
+        Assert.True(model.LocalScale.X > rest.X, "a squash widens the model");
+        board.Level.Host.StepSeconds(UnitTower.RECOIL_SECONDS);
+        Assert.InRange(model.LocalScale.Y, rest.Y - breath, rest.Y + breath);
+    }
+
+    [Theory]
+    [InlineData(0f, UnitTower.ARRIVE_START)]
+    [InlineData(-1f, UnitTower.ARRIVE_START)]
+    [InlineData(UnitTower.ARRIVE_SECONDS, 1f)]
+    [InlineData(5f, 1f)]
+    public void TheArrivalSpringStartsSmallAndEndsAtRest(float seconds, float factor) =>
+        Assert.Equal(factor, UnitTower.ArriveFactor(seconds), 4);
+
+    [Fact]
+    public void TheArrivalSpringOvershootsALittleOnItsWay()
+    {
+        var samples = Enumerable.Range(0, 100).Select(i => UnitTower.ArriveFactor(i * UnitTower.ARRIVE_SECONDS / 100f)).ToList();
+
+        Assert.InRange(samples.Max(), 1.02f, 1.15f);
+    }
+
+    [Fact]
     public void TheWinMakesEveryTowerHopUntilTheNextStageStarts()
     {
         using var board = new TowerBoard();

@@ -18,6 +18,10 @@ public sealed class TowerStageTests
         var spawner = SpawnManager.instance!;
         var wave = spawner.waveList[0];
         var seen = new HashSet<UnitCreep>();
+        // Creeps come from the pool, so one object may walk the stage more than once; each walk is announced.
+        var released = 0;
+        void Count(Unit unit) => released += unit is UnitCreep ? 1 : 0;
+        Vorn.onNewUnitE.Subscribe(Count);
 
         GameControl.StartGame();
         spawner.ReadyToSpawn();
@@ -27,10 +31,11 @@ public sealed class TowerStageTests
             seen.UnionWith(spawner.activeUnitList.OfType<UnitCreep>());
             return wave.IsCleared() || GameControl.IsGameOver();
         }, 60 * 90);
+        Vorn.onNewUnitE.Unsubscribe(Count);
 
         Assert.True(won, "the stage did not end");
         Assert.False(GameControl.IsGameOver());
-        Assert.Equal(wave.subWaveList.Sum(s => s.spawnCount), seen.Count);
+        Assert.Equal(wave.subWaveList.Sum(s => s.spawnCount), released);
         Assert.All(seen, creep => Assert.True(creep.hp <= 0f));
         Assert.Equal(Scenes.GamePlayScene.LIFE, GameControl.GetLife());
         Assert.Equal(2, PlayerDataPrefabs.CURRENT_STAGE);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
@@ -43,7 +44,38 @@ public sealed class CreepTableTests
 
         Assert.Equal(3.2f, creep.GetSpeed());
         Assert.Equal(7f, creep.GetFullHP());
-        Assert.Equal(2, creep.GetObj().Transform.ChildCount);
+        var parts = creep.GetObj().Transform.Children.Where(c => c.Name.StartsWith("Part ", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, parts.Count);
+        // Drawn larger than the table gives it, sized around the root scale its kind is released at.
+        Assert.Equal(new Vector3(0.2f, 0.5f, 0.2f) * CreepTemplates.LOOK_SCALE / CreepTemplates.NORMAL_SCALE, parts[0].LocalScale);
+    }
+
+    [Fact]
+    public void EveryKindCastsASoftShadowAsWideAsItsLookAndBurstsInItsOwnColourWhenItDies()
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.RethrowExceptions = true;
+
+        foreach (var creep in Creep_DB.GetList())
+        {
+            var obj = creep!.SceneObject;
+            var shadow = obj.Transform.Find(CreepTemplates.SHADOW_NAME)!.SceneObject.GetComponent<ShapeVisual>()!;
+            Assert.Equal(ShapeKind.Shadow, shadow.Kind);
+            var reach = obj.Transform.Children.Where(c => c.Name.StartsWith("Part ", StringComparison.Ordinal))
+                .Max(c => MathF.Max(MathF.Abs(c.LocalPosition.X) + c.LocalScale.X / 2f, MathF.Abs(c.LocalPosition.Z) + c.LocalScale.Z / 2f));
+            var across = shadow.Transform.LocalScale.X;
+            if (creep.flying)
+                Assert.True(across < 2f * reach, $"{creep.unitName}: a flyer's shadow {across} is as wide as its span {2f * reach}");
+            else
+                Assert.InRange(across, 2f * reach, 3f * reach);
+
+            var burst = creep.effectDestroyed.obj!;
+            var chunks = burst.Transform.Find(CreepBurst.CHUNKS_NAME)!.SceneObject.GetComponent<ParticleBurst>()!;
+            var shapes = new List<ShapeVisual>();
+            obj.GetComponentsInChildren(shapes, includeInactive: true);
+            Assert.Contains(chunks.Color, shapes.Where(s => s.Kind != ShapeKind.Shadow).Select(s => s.Color));
+            Assert.True(burst.GetComponent<Mergeguard.Pools.ParticlePlayer>()!.Duration < creep.effectDestroyed.duration);
+        }
     }
 
     [Fact]

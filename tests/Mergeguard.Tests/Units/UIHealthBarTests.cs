@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.LevelUI;
 using Mergeguard.Units;
@@ -41,6 +42,7 @@ public sealed class UIHealthBarTests
         Assert.True(bar.IsShown());
         Assert.Equal(0.2f, bar.fill, 5);
         Assert.Equal(bar.width * 0.2f, bar.fillT!.LocalScale.X, 5);
+        Assert.Equal(UIHealthBar.CRITICAL_COLOR, bar.fillShape!.Color);
         fixture.Host.StepSeconds(0.2);
         Assert.False(bar.IsShown());
     }
@@ -58,6 +60,37 @@ public sealed class UIHealthBarTests
 
         Assert.False(bar.IsShown());
         Assert.Equal(hp / 5f, bar.fill);
+    }
+
+    // Each band includes its upper edge: a creep at exactly half its hit points already shows yellow.
+    [Theory]
+    [InlineData(1f, 0)]
+    [InlineData(0.51f, 0)]
+    [InlineData(0.5f, 1)]
+    [InlineData(0.26f, 1)]
+    [InlineData(0.25f, 2)]
+    [InlineData(0.01f, 2)]
+    public void TheFillTurnsFromGreenToYellowToRedAsTheUnitWeakens(float share, int band)
+    {
+        Color[] bands = [UIHealthBar.HEALTHY_COLOR, UIHealthBar.WOUNDED_COLOR, UIHealthBar.CRITICAL_COLOR];
+
+        Assert.Equal(bands[band], UIHealthBar.FillColorFor(share));
+    }
+
+    [Fact]
+    public void AHealedUnitsBarTurnsGreenAgain()
+    {
+        using var fixture = new UnitFixture();
+        fixture.Unit.hp = 1f;
+        var bar = UIHealthBar.Create(fixture.Unit);
+        bar.UpdateBar(false);
+        Assert.Equal(UIHealthBar.CRITICAL_COLOR, bar.fillShape!.Color);
+
+        fixture.Unit.hp = 5f;
+        bar.UpdateBar(false);
+
+        Assert.Equal(UIHealthBar.HEALTHY_COLOR, bar.fillShape.Color);
+        Assert.True(bar.IsShown());
     }
 
     [Fact]

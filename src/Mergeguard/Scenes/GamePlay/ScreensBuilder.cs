@@ -7,7 +7,8 @@ namespace Mergeguard.Scenes.GamePlay;
 
 /// <summary>
 /// The playing scene's interface: one canvas with the main screen at the bottom, the popups over it (a later popup
-/// over an earlier one) and the message box on top, and the interface manager that switches between them.
+/// over an earlier one) and the message box on top, and the interface manager that switches between them; the
+/// tutorial's overlay, built last so its steps find every popup's buttons.
 /// </summary>
 public static class ScreensBuilder
 {
@@ -29,6 +30,7 @@ public static class ScreensBuilder
         manager.gameUI = main;
         BuildPopups(manager, layer.Transform);
         MessageBox(manager, root);
+        TutorialBuilder.Build(root);
 
         var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
         shortcuts.gameUI = main;
@@ -45,6 +47,10 @@ public static class ScreensBuilder
         manager.autoMergeUI = AutoMergeUI.Build(layer);
         manager.rateUI = RateUI.Build(layer);
         manager.settingUI = SettingsBuilder.Build(layer);
+        manager.storeUI = StoreUnitUI.Build(layer);
+        manager.slotUnlockUI = SlotUnlockUI.Build(layer);
+        manager.freeUnitUI = FreeUnitUI.Build(layer);
+        manager.newTowerUI = NewTowerUI.Build(layer);
         manager.fireworkEff = Fireworks.Build(layer, "Celebration").SceneObject;
         manager.fireworkEff.SetActive(false);
     }

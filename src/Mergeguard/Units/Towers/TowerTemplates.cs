@@ -27,7 +27,11 @@ public static class TowerTemplates
     /// <summary>Gap between the tower's top and its stars.</summary>
     public const float STAR_MARGIN = 0.22f;
 
+    public const string SHADOW_NAME = "Shadow";
+
     public static readonly Color starOutlineColor = new(0.16f, 0.12f, 0.08f);
+
+    public static readonly Color shadowColor = new(0.06f, 0.05f, 0.04f, 0.42f);
 
     public static string PathOf(int prefabID) => PATH_PREFIX + prefabID.ToString(CultureInfo.InvariantCulture);
 
@@ -60,6 +64,8 @@ public static class TowerTemplates
         var model = new SceneObject(MODEL_NAME, obj.Transform).Transform;
         model.LocalScale = new Vector3(level.Size);
         tower.modelT = model;
+        tower.modelRestScale = model.LocalScale;
+        AddShadow(obj.Transform, Reach(level.Look) * level.Size);
         foreach (var part in level.Look.Body)
             AddShape(model, part);
         var turret = new SceneObject(TURRET_NAME, model).Transform;
@@ -105,6 +111,28 @@ public static class TowerTemplates
         var shape = obj.AddComponent<ShapeVisual>();
         shape.Kind = part.Kind;
         shape.Color = part.Color;
+    }
+
+    /// <summary>How far the widest part of the look reaches out from the tower's middle across the ground.</summary>
+    private static float Reach(TowerLook look)
+    {
+        var reach = 0f;
+        foreach (var part in look.Body)
+            reach = MathF.Max(reach, MathF.Max(MathF.Abs(part.Position.X) + part.Size.X * 0.5f, MathF.Abs(part.Position.Z) + part.Size.Z * 0.5f));
+        return reach;
+    }
+
+    // On the tower itself rather than its model, so the shadow stays on the ground while the model hops. It fades out
+    // towards its rim, so it is drawn a good deal wider than the tower's foot.
+    private static void AddShadow(Transform tower, float reach)
+    {
+        var obj = new SceneObject(SHADOW_NAME, tower);
+        obj.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
+        var diameter = MathF.Max(reach, 0.2f) * 2.5f;
+        obj.Transform.LocalScale = new Vector3(diameter, 1f, diameter);
+        var shape = obj.AddComponent<ShapeVisual>();
+        shape.Kind = ShapeKind.Shadow;
+        shape.Color = shadowColor;
     }
 
     // One star is built; each tower copies it for the levels of its tier when it is created.

@@ -12,8 +12,9 @@ namespace Mergeguard.Units.Towers;
 /// <summary>
 /// The tower templates in merge order, built from "DB/TowerDB_Default" on first use: every tier of the table
 /// gives five levels, each level's numbers follow the table's growth rule, and each template upgrades into the
-/// next one. A template's position is its <see cref="Unit.prefabID"/> and its merge level. A table that is missing
-/// or cannot be read is reported and leaves the level without towers; play goes on.
+/// next one; the unit table then sets each level's damage, price and pace. A template's position is its
+/// <see cref="Unit.prefabID"/> and its merge level. A table that is missing or cannot be read is reported and
+/// leaves the level without towers; play goes on.
 /// </summary>
 public sealed class Tower_DB
 {
@@ -106,6 +107,7 @@ public sealed class Tower_DB
         }
         for (var id = 0; id < levelCount; id++)
             db.towerList.Add(templates.Load<UnitTower>(TowerTemplates.PathOf(id)));
+        UnitData.Load().ApplyTo(db.towerList);
         return db;
     }
 

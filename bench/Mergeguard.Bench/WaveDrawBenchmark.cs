@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using Mergeguard.Desktop.Hosting;
+using Mergeguard.Desktop.Launching;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+using Mergeguard.Waves;
+using Raylib = Raylib_cs.Raylib;
+
+namespace Mergeguard.Bench;
+
+/// <summary>
+/// Frame times of the real playing scene in the window with vsync off, through one whole late wave: the stage is
+/// chosen, a board of high towers is built as <c>--towers</c> builds it, start is pressed, and every frame from the
+/// first creep's release until the wave is won or lost is stepped and drawn. The game's clock moves a sixtieth of a
+/// second per frame, so the wave is the one a player at 60 frames a second sees, however fast the frames are.
+/// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- wave [STAGE]</c>.
+/// </summary>
+public static class WaveDrawBenchmark
+{
+    public const string MODE = "wave";
+    public const int DEFAULT_STAGE = 45;
+    public const double FRAME_SECONDS = 1.0 / 60.0;
+
+    /// <summary>A board a player could have by the late stages: every slot full, tiers mixed.</summary>
+    public static readonly int[] towers = [26, 26, 24, 24, 22, 22, 20, 20, 18, 16, 14, 12];
+
+    // Past the loading screen and the level's build, and long enough for any wave; a run that reaches it says so.
+    private const int MAX_FRAMES = 60 * 60 * 4;
+
+    public static int Run(string[] args)
+    {
+        var stage = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_STAGE;
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
+            return 1;
+        }
+        var folder = Directory.CreateTempSubdirectory("mergeguard-wave-bench-").FullName;
+        try
+        {
+            return Measure(stage, folder);
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    private static int Measure(int stage, string folder)
+    {
+        var clock = new ManualClock();
+        var options = new LaunchOptions
+        {
+            DataDir = folder,
+            Seed = 1,
+            Stage = stage,
+            Start = true,
+            Towers = towers,
+            Ads = new() { FillRate = 0f },
+        };
+        using var session = GameSession.Open(options, clock, Console.Error) ?? throw new InvalidOperationException("The session did not open.");
+        var runtime = session.Runtime;
+        using var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, Fullscreen: false, VSync: false));
+        using var renderer = new FrameRenderer();
+        FrameRenderer.ServePortraits(runtime);
+        runtime.Ui.TextMeasurer = renderer.Fonts;
+
+        // A returning player's board: the first-time tutorial would hold the wave back.
+        void SkipTutorials()
+        {
+            if (GameControl.HasGameStarted())
+                runtime.FrameEnded -= SkipTutorials;
+            else if (SceneObject.FindObjectOfType<GameManager>() is { } game)
+                game.dataCreatePlayer.isPassTutorial = game.dataCreatePlayer.isPassTutorialFrenzy = game.dataCreatePlayer.isPassTutorialAutoMerge = true;
+        }
+        runtime.FrameEnded += SkipTutorials;
+
+        var times = new List<double>(MAX_FRAMES);
+        var allocated = 0L;
+        var mostShapes = 0;
+        var mostCreeps = 0;
+        for (var frame = 0; frame < MAX_FRAMES && !GameControl.IsGameOver(); frame++)
+        {
+            var measured = GameControl.IsGamePlaying() && SpawnManager.instance is { } spawner && spawner.totalCreepCount > 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var start = Stopwatch.GetTimestamp();
+            clock.Advance(FRAME_SECONDS);
+            window.BeginFrame(runtime);
+            runtime.Frame();
+            Raylib.BeginDrawing();
+            renderer.Draw(runtime);
+            Raylib.EndDrawing();
+            if (!measured)
+                continue;
+            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
+            mostCreeps = Math.Max(mostCreeps, SpawnManager.instance!.activeUnitList.Count);
+        }
+        var outcome = !GameControl.IsGameOver() ? $"still running after {MAX_FRAMES} frames" : GameControl.HasPlayerWon() ? "won" : "lost";
+        runtime.Shutdown();
+        if (times.Count == 0)
+        {
+            Console.Error.WriteLine("The wave never started: nothing was measured.");
+            return 1;
+        }
+
+        var sorted = times.ToArray();
+        Array.Sort(sorted);
+        Console.WriteLine($"Wave benchmark: stage {stage}, towers {string.Join(",", towers)}, {sorted.Length} frames ({sorted.Length * FRAME_SECONDS:F0} s of game time), wave {outcome}, {options.Width}x{options.Height}, vsync off");
+        Console.WriteLine(FormattableString.Invariant($"  up to {mostCreeps} creeps and {mostShapes} shapes at once"));
+        Console.WriteLine(FormattableString.Invariant($"  median {Percentile(sorted, 0.5):F3} ms, 99th percentile {Percentile(sorted, 0.99):F3} ms, mean {times.Average():F3} ms, max {sorted[^1]:F3} ms, {allocated / (double)sorted.Length:F0} bytes allocated per frame (60 fps needs under 16.7 ms)"));
+        return 0;
+    }
+
+    private static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
+}

@@ -1,0 +1,81 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Profile;
+using Mergeguard.Screens;
+
+namespace Mergeguard.Autoplay;
+
+/// <summary>
+/// The bot's side of a whole run: it puts an <see cref="AutoplayBot"/> into every playing scene that comes up, keeps
+/// the stages played across scene loads, tells <see cref="StagePlayed"/> of each and asks the program to quit once
+/// <see cref="AutoplayOptions.Stages"/> were played.
+/// </summary>
+public sealed class AutoplaySession
+{
+    public const string BOT_NAME = "Autoplay Bot";
+
+    private readonly List<StageRecord> records = [];
+    private GameRuntime? runtime;
+    private AutoplayBot? bot;
+
+    public AutoplaySession(AutoplayOptions options) => Options = options;
+
+    public AutoplayOptions Options { get; }
+
+    public IReadOnlyList<StageRecord> Records => records;
+
+    /// <summary>The stages asked for were played: the bot keeps its hands off from now on.</summary>
+    public bool Done => Options.Stages is { } stages && records.Count >= stages;
+
+    /// <summary>A stage was played to its end and its reward taken.</summary>
+    public event Action<StageRecord>? StagePlayed;
+
+    /// <summary>From the end of the next frame on, every playing scene gets the bot.</summary>
+    public void Arm(GameRuntime gameRuntime)
+    {
+        runtime = gameRuntime;
+        gameRuntime.FrameEnded += AttachWhenReady;
+    }
+
+    public void Disarm()
+    {
+        if (runtime is not null)
+            runtime.FrameEnded -= AttachWhenReady;
+        runtime = null;
+    }
+
+    internal void Report(StageRecord record)
+    {
+        records.Add(record);
+        Log.Info($"Autoplay: stage {record.Stage} {(record.Won ? "won" : "lost")} in {record.GameSeconds:F1} game seconds; gold {record.GoldBefore} to {record.GoldAfter}; "
+            + $"highest tower level {record.HighestTowerLevel}, {record.TowersOnBoard} towers, {record.CreepsKilled} creeps killed.");
+        StagePlayed?.Invoke(record);
+        if (Done && runtime is not null)
+        {
+            Log.Info($"Autoplay: {records.Count} stages played; quitting.");
+            runtime.RequestQuit();
+        }
+    }
+
+    // Checked at the end of a frame: a playing scene built in it has woken, and none of its parts has started yet.
+    private void AttachWhenReady()
+    {
+        if (bot.Exists() || UIManager.Live is null)
+            return;
+        MarkTutorialDone();
+        bot = new SceneObject(BOT_NAME).AddComponent<AutoplayBot>();
+        bot.session = this;
+        Log.Info($"Autoplay: the bot plays{(Options.WatchAds ? ", watching every video offered" : ", never watching a video")}.");
+    }
+
+    // The first tutorial is not part of the game yet; until it is, the bot plays as a player who has passed it, so the
+    // board is saved and the gold is not reset at each start.
+    private static void MarkTutorialDone()
+    {
+        if (GameManager.Instance is not { } game || game.dataCreatePlayer.isPassTutorial)
+            return;
+        game.dataCreatePlayer.isPassTutorial = true;
+        UtilityGame.SaveUserData(game.dataCreatePlayer);
+        Log.Info("Autoplay: the first tutorial is marked done.");
+    }
+}
