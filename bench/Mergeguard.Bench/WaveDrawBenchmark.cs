@@ -4,6 +4,8 @@ using Mergeguard.Desktop.Hosting;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Serialization;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -52,6 +54,13 @@ public static class WaveDrawBenchmark
 
     private static int Measure(int stage, string folder)
     {
+        // A returning player's save: the first-time tutorials would hold the wave back.
+        using (var store = PreferenceStore.Open(folder))
+        {
+            var record = new DataCreatePlayer { isPassTutorial = true, isPassTutorialFrenzy = true, isPassTutorialAutoMerge = true };
+            store.SetString(UtilityGame.DataCreatePlayerObscured, JsonRecords.ToJson(record));
+            store.Flush();
+        }
         var clock = new ManualClock();
         var options = new LaunchOptions
         {
@@ -68,16 +77,6 @@ public static class WaveDrawBenchmark
         using var renderer = new FrameRenderer();
         FrameRenderer.ServePortraits(runtime);
         runtime.Ui.TextMeasurer = renderer.Fonts;
-
-        // A returning player's board: the first-time tutorial would hold the wave back.
-        void SkipTutorials()
-        {
-            if (GameControl.HasGameStarted())
-                runtime.FrameEnded -= SkipTutorials;
-            else if (SceneObject.FindObjectOfType<GameManager>() is { } game)
-                game.dataCreatePlayer.isPassTutorial = game.dataCreatePlayer.isPassTutorialFrenzy = game.dataCreatePlayer.isPassTutorialAutoMerge = true;
-        }
-        runtime.FrameEnded += SkipTutorials;
 
         var times = new List<double>(MAX_FRAMES);
         var allocated = 0L;

@@ -1,5 +1,6 @@
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Storage;
+using Mergeguard.Profile;
 using Mergeguard.Scenes;
 
 namespace Mergeguard.Desktop.Tests;
@@ -24,8 +25,11 @@ public sealed class HeadlessRunTests
     public void StartPressesStartOnceTheLevelIsUpAndTheFirstWaveIsReleased()
     {
         using var data = new TempFolder();
+        // A player past the first tutorial, whose record the start-up reads: a new player's start teaches buying instead.
+        using (var prefs = PreferenceStore.Open(data.Path))
+            prefs.SetString(UtilityGame.DataCreatePlayerObscured, "{\"isPassTutorial\":true}");
 
-        var result = HostProcess.Run(["--headless", "--scene", GamePlayScene.NAME, "--start", "--frames", "1200", "--data-dir", data.Path]);
+        var result = HostProcess.Run(["--headless", "--start", "--frames", "1200", "--data-dir", data.Path]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Single(result.Output.Split('\n'), line => line.Contains("Start pressed (--start).", StringComparison.Ordinal));

@@ -27,7 +27,26 @@ public sealed unsafe class ShadedMaterial : IDisposable
         }
         """;
 
-    private const string FRAGMENT_SHADER = """
+    /// <summary>The vertex stage for shapes drawn many at a time, each with its world matrix as an instance attribute.</summary>
+    public const string INSTANCED_VERTEX_SHADER = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec3 fragNormal;
+        void main()
+        {
+            // Shapes are scaled unevenly (a flattened sphere), so a normal is divided by the scale along each
+            // axis twice: the inverse transpose of a rotation and scale, without inverting per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 scaleSquared = max(vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2])), vec3(1e-12));
+            fragNormal = normalize(m * (vertexNormal / scaleSquared));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string FRAGMENT_SHADER = """
         #version 330
         in vec3 fragNormal;
         uniform vec4 colDiffuse;

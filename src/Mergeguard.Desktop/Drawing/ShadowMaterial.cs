@@ -22,8 +22,21 @@ public sealed unsafe class ShadowMaterial : IDisposable
         }
         """;
 
+    public const string INSTANCED_VERTEX_SHADER = """
+        #version 330
+        in vec3 vertexPosition;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragLocal;
+        void main()
+        {
+            fragLocal = vertexPosition.xz * 2.0;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
     // Most of the falloff lies in the outer half, so the blob has a body and no hard rim.
-    private const string FRAGMENT_SHADER = """
+    public const string FRAGMENT_SHADER = """
         #version 330
         in vec2 fragLocal;
         uniform vec4 colDiffuse;

@@ -24,6 +24,8 @@ public sealed class ShapeMeshes : IDisposable
         meshes[(int)ShapeKind.Shadow] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
+    public Mesh Mesh(ShapeKind kind) => meshes[(int)kind];
+
     /// <summary>Draws the shape with a world matrix in the engine's row-vector convention.</summary>
     public void Draw(ShapeKind kind, Material material, in Matrix4x4 world) =>
         // raylib keeps its matrices column-vector style: the engine's matrix goes over transposed.

@@ -23,6 +23,8 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     private readonly ShadedMaterial material = new();
     private readonly ShadowMaterial shadowMaterial = new();
     private readonly ParticleDot dot = new();
+    private readonly InstancedShapes solids = new(ShadedMaterial.INSTANCED_VERTEX_SHADER, ShadedMaterial.FRAGMENT_SHADER, "instanced shape");
+    private readonly InstancedShapes shadows = new(ShadowMaterial.INSTANCED_VERTEX_SHADER, ShadowMaterial.FRAGMENT_SHADER, "instanced shadow");
 
     public void Draw(RenderWorld world, Camera camera)
     {
@@ -34,6 +36,7 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         var forward = Vector3.Normalize(view.Target - view.Position);
         material.SetLight(world.LightDirection, world.Ambient);
         material.SetView(forward);
+        solids.SetLight(world.LightDirection, world.Ambient, forward);
         var shapes = world.Shapes;
         var seeThrough = 0;
         foreach (var shape in shapes)
@@ -43,9 +46,15 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
                 seeThrough++;
                 continue;
             }
+            if (solids.Valid)
+            {
+                solids.Add(shape.Kind, shape.Color, shape.Transform.LocalToWorldMatrix);
+                continue;
+            }
             material.SetColor(shape.Color);
             meshes.Draw(shape.Kind, material.Material, shape.Transform.LocalToWorldMatrix);
         }
+        solids.Flush(meshes);
         if (seeThrough > 0)
             DrawSeeThrough(shapes);
 
@@ -79,6 +88,8 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         meshes.Dispose();
         material.Dispose();
         shadowMaterial.Dispose();
+        solids.Dispose();
+        shadows.Dispose();
         dot.Dispose();
     }
 
@@ -92,9 +103,15 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         {
             if (shape.Kind != ShapeKind.Shadow)
                 continue;
+            if (shadows.Valid)
+            {
+                shadows.Add(ShapeKind.Shadow, shape.Color, shape.Transform.LocalToWorldMatrix);
+                continue;
+            }
             shadowMaterial.SetColor(shape.Color);
             meshes.Draw(ShapeKind.Shadow, shadowMaterial.Material, shape.Transform.LocalToWorldMatrix);
         }
+        shadows.Flush(meshes);
         foreach (var shape in shapes)
         {
             if (shape.Kind == ShapeKind.Shadow || shape.Color.A >= OPAQUE_ALPHA || shape.Color.A <= 0f)

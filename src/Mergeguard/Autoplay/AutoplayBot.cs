@@ -1,7 +1,6 @@
 using System.Numerics;
 using Mergeguard.Board;
 using Mergeguard.Engine.Core;
-using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.UI;
@@ -15,13 +14,15 @@ using Mergeguard.Services.Backends;
 namespace Mergeguard.Autoplay;
 
 /// <summary>
-/// Plays the level as a person would, through the pointer: it presses start, claims the reward of a won or lost
-/// stage, closes every other popup and advert, merges equal towers (the highest pair first) by dragging one onto the
-/// other, and buys whenever the gold and a free open slot allow. Only with <see cref="AutoplayOptions.WatchAds"/>
-/// does it take videos: the multiplied rewards and both boosts whenever they have run out. One gesture at a time;
-/// after each it lets the level settle for a few frames before looking again.
+/// Plays the level as a person would, through the pointer: it presses start, follows the tutorial, claims the reward
+/// of a won or lost stage and of a new tower, merges equal towers (the highest pair first) by dragging one onto the
+/// other, buys what <see cref="PurchasePlanner"/> finds worth it with the buy button or the store, and opens the
+/// next board slot by touching it and paying once the gold allows. Only with <see cref="AutoplayOptions.WatchAds"/>
+/// does it take videos: the multiplied rewards, both boosts whenever they have run out, the free tower and the
+/// slot unlock's short cut. One gesture at a time; after each it lets the level settle for a few frames before
+/// looking again.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Frames between the end of one gesture and the next look.</summary>
     public const int SETTLE_FRAMES = 2;
@@ -38,11 +39,11 @@ public sealed class AutoplayBot : Component
     public AutoplaySession? session;
 
     [NonSerialized] private readonly StageWatch watch = new();
-    [NonSerialized] private readonly List<Button> popupButtons = [];
     [NonSerialized] private int settle;
     [NonSerialized] private bool rewardClaimed;
-    [NonSerialized] private PopupUI? videoAskedIn;
-    [NonSerialized] private PopupUI? unclosable;
+    [NonSerialized] private long lastGold = -1;
+    [NonSerialized] private long stageIncome;
+    [NonSerialized] private long lastStageIncome;
 
     private bool WatchAds => session?.Options.WatchAds == true;
 
@@ -55,6 +56,7 @@ public sealed class AutoplayBot : Component
         if (session is not { Done: false })
             return;
         watch.Observe();
+        CountIncome();
         var pointer = GameRuntime.Current.SyntheticPointer;
         if (!pointer.IsIdle)
             return;
@@ -81,7 +83,18 @@ public sealed class AutoplayBot : Component
     {
         var record = watch.Finish();
         rewardClaimed = false;
+        lastStageIncome = stageIncome;
+        stageIncome = 0;
         session?.Report(record);
+    }
+
+    // Gold earned, not counting what was spent: what a few stages bring decides whether a slot is saved for.
+    private void CountIncome()
+    {
+        var gold = PlayerDataPrefabs.CURRENT_GOLD;
+        if (lastGold >= 0 && gold > lastGold)
+            stageIncome += gold - lastGold;
+        lastGold = gold;
     }
 
     private bool Act(SyntheticPointer pointer)
@@ -95,8 +108,8 @@ public sealed class AutoplayBot : Component
         if (TopPopup(screens) is { } popup)
             return HandlePopup(pointer, popup);
         videoAskedIn = null;
-        if (!TutorialManager.IsNull && TutorialManager.Instance is { } tutorial && tutorial.IsShow())
-            return FollowTutorial(pointer, main);
+        if (TutorialManager.Live is { } tutorial && (tutorial.IsShow() || tutorial.IsShowing))
+            return FollowTutorial(pointer, tutorial);
         if (WatchAds && (OpenSpentBoost(pointer, main.frenzyButton, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE)
             || OpenSpentBoost(pointer, main.autoMergeButton, PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE)))
             return true;
@@ -104,104 +117,13 @@ public sealed class AutoplayBot : Component
             return true;
         if (TowerManager.IsAutoMerging || TowerManager.InDragNDropPhase())
             return false;
-        return Merge(pointer) || Buy(pointer, main);
+        return Merge(pointer) || OpenSlot(pointer) || BuyTower(pointer, main);
     }
 
     private static PopupUI? TopPopup(UIManager screens) => screens.GetComponent<ScreenShortcuts>()?.TopPopup();
 
-    private bool HandlePopup(SyntheticPointer pointer, PopupUI popup)
-    {
-        switch (popup)
-        {
-            case EndWaveUI end:
-                var take = WatchAds && Clickable(end.bonusButton) ? end.bonusButton : end.claimButton;
-                if (!Click(pointer, take))
-                    return false;
-                rewardClaimed = true;
-                return true;
-            case BoostUI boost:
-                // The tutorial's free boost is a plain reward, not a video.
-                if (Click(pointer, boost.claimFreeButton))
-                    return true;
-                if (WatchAds && videoAskedIn != popup && Click(pointer, boost.watchAdsButton))
-                {
-                    videoAskedIn = popup;
-                    return true;
-                }
-                return Click(pointer, boost.closeButton) || Click(pointer, boost.closeBgButton);
-            case RateUI rate:
-                return Click(pointer, rate.nopeButton);
-            default:
-                return Close(pointer, popup);
-        }
-    }
-
-    /// <summary>Any other popup closes through its close button, or failing that its background.</summary>
-    private bool Close(SyntheticPointer pointer, PopupUI popup)
-    {
-        popupButtons.Clear();
-        popup.SceneObject.GetComponentsInChildren(popupButtons, false);
-        foreach (var suffix in (ReadOnlySpan<string>)[PopupUI.CLOSE_BUTTON, PopupUI.CLOSE_BG])
-        {
-            foreach (var button in popupButtons)
-            {
-                if (button.SceneObject.Name.EndsWith(suffix, StringComparison.Ordinal) && Click(pointer, button))
-                    return true;
-            }
-        }
-        if (unclosable != popup)
-            Log.Warning($"Autoplay: {popup.PopupName} has no close button the bot can press; it waits.");
-        unclosable = popup;
-        return false;
-    }
-
-    /// <summary>
-    /// A tutorial darkens all but the one element it teaches, which alone can be pressed: the bot presses whichever of
-    /// the main screen's buttons that is. The board is covered meanwhile.
-    /// </summary>
-    private static bool FollowTutorial(SyntheticPointer pointer, GameUI main) =>
-        Click(pointer, main.frenzyButton) || Click(pointer, main.autoMergeButton) || Click(pointer, main.startButton) || Click(pointer, main.buyGoldTowerButton);
-
     private bool OpenSpentBoost(SyntheticPointer pointer, Button? boostButton, int secondsLeft) =>
         secondsLeft <= 0 && Click(pointer, boostButton);
-
-    /// <summary>Drags one tower of the highest level that has a pair onto another; the later slot goes onto the earlier.</summary>
-    private static bool Merge(SyntheticPointer pointer)
-    {
-        var slots = TowerManager.selectInfos;
-        var maxLevel = GameUtils.UNIT_MAX_LEVEL;
-        int best = -1, from = -1, to = -1;
-        for (var i = 0; i < slots.Count; i++)
-        {
-            if (!slots[i].unlocked || slots[i].GetTower() is not { } first || first.prefabID <= best || first.prefabID == maxLevel)
-                continue;
-            for (var j = i + 1; j < slots.Count; j++)
-            {
-                if (slots[j].unlocked && slots[j].GetTower() is { } second && second.prefabID == first.prefabID)
-                {
-                    (best, from, to) = (first.prefabID, j, i);
-                    break;
-                }
-            }
-        }
-        if (best < 0 || Camera.Main is not { } camera)
-            return false;
-        pointer.Drag(OnScreen(camera, slots[from].GetPos() + towerGrip), OnScreen(camera, slots[to].GetPos()), DRAG_FRAMES);
-        return true;
-    }
-
-    private static bool Buy(SyntheticPointer pointer, GameUI main)
-    {
-        if (PlayerDataPrefabs.CURRENT_GOLD < GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL)
-            || (TowerManager.GetActiveTowerList()?.Count ?? int.MaxValue) >= PlayerDataPrefabs.SLOT_COUNT)
-            return false;
-        foreach (var slot in TowerManager.selectInfos)
-        {
-            if (slot.unlocked && slot.GetTower() is null)
-                return Click(pointer, main.buyGoldTowerButton);
-        }
-        return false;
-    }
 
     /// <summary>Clicks the button's centre if a click there would reach it now.</summary>
     private static bool Click(SyntheticPointer pointer, Button? button)

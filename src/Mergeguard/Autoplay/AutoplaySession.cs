@@ -62,20 +62,8 @@ public sealed class AutoplaySession
     {
         if (bot.Exists() || UIManager.Live is null)
             return;
-        MarkTutorialDone();
         bot = new SceneObject(BOT_NAME).AddComponent<AutoplayBot>();
         bot.session = this;
         Log.Info($"Autoplay: the bot plays{(Options.WatchAds ? ", watching every video offered" : ", never watching a video")}.");
-    }
-
-    // The first tutorial is not part of the game yet; until it is, the bot plays as a player who has passed it, so the
-    // board is saved and the gold is not reset at each start.
-    private static void MarkTutorialDone()
-    {
-        if (GameManager.Instance is not { } game || game.dataCreatePlayer.isPassTutorial)
-            return;
-        game.dataCreatePlayer.isPassTutorial = true;
-        UtilityGame.SaveUserData(game.dataCreatePlayer);
-        Log.Info("Autoplay: the first tutorial is marked done.");
     }
 }

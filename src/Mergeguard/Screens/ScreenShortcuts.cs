@@ -7,8 +7,9 @@ namespace Mergeguard.Screens;
 
 /// <summary>
 /// The keyboard on the playing screen. Esc closes the topmost popup as its close button would, or opens the
-/// settings when none is open; Space presses start and B the buy button while no popup covers them. Every key
-/// presses the same button a click would, so it sounds and is reported the same.
+/// settings when none is open; Space presses start and B the buy button while no popup covers them. Under the
+/// tutorial's overlay a key presses only the highlighted button. Every key presses the same button a click would,
+/// so it sounds and is reported the same.
 /// </summary>
 public sealed class ScreenShortcuts : Component
 {

@@ -15,7 +15,7 @@ public sealed class HandTap : Component
     public const float TAPS_PER_SECOND = 0.8f;
 
     /// <summary>How far below the point the hand rests between taps.</summary>
-    public const float REST_DROP = 26f;
+    public const float REST_DROP = 20f;
 
     public const float PRESSED_SCALE = 0.92f;
 
@@ -23,6 +23,9 @@ public sealed class HandTap : Component
     public float speed = 1f;
 
     [NonSerialized] private float phase;
+    [NonSerialized] private RectTransform? rect;
+
+    protected override void Awake() => rect = RectTransform.Of(SceneObject);
 
     protected override void OnEnable() => phase = 0f;
 
@@ -31,7 +34,8 @@ public sealed class HandTap : Component
         phase = (phase + Time.UnscaledDeltaTime * TAPS_PER_SECOND * speed) % 1f;
         // 0 at rest, 1 when pressed; a quick press and a slower return.
         var press = MathF.Pow(0.5f - 0.5f * MathF.Cos(phase * MathF.Tau), 2f);
-        RectTransform.Of(SceneObject).AnchoredPosition = new Vector2(REST_DROP * 0.6f * (1f - press), -REST_DROP * (1f - press));
+        if (rect is not null)
+            rect.AnchoredPosition = new Vector2(REST_DROP * 0.6f * (1f - press), -REST_DROP * (1f - press));
         var scale = 1f + (PRESSED_SCALE - 1f) * press;
         Transform.LocalScale = new Vector3(scale, scale, 1f);
     }

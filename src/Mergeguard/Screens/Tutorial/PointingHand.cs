@@ -12,7 +12,10 @@ namespace Mergeguard.Screens.Tutorial;
 /// </summary>
 public static class PointingHand
 {
-    public const float OUTLINE = 8f;
+    public const float OUTLINE = 7f;
+
+    /// <summary>The drawing's size against the numbers below, which are those of a hand about 300 units tall.</summary>
+    public const float SCALE = 0.75f;
 
     public static readonly Color skin = Color.FromBytes(0xFF, 0xDC, 0xB8);
     public static readonly Color skinShade = Color.FromBytes(0xF0, 0xB8, 0x8C);
@@ -38,22 +41,26 @@ public static class PointingHand
         var root = UiBuilder.Node(name, parent).Place(Vector2.Zero, new Vector2(10f, 10f));
         var drawing = UiBuilder.Node("Hand", root.Transform).Place(Vector2.Zero, new Vector2(10f, 10f));
         var t = drawing.Transform;
-        UiShapes.Rounded("Sleeve Outline", t, PopupArt.ink, new Vector2(44f, -268f), new Vector2(170f + 2 * OUTLINE, 60f + 2 * OUTLINE), 14f + OUTLINE);
+        var sleeveOutline = new Part("Sleeve Outline", new Vector2(44f, -268f), new Vector2(170f, 60f) + new Vector2(2 * OUTLINE / SCALE), 14f + OUTLINE / SCALE);
+        Draw(t, sleeveOutline, PopupArt.ink);
         foreach (var part in parts)
-            UiShapes.Rounded(part.Name + " Outline", t, PopupArt.ink, part.Centre, part.Size + new Vector2(2 * OUTLINE), part.Radius + OUTLINE);
+            Draw(t, part with { Name = part.Name + " Outline", Size = part.Size + new Vector2(2 * OUTLINE / SCALE), Radius = part.Radius + OUTLINE / SCALE }, PopupArt.ink);
         foreach (var part in parts)
-            UiShapes.Rounded(part.Name, t, skin, part.Centre, part.Size, part.Radius);
+            Draw(t, part, skin);
         // Creases between the folded fingers and a shade under them give the fist its depth.
-        UiShapes.Rounded("Crease Ring", t, skinShade, new Vector2(69f, -140f), new Vector2(6f, 40f), 3f);
-        UiShapes.Rounded("Crease Little", t, skinShade, new Vector2(105f, -150f), new Vector2(6f, 34f), 3f);
-        UiShapes.Rounded("Palm Shade", t, skinShade, new Vector2(52f, -228f), new Vector2(112f, 22f), 11f);
-        UiShapes.Rounded("Nail", t, nail, new Vector2(0f, -24f), new Vector2(28f, 30f), 12f);
-        UiShapes.Rounded("Sleeve", t, sleeve, new Vector2(44f, -268f), new Vector2(170f, 60f), 14f);
-        UiShapes.Rounded("Sleeve Band", t, PopupArt.Shade(sleeve, 1.25f), new Vector2(44f, -252f), new Vector2(150f, 12f), 6f);
+        Draw(t, new Part("Crease Ring", new Vector2(69f, -140f), new Vector2(6f, 40f), 3f), skinShade);
+        Draw(t, new Part("Crease Little", new Vector2(105f, -150f), new Vector2(6f, 34f), 3f), skinShade);
+        Draw(t, new Part("Palm Shade", new Vector2(52f, -228f), new Vector2(112f, 22f), 11f), skinShade);
+        Draw(t, new Part("Nail", new Vector2(0f, -24f), new Vector2(28f, 30f), 12f), nail);
+        Draw(t, new Part("Sleeve", new Vector2(44f, -268f), new Vector2(170f, 60f), 14f), sleeve);
+        Draw(t, new Part("Sleeve Band", new Vector2(44f, -252f), new Vector2(150f, 12f), 6f), PopupArt.Shade(sleeve, 1.25f));
         if (taps)
             drawing.SceneObject.AddComponent<HandTap>();
         return root;
     }
+
+    private static void Draw(Transform parent, Part part, Color color) =>
+        UiShapes.Rounded(part.Name, parent, color, part.Centre * SCALE, part.Size * SCALE, part.Radius * SCALE);
 
     private sealed record Part(string Name, Vector2 Centre, Vector2 Size, float Radius);
 }

@@ -1,0 +1,67 @@
+using Mergeguard.Level;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Autoplay;
+
+/// <summary>
+/// What a sensible player buys next once every equal pair on the board is merged. The buy button's tower is always
+/// the most level for the gold: the store's best row is the same tower at the same price, and each row below it
+/// gives half the level for 1/1.2 of the price. So the store only pays for a tower that pairs with one standing
+/// alone below the buy button's level, which nothing else can ever merge. The last free slot is kept for a purchase
+/// that merges at once; filled with a tower that pairs with nothing, the board could never merge again.
+/// </summary>
+public static class PurchasePlanner
+{
+    /// <summary>A slot is saved for once its price is no more than this many stages' earnings.</summary>
+    public const int SAVE_STAGES = 3;
+
+    /// <summary>
+    /// The next purchase for a board of <paramref name="openSlots"/> open slots holding towers of
+    /// <paramref name="levels"/> (level indices, no two equal below the last level), with
+    /// <paramref name="highest"/> the highest level made. <paramref name="storeOpen"/> says the store can be used;
+    /// <paramref name="moreSlots"/> that another slot can still be opened. <see cref="PurchaseKind.None"/> when the
+    /// gold is short or nothing is worth buying.
+    /// </summary>
+    public static Purchase NextTower(IReadOnlyList<int> levels, int openSlots, int highest, long gold, bool storeOpen, bool moreSlots)
+    {
+        var free = openSlots - levels.Count;
+        if (free <= 0)
+            return Purchase.none;
+        var gap = GameControl.buyUnitLevelGap;
+        var buyLevel = Math.Max(highest - gap, 0);
+        var buy = new Purchase(PurchaseKind.BuyTower, buyLevel, GameUtils.GetBuyTowerCost(highest));
+        if (free >= 2 || Contains(levels, buyLevel))
+            return Affordable(buy, gold);
+        var lone = -1;
+        foreach (var level in levels)
+        {
+            if (level < buyLevel && level > lone)
+                lone = level;
+        }
+        if (storeOpen && lone >= 0)
+            return Affordable(new Purchase(PurchaseKind.StoreTower, lone, StorePrice(lone)), gold);
+        // Nothing can pair: the last slot is only worth filling when no other slot will ever come.
+        return moreSlots ? Purchase.none : Affordable(buy, gold);
+    }
+
+    /// <summary>The store's price of a tower of level index <paramref name="level"/>.</summary>
+    public static long StorePrice(int level) => GameUtils.GetBuyTowerCost(level + GameControl.buyUnitLevelGap);
+
+    /// <summary>
+    /// Whether a slot of <paramref name="price"/> is worth holding purchases back for: its price is a few stages'
+    /// <paramref name="stageIncome"/> at most. A board that cannot buy anything saves for it anyway.
+    /// </summary>
+    public static bool SaveForSlot(long price, long stageIncome) => price <= SAVE_STAGES * stageIncome;
+
+    private static Purchase Affordable(Purchase purchase, long gold) => gold >= purchase.Price ? purchase : Purchase.none;
+
+    private static bool Contains(IReadOnlyList<int> levels, int level)
+    {
+        foreach (var standing in levels)
+        {
+            if (standing == level)
+                return true;
+        }
+        return false;
+    }
+}
