@@ -79,10 +79,11 @@ public static class WaveDrawBenchmark
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
         var times = new List<double>(MAX_FRAMES);
+        var steps = new List<double>(MAX_FRAMES);
         var allocated = 0L;
         var mostShapes = 0;
         var mostCreeps = 0;
-        for (var frame = 0; frame < MAX_FRAMES && !GameControl.IsGameOver(); frame++)
+        for (var frame = 0; frame < MAX_FRAMES && !WaveOver(); frame++)
         {
             var measured = GameControl.IsGamePlaying() && SpawnManager.instance is { } spawner && spawner.totalCreepCount > 0;
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -90,17 +91,19 @@ public static class WaveDrawBenchmark
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
             runtime.Frame();
+            var stepped = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
             Raylib.EndDrawing();
             if (!measured)
                 continue;
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            steps.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
             mostCreeps = Math.Max(mostCreeps, SpawnManager.instance!.activeUnitList.Count);
         }
-        var outcome = !GameControl.IsGameOver() ? $"still running after {MAX_FRAMES} frames" : GameControl.HasPlayerWon() ? "won" : "lost";
+        var outcome = !WaveOver() ? $"still running after {MAX_FRAMES} frames" : GameControl.IsGameOver() && !GameControl.HasPlayerWon() ? "lost" : "won";
         runtime.Shutdown();
         if (times.Count == 0)
         {
@@ -112,9 +115,17 @@ public static class WaveDrawBenchmark
         Array.Sort(sorted);
         Console.WriteLine($"Wave benchmark: stage {stage}, towers {string.Join(",", towers)}, {sorted.Length} frames ({sorted.Length * FRAME_SECONDS:F0} s of game time), wave {outcome}, {options.Width}x{options.Height}, vsync off");
         Console.WriteLine(FormattableString.Invariant($"  up to {mostCreeps} creeps and {mostShapes} shapes at once"));
-        Console.WriteLine(FormattableString.Invariant($"  median {Percentile(sorted, 0.5):F3} ms, 99th percentile {Percentile(sorted, 0.99):F3} ms, mean {times.Average():F3} ms, max {sorted[^1]:F3} ms, {allocated / (double)sorted.Length:F0} bytes allocated per frame (60 fps needs under 16.7 ms)"));
+        var sortedSteps = steps.ToArray();
+        Array.Sort(sortedSteps);
+        Console.WriteLine(FormattableString.Invariant($"  frame: median {Percentile(sorted, 0.5):F3} ms, 99th percentile {Percentile(sorted, 0.99):F3} ms, mean {times.Average():F3} ms, max {sorted[^1]:F3} ms, {allocated / (double)sorted.Length:F0} bytes allocated per frame (60 fps needs under 16.7 ms)"));
+        Console.WriteLine(FormattableString.Invariant($"  of which the game's step: median {Percentile(sortedSteps, 0.5):F3} ms, 99th percentile {Percentile(sortedSteps, 0.99):F3} ms; the rest is drawing"));
         return 0;
     }
+
+    // A win is shown by a celebration before the level is over, so a wave released in full and all gone ends it too.
+    private static bool WaveOver() =>
+        GameControl.IsGameOver()
+        || SpawnManager.instance is { totalCreepCount: > 0, spawning: false, subSpawning: 0, activeUnitList.Count: 0 };
 
     private static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
 }

@@ -1,25 +1,30 @@
 using Mergeguard.Desktop.Balance;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Profile;
+using Mergeguard.Screens.Tutorial;
 
 namespace Mergeguard.Desktop.Tests;
 
 public sealed class AutoplayRunTests
 {
+    private const int STAGES = 20;
+
     [Fact]
-    public void TheBotPlaysThreeStagesHeadlessThenQuitsWithAReportAndItsPlot()
+    public void FromAFreshFolderTheBotPassesTheTutorialPlaysTwentyStagesHeadlessThenQuitsWithAReportAndItsPlot()
     {
         using var data = new TempFolder();
         var report = data.File("r.csv");
 
-        var result = HostProcess.Run(["--headless", "--autoplay", "--stages", "3", "--balance-report", report, "--data-dir", data.Path, "--seed", "4"]);
+        var result = HostProcess.Run(["--headless", "--autoplay", "--stages", $"{STAGES}", "--balance-report", report, "--data-dir", data.Path, "--seed", "4"]);
 
         Assert.True(result.ExitCode == 0, result.Error);
-        Assert.Contains("Autoplay: 3 stages played; quitting.", result.Output);
+        Assert.Contains("Autoplay: tutorial: the hand shows a merge", result.Output);
+        Assert.Contains(TutorialManager.HIDE_LOG, result.Output);
+        Assert.Contains($"Autoplay: {STAGES} stages played; quitting.", result.Output);
         var lines = File.ReadAllLines(report);
         Assert.Equal(BalanceReport.HEADER, lines[0]);
         var rows = lines[1..].Select(line => line.Split(',')).ToList();
-        Assert.Equal(3, rows.Count);
+        Assert.Equal(STAGES, rows.Count);
         Assert.Equal("1", rows[0][0]);
         for (var i = 0; i < rows.Count; i++)
         {

@@ -10,8 +10,8 @@ namespace Mergeguard.Desktop.Drawing;
 /// </summary>
 public sealed class MeshBuilder
 {
-    public const int SLICES = 24;
-    public const int SPHERE_RINGS = 12;
+    public const int SLICES = 16;
+    public const int SPHERE_RINGS = 10;
     private const float RADIUS = 0.5f;
 
     private readonly List<Vector3> positions = [];

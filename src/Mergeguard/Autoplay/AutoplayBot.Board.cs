@@ -42,6 +42,18 @@ public sealed partial class AutoplayBot
         return true;
     }
 
+    /// <summary>
+    /// A merge makes room: the bot merges when the planner has nothing to buy (the board is full, or its last slot
+    /// is kept) and the buy button's tower could be paid. Merging for nothing would leave a slot idle; while a slot
+    /// is saved for, the full board keeps every tower shooting and the gold piles up.
+    /// </summary>
+    private bool MakeRoom(SyntheticPointer pointer) =>
+        !SavingForSlot() && PlayerDataPrefabs.CURRENT_GOLD >= GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL) && Merge(pointer);
+
+    /// <summary>The next slot is worth holding purchases back for, and its price is not there yet.</summary>
+    private bool SavingForSlot() =>
+        NextSlot() is { } next && PlayerDataPrefabs.CURRENT_GOLD < next.cost && PurchasePlanner.SaveForSlot(next.cost, lastStageIncome);
+
     /// <summary>The price of the next slot to open, or null when none can be opened now (all open, one opening, or a video the bot may not watch).</summary>
     private SlotUnlockInfo? NextSlot()
     {
@@ -96,13 +108,11 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>
-    /// Buys the planner's tower, unless a slot worth saving for is on its way. Without the gold and with videos
-    /// allowed, the buy button's free tower is taken instead while the board has room for it.
+    /// Buys the planner's tower. Without the gold and with videos allowed, the buy button's free tower is taken
+    /// instead while the board has room for it.
     /// </summary>
     private bool BuyTower(SyntheticPointer pointer, GameUI main)
     {
-        if (NextSlot() is { } next && PlayerDataPrefabs.CURRENT_GOLD < next.cost && PurchasePlanner.SaveForSlot(next.cost, lastStageIncome))
-            return false;
         var plan = PlanTower();
         switch (plan.Kind)
         {

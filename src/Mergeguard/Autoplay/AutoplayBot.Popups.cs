@@ -17,9 +17,14 @@ public sealed partial class AutoplayBot
 
     private bool HandlePopup(SyntheticPointer pointer, PopupUI popup)
     {
-        // A tutorial step may teach a popup's button; until it shows, the popup must stay open.
-        if (TutorialManager.StepsRunning)
-            return PressHighlighted(pointer, TutorialManager.Live!);
+        // A tutorial step may teach a boost popup's button; until it shows, that popup must stay open.
+        if (TutorialManager.Live is { IsShowing: true } tutorial)
+        {
+            if (PressHighlighted(pointer, tutorial))
+                return true;
+            if (popup is BoostUI)
+                return false;
+        }
         switch (popup)
         {
             case EndWaveUI end:

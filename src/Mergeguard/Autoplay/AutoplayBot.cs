@@ -15,9 +15,10 @@ namespace Mergeguard.Autoplay;
 
 /// <summary>
 /// Plays the level as a person would, through the pointer: it presses start, follows the tutorial, claims the reward
-/// of a won or lost stage and of a new tower, merges equal towers (the highest pair first) by dragging one onto the
-/// other, buys what <see cref="PurchasePlanner"/> finds worth it with the buy button or the store, and opens the
-/// next board slot by touching it and paying once the gold allows. Only with <see cref="AutoplayOptions.WatchAds"/>
+/// of a won or lost stage and of a new tower, buys what <see cref="PurchasePlanner"/> finds worth it with the buy
+/// button or the store, merges equal towers (the highest pair first, by dragging one onto the other) when the board
+/// is full and the gold is there for the next tower, and opens the next board slot by touching it and paying once
+/// the gold allows. Only with <see cref="AutoplayOptions.WatchAds"/>
 /// does it take videos: the multiplied rewards, both boosts whenever they have run out, the free tower and the
 /// slot unlock's short cut. One gesture at a time; after each it lets the level settle for a few frames before
 /// looking again.
@@ -117,7 +118,7 @@ public sealed partial class AutoplayBot : Component
             return true;
         if (TowerManager.IsAutoMerging || TowerManager.InDragNDropPhase())
             return false;
-        return Merge(pointer) || OpenSlot(pointer) || BuyTower(pointer, main);
+        return OpenSlot(pointer) || BuyTower(pointer, main) || MakeRoom(pointer);
     }
 
     private static PopupUI? TopPopup(UIManager screens) => screens.GetComponent<ScreenShortcuts>()?.TopPopup();

@@ -4,11 +4,13 @@ using Mergeguard.Profile;
 namespace Mergeguard.Autoplay;
 
 /// <summary>
-/// What a sensible player buys next once every equal pair on the board is merged. The buy button's tower is always
-/// the most level for the gold: the store's best row is the same tower at the same price, and each row below it
-/// gives half the level for 1/1.2 of the price. So the store only pays for a tower that pairs with one standing
-/// alone below the buy button's level, which nothing else can ever merge. The last free slot is kept for a purchase
-/// that merges at once; filled with a tower that pairs with nothing, the board could never merge again.
+/// What a sensible player buys next. Every tower shoots once a second whatever its level, so a full board clears a
+/// crowded wave best: towers are bought while there is room, and merged only to make room for the next. The buy
+/// button's tower is always the most level for the gold: the store's best row is the same tower at the same price,
+/// and each row below it gives half the level for 1/1.2 of the price. So the store only pays for a tower that
+/// pairs with one standing alone below the buy button's level, which nothing else can ever merge. The last free
+/// slot is kept for a purchase after which the board still has a pair to merge; filled with a tower that pairs with
+/// nothing, the board could never make room again.
 /// </summary>
 public static class PurchasePlanner
 {
@@ -17,7 +19,7 @@ public static class PurchasePlanner
 
     /// <summary>
     /// The next purchase for a board of <paramref name="openSlots"/> open slots holding towers of
-    /// <paramref name="levels"/> (level indices, no two equal below the last level), with
+    /// <paramref name="levels"/> (level indices), with
     /// <paramref name="highest"/> the highest level made. <paramref name="storeOpen"/> says the store can be used;
     /// <paramref name="moreSlots"/> that another slot can still be opened. <see cref="PurchaseKind.None"/> when the
     /// gold is short or nothing is worth buying.
@@ -30,7 +32,7 @@ public static class PurchasePlanner
         var gap = GameControl.buyUnitLevelGap;
         var buyLevel = Math.Max(highest - gap, 0);
         var buy = new Purchase(PurchaseKind.BuyTower, buyLevel, GameUtils.GetBuyTowerCost(highest));
-        if (free >= 2 || Contains(levels, buyLevel))
+        if (free >= 2 || Contains(levels, buyLevel) || HasPair(levels))
             return Affordable(buy, gold);
         var lone = -1;
         foreach (var level in levels)
@@ -54,6 +56,21 @@ public static class PurchasePlanner
     public static bool SaveForSlot(long price, long stageIncome) => price <= SAVE_STAGES * stageIncome;
 
     private static Purchase Affordable(Purchase purchase, long gold) => gold >= purchase.Price ? purchase : Purchase.none;
+
+    /// <summary>Whether two of <paramref name="levels"/> can merge: equal, and below the last level.</summary>
+    public static bool HasPair(IReadOnlyList<int> levels)
+    {
+        var last = GameUtils.UNIT_MAX_LEVEL;
+        for (var i = 0; i < levels.Count; i++)
+        {
+            for (var j = i + 1; j < levels.Count; j++)
+            {
+                if (levels[i] == levels[j] && levels[i] != last)
+                    return true;
+            }
+        }
+        return false;
+    }
 
     private static bool Contains(IReadOnlyList<int> levels, int level)
     {

@@ -1,11 +1,13 @@
 using Mergeguard.Autoplay;
 using Mergeguard.Board;
+using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 using Mergeguard.Scenes;
 using Mergeguard.Screens;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Services.Backends;
 using Mergeguard.Tests.Data;
@@ -14,8 +16,9 @@ using Mergeguard.Tests.Services;
 namespace Mergeguard.Tests.Autoplay;
 
 /// <summary>
-/// The whole game from its cold start, played by the bot through the pointer for five stages on a data folder of its
-/// own, then opened again on that folder as the next start of the program would.
+/// The whole game from its cold start, a new player's first tutorial included, played by the bot through the
+/// pointer for five stages on a data folder of its own, then opened again on that folder as the next start of the
+/// program would.
 /// </summary>
 [Collection("Runtime")]
 public sealed class AutoplayGameTests
@@ -28,6 +31,7 @@ public sealed class AutoplayGameTests
     public void FiveStagesPlayedThroughTheInterfaceAreSavedAndFoundAgainByTheNextStart()
     {
         using var data = new DataFolderScope();
+        using var log = new LogCapture();
         List<StageRecord> records;
         List<(int slot, int level)> board;
         long gold;
@@ -52,7 +56,14 @@ public sealed class AutoplayGameTests
             Assert.NotEmpty(board);
             Assert.Equal(last.TowersOnBoard, board.Count);
             Assert.Equal(board, Saved(GameManager.Instance!.dataCreatePlayer));
+            // A new player: the bot went through the first tutorial, and stage 5 taught frenzy, on the screen.
             Assert.True(GameManager.Instance.dataCreatePlayer.isPassTutorial);
+            Assert.True(GameManager.Instance.dataCreatePlayer.isPassTutorialFrenzy);
+            string[] taught = [.. log.Lines.Select(line => line.message).Where(line => line.StartsWith("Autoplay: tutorial: ", StringComparison.Ordinal))];
+            Assert.Equal(2, taught.Count(line => line.EndsWith(" " + UIManager.Live!.gameUI!.buyGoldTowerButton!.SceneObject.Name + ".", StringComparison.Ordinal)));
+            Assert.Contains(taught, line => line.Contains("ends the first tutorial", StringComparison.Ordinal));
+            Assert.Contains(taught, line => line.EndsWith("FrenzyUI" + BoostUI.CLAIM_FREE_BUTTON + ".", StringComparison.Ordinal));
+            Assert.Contains(TutorialManager.HIDE_LOG, log.Lines.Select(line => line.message));
 
             // A frenzy bought a moment ago is still running when the program is closed.
             PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE = FRENZY_SECONDS;
@@ -93,7 +104,8 @@ public sealed class AutoplayGameTests
     {
         Assert.Equal(STAGES, records.Count);
         Assert.Equal(1, records[0].Stage);
-        Assert.Equal((long)PlayerDataPrefabs.DEFAULT_GOLD, records[0].GoldBefore);
+        // The first tutorial spends the first gold on two towers before the wave comes.
+        Assert.Equal((long)PlayerDataPrefabs.DEFAULT_GOLD - 2 * GameUtils.FIRST_BUY_TOWER_COST, records[0].GoldBefore);
         for (var i = 0; i < records.Count; i++)
         {
             Assert.True(records[i].GameSeconds > 0, $"{records[i]}");
