@@ -1,4 +1,5 @@
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
 using Raylib_cs;
 
 namespace Mergeguard.Desktop.Hosting;
@@ -19,11 +20,24 @@ public sealed class GameWindow : IDisposable
     public static GameWindow Open(WindowSettings settings)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
             flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.TITLE);
+        // Smoothed edges cost a software renderer a fifth of its frame, so only a graphics card gets them, as weak
+        // devices go without anti-aliasing. The window is opened again for it: the flag only counts at opening.
+        var renderer = GraphicsDriver.RendererName();
+        if (GraphicsDriver.IsSoftware(renderer))
+        {
+            Log.Info($"Drawing with the software renderer \"{renderer}\": edges are not smoothed, so the frame rate holds.");
+        }
+        else
+        {
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.TITLE);
+        }
         Raylib.SetWindowMinSize(WindowSettings.MIN_WIDTH, WindowSettings.MIN_HEIGHT);
         // Escape belongs to the game (back, close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
