@@ -65,6 +65,18 @@ public sealed class ParticleBurst : Component, IRegisteredVisual
         set => registrySlot = value;
     }
 
+    /// <summary>Sets the look and flight of the burst in one go, as templates describe one; answers the burst.</summary>
+    public ParticleBurst Set(Color color, int count, float speed, float lifetime, float size, float gravity)
+    {
+        Color = color;
+        Count = count;
+        Speed = speed;
+        Lifetime = lifetime;
+        Size = size;
+        Gravity = gravity;
+        return this;
+    }
+
     /// <summary>Throws a new burst from where the object is now; particles still flying are replaced.</summary>
     public void Emit()
     {

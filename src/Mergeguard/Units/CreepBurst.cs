@@ -31,13 +31,7 @@ public static class CreepBurst
 
     private static void Burst(Transform parent, string name, Color color, int count, float speed, float lifetime, float size, float gravity)
     {
-        var burst = new SceneObject(name, parent).AddComponent<ParticleBurst>();
+        var burst = new SceneObject(name, parent).AddComponent<ParticleBurst>().Set(color, count, speed, lifetime, size, gravity);
         burst.EmitOnEnable = false;
-        burst.Color = color;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = lifetime;
-        burst.Size = size;
-        burst.Gravity = gravity;
     }
 }

@@ -40,5 +40,5 @@ public sealed class CreepData
     /// <summary>The sound of its death, by the sound's name; empty for none.</summary>
     public string nameSoundDeath = "";
 
-    public List<CreepPart?> look = [];
+    public List<ShapePart?> look = [];
 }

@@ -148,32 +148,19 @@ public static class CreepTemplates
     /// Adds one shape; answers the height of its top above the creep's feet, how far it reaches out from the
     /// creep's middle across the ground, and its colour.
     /// </summary>
-    private static (float Top, float Reach, Color Color) AddPart(Transform parent, string creepName, int i, CreepPart part)
+    private static (float Top, float Reach, Color Color) AddPart(Transform parent, string creepName, int i, ShapePart data)
     {
+        var part = data.Read($"look[{i}]", what => Log.Error($"Creep \"{creepName}\": {what}"));
         var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Part {i}"), parent);
-        var position = Vector(part.position, Vector3.Zero, creepName, i, "position") * LOOK_SCALE;
-        var size = Vector(part.size, Vector3.One, creepName, i, "size") * LOOK_SCALE;
+        var position = part.Position * LOOK_SCALE;
+        var size = part.Size * LOOK_SCALE;
         obj.Transform.LocalPosition = position / NORMAL_SCALE;
         obj.Transform.LocalScale = size / NORMAL_SCALE;
-        obj.Transform.LocalEulerAngles = Vector(part.rotation, Vector3.Zero, creepName, i, "rotation");
+        obj.Transform.LocalEulerAngles = part.Rotation;
         var shape = obj.AddComponent<ShapeVisual>();
-        if (Enum.TryParse<ShapeKind>(part.shape, false, out var kind) && Enum.IsDefined(kind))
-            shape.Kind = kind;
-        else
-            Log.Error($"Creep \"{creepName}\": look[{i}].shape \"{part.shape}\" is no shape kind; a box is drawn.");
-        if (Color.TryParseHex(part.color ?? "", out var color))
-            shape.Color = color;
-        else
-            Log.Error($"Creep \"{creepName}\": look[{i}].color \"{part.color}\" is no colour; white is drawn.");
+        shape.Kind = part.Kind;
+        shape.Color = part.Color;
         var reach = MathF.Max(MathF.Abs(position.X) + size.X * 0.5f, MathF.Abs(position.Z) + size.Z * 0.5f);
         return (position.Y + size.Y * 0.5f, reach, shape.Color);
-    }
-
-    private static Vector3 Vector(List<float>? values, Vector3 fallback, string creepName, int i, string member)
-    {
-        if (values is { Count: 3 })
-            return new Vector3(values[0], values[1], values[2]);
-        Log.Error($"Creep \"{creepName}\": look[{i}].{member} needs three numbers; {fallback} is used.");
-        return fallback;
     }
 }

@@ -33,14 +33,8 @@ internal static class Shapes
 
     public static ParticleBurst Burst(Transform parent, string name, Color color, int count, float speed, float lifetime, float size, float gravity = 9.81f)
     {
-        var burst = new SceneObject(name, parent).AddComponent<ParticleBurst>();
+        var burst = new SceneObject(name, parent).AddComponent<ParticleBurst>().Set(color, count, speed, lifetime, size, gravity);
         burst.EmitOnEnable = false;
-        burst.Color = color;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Lifetime = lifetime;
-        burst.Size = size;
-        burst.Gravity = gravity;
         return burst;
     }
 

@@ -169,13 +169,7 @@ public static class ShotTemplates
 
     private static void AddBurst(Transform parent, Color color, int count, float speed, float size)
     {
-        var burst = new SceneObject("Sparks", parent).AddComponent<ParticleBurst>();
-        burst.Color = color;
-        burst.Count = count;
-        burst.Speed = speed;
-        burst.Size = size;
-        burst.Lifetime = 0.4f;
-        burst.Gravity = 4f;
+        new SceneObject("Sparks", parent).AddComponent<ParticleBurst>().Set(color, count, speed, 0.4f, size, 4f);
     }
 
     // The debris shatters into pieces of its own colour and size.

@@ -96,25 +96,21 @@ public static class EffectTemplates
             effect.stats.rscGain[i] = i < data.rscGain.Count ? data.rscGain[i] : neutral;
     }
 
-    private static Color Colour(EffectData data)
-    {
-        if (Color.TryParseHex(data.color ?? "", out var color))
-            return color;
-        Log.Error($"Effect \"{data.name}\": color \"{data.color}\" is no colour; white is drawn.");
-        return Color.White;
-    }
+    private static Color Colour(EffectData data) =>
+        TableFields.ReadColor(data.color, nameof(EffectData.color), Color.White, what => Log.Error($"Effect \"{data.name}\": {what}"));
 
     private static SceneObject? ActiveTemplate(TemplateRegistry templates, EffectData data, Color color)
     {
         if (string.IsNullOrEmpty(data.activeShape))
             return null;
-        if (!Enum.TryParse<ShapeKind>(data.activeShape, false, out var kind) || !Enum.IsDefined(kind))
+        if (!TableFields.TryShape(data.activeShape, out var kind))
         {
             Log.Error($"Effect \"{data.name}\": activeShape \"{data.activeShape}\" is no shape kind; the effect is not shown on the unit.");
             return null;
         }
-        var size = Vector(data.activeSize, Vector3.One, data.name, nameof(EffectData.activeSize));
-        var offset = Vector(data.activeOffset, Vector3.Zero, data.name, nameof(EffectData.activeOffset));
+        void Report(string what) => Log.Error($"Effect \"{data.name}\": {what}");
+        var size = TableFields.ReadVector(data.activeSize, nameof(EffectData.activeSize), Vector3.One, Report);
+        var offset = TableFields.ReadVector(data.activeOffset, nameof(EffectData.activeOffset), Vector3.Zero, Report);
         var path = PATH_PREFIX + data.name + ACTIVE_SUFFIX;
         templates.Register(path, () =>
         {
@@ -139,23 +135,9 @@ public static class EffectTemplates
         templates.Register(path, () =>
         {
             var obj = SceneObject.CreateTemplate(data.name + " Hit");
-            var burst = obj.AddComponent<ParticleBurst>();
-            burst.Count = data.hitParticles;
-            burst.Color = color;
-            burst.Speed = HIT_SPEED;
-            burst.Lifetime = HIT_LIFETIME;
-            burst.Size = HIT_SIZE;
-            burst.Gravity = HIT_GRAVITY;
+            obj.AddComponent<ParticleBurst>().Set(color, data.hitParticles, HIT_SPEED, HIT_LIFETIME, HIT_SIZE, HIT_GRAVITY);
             return obj;
         });
         return templates.Load(path);
-    }
-
-    private static Vector3 Vector(List<float>? values, Vector3 fallback, string effectName, string member)
-    {
-        if (values is { Count: 3 })
-            return new Vector3(values[0], values[1], values[2]);
-        Log.Error($"Effect \"{effectName}\": {member} needs three numbers; {fallback} is used.");
-        return fallback;
     }
 }

@@ -102,7 +102,7 @@ public static class TowerTemplates
         stats.effectOnHitIDList_Support = [.. level.Tier.supportEffects];
     }
 
-    private static void AddShape(Transform parent, TowerLook.Part part)
+    private static void AddShape(Transform parent, LookPart part)
     {
         var obj = new SceneObject(part.Kind.ToString(), parent);
         obj.Transform.LocalPosition = part.Position;

@@ -38,10 +38,10 @@ public sealed class TowerTier
     public List<int> supportEffects = [];
 
     /// <summary>The fixed body of the tower.</summary>
-    public List<TowerPart?> look = [];
+    public List<ShapePart?> look = [];
 
     /// <summary>The part that turns to face the target.</summary>
-    public List<TowerPart?> turretLook = [];
+    public List<ShapePart?> turretLook = [];
 
     /// <summary>x, y, z of the muzzle on the turret, before the level's size is applied.</summary>
     public List<float> muzzle = [0f, 0.5f, -0.3f];

@@ -85,7 +85,7 @@ public sealed class Tower_DB
         }
         var starColors = new List<Color>(tiers.Count);
         for (var t = 0; t < tiers.Count; t++)
-            starColors.Add(ReadColor(tiers[t].starColor, $"tierList[{t}].starColor", Color.White));
+            starColors.Add(TableFields.ReadColor(tiers[t].starColor, $"tierList[{t}].starColor", Color.White, ReportField));
         var levelCount = tiers.Count * UnitTower.LEVELS_PER_TIER;
         var templates = GameRuntime.Current.Templates;
         for (var t = 0; t < tiers.Count; t++)
@@ -123,28 +123,20 @@ public sealed class Tower_DB
 
     private static TowerLook ReadLook(TowerTier tier, int t) =>
         new(ReadParts(tier.look, $"tierList[{t}].look"), ReadParts(tier.turretLook, $"tierList[{t}].turretLook"),
-            ReadVector(tier.muzzle, $"tierList[{t}].muzzle", new Vector3(0f, 0.5f, -0.3f)));
+            TableFields.ReadVector(tier.muzzle, $"tierList[{t}].muzzle", new Vector3(0f, 0.5f, -0.3f), ReportField));
 
-    private static List<TowerLook.Part> ReadParts(List<TowerPart?>? parts, string member)
+    private static List<LookPart> ReadParts(List<ShapePart?>? parts, string member)
     {
-        var read = new List<TowerLook.Part>();
+        var read = new List<LookPart>();
         if (parts is null)
             return read;
         for (var i = 0; i < parts.Count; i++)
         {
             var at = $"{member}[{i}]";
-            if (parts[i] is not { } part)
-            {
-                Report($"field {at} is null; that shape is left out.");
-                continue;
-            }
-            var kind = ShapeKind.Box;
-            if (Enum.TryParse<ShapeKind>(part.shape, false, out var parsed) && Enum.IsDefined(parsed))
-                kind = parsed;
+            if (parts[i] is { } part)
+                read.Add(part.Read(at, ReportField));
             else
-                Report($"field {at}.shape \"{part.shape}\" is no shape kind; a box is drawn.");
-            read.Add(new TowerLook.Part(kind, ReadColor(part.color, at + ".color", Color.White), ReadVector(part.position, at + ".position", Vector3.Zero),
-                ReadVector(part.size, at + ".size", Vector3.One), ReadVector(part.rotation, at + ".rotation", Vector3.Zero)));
+                Report($"field {at} is null; that shape is left out.");
         }
         return read;
     }
@@ -158,21 +150,7 @@ public sealed class Tower_DB
         return fallback;
     }
 
-    private static Color ReadColor(string? text, string member, Color fallback)
-    {
-        if (Color.TryParseHex(text ?? "", out var color))
-            return color;
-        Report($"field {member} \"{text}\" is no colour; {fallback} is used.");
-        return fallback;
-    }
-
-    private static Vector3 ReadVector(List<float>? values, string member, Vector3 fallback)
-    {
-        if (values is { Count: 3 })
-            return new Vector3(values[0], values[1], values[2]);
-        Report($"field {member} needs three numbers; {fallback} is used.");
-        return fallback;
-    }
+    private static void ReportField(string what) => Report("field " + what);
 
     private static void Report(string what) =>
         Log.Error($"Content '{RESOURCE_PATH}' (file {Path.Combine(Resources.Loader.Root, RESOURCE_PATH + ".json")}): {what}");
