@@ -9,7 +9,9 @@ public partial class Unit
     public const string TEXT_IMMUNED = "immuned";
     public const string TEXT_MISSED = "missed";
 
-    private static readonly Stack<List<Unit>> splashLists = new();
+    // The creeps a splash reaches, found afresh for each splash; the attacks it hands out carry no splash of their
+    // own, so no splash of this unit runs inside another.
+    [NonSerialized] private List<Unit> splashReach = [];
 
     /// <summary>
     /// Takes one attack: the shield absorbs first, the rest comes off the hit points (doubled while frenzy runs);
@@ -59,24 +61,14 @@ public partial class Unit
         }
     }
 
-    // A splash reaches the creeps around the one hit, each with its own rolls and no splash of its own. Kills in
-    // the splash can release creeps and end waves, so each splash keeps its own list of who was in reach.
+    // A splash reaches the creeps around the one hit, each with its own rolls and no splash of its own.
     private void Splash(Unit source, float range)
     {
-        var inReach = splashLists.Count > 0 ? splashLists.Pop() : [];
-        try
+        SpawnManager.GetUnitsWithinRange(GetPos(), range, (int)_TargetGroup.All, splashReach);
+        foreach (var unit in splashReach)
         {
-            SpawnManager.GetUnitsWithinRange(GetPos(), range, (int)_TargetGroup.All, inReach);
-            foreach (var unit in inReach)
-            {
-                if (unit != this)
-                    unit.ApplyAttack(new AttackInfo(source, unit, AttackInfo.KIND_MAIN, false));
-            }
-        }
-        finally
-        {
-            inReach.Clear();
-            splashLists.Push(inReach);
+            if (unit != this)
+                unit.ApplyAttack(new AttackInfo(source, unit, AttackInfo.KIND_MAIN, false));
         }
     }
 

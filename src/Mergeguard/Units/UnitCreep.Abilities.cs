@@ -19,6 +19,9 @@ public sealed partial class UnitCreep
     public List<UnitCreep> supportTgtList = [];
     public List<UnitCreep> supportSrcList = [];
 
+    // Filled afresh by each pulse or aura check, so those that come every tenth of a second allocate nothing.
+    [NonSerialized] private List<Unit> inReach = [];
+
     public override void CreepAttackCount()
     {
         lastAttackTime = (float)Time.GameSeconds;
@@ -71,14 +74,14 @@ public sealed partial class UnitCreep
 
     private void PulseAtTowers()
     {
-        var towers = TowerManager.GetUnitsWithinRange(GetPos(), GetAttackRange_AOE());
-        if (towers.Count == 0)
+        TowerManager.GetUnitsWithinRange(GetPos(), GetAttackRange_AOE(), inReach);
+        if (inReach.Count == 0)
         {
             cooldown = IDLE_RECHECK;
             return;
         }
         cooldown = GetCooldown();
-        foreach (var tower in towers)
+        foreach (var tower in inReach)
             tower.ApplyAttack(new AttackInfo(this, tower, AttackInfo.KIND_AOE, true));
     }
 
@@ -94,7 +97,8 @@ public sealed partial class UnitCreep
                 supportTgtList.RemoveAt(i);
             }
         }
-        foreach (var unit in SpawnManager.GetUnitsWithinRange(GetPos(), range, 0))
+        SpawnManager.GetUnitsWithinRange(GetPos(), range, (int)_TargetGroup.All, inReach);
+        foreach (var unit in inReach)
         {
             if (unit == this || unit is not UnitCreep creep || creep.isSupport || supportTgtList.Contains(creep))
                 continue;
