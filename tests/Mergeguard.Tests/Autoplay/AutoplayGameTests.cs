@@ -93,6 +93,8 @@ public sealed class AutoplayGameTests
     {
         var host = new HeadlessHost();
         host.Runtime.RethrowExceptions = true;
+        // One seed, so every run of the test plays the same game.
+        host.Runtime.Random.Reseed(1);
         host.Runtime.Prefs = prefs;
         GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
         host.Runtime.Scenes.LoadScene(GameScenes.LOADING);

@@ -9,6 +9,7 @@ using Mergeguard.Scenes;
 using Mergeguard.Scenes.GamePlay;
 using Mergeguard.Screens;
 using Mergeguard.Tests.Data;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Autoplay;
 
@@ -51,16 +52,18 @@ public sealed class CampaignTests
             Assert.Equal(UNLOCKED_AT_LAST, PlayerDataPrefabs.SLOT_COUNT);
             Assert.True(TowerManager.selectInfos[UNLOCKED_AT_LAST - 1].unlocked);
 
-            // A tower from the store, bought while no boost merges it away. A stage may end just as the store is
-            // asked for, and its popup takes the screen: then the store is opened again once that is claimed.
+            // A tower from the store, bought while no boost merges it away. A stage may still end just as the store
+            // is asked for, and its popup takes the screen: then the store is opened again once that is claimed.
             var store = Assert.IsType<StoreUnitUI>(UIManager.Live!.storeUI);
             int towersBefore;
             long goldBefore;
             var attempts = 0;
             do
             {
-                Assert.True(++attempts <= 5, "the store never stayed open");
-                PlayOn(host, () => NoPopup() && !GameControl.isAutoMerge && PlayerDataPrefabs.CURRENT_GOLD >= GameUtils.FIRST_BUY_TOWER_COST);
+                Assert.True(++attempts <= 5, $"the store never stayed open: state {UIManager.Live.currentState}, time scale {Engine.Timing.Time.TimeScale}, tutorial {Mergeguard.Screens.Tutorial.TutorialManager.Live?.IsShowing}, steps {Mergeguard.Screens.Tutorial.TutorialManager.StepsRunning}, store button {UIManager.Live.gameUI!.storeButton!.SceneObject.ActiveInHierarchy}/{UIManager.Live.gameUI.storeButton.IsInteractableInHierarchy}, synthetic {host.Runtime.SyntheticPointer.OwnsPointer}");
+                // Mid-wave: once the last creep falls, the win popup comes over whatever is open.
+                PlayOn(host, () => NoPopup() && !GameControl.isAutoMerge && SpawnManager.GetActiveUnitList().Count > 1
+                    && PlayerDataPrefabs.CURRENT_GOLD >= GameUtils.FIRST_BUY_TOWER_COST);
                 towersBefore = Board().Count;
                 goldBefore = PlayerDataPrefabs.CURRENT_GOLD;
                 host.ClickButton(MainScreenBuilder.STORE_BUTTON);
@@ -95,6 +98,8 @@ public sealed class CampaignTests
     {
         var host = new HeadlessHost();
         host.Runtime.RethrowExceptions = true;
+        // One seed, so every run of the test plays the same game.
+        host.Runtime.Random.Reseed(1);
         host.Runtime.Prefs = prefs;
         GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
         host.Runtime.Scenes.LoadScene(GameScenes.LOADING);
