@@ -133,6 +133,8 @@ public sealed partial class SpawnManager
         PlayerDataPrefabs.CURRENT_STAGE = stage;
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
         ReportGameCount();
+        // The end of a stage is where the store is made to survive a power cut, not every commit.
+        GameManager.Instance?.SaveDurably();
         WinUI.onNextWave = OnNextWave;
         StartRoutine(CelebrateWin());
         Log.Info($"Wave-{creep.waveIdx} cleared");
@@ -161,6 +163,7 @@ public sealed partial class SpawnManager
         GameControl.LoseGame();
         wave.Defeated();
         ReportGameCount();
+        GameManager.Instance?.SaveDurably();
         DefeatUI.onReplayWave = OnReplay;
         GameControl.MapExplosion(static () => UIManager.Live?.ChangeStage(GameState.Defeat));
     }
