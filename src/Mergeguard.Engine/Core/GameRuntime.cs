@@ -121,7 +121,7 @@ public sealed class GameRuntime : IDisposable
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += elapsed;
-        var scaled = unscaled * Time.TimeScale;
+        var scaled = unscaled * Time.EffectiveTimeScale;
         Time.DeltaTime = scaled;
         Time.Time += scaled;
 
