@@ -98,13 +98,13 @@ public sealed class EndWaveUITests
         level.Waves.UseWaves(WaveOf(Sub("Grunt", 1)), WaveOf(Sub("Grunt", 2)));
         level.Waves.PressStart();
         level.Waves.Kill(Assert.Single(level.Waves.Creeps));
-        Assert.Equal(WIN_GOLD, WinUI.goldClearedWave);
         Assert.True(level.Screens.fireworkEff is null || level.Screens.fireworkEff.ActiveSelf);
 
         level.Host.StepSeconds(SpawnManager.WIN_CELEBRATION_SECONDS - 0.1);
         Assert.False(level.Win.IsShown);
         level.Host.StepSeconds(0.2);
         Assert.True(level.Win.IsShown);
+        Assert.Equal(WIN_GOLD, WinUI.goldClearedWave);
         Assert.Equal(GameState.Win, level.Screens.currentState);
         Assert.True(level.Win.fireworks!.ActiveSelf);
         var gold = PlayerDataPrefabs.CURRENT_GOLD;
@@ -114,7 +114,7 @@ public sealed class EndWaveUITests
         Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.False(level.Win.IsShown);
         Assert.False(level.Win.fireworks.ActiveSelf);
-        Assert.Null(WinUI.onNextWave);
+        Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
         Assert.Equal(2, PlayerDataPrefabs.CURRENT_STAGE);
         Assert.True(level.Host.StepUntil(() => level.Waves.Creeps.Count == 2, 600), "the next stage did not start");
         Assert.Equal(1, level.Waves.Spawner.currentWaveIdx);
@@ -128,9 +128,9 @@ public sealed class EndWaveUITests
         level.Waves.UseWaves(WaveOf(Sub("Grunt", 1)), WaveOf(Sub("Grunt", 2, spacing: 0f)));
         level.Waves.PressStart();
         SpawnManager.CreepDestroyed(level.Waves.Creeps[0], true);
-        Assert.Equal(LOSE_GOLD, DefeatUI.goldDefeatedWave);
 
         Assert.True(level.Host.StepUntil(() => level.Defeat.IsShown, 600), "the defeat popup did not open");
+        Assert.Equal(LOSE_GOLD, DefeatUI.goldDefeatedWave);
         Assert.Equal(GameState.Defeat, level.Screens.currentState);
         var gold = PlayerDataPrefabs.CURRENT_GOLD;
         level.Host.ClickButton(nameof(DefeatUI) + EndWaveUI.CLAIM_BUTTON);
@@ -168,8 +168,7 @@ public sealed class EndWaveUITests
                 ads.fillRate = 0f;
         });
         WinUI.goldClearedWave = WIN_GOLD;
-        var next = new List<bool>();
-        WinUI.onNextWave = next.Add;
+        level.Waves.Spawner.awaitingChoice = SpawnManager._StageResult.Won;
         SetAngle(level.Win, 10f);
         level.Win.Show();
         level.Host.Step();
@@ -187,16 +186,16 @@ public sealed class EndWaveUITests
         if (video == Video.Watched)
         {
             Assert.False(level.Win.IsShown);
-            Assert.Equal([true], next);
+            Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
             return;
         }
         Assert.True(level.Win.IsShown);
-        Assert.Empty(next);
+        Assert.Equal(SpawnManager._StageResult.Won, level.Waves.Spawner.awaitingChoice);
         var unavailable = video is Video.DisplayFailed or Video.NoneLoaded;
         Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == VideoButton.NO_VIDEO);
         level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
         Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
-        Assert.Equal([false], next);
+        Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
     }
 
     [Theory]

@@ -31,7 +31,7 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
     }
 
     /// <summary>The running interstitial block after a rewarded video, if any; it ends with the manager.</summary>
-    public Routine? IDelayInterstitialAds { get; private set; }
+    [field: NonSerialized] public Routine? IDelayInterstitialAds { get; private set; }
 
     public bool CanWatchInterstitialAds { get; private set; } = true;
 
