@@ -33,6 +33,9 @@ public sealed class GameTime
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>How far the game time of this frame has gone past its last fixed step, as a share of a step (0 to 1).</summary>
+    public float FixedStepShare { get; internal set; } = 1f;
+
     /// <summary>A long frame (the window was dragged or minimised) is clamped to this before it reaches the loop.</summary>
     public float MaximumDeltaTime { get; set; } = DEFAULT_MAXIMUM_DELTA;
 
