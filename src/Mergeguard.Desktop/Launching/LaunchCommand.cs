@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.CommandLine.Parsing;
 using Mergeguard.Engine.Core;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 
@@ -37,6 +38,7 @@ public static class LaunchCommand
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the interface: start, buy, merge, claim rewards, close popups." };
         var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes every rewarded video offered; implies --ads-instant." };
         var stages = new Option<int?>("--stages") { Description = "With --autoplay: quit after N stages were played.", HelpName = "N" };
+        var language = new Option<string?>("--language") { Description = "Speak this language for the run without storing it: en, fr, ja, ko, zhcn, zhtw, ru, pt, id, sp (or es), vi, th.", HelpName = "CODE" };
         var balanceReport = new Option<string?>("--balance-report") { Description = "With --autoplay: write one CSV row per stage played to FILE, and a plot of them beside it (FILE with .png).", HelpName = "FILE.csv" };
 
         frames.Validators.Add(r => RequireAtLeast(r, 1));
@@ -47,6 +49,7 @@ public static class LaunchCommand
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
         towers.Validators.Add(RequireLevels);
+        language.Validators.Add(RequireLanguage);
         stage.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
@@ -56,7 +59,7 @@ public static class LaunchCommand
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
             dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
-            autoplay, autoplayAds, stages, balanceReport,
+            autoplay, autoplayAds, stages, balanceReport, language,
         };
         root.Validators.Add(r =>
         {
@@ -88,6 +91,7 @@ public static class LaunchCommand
             AutoplayAds = r.GetValue(autoplayAds),
             Stages = r.GetValue(stages),
             BalanceReport = r.GetValue(balanceReport),
+            Language = r.GetValue(language) is { } code ? LanguageSetup.Find(code) : null,
             Ads = new AdsOverrides
             {
                 // The bot cannot sit through a video's countdown: its videos pay at once.
@@ -124,6 +128,12 @@ public static class LaunchCommand
                 return;
             }
         }
+    }
+
+    private static void RequireLanguage(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && LanguageSetup.Find(result.Tokens[0].Value) is null)
+            result.AddError($"{result.Option.Name}: \"{result.Tokens[0].Value}\" is not one of the game's languages ({string.Join(", ", LanguageSetup.Offered.Select(static l => l.prefix))}).");
     }
 
     private static void RequireShare(OptionResult result)
