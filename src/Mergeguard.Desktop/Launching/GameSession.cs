@@ -63,7 +63,11 @@ public sealed class GameSession : IDisposable
             return null;
         }
         if (options.Seed is { } seed)
+        {
             runtime.Random.Reseed(seed);
+            runtime.VisualRandom.Reseed(seed);
+        }
+        runtime.DrawsVisuals = !options.Headless;
 
         var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataDir);
         Directory.CreateDirectory(dataFolder);
