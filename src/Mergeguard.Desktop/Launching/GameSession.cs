@@ -87,7 +87,7 @@ public sealed class GameSession : IDisposable
         BalanceReport? report = null;
         if (options.Autoplay)
         {
-            autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages });
+            autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages, Pace = options.AutoplayPace });
             autoplay.Arm(runtime);
             if (options.BalanceReport is { } reportPath)
             {

@@ -100,10 +100,9 @@ public sealed partial class AutoplayBot : Component
 
     private bool Act(SyntheticPointer pointer)
     {
-        // A full-screen advert covers everything; it is closed as soon as it can be.
-        if (AdvertisementManager.Instance is AdvertisementService { Network.Showing: not null }
-            && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose)
-            return Click(pointer, advertClose);
+        // A full-screen advert covers everything: a video is sat through to its reward, anything else closed at once.
+        if (AdvertisementManager.Instance is AdvertisementService { Network: { Showing: not null } network })
+            return !network.RewardPending && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose && Click(pointer, advertClose);
         if (UIManager.Live is not { } screens || screens.gameUI is not { } main)
             return false;
         if (TopPopup(screens) is { } popup)

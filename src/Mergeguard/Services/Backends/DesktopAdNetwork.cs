@@ -44,6 +44,9 @@ public sealed class DesktopAdNetwork : Component
     /// <summary>The full-screen advert on screen, if any.</summary>
     public AdFormat? Showing { get; private set; }
 
+    /// <summary>A rewarded video is on screen and has not yet run long enough to pay: closing it now skips it.</summary>
+    public bool RewardPending => Showing == AdFormat.Rewarded && !rewardGranted;
+
     public bool IsBannerVisible => overlay?.IsBannerVisible == true;
 
     public void Configure(AdsSettings adsSettings)
