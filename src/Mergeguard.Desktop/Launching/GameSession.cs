@@ -23,6 +23,7 @@ public sealed class GameSession : IDisposable
 
     private readonly PreferenceStore prefs;
     private readonly BalanceReport? report;
+    private readonly StopSignals stopSignals;
     private bool disposed;
 
     private GameSession(string dataFolder, ConsoleLogSink consoleLog, FileLogSink fileLog, PreferenceStore prefs, GameRuntime runtime,
@@ -35,6 +36,7 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         Autoplay = autoplay;
         this.report = report;
+        stopSignals = new StopSignals(runtime);
     }
 
     public string DataFolder { get; }
@@ -105,6 +107,7 @@ public sealed class GameSession : IDisposable
         if (disposed)
             return;
         disposed = true;
+        stopSignals.Dispose();
         Runtime.Shutdown();
         Autoplay?.Disarm();
         report?.Dispose();

@@ -80,10 +80,19 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     [NonSerialized] private bool handMoving;
     [NonSerialized] private (int width, int height) fittedFor;
     [NonSerialized] private SpawnManager? spawner;
+    [NonSerialized] private bool isShowing;
     [NonSerialized] private GameRuntime? routedBy;
 
     /// <summary>A step list is running; the wave spawner holds the wave back meanwhile.</summary>
-    public bool IsShowing { get; private set; }
+    public bool IsShowing
+    {
+        get => isShowing;
+        private set
+        {
+            isShowing = value;
+            SpawnManager.HoldRelease(value);
+        }
+    }
 
     /// <summary>The element the hole is over, or null while none is highlighted.</summary>
     public RectTransform? Highlighted => IsShow() ? highlightTarget : null;

@@ -102,6 +102,8 @@ public sealed class DesktopAdNetwork : Component
             return;
         }
         Showing = format;
+        // No wave is won or lost behind a card: game time stands still until it closes, and goes on from there.
+        Time.Hold(this);
         rewardLeft = settings.RewardedSeconds;
         rewardGranted = false;
         Overlay.ShowCard(format, settings.RewardedSeconds);
@@ -139,6 +141,7 @@ public sealed class DesktopAdNetwork : Component
             return;
         Showing = null;
         Overlay.HideCard();
+        Time.Release(this);
         Notify(format, AdEventKind.Hidden);
     }
 
@@ -164,6 +167,12 @@ public sealed class DesktopAdNetwork : Component
         overlay?.FitWindow(GameRuntime.Current.ScreenWidth, GameRuntime.Current.ScreenHeight);
         if (showcase is { } format)
             ShowcaseStep(format);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameRuntime.HasCurrent)
+            Time.Release(this);
     }
 
     internal AdOverlay Overlay => overlay ??= new AdOverlay(Transform, this);
