@@ -1,3 +1,5 @@
+using Mergeguard.Data;
+using Mergeguard.Locales;
 using Mergeguard.Autoplay;
 using Mergeguard.Desktop.Balance;
 using Mergeguard.Engine.Core;
@@ -81,6 +83,9 @@ public sealed class GameSession : IDisposable
             prefs.SetInt(PlayerDataPrefabs.KEY_CURRENT_STAGE, stage);
             Log.Info($"Stage {stage} chosen (--stage).");
         }
+        LanguageSetup.CommandLine = options.Language;
+        // Every scene, not only the loading screen, starts in the run's language.
+        LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
         if (options.Start)
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.CommandLine.Parsing;
 using Mergeguard.Autoplay;
 using Mergeguard.Engine.Core;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 
@@ -36,13 +37,14 @@ public static class LaunchCommand
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
         var adsShow = new Option<string?>("--ads-show") { Description = "Show this advert as soon as it has loaded: rewarded, interstitial, banner or app_open.", HelpName = "FORMAT" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the interface: start, buy, merge, claim rewards, close popups." };
-        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes every rewarded video offered; implies --ads-instant." };
+        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes rewarded videos as a person who likes rewards would, each to its end." };
         var stages = new Option<int?>("--stages") { Description = "With --autoplay: quit after N stages were played.", HelpName = "N" };
         var pace = new Option<string?>("--autoplay-pace") { Description = "With --autoplay: human (the default: half a second at least per gesture and per drag) or fast.", HelpName = "PACE" };
         var probeBoard = new Option<string?>("--probe-board") { Description = "Headless: these tower levels fight one wave of --stage N untouched; prints won or lost, the leak and each tower's damage.", HelpName = "LEVELS" };
         var campaign = new Option<string?>("--campaign") { Description = "Run one headless bot campaign per seed, such as 1-10 or 3,5,8, and write one summary table and chart.", HelpName = "SEEDS" };
         var jobs = new Option<int>("--jobs") { Description = "With --campaign: runs played at once.", HelpName = "N", DefaultValueFactory = _ => LaunchOptions.DEFAULT_JOBS };
         var campaignDir = new Option<string?>("--campaign-dir") { Description = "With --campaign: folder of the reports, logs, summary.md and campaign.png (default: campaign).", HelpName = "DIR" };
+        var language = new Option<string?>("--language") { Description = "Speak this language for the run without storing it: en, fr, ja, ko, zhcn, zhtw, ru, pt, id, sp (or es), vi, th.", HelpName = "CODE" };
         var balanceReport = new Option<string?>("--balance-report") { Description = "With --autoplay: write one CSV row per stage played to FILE, and a plot of them beside it (FILE with .png).", HelpName = "FILE.csv" };
 
         frames.Validators.Add(r => RequireAtLeast(r, 1));
@@ -61,6 +63,7 @@ public static class LaunchCommand
             if (r.Tokens.Count == 1 && ParsePace(r.Tokens[0].Value) is null)
                 r.AddError($"--autoplay-pace: \"{r.Tokens[0].Value}\" is not one of human, fast.");
         });
+        language.Validators.Add(RequireLanguage);
         stage.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
@@ -70,7 +73,7 @@ public static class LaunchCommand
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
             dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
-            autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir,
+            autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
         {
@@ -120,6 +123,7 @@ public static class LaunchCommand
             Campaign = ParseSeeds(r.GetValue(campaign)),
             Jobs = r.GetValue(jobs),
             CampaignDir = r.GetValue(campaignDir),
+            Language = r.GetValue(language) is { } code ? LanguageSetup.Find(code) : null,
             Ads = new AdsOverrides
             {
                 Instant = r.GetValue(adsInstant) ? true : null,
@@ -196,6 +200,12 @@ public static class LaunchCommand
                 return;
             }
         }
+    }
+
+    private static void RequireLanguage(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && LanguageSetup.Find(result.Tokens[0].Value) is null)
+            result.AddError($"{result.Option.Name}: \"{result.Tokens[0].Value}\" is not one of the game's languages ({string.Join(", ", LanguageSetup.Offered.Select(static l => l.prefix))}).");
     }
 
     private static void RequireShare(OptionResult result)

@@ -1,4 +1,5 @@
 using Mergeguard.Autoplay;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Scenes;
 using Mergeguard.Services.Ads;
@@ -31,6 +32,9 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
 
     public string Scene { get; init; } = DEFAULT_SCENE;
+
+    /// <summary>The interface language for this run, not stored; none keeps the player's choice.</summary>
+    public Language? Language { get; init; }
 
     /// <summary>The stage to play instead of the stored one; none keeps the stored stage.</summary>
     public int? Stage { get; init; }
