@@ -161,6 +161,7 @@ public sealed partial class TowerManager
         dndCooldown = Now();
         dndTower = null;
         dndTowerIsCopy = false;
+        SaveBoard();
         if (byPlayer)
         {
             trashBin?.SetActive(false);

@@ -52,6 +52,9 @@ public static class Vorn
     /// <summary>A tower was placed (the payload) or removed (none); routes and build buttons look again.</summary>
     public static readonly LevelEvent<UnitTower?> onNewTowerE = new();
 
+    /// <summary>A unit's attack took hit points or shield off another: the attacker and what it took, overkill not counted.</summary>
+    public static readonly LevelEvent<Unit, float> onDamageDealtE = new();
+
     /// <summary>The stage on show changed (the level came up, or a wave started); the payload is its zero-based wave index.</summary>
     public static readonly LevelEvent<int> onStageChangedE = new();
 
@@ -101,6 +104,8 @@ public static class Vorn
     public static void OnTowerConstructing(UnitTower tower) => onTowerConstructingE.Raise(tower);
 
     public static void OnNewTower(UnitTower? tower) => onNewTowerE.Raise(tower);
+
+    public static void OnDamageDealt(Unit source, float damage) => onDamageDealtE.Raise(source, damage);
 
     public static int GetLayerTerrain() => LAYER_TERRAIN;
 

@@ -46,6 +46,9 @@ public sealed class DesktopAdNetwork : Component
     /// <summary>The full-screen advert on screen, if any.</summary>
     public AdFormat? Showing { get; private set; }
 
+    /// <summary>A rewarded video is on screen and has not yet run long enough to pay: closing it now skips it.</summary>
+    public bool RewardPending => Showing == AdFormat.Rewarded && !rewardGranted;
+
     public bool IsBannerVisible => overlay?.IsBannerVisible == true;
 
     /// <summary>The card is the topmost thing: Esc is its own while it is up, and in the frame Esc closed it.</summary>
