@@ -1,3 +1,5 @@
+using Mergeguard.Data;
+using Mergeguard.Locales;
 using Mergeguard.Autoplay;
 using Mergeguard.Desktop.Balance;
 using Mergeguard.Engine.Core;
@@ -23,6 +25,7 @@ public sealed class GameSession : IDisposable
 
     private readonly PreferenceStore prefs;
     private readonly BalanceReport? report;
+    private readonly StopSignals stopSignals;
     private bool disposed;
 
     private GameSession(string dataFolder, ConsoleLogSink consoleLog, FileLogSink fileLog, PreferenceStore prefs, GameRuntime runtime,
@@ -35,6 +38,7 @@ public sealed class GameSession : IDisposable
         Runtime = runtime;
         Autoplay = autoplay;
         this.report = report;
+        stopSignals = new StopSignals(runtime);
     }
 
     public string DataFolder { get; }
@@ -79,6 +83,9 @@ public sealed class GameSession : IDisposable
             prefs.SetInt(PlayerDataPrefabs.KEY_CURRENT_STAGE, stage);
             Log.Info($"Stage {stage} chosen (--stage).");
         }
+        LanguageSetup.CommandLine = options.Language;
+        // Every scene, not only the loading screen, starts in the run's language.
+        LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
         if (options.Start)
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)
@@ -87,7 +94,7 @@ public sealed class GameSession : IDisposable
         BalanceReport? report = null;
         if (options.Autoplay)
         {
-            autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages });
+            autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages, Pace = options.AutoplayPace });
             autoplay.Arm(runtime);
             if (options.BalanceReport is { } reportPath)
             {
@@ -105,6 +112,7 @@ public sealed class GameSession : IDisposable
         if (disposed)
             return;
         disposed = true;
+        stopSignals.Dispose();
         Runtime.Shutdown();
         Autoplay?.Disarm();
         report?.Dispose();

@@ -17,7 +17,8 @@ namespace Mergeguard.Engine.Core;
 /// (<see cref="SyntheticPointer"/>); input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
-/// tweens; late steps; destructions; scene changes; the frame's preference writes are committed; <see cref="FrameEnded"/>.
+/// tweens; late steps; destructions; scene changes; <see cref="Committing"/> and the frame's preference writes are
+/// committed; <see cref="FrameEnded"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -76,6 +77,15 @@ public sealed class GameRuntime : IDisposable
 
     public Physics.PhysicsWorld Physics { get; } = new();
 
+    /// <summary>
+    /// Raised just before the frame's preference writes are committed and before every flush: state the game keeps
+    /// as one stored record (the player record) is written then, once, however often it changed in the frame.
+    /// </summary>
+    public event Action? Committing;
+
+    /// <summary>The objects drawn between their last two fixed steps.</summary>
+    public Rendering.MotionSmoothingSet Smoothing { get; } = new();
+
     /// <summary>Where other threads hand their results to the frame loop.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
@@ -121,7 +131,7 @@ public sealed class GameRuntime : IDisposable
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += elapsed;
-        var scaled = unscaled * Time.TimeScale;
+        var scaled = unscaled * Time.EffectiveTimeScale;
         Time.DeltaTime = scaled;
         Time.Time += scaled;
 
@@ -138,6 +148,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
         Lifecycle.CompactLists();
+        Committing?.Invoke();
         Prefs.CommitFrame();
         FrameEnded?.Invoke();
     }
@@ -151,7 +162,18 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.Broadcast(AllRoots(), isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
         ApplicationPaused?.Invoke(isPaused);
         if (isPaused)
-            Prefs.Flush();
+            MakeDurable();
+    }
+
+    /// <summary>
+    /// Writes what is pending and makes the store survive a power cut: at the end of a stage, on pause, focus loss
+    /// and quit. Rare on purpose, as each costs the disk a few syncs; a commit at the end of the frame is enough for
+    /// a killed process.
+    /// </summary>
+    public void MakeDurable()
+    {
+        Committing?.Invoke();
+        Prefs.Flush();
     }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
@@ -162,6 +184,8 @@ public sealed class GameRuntime : IDisposable
     {
         Lifecycle.Broadcast(AllRoots(), static c => c.OnApplicationQuit());
         Quitting?.Invoke();
+        // While the objects that keep stored records still exist to write them.
+        Committing?.Invoke();
         Routines.Clear();
         Scenes.UnloadAll();
         Lifecycle.Clear();
@@ -197,6 +221,7 @@ public sealed class GameRuntime : IDisposable
         while (fixedAccumulator >= step && steps < Time.MaxFixedStepsPerFrame)
         {
             Time.FixedTime += step;
+            Smoothing.BeforeStep();
             Lifecycle.RunFixedUpdate();
             Lifecycle.RunPendingStarts();
             fixedAccumulator -= step;
@@ -205,6 +230,7 @@ public sealed class GameRuntime : IDisposable
         // Could not keep up: the game slows down instead of queueing ever more steps.
         if (fixedAccumulator >= step)
             fixedAccumulator %= step;
+        Time.FixedStepShare = step > 0 ? Math.Clamp((float)(fixedAccumulator / step), 0f, 1f) : 1f;
         Time.InFixedStep = false;
         Time.DeltaTime = frameDelta;
     }

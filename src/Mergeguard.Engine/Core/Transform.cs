@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private bool worldDirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    [NonSerialized] internal Rendering.MotionSmoothing? smoothing;
 
     public Transform? Parent => parent;
 
@@ -44,7 +45,14 @@ public sealed class Transform : Component
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value)
+                return;
+            localScale = value;
+            MarkDirty();
+            LayoutChanged();
+        }
     }
 
     public Vector3 Position
@@ -90,6 +98,26 @@ public sealed class Transform : Component
         get { Refresh(); return localToWorld; }
     }
 
+    /// <summary>
+    /// The matrix to draw with: <see cref="LocalToWorldMatrix"/>, moved between the last two fixed steps when this
+    /// object or one above it is smoothed (<see cref="Rendering.MotionSmoothing"/>).
+    /// </summary>
+    public Matrix4x4 DrawnLocalToWorldMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            for (var t = this; t is not null; t = t.parent)
+            {
+                if (t.smoothing is { } smoothed)
+                    return world * smoothed.Correction(smoothed.SceneObject.Runtime ?? GameRuntime.Current);
+            }
+            return world;
+        }
+    }
+
+    public Vector3 DrawnPosition => DrawnLocalToWorldMatrix.Translation;
+
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -120,6 +148,8 @@ public sealed class Transform : Component
             localScale = newParent is null ? scale : SafeDivide(scale, newParent.LossyScale);
         }
         MarkDirty();
+        // Widgets below a plain object move with it too.
+        owner?.Runtime?.Ui.HitTestsChanged();
         SceneObject.OnParentChanged();
     }
 
@@ -129,6 +159,7 @@ public sealed class Transform : Component
             return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        owner?.Runtime?.Ui.HitTestsChanged();
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
@@ -265,6 +296,13 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+    }
+
+    // A widget's rectangle and its place among its siblings decide what the pointer hits.
+    private void LayoutChanged()
+    {
+        if (owner?.Runtime is { } runtime && SceneObject.GetComponent<UI.RectTransform>() is not null)
+            runtime.Ui.HitTestsChanged();
     }
 
     private void MarkDirty()

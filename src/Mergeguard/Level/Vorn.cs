@@ -69,6 +69,33 @@ public static class Vorn
     /// <summary>A perk was bought, paid for or granted; the perk screen looks again.</summary>
     public static readonly LevelEvent<Perk> onPerkPurchasedE = new();
 
+    /// <summary>A unit's attack took hit points or shield off another: the attacker and what it took, overkill not counted.</summary>
+    public static readonly LevelEvent<Unit, float> onDamageDealtE = new();
+
+    /// <summary>The stage on show changed (the level came up, or a wave started); the payload is its zero-based wave index.</summary>
+    public static readonly LevelEvent<int> onStageChangedE = new();
+
+    /// <summary>A boss stage's wave is about to walk.</summary>
+    public static readonly LevelEvent onBossComingE = new();
+
+    /// <summary>The first stage of a new world started; the payload is the world's 1-based number.</summary>
+    public static readonly LevelEvent<int> onNewWorldE = new();
+
+    /// <summary>The last creep of the wave died: the celebration starts; the result follows as <see cref="onStageWonE"/>.</summary>
+    public static readonly LevelEvent onWaveClearedE = new();
+
+    /// <summary>The stage is won and its celebration is over; the payload is the stage's end gold, before any multiplier.</summary>
+    public static readonly LevelEvent<long> onStageWonE = new();
+
+    /// <summary>The stage is lost and the base lies broken; the payload is the consolation gold, before any multiplier.</summary>
+    public static readonly LevelEvent<long> onStageLostE = new();
+
+    /// <summary>The player chose to go on after a win; the payload is the stage about to start.</summary>
+    public static readonly LevelEvent<int> onNextStageE = new();
+
+    /// <summary>The player chose to replay a lost stage: the map is clear and waits for start.</summary>
+    public static readonly LevelEvent onStageResetE = new();
+
     public static void PopupMessage(string msg) => onPopupMessageE.Raise(msg);
 
     public static void TextOverlay(string msg, Vector3 pos) => onTextOverlayE.Raise(msg, pos);
@@ -104,6 +131,8 @@ public static class Vorn
     public static void OnActivateAbility(Ability ability) => onActivateAbilityE.Raise(ability);
 
     public static void OnPerkPurchased(Perk perk) => onPerkPurchasedE.Raise(perk);
+
+    public static void OnDamageDealt(Unit source, float damage) => onDamageDealtE.Raise(source, damage);
 
     public static int GetLayerTerrain() => LAYER_TERRAIN;
 

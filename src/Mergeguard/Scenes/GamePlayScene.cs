@@ -23,7 +23,10 @@ public static class GamePlayScene
     public const string NEXT_LEVEL = NAME;
     public const string MAIN_MENU = GameScenes.LOADING;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, withScreens: true);
+
+    /// <summary>The level; without <paramref name="withScreens"/> none of the board game's screens: the level runs on its own.</summary>
+    public static void Build(Scene scene, bool withScreens)
     {
         // The towers' table names its shots by path: they must be known before the board wakes.
         var templates = GameRuntime.Current.Templates;
@@ -42,7 +45,8 @@ public static class GamePlayScene
         SpawnerBuilder.Build(playerBase);
         var board = BoardBuilder.Build();
         EffectBuilder.Build();
-        ScreensBuilder.Build();
+        if (withScreens)
+            ScreensBuilder.Build();
 
         control.levelID = LEVEL_ID;
         control.life = LIFE;

@@ -5,6 +5,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Screens;
 
@@ -13,14 +14,11 @@ public sealed class DefeatUI : EndWaveUI
 {
     public const string GOLD_SOURCE = "lose_level";
 
-    /// <summary>The lost wave's gold, set by the spawner when the wave is lost.</summary>
+    /// <summary>The lost stage's gold, as the level announced it.</summary>
     public static long goldDefeatedWave;
 
-    /// <summary>What the close does next, set by the spawner; told whether the video path was taken.</summary>
-    public static Action<bool>? onReplayWave;
-
     private static readonly Look look = new("DEFEAT", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
-        Color.FromBytes(0xD9, 0x3B, 0x4A), "WATCH AD");
+        Color.FromBytes(0xD9, 0x3B, 0x4A));
 
     public override long BaseGold => goldDefeatedWave;
 
@@ -42,13 +40,8 @@ public sealed class DefeatUI : EndWaveUI
         BaseTracking.Client?.EventLevelEnd(stage, AnalyticsTrackingBase.RESULT_LOSE);
     }
 
-    protected override void CallNextAction(bool watchAds)
-    {
-        var next = onReplayWave;
-        // One close, one reset: a stale action must not clear a stage being played again.
-        onReplayWave = null;
-        next?.Invoke(watchAds);
-    }
+    // The spawner takes one replay per lost stage, so a second close clears nothing.
+    protected override void CallNextAction(bool watchAds) => SpawnManager.ReplayStage(watchAds);
 
     private static void Headline(RectTransform field)
     {

@@ -16,18 +16,16 @@ public sealed partial class GameUI
 {
     public const string STAGE_FORMAT = "STAGE {0}-{1}";
     public const string WORLD_FORMAT = "WORLD {0}";
-    public const int STAGES_PER_WORLD = 10;
-    public const int BOSS_EVERY = 5;
+    public const int STAGES_PER_WORLD = GameControl.STAGES_PER_WORLD;
     public const float NEW_WORLD_STEP_SECONDS = 0.25f;
 
-    /// <summary>The label and bar for zero-based wave <paramref name="waveIndex"/>, and the map of its world.</summary>
+    /// <summary>The label and bar for zero-based wave <paramref name="waveIndex"/>.</summary>
     public void UpdateWave(int waveIndex)
     {
         if (waveText is not null)
             waveText.Value = StageLabel(waveIndex);
         if (waveProgress is not null)
             waveProgress.FillAmount = WorldProgress(waveIndex);
-        GameControl.instance?.ActiveMap();
     }
 
     /// <summary>"STAGE 2-10" for wave index 19: the world of ten stages, then the stage within it.</summary>
@@ -43,20 +41,19 @@ public sealed partial class GameUI
 
     public void BossNotice()
     {
-        if (PlayerDataPrefabs.CURRENT_STAGE % BOSS_EVERY != 0 || bossWarning is null)
+        if (bossWarning is null)
             return;
         SoundManager.PlaySound(SoundName.BossWarning);
         bossWarning.Play();
     }
 
-    /// <summary>The banner of a world's first stage, from the second world on.</summary>
-    public void NewWorldNotice()
+    /// <summary>The banner of world <paramref name="world"/>'s first stage.</summary>
+    public void NewWorldNotice(int world)
     {
-        var stage = PlayerDataPrefabs.CURRENT_STAGE;
-        if (stage <= STAGES_PER_WORLD || stage % STAGES_PER_WORLD != 1 || newWorldBox is null)
+        if (newWorldBox is null)
             return;
         if (newWorldText is not null)
-            newWorldText.Value = string.Format(CultureInfo.InvariantCulture, WORLD_FORMAT, stage / STAGES_PER_WORLD + 1);
+            newWorldText.Value = string.Format(CultureInfo.InvariantCulture, WORLD_FORMAT, world);
         StartRoutine(ShowNewWorld(newWorldBox));
     }
 

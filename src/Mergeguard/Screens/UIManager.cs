@@ -101,8 +101,6 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         messageObj?.SetActive(false);
     }
 
-    public void UpdateWave(int waveIndex) => gameUI?.UpdateWave(waveIndex);
-
     protected override void Awake()
     {
         base.Awake();
@@ -122,6 +120,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         Vorn.onPopupMessageE.Subscribe(OnPopupMessage);
         TowerManager.MessageShown += OnPopupMessage;
         SubscribeBoard();
+        SubscribeLevel();
     }
 
     protected override void OnDisable()
@@ -129,6 +128,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         Vorn.onPopupMessageE.Unsubscribe(OnPopupMessage);
         TowerManager.MessageShown -= OnPopupMessage;
         UnsubscribeBoard();
+        UnsubscribeLevel();
     }
 
     protected override void Start()

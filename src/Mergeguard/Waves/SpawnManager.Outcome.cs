@@ -6,7 +6,6 @@ using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
@@ -27,6 +26,17 @@ public sealed partial class SpawnManager
 
     public const string PLACEMENT_WIN_STAGE = "WinStage";
     public const string PLACEMENT_LOSE_STAGE = "LoseStage";
+
+    /// <summary>How the last stage ended, while the player has still to choose what comes next.</summary>
+    public enum _StageResult
+    {
+        None,
+        Won,
+        Lost,
+    }
+
+    /// <summary>The ended stage whose next step the player has still to choose; none while a stage runs.</summary>
+    [NonSerialized] public _StageResult awaitingChoice;
 
     /// <summary>
     /// A creep left the level: killed (<paramref name="reachDest"/> false) or at the end of a path that does not
@@ -58,30 +68,43 @@ public sealed partial class SpawnManager
         }
     }
 
-    /// <summary>The win screen closes: the next stage starts at once.</summary>
+    /// <summary>
+    /// The player goes on after a won stage (the win screen's close, or any mode's own continue): the next stage
+    /// starts at once. Only once per won stage: a second call before the next win does nothing.
+    /// </summary>
+    public static void NextStage(bool watchedAd)
+    {
+        if (instance is { awaitingChoice: _StageResult.Won } spawner)
+            spawner.OnNextWave(watchedAd);
+    }
+
+    /// <summary>The player replays a lost stage; only once per lost stage, like <see cref="NextStage"/>.</summary>
+    public static void ReplayStage(bool watchedAd)
+    {
+        if (instance is { awaitingChoice: _StageResult.Lost } spawner)
+            spawner.OnReplay(watchedAd);
+    }
+
+    /// <summary>The next stage starts at once.</summary>
     /// <param name="watchedAd">The player took the rewarded video, so no interstitial follows it.</param>
     public void OnNextWave(bool watchedAd)
     {
+        awaitingChoice = _StageResult.None;
         var stage = PlayerDataPrefabs.CURRENT_STAGE;
         if (!watchedAd && stage >= GameUtils.MIN_SHOW_INTER + 1)
             AdsManager.Instance?.ShowInterstitialAds(PLACEMENT_WIN_STAGE, "");
-        // Only a rating popup that is there to close starts the game again.
-        if ((stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0) && UIManager.Live is { rateUI: not null } screens)
-        {
-            Time.TimeScale = 0f;
-            screens.ChangeStage(GameState.Rate);
-        }
+        Vorn.onNextStageE.Raise(stage);
         GameControl.SetCanUnlockPos();
-        UIManager.Live?.gameUI?.CheckStageToActiveButtons();
         ReadyToSpawn();
         spawning = false;
         StartRoutine(SpawnNextWave());
     }
 
-    /// <summary>The defeat screen closes: the stage's creeps go and the same stage waits for start again.</summary>
+    /// <summary>The stage's creeps go and the same stage waits for start again.</summary>
     /// <param name="watchedAd">The player took the rewarded video, so no interstitial follows it.</param>
     public void OnReplay(bool watchedAd)
     {
+        awaitingChoice = _StageResult.None;
         if (!watchedAd && PlayerDataPrefabs.CURRENT_STAGE >= GameUtils.MIN_SHOW_INTER)
             AdsManager.Instance?.ShowInterstitialAds(PLACEMENT_LOSE_STAGE, "");
         // Creeps the lost attempt had still to release must not join the replay.
@@ -89,7 +112,7 @@ public sealed partial class SpawnManager
         DestroyAllUnit();
         if (WaveOf(currentWaveIdx, "replay") is { } wave)
             wave.clean = true;
-        UIManager.Live?.gameUI?.ResetUI();
+        Vorn.onStageResetE.Raise();
     }
 
     private void OnCreepDestroyed(UnitCreep creep, bool reachDest)
@@ -128,27 +151,28 @@ public sealed partial class SpawnManager
             Log.Warning("Error? Wave already cleared?");
             return;
         }
-        wave.Cleared();
+        var gold = wave.Cleared();
         var stage = Math.Min(PlayerDataPrefabs.CURRENT_STAGE + 1, GameUtils.MAX_LEVEL);
         PlayerDataPrefabs.CURRENT_STAGE = stage;
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
         ReportGameCount();
-        WinUI.onNextWave = OnNextWave;
-        StartRoutine(CelebrateWin());
+        // The end of a stage is where the store is made to survive a power cut, not every commit.
+        GameManager.Instance?.SaveDurably();
+        StartRoutine(CelebrateWin(gold));
         Log.Info($"Wave-{creep.waveIdx} cleared");
     }
 
     // Real time: the celebration runs its full length even if a popup stops the game meanwhile.
-    private static IEnumerator CelebrateWin()
+    private IEnumerator CelebrateWin(long gold)
     {
-        UIManager.Live?.fireworkEff?.SetActive(true);
+        Vorn.onWaveClearedE.Raise();
         foreach (var tower in TowerManager.GetActiveTowerList() ?? [])
             tower.WinAnim();
         yield return new WaitForRealSeconds(WIN_CELEBRATION_SECONDS);
         foreach (var tower in TowerManager.GetActiveTowerList() ?? [])
             tower.UnWinAnim();
-        UIManager.Live?.fireworkEff?.SetActive(false);
-        UIManager.Live?.ChangeStage(GameState.Win);
+        awaitingChoice = _StageResult.Won;
+        Vorn.onStageWonE.Raise(gold);
     }
 
     private void Lost(Wave wave)
@@ -159,10 +183,14 @@ public sealed partial class SpawnManager
             Egg?.SetActive(false);
         wave.clean = false;
         GameControl.LoseGame();
-        wave.Defeated();
+        var gold = wave.Defeated();
         ReportGameCount();
-        DefeatUI.onReplayWave = OnReplay;
-        GameControl.MapExplosion(static () => UIManager.Live?.ChangeStage(GameState.Defeat));
+        GameManager.Instance?.SaveDurably();
+        GameControl.MapExplosion(() =>
+        {
+            awaitingChoice = _StageResult.Lost;
+            Vorn.onStageLostE.Raise(gold);
+        });
     }
 
     private static void ReportGameCount() =>

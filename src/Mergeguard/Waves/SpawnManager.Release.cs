@@ -6,8 +6,6 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
-using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units;
 using Path = Mergeguard.Paths.Path;
@@ -21,6 +19,9 @@ public sealed partial class SpawnManager
     public const float BOSS_SCALE = 0.175f;
 
     public const float ELITE_SCALE = 0.125f;
+
+    /// <summary>Every stage whose number is a multiple of this is a boss stage.</summary>
+    public const int BOSS_EVERY = 5;
 
     /// <summary>The wave and sub-wave releases under way, so a replay can stop what the lost attempt left running.</summary>
     [NonSerialized] private readonly List<Routine> releases = [];
@@ -58,6 +59,13 @@ public sealed partial class SpawnManager
         return creep;
     }
 
+    /// <summary>Holds the current wave's creeps back (or lets them go) while the screen teaches something.</summary>
+    public static void HoldRelease(bool held)
+    {
+        if (instance is not null)
+            instance.releaseHeld = held;
+    }
+
     /// <summary>Counts a creep released by another creep as one more of its wave.</summary>
     public static void SubUnitSpawned(UnitCreep creep)
     {
@@ -93,14 +101,13 @@ public sealed partial class SpawnManager
         // The last stage stays the stored stage after it is won, one above the campaign, and is played again.
         currentWaveIdx = stage == GameUtils.MAX_LEVEL + 1 ? stage - 2 : stage - 1;
         onWaveSpawned.Raise(currentWaveIdx);
-        if (UIManager.Live?.gameUI is { } screen)
-        {
-            screen.UpdateWave(currentWaveIdx);
-            screen.BossNotice();
-            screen.NewWorldNotice();
-        }
+        ShowStage();
+        if (stage % BOSS_EVERY == 0)
+            Vorn.onBossComingE.Raise();
+        if (stage > GameControl.STAGES_PER_WORLD && stage % GameControl.STAGES_PER_WORLD == 1)
+            Vorn.onNewWorldE.Raise(stage / GameControl.STAGES_PER_WORLD + 1);
         // A boost is taught on the stage's empty map: its creeps come once the lesson is over.
-        while (TutorialManager.StepsRunning)
+        while (releaseHeld)
             yield return null;
 
         if (currentWaveIdx < 0 || currentWaveIdx >= waveList.Count)

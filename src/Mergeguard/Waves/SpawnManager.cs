@@ -5,7 +5,6 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Level;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 using Mergeguard.Units;
 using Path = Mergeguard.Paths.Path;
 
@@ -47,6 +46,9 @@ public sealed partial class SpawnManager : Component
 
     /// <summary>A wave started; the payload is its index.</summary>
     public readonly LevelEvent<int> onWaveSpawned = new();
+
+    /// <summary>Something on the screen (a lesson) holds the wave's creeps back while set; the wave starts meanwhile.</summary>
+    public bool releaseHeld;
 
     /// <summary>A start request is taken only while set.</summary>
     public bool readyToSpawn = true;
@@ -189,13 +191,20 @@ public sealed partial class SpawnManager : Component
         if (instance != this)
             return;
         currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
-        UIManager.Live?.UpdateWave(currentWaveIdx);
+        ShowStage();
     }
 
     protected override void OnDestroy()
     {
         if (instance == this)
             instance = null;
+    }
+
+    /// <summary>Puts up the map dressing of the current stage and tells whoever shows the stage.</summary>
+    private void ShowStage()
+    {
+        GameControl.instance?.ActiveMap();
+        Vorn.onStageChangedE.Raise(currentWaveIdx);
     }
 
     /// <summary>The wave with that index, or null (logged) when the level has none.</summary>

@@ -1,5 +1,4 @@
 using Mergeguard.Engine.Diagnostics;
-using Mergeguard.Screens;
 
 namespace Mergeguard.Waves;
 
@@ -45,18 +44,18 @@ public sealed class Wave
 
     public bool IsCleared() => cleared;
 
-    /// <summary>The wave is won: its first cleared-gain value is what the win screen pays.</summary>
-    public void Cleared()
+    /// <summary>The wave is won; gives its first cleared-gain value, what the end of the stage pays.</summary>
+    public long Cleared()
     {
         cleared = true;
-        WinUI.goldClearedWave = GoldOnEnd(0, "won");
+        return GoldOnEnd(0, "won");
     }
 
-    /// <summary>The wave is lost: its second cleared-gain value is what the defeat screen pays.</summary>
-    public void Defeated()
+    /// <summary>The wave is lost; gives its second cleared-gain value, what the end of the stage pays.</summary>
+    public long Defeated()
     {
         clean = false;
-        DefeatUI.goldDefeatedWave = GoldOnEnd(1, "lost");
+        return GoldOnEnd(1, "lost");
     }
 
     public float GetSpawnDuration()

@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
@@ -14,10 +15,13 @@ namespace Mergeguard.Tests.Level;
 internal sealed class GamePlayHost : IDisposable
 {
     public GamePlayHost(int stage = 1, int slotCount = GameUtils.START_UNLOCK_SLOT, int width = GameRuntime.DEFAULT_SCREEN_WIDTH,
-        int height = GameRuntime.DEFAULT_SCREEN_HEIGHT, Action<Engine.Scenes.Scene>? addToScene = null)
+        int height = GameRuntime.DEFAULT_SCREEN_HEIGHT, Action<Engine.Scenes.Scene>? addToScene = null,
+        bool withScreens = true, PreferenceStore? prefs = null)
     {
         ResetRunValues();
         Host = new HeadlessHost();
+        if (prefs is not null)
+            Host.Runtime.Prefs = prefs;
         Host.Runtime.RethrowExceptions = true;
         Host.Runtime.ScreenWidth = width;
         Host.Runtime.ScreenHeight = height;
@@ -25,7 +29,7 @@ internal sealed class GamePlayHost : IDisposable
         PlayerDataPrefabs.SLOT_COUNT = slotCount;
         Host.Runtime.Scenes.Registry.Register(GamePlayScene.NAME, scene =>
         {
-            GamePlayScene.Build(scene);
+            GamePlayScene.Build(scene, withScreens);
             addToScene?.Invoke(scene);
         });
         Host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);

@@ -76,7 +76,9 @@ public sealed class ResourceContainerTests
         Assert.True(store.CheckResource(new Item(TypeResources.Resources, (int)TypeResourcesValue.Gem, 25)));
         Assert.False(store.CheckResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 26));
         Assert.True(store.CheckResource(TypeResources.None, 0, 1_000));
-        // The last save came with the artifact; the unsaved subtraction is not stored yet.
-        Assert.Contains("\"resources\":[{\"type\":1,\"idItem\":1,\"value\":40}]", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
+        // Saved changes reach the store with the frame, as the record then stands.
+        Assert.Equal("", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
+        host.Step();
+        Assert.Contains("\"resources\":[{\"type\":1,\"idItem\":1,\"value\":25}]", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
     }
 }

@@ -98,9 +98,7 @@ internal sealed class PopupLevel : IDisposable
     private static void ResetPopupValues()
     {
         WinUI.goldClearedWave = 0;
-        WinUI.onNextWave = null;
         DefeatUI.goldDefeatedWave = 0;
-        DefeatUI.onReplayWave = null;
         NewTowerUI.previousState = GameState.Play;
         SlotUnlockUI.slotId = GameUtils.START_UNLOCK_SLOT;
         FreeUnitUI.ClaimUnitCallback = null;

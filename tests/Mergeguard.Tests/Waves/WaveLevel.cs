@@ -10,9 +10,9 @@ namespace Mergeguard.Tests.Waves;
 /// <summary>The playing scene with its spawner, optionally given waves of its own in place of the campaign's.</summary>
 internal sealed class WaveLevel : IDisposable
 {
-    public WaveLevel(int stage = 1, Action<Scene>? addToScene = null)
+    public WaveLevel(int stage = 1, Action<Scene>? addToScene = null, bool withScreens = true)
     {
-        Level = new GamePlayHost(stage, addToScene: addToScene);
+        Level = new GamePlayHost(stage, addToScene: addToScene, withScreens: withScreens);
     }
 
     public GamePlayHost Level { get; }

@@ -24,8 +24,8 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>Room left around a highlighted element inside the hole.</summary>
     public const float PADDING = 10f;
 
-    public const string BUY_MESSAGE = "Click to buy an unit";
-    public const string MERGE_MESSAGE = "Move units with the same level to merge";
+    public const string BUY_MESSAGE = "Buy a tower";
+    public const string MERGE_MESSAGE = "Drag a tower onto an equal one to merge them";
     public const string HIDE_LOG = "Hide tut";
 
     /// <summary>The overlay root; the tutorial counts as shown while it is visible.</summary>
@@ -80,10 +80,19 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     [NonSerialized] private bool handMoving;
     [NonSerialized] private (int width, int height) fittedFor;
     [NonSerialized] private SpawnManager? spawner;
+    [NonSerialized] private bool isShowing;
     [NonSerialized] private GameRuntime? routedBy;
 
     /// <summary>A step list is running; the wave spawner holds the wave back meanwhile.</summary>
-    public bool IsShowing { get; private set; }
+    public bool IsShowing
+    {
+        get => isShowing;
+        private set
+        {
+            isShowing = value;
+            SpawnManager.HoldRelease(value);
+        }
+    }
 
     /// <summary>The element the hole is over, or null while none is highlighted.</summary>
     public RectTransform? Highlighted => IsShow() ? highlightTarget : null;

@@ -1,0 +1,69 @@
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Screens;
+
+// What the level announces and the board game's screens show: the stage label, the boss and new-world notices, the
+// fireworks of a cleared wave, the win and defeat popups with their gold, the rating popup and the buttons a new
+// stage opens. The level raises these whether or not these screens exist.
+public sealed partial class UIManager
+{
+    private void SubscribeLevel()
+    {
+        Vorn.onStageChangedE.Subscribe(OnStageChanged);
+        Vorn.onBossComingE.Subscribe(OnBossComing);
+        Vorn.onNewWorldE.Subscribe(OnNewWorld);
+        Vorn.onWaveClearedE.Subscribe(OnWaveCleared);
+        Vorn.onStageWonE.Subscribe(OnStageWon);
+        Vorn.onStageLostE.Subscribe(OnStageLost);
+        Vorn.onNextStageE.Subscribe(OnNextStage);
+        Vorn.onStageResetE.Subscribe(OnStageReset);
+    }
+
+    private void UnsubscribeLevel()
+    {
+        Vorn.onStageChangedE.Unsubscribe(OnStageChanged);
+        Vorn.onBossComingE.Unsubscribe(OnBossComing);
+        Vorn.onNewWorldE.Unsubscribe(OnNewWorld);
+        Vorn.onWaveClearedE.Unsubscribe(OnWaveCleared);
+        Vorn.onStageWonE.Unsubscribe(OnStageWon);
+        Vorn.onStageLostE.Unsubscribe(OnStageLost);
+        Vorn.onNextStageE.Unsubscribe(OnNextStage);
+        Vorn.onStageResetE.Unsubscribe(OnStageReset);
+    }
+
+    private void OnStageChanged(int waveIndex) => gameUI?.UpdateWave(waveIndex);
+
+    private void OnBossComing() => gameUI?.BossNotice();
+
+    private void OnNewWorld(int world) => gameUI?.NewWorldNotice(world);
+
+    private void OnWaveCleared() => fireworkEff?.SetActive(true);
+
+    private void OnStageWon(long gold)
+    {
+        WinUI.goldClearedWave = gold;
+        fireworkEff?.SetActive(false);
+        ChangeStage(GameState.Win);
+    }
+
+    private void OnStageLost(long gold)
+    {
+        DefeatUI.goldDefeatedWave = gold;
+        ChangeStage(GameState.Defeat);
+    }
+
+    // The rating popup comes at stage 5 and at the end of every world; only one that is there to close stops the game.
+    private void OnNextStage(int stage)
+    {
+        if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0))
+        {
+            Time.TimeScale = 0f;
+            ChangeStage(GameState.Rate);
+        }
+        gameUI?.CheckStageToActiveButtons();
+    }
+
+    private void OnStageReset() => gameUI?.ResetUI();
+}
