@@ -1,3 +1,4 @@
+using Mergeguard.Autoplay;
 using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Scenes;
@@ -55,6 +56,23 @@ public sealed record LaunchOptions
 
     /// <summary>With the bot: the CSV file of the stages played; the plot goes beside it as a PNG.</summary>
     public string? BalanceReport { get; init; }
+
+    /// <summary>With the bot: how quickly its hands move.</summary>
+    public AutoplayPace AutoplayPace { get; init; }
+
+    /// <summary>The fixed-board probe: these tower levels fight one wave of <see cref="Stage"/>; empty for no probe.</summary>
+    public IReadOnlyList<int> ProbeBoard { get; init; } = [];
+
+    /// <summary>The campaign runner: one bot campaign per seed; empty for no campaign.</summary>
+    public IReadOnlyList<int> Campaign { get; init; } = [];
+
+    /// <summary>Campaign runs played at once.</summary>
+    public int Jobs { get; init; } = DEFAULT_JOBS;
+
+    /// <summary>Where the campaign's reports, logs, summary and chart go; null for "campaign" in the working folder.</summary>
+    public string? CampaignDir { get; init; }
+
+    public const int DEFAULT_JOBS = 4;
 
     /// <summary>Advert settings that win over the settings file.</summary>
     public AdsOverrides Ads { get; init; } = new();

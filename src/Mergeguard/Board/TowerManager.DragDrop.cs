@@ -21,7 +21,7 @@ public sealed partial class TowerManager
 
     public const string MERGE_CATEGORY = "merge";
     public const string TRASH_CATEGORY = "trash";
-    public const string MAX_LEVEL_MESSAGE = "Cannot upgrade! The unit is at max level";
+    public const string MAX_LEVEL_MESSAGE = "This tower is at the top level and cannot merge";
 
     /// <summary>The merge marker's local scale on a tower; its shapes are drawn for it.</summary>
     public const float MERGE_MARKER_SCALE = 0.15f;
@@ -62,6 +62,8 @@ public sealed partial class TowerManager
     public ScreenCollider? trashCollider;
 
     [NonSerialized] private bool dndTowerIsCopy;
+
+    private static int cancelledFrame = -1;
 
     /// <summary>A tower is carried, or a lift or drop happened less than <see cref="DND_COOLDOWN"/> real seconds ago.</summary>
     public static bool InDragNDropPhase() =>
@@ -123,9 +125,15 @@ public sealed partial class TowerManager
     /// <summary>Puts the carried tower back where it was lifted from, as Esc or the other mouse button ask.</summary>
     public static void CancelDragNDrop()
     {
-        if (instance is { isAutoMerging: false } manager)
-            manager.FinishDrag(putBack: true);
+        if (instance is not { isAutoMerging: false } manager)
+            return;
+        if (manager.dndTower is not null)
+            cancelledFrame = Time.FrameCount;
+        manager.FinishDrag(putBack: true);
     }
+
+    /// <summary>A drag is under way, or was put back this frame: Esc belonged to it and to nothing else.</summary>
+    public static bool DragTakesKeys => instance is { dndTower: not null, isAutoMerging: false } || cancelledFrame == Time.FrameCount;
 
     private void FinishDrag(bool putBack)
     {
