@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -9,6 +10,9 @@ namespace Mergeguard.Screens;
 // stage opens. The level raises these whether or not these screens exist.
 public sealed partial class UIManager
 {
+    /// <summary>The highest stage number the rating popup was shown for.</summary>
+    public const string KEY_RATED_STAGE = "RATE_SHOWN_STAGE";
+
     private void SubscribeLevel()
     {
         Vorn.onStageChangedE.Subscribe(OnStageChanged);
@@ -54,11 +58,14 @@ public sealed partial class UIManager
         ChangeStage(GameState.Defeat);
     }
 
-    // The rating popup comes at stage 5 and at the end of every world; only one that is there to close stops the game.
+    // The rating popup comes at stage 5 and at the end of every world, at most once for each stage number: the last
+    // stage is won again and again in endless play. Only one that is there to close stops the game.
     private void OnNextStage(int stage)
     {
-        if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0))
+        if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0)
+            && stage > Prefs.GetInt(KEY_RATED_STAGE, 0))
         {
+            Prefs.SetInt(KEY_RATED_STAGE, stage);
             Time.TimeScale = 0f;
             ChangeStage(GameState.Rate);
         }

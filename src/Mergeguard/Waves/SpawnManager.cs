@@ -190,7 +190,8 @@ public sealed partial class SpawnManager : Component
     {
         if (instance != this)
             return;
-        currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
+        PrepareGeneratedWaves();
+        currentWaveIdx = StageWaveIdx();
         ShowStage();
     }
 
