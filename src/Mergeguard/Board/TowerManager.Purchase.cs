@@ -8,7 +8,7 @@ namespace Mergeguard.Board;
 // Buying a tower (the buy button, the unit store) and putting back the towers of the saved board.
 public sealed partial class TowerManager
 {
-    public const string NOT_ENOUGH_SLOT = "Not enough slot";
+    public const string NOT_ENOUGH_SLOT = "No free slot";
 
     /// <summary>
     /// Builds a tower and answers its level, or −1 when nothing was built (callers charge only for a built one).
@@ -21,6 +21,11 @@ public sealed partial class TowerManager
     {
         if (instance is not { } manager)
             return -1;
+        if (BoardLocked)
+        {
+            ShowMessage(EGG_BROKEN_MESSAGE);
+            return -1;
+        }
         var standing = manager.activeTowerList.Count + (manager.startDragPlatformId != -1 ? 1 : 0);
         if (standing >= PlayerDataPrefabs.SLOT_COUNT)
         {

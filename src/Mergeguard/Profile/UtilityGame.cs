@@ -140,10 +140,12 @@ public static class UtilityGame
 
     public static int GetEnemyID(int id) => id + ENEMY_ID_OFFSET;
 
+    /// <summary>Holds the game and makes the saves durable: a paused game may be left for good.</summary>
     public static void PauseGame()
     {
         EngineTime.TimeScale = 0f;
         IsGamePause = true;
+        GameManager.Instance?.SaveDurably();
     }
 
     public static void UnPauseGame()

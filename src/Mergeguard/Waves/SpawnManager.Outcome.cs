@@ -156,6 +156,8 @@ public sealed partial class SpawnManager
         PlayerDataPrefabs.CURRENT_STAGE = stage;
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
         ReportGameCount();
+        // The end of a stage is where the store is made to survive a power cut, not every commit.
+        GameManager.Instance?.SaveDurably();
         StartRoutine(CelebrateWin(gold));
         Log.Info($"Wave-{creep.waveIdx} cleared");
     }
@@ -183,6 +185,7 @@ public sealed partial class SpawnManager
         GameControl.LoseGame();
         var gold = wave.Defeated();
         ReportGameCount();
+        GameManager.Instance?.SaveDurably();
         GameControl.MapExplosion(() =>
         {
             awaitingChoice = _StageResult.Lost;

@@ -92,7 +92,7 @@ public static class MainScreenBuilder
 
     private static void MetaButtons(Transform parent, GameUI screen)
     {
-        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "SHOP", 38f, "Store", 0);
+        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "SHOP", 38f, "Shop", 0);
         screen.frenzyButton = MetaButton(parent, FRENZY_BUTTON, red, "x2", 60f, "Frenzy", 1);
         screen.autoMergeButton = MetaButton(parent, AUTO_MERGE_BUTTON, purple, "AUTO", 36f, "Merge", 2);
     }

@@ -24,8 +24,8 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>Room left around a highlighted element inside the hole.</summary>
     public const float PADDING = 10f;
 
-    public const string BUY_MESSAGE = "Click to buy an unit";
-    public const string MERGE_MESSAGE = "Move units with the same level to merge";
+    public const string BUY_MESSAGE = "Buy a tower";
+    public const string MERGE_MESSAGE = "Drag a tower onto an equal one to merge them";
     public const string HIDE_LOG = "Hide tut";
 
     /// <summary>The overlay root; the tutorial counts as shown while it is visible.</summary>
