@@ -84,7 +84,13 @@ public sealed partial class TowerManager
 
     [NonSerialized] private bool dndTowerIsCopy;
 
-    private static int cancelledFrame = -1;
+    private static int cancelledFrame
+    {
+        get => cancelledFramePerRuntime.Value;
+        set => cancelledFramePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> cancelledFramePerRuntime = new(static () => -1);
 
     /// <summary>A tower is carried, or a lift or drop happened less than <see cref="DND_COOLDOWN"/> real seconds ago.</summary>
     public static bool InDragNDropPhase() =>

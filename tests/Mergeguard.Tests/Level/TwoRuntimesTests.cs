@@ -73,9 +73,10 @@ public sealed class TwoRuntimesTests
         var shared = typeof(GameControl).Assembly.GetTypes()
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(field => !field.IsLiteral && !field.IsInitOnly && !field.Name.Contains('<') && !field.DeclaringType!.Name.Contains('<'))
+            .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false))
             .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}")
             .ToList();
 
-        Assert.True(shared.Count == 0, "Keep these in the runtime (a RuntimeLocal<T> behind the static door): " + string.Join(", ", shared));
+        Assert.True(shared.Count == 0, "Keep these in the runtime (a RuntimeLocal<T> behind the static door), or mark them [ProcessWide(why)]: " + string.Join(", ", shared));
     }
 }
