@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Grid;
+using Mergeguard.Locales;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
@@ -21,7 +22,7 @@ public sealed partial class TowerManager
 
     public const string MERGE_CATEGORY = "merge";
     public const string TRASH_CATEGORY = "trash";
-    public const string MAX_LEVEL_MESSAGE = "Cannot upgrade! The unit is at max level";
+    public const string MAX_LEVEL_MESSAGE = "max_level";
 
     /// <summary>The merge marker's local scale on a tower; its shapes are drawn for it.</summary>
     public const float MERGE_MARKER_SCALE = 0.15f;
@@ -183,7 +184,7 @@ public sealed partial class TowerManager
             return;
         }
         if (other.prefabID == maxLevel)
-            ShowMessage(MAX_LEVEL_MESSAGE);
+            ShowMessage(LocalizedText.Get(MAX_LEVEL_MESSAGE));
         Swap(tower, other);
     }
 
