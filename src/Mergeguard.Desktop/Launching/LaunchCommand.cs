@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Parsing;
 using Mergeguard.Autoplay;
 using Mergeguard.Engine.Core;
@@ -64,11 +65,7 @@ public static class LaunchCommand
                 r.AddError($"--autoplay-pace: \"{r.Tokens[0].Value}\" is not one of human, fast.");
         });
         language.Validators.Add(RequireLanguage);
-        stage.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
-                r.AddError($"--stage must be between 1 and {GameUtils.MAX_LEVEL}.");
-        });
+        stage.Validators.Add(r => RequireBetween(r, 1, GameUtils.MAX_LEVEL));
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
@@ -233,12 +230,28 @@ public static class LaunchCommand
             result.AddError($"{result.Option.Name}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}.");
     }
 
+    // A value that is no number at all is reported by the parser itself; asking the result for its value here would
+    // throw instead. A number too large for an int is named as out of range.
     private static void RequireAtLeast(OptionResult result, int minimum)
     {
-        // A value that is no number at all is reported by the parser itself.
-        if (result.Tokens.Count == 1
-            && int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value < minimum)
+        if (WholeNumber(result) is { } value && value < minimum)
             result.AddError($"{result.Option.Name} must be at least {minimum}.");
+    }
+
+    private static void RequireBetween(OptionResult result, int minimum, int maximum)
+    {
+        if (WholeNumber(result) is { } value && (value < minimum || value > maximum))
+            result.AddError($"{result.Option.Name} must be between {minimum} and {maximum}.");
+    }
+
+    private static long? WholeNumber(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return null;
+        var text = result.Tokens[0].Value;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            return value;
+        // More digits than any count: out of range all the same.
+        return BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var huge) ? (huge.Sign < 0 ? long.MinValue : long.MaxValue) : null;
     }
 }

@@ -64,6 +64,8 @@ public sealed partial class TowerManager
 
     [NonSerialized] private bool dndTowerIsCopy;
 
+    private static int cancelledFrame = -1;
+
     /// <summary>A tower is carried, or a lift or drop happened less than <see cref="DND_COOLDOWN"/> real seconds ago.</summary>
     public static bool InDragNDropPhase() =>
         instance is { } manager && (manager.dndTower is not null || Now() - dndCooldown < DND_COOLDOWN);
@@ -124,9 +126,15 @@ public sealed partial class TowerManager
     /// <summary>Puts the carried tower back where it was lifted from, as Esc or the other mouse button ask.</summary>
     public static void CancelDragNDrop()
     {
-        if (instance is { isAutoMerging: false } manager)
-            manager.FinishDrag(putBack: true);
+        if (instance is not { isAutoMerging: false } manager)
+            return;
+        if (manager.dndTower is not null)
+            cancelledFrame = Time.FrameCount;
+        manager.FinishDrag(putBack: true);
     }
+
+    /// <summary>A drag is under way, or was put back this frame: Esc belonged to it and to nothing else.</summary>
+    public static bool DragTakesKeys => instance is { dndTower: not null, isAutoMerging: false } || cancelledFrame == Time.FrameCount;
 
     private void FinishDrag(bool putBack)
     {

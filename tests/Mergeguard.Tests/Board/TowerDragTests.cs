@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Locales;
 using Mergeguard.Audio;
 using Mergeguard.Board;
 using Mergeguard.Engine.Audio;
@@ -90,7 +91,7 @@ public sealed class TowerDragTests
         Assert.Same(b, BoardGame.TowerAt(1));
         Assert.Equal(TowerManager.selectInfos[5].GetPos(), a.GetPos());
         Assert.Equal(TowerManager.selectInfos[1].GetPos(), b.GetPos());
-        Assert.Equal(refused ? ["Cannot upgrade! The unit is at max level"] : [], game.Messages);
+        Assert.Equal(refused ? [LocalizedText.Get(TowerManager.MAX_LEVEL_MESSAGE)] : [], game.Messages);
         Assert.Equal(2, BoardGame.Manager.activeTowerList.Count);
         Assert.False(a.isPreview);
     }
