@@ -66,7 +66,11 @@ public sealed class GameSession : IDisposable
             return null;
         }
         if (options.Seed is { } seed)
+        {
             runtime.Random.Reseed(seed);
+            runtime.VisualRandom.Reseed(seed);
+        }
+        runtime.DrawsVisuals = !options.Headless;
 
         var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataDir);
         if (Engine.Platform.DataFolderCheck.Prepare(dataFolder, LOG_FOLDER) is { } problem)

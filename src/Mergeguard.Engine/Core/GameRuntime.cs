@@ -73,6 +73,18 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The game's random numbers; reseeded from the command line for repeatable runs.</summary>
     public RandomSource Random { get; } = new();
 
+    /// <summary>
+    /// The random numbers of what only draws (debris, sparks, the jags of a lightning bolt), apart from <see cref="Random"/>,
+    /// so that whether anything is drawn never changes how a seeded game plays.
+    /// </summary>
+    public RandomSource VisualRandom { get; } = new();
+
+    /// <summary>
+    /// Whether anything is drawn: a run without a window sets it false before its first scene loads, and from then on
+    /// visual-only components (<see cref="Rendering.IVisualOnly"/>) take no frame steps and effects that only draw are not made.
+    /// </summary>
+    public bool DrawsVisuals { get; set; } = true;
+
     public ISoundPlayer Sound { get; set; }
 
     public Physics.PhysicsWorld Physics { get; } = new();

@@ -24,6 +24,9 @@ public sealed partial class TowerManager
     public const string TRASH_CATEGORY = "trash";
     public const string MAX_LEVEL_MESSAGE = "max_level";
 
+    /// <summary>How far above the point under the pointer the carried tower floats, so it is seen over any tower standing there.</summary>
+    public static readonly Vector3 carriedLift = new(0f, 0.7f, 0f);
+
     /// <summary>The merge marker's local scale on a tower; its shapes are drawn for it.</summary>
     public const float MERGE_MARKER_SCALE = 0.15f;
 
@@ -155,6 +158,7 @@ public sealed partial class TowerManager
         else if (byPlayer && tower.GetComponent<UnitDragDrop>() is { TrashCollision: true })
         {
             BaseTracking.Client?.EventResourceChange(TRASH_CATEGORY, LevelName(tower.prefabID), 1, false);
+            AnnounceTrashed(tower);
             tower.Destroyed(true, true);
         }
         else
@@ -175,25 +179,28 @@ public sealed partial class TowerManager
 
     private void Drop(UnitTower tower, SelectInfo slot)
     {
-        if (!slot.HasWorldPoint() || slot.platform is null || !slot.unlocked)
+        var kind = DropKindAt(tower, slot);
+        if (!isAutoMerging)
+            PlayDropCue(kind);
+        switch (kind)
         {
-            PutBack(tower);
-            return;
+            case DropKind.Move:
+                Move(tower, slot);
+                break;
+            case DropKind.Merge:
+                Merge(tower, slot.GetTower()!);
+                break;
+            case DropKind.Swap:
+                Swap(tower, slot.GetTower()!);
+                break;
+            case DropKind.Refused when slot.GetTower() is not null:
+                ShowMessage(LocalizedText.Get(MAX_LEVEL_MESSAGE));
+                PutBack(tower);
+                break;
+            default:
+                PutBack(tower);
+                break;
         }
-        if (slot.GetTower() is not { } other)
-        {
-            Move(tower, slot);
-            return;
-        }
-        var maxLevel = GameUtils.UNIT_MAX_LEVEL;
-        if (tower.prefabID == other.prefabID && other.prefabID != maxLevel)
-        {
-            Merge(tower, other);
-            return;
-        }
-        if (other.prefabID == maxLevel)
-            ShowMessage(LocalizedText.Get(MAX_LEVEL_MESSAGE));
-        Swap(tower, other);
     }
 
     private void PutBack(UnitTower tower)
@@ -317,7 +324,7 @@ public sealed partial class TowerManager
         sInfo = GetSelectInfo(cursor, dndInstanceID, tower.radius, false);
         // Off the board and the ground there is no point to go to; the tower waits where it was last.
         if (sInfo.HasWorldPoint() && tower.SceneObject.Exists())
-            tower.GetT().Position = sInfo.GetPos();
+            tower.GetT().Position = sInfo.GetPos() + carriedLift;
     }
 
     private static Vector3 PointerCursor() => new(BoardPointer.Position, 0f);

@@ -22,6 +22,11 @@ public sealed partial class TowerManager
     {
         if (instance is not { } manager)
             return -1;
+        if (BoardLocked)
+        {
+            ShowMessage(EGG_BROKEN_MESSAGE);
+            return -1;
+        }
         var standing = manager.activeTowerList.Count + (manager.startDragPlatformId != -1 ? 1 : 0);
         if (standing >= PlayerDataPrefabs.SLOT_COUNT)
         {
