@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Grid;
+using Mergeguard.Locales;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
@@ -21,7 +22,7 @@ public sealed partial class TowerManager
 
     public const string MERGE_CATEGORY = "merge";
     public const string TRASH_CATEGORY = "trash";
-    public const string MAX_LEVEL_MESSAGE = "This tower is at the top level and cannot merge";
+    public const string MAX_LEVEL_MESSAGE = "max_level";
 
     /// <summary>How far above the point under the pointer the carried tower floats, so it is seen over any tower standing there.</summary>
     public static readonly Vector3 carriedLift = new(0f, 0.7f, 0f);
@@ -217,7 +218,7 @@ public sealed partial class TowerManager
                 Swap(tower, slot.GetTower()!);
                 break;
             case DropKind.Refused when slot.GetTower() is not null:
-                ShowMessage(MAX_LEVEL_MESSAGE);
+                ShowMessage(LocalizedText.Get(MAX_LEVEL_MESSAGE));
                 PutBack(tower);
                 break;
             default:
