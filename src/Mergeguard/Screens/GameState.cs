@@ -15,4 +15,5 @@ public enum GameState
     Rate = 9,
     FreeUnit = 10,
     Cheat = 11,
+    Finale = 12,
 }

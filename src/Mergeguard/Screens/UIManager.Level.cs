@@ -23,6 +23,7 @@ public sealed partial class UIManager
         Vorn.onStageLostE.Subscribe(OnStageLost);
         Vorn.onNextStageE.Subscribe(OnNextStage);
         Vorn.onStageResetE.Subscribe(OnStageReset);
+        Vorn.onCampaignCompleteE.Subscribe(OnCampaignComplete);
     }
 
     private void UnsubscribeLevel()
@@ -35,9 +36,16 @@ public sealed partial class UIManager
         Vorn.onStageLostE.Unsubscribe(OnStageLost);
         Vorn.onNextStageE.Unsubscribe(OnNextStage);
         Vorn.onStageResetE.Unsubscribe(OnStageReset);
+        Vorn.onCampaignCompleteE.Unsubscribe(OnCampaignComplete);
     }
 
-    private void OnStageChanged(int waveIndex) => gameUI?.UpdateWave(waveIndex);
+    private void OnStageChanged(int waveIndex)
+    {
+        if (Waves.SpawnManager.instance is { endlessMode: true } spawner)
+            gameUI?.UpdateEndlessWave(spawner.EndlessWaveNumber(waveIndex));
+        else
+            gameUI?.UpdateWave(waveIndex);
+    }
 
     private void OnBossComing() => gameUI?.BossNotice();
 
@@ -73,4 +81,10 @@ public sealed partial class UIManager
     }
 
     private void OnStageReset() => gameUI?.ResetUI();
+
+    private void OnCampaignComplete()
+    {
+        if (finaleUI is not null)
+            ChangeStage(GameState.Finale);
+    }
 }

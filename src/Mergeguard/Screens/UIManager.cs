@@ -36,6 +36,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
     public PopupUI? rateUI;
     public PopupUI? freeUnitUI;
     public PopupUI? cheatUI;
+    public PopupUI? finaleUI;
 
     /// <summary>State to panel, in the order of <see cref="GameState"/>; panels not set are absent.</summary>
     public readonly Dictionary<GameState, Component> gameStateDic = [];
@@ -182,6 +183,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         Add(GameState.Rate, rateUI);
         Add(GameState.FreeUnit, freeUnitUI);
         Add(GameState.Cheat, cheatUI);
+        Add(GameState.Finale, finaleUI);
     }
 
     private void Add(GameState state, Component? panel)

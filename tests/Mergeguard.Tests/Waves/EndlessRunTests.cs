@@ -31,6 +31,9 @@ public sealed class EndlessRunTests
             Assert.Equal(1, finales);
             Assert.True(spawner.endlessMode);
             Assert.False(GameControl.IsGameOver());
+            var screens = UIManager.Live!;
+            Assert.Equal(GameState.Finale, screens.currentState);
+            screens.finaleUI!.Hide();
 
             // The finale waits for start; each endless win starts the next wave at once.
             SpawnManager.Spawn();
