@@ -1,5 +1,5 @@
 using System.Collections;
-using System.Globalization;
+using Mergeguard.Locales;
 using System.Numerics;
 using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
@@ -29,10 +29,11 @@ public abstract class EndWaveUI : PopupUI
     public const string PLACEMENT = "ClearWave";
     public const string AD_BUTTON_NAME = "BonusButton";
     public const string GOLD = "gold";
-    public const string CLAIM_FORMAT = "CLAIM {0}";
+    /// <summary>The claim button's words ("CLAIM {0}" with the gold).</summary>
+    public const string CLAIM_KEY = "claim_gold";
 
-    /// <summary>The video button's words: the multiplier, then the gold it pays.</summary>
-    public const string BONUS_FORMAT = "VIDEO \u00D7{0}: {1}";
+    /// <summary>The video button's words ("VIDEO ×{0}: {1}"): the multiplier, then the gold it pays.</summary>
+    public const string BONUS_KEY = "video_bonus";
 
     /// <summary>Real seconds from the opening to the arrow's first tick, and between ticks.</summary>
     public const float ARROW_FIRST_TICK = 0.01f;
@@ -185,12 +186,12 @@ public abstract class EndWaveUI : PopupUI
         if (rewardText is not null)
             rewardText.Value = plain;
         if (claimCaption is not null)
-            claimCaption.Value = string.Format(CultureInfo.InvariantCulture, CLAIM_FORMAT, plain);
+            claimCaption.Value = LocalizedText.Format(CLAIM_KEY, plain);
         bonusVideo?.SetOffer(BonusCaption(bonusGold, reward));
     }
 
     public static string BonusCaption(int multiplier, long gold) =>
-        string.Format(CultureInfo.InvariantCulture, BONUS_FORMAT, multiplier, UtilityGame.ConvertKMT(gold));
+        LocalizedText.Format(BONUS_KEY, multiplier, UtilityGame.ConvertKMT(gold));
 
     private void Tick()
     {

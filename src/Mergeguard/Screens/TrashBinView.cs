@@ -4,6 +4,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 
 namespace Mergeguard.Screens;
 
@@ -14,8 +15,8 @@ namespace Mergeguard.Screens;
 /// </summary>
 public sealed class TrashBinView : Component
 {
-    public const string IDLE_CAPTION = "Drop here to remove";
-    public const string LIT_CAPTION = "Let go to remove";
+    public const string IDLE_KEY = "trash_drop_here";
+    public const string LIT_KEY = "trash_let_go";
 
     public static readonly Color litColor = Color.FromBytes(0xB8, 0x2E, 0x2A);
 
@@ -60,7 +61,7 @@ public sealed class TrashBinView : Component
         if (plate is not null)
             plate.Color = on ? litColor : idleColor;
         if (caption is not null)
-            caption.Value = on ? LIT_CAPTION : IDLE_CAPTION;
+            caption.Value = LocalizedText.Get(on ? LIT_KEY : IDLE_KEY);
         carried?.SceneObject.SetActive(on);
         Transform.LocalScale = on ? new Vector3(1.06f, 1.06f, 1f) : Vector3.One;
     }

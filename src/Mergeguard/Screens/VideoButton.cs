@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Screens;
@@ -12,7 +13,10 @@ namespace Mergeguard.Screens;
 /// </summary>
 public sealed class VideoButton
 {
-    public const string NO_VIDEO = "No video available right now";
+    public const string NO_VIDEO_KEY = "no_video";
+
+    /// <summary>"No video available right now", in the player's language.</summary>
+    public static string NoVideo => LocalizedText.Get(NO_VIDEO_KEY);
 
     private readonly Text? caption;
     private string offer;
@@ -82,6 +86,6 @@ public sealed class VideoButton
         IsUnavailable = true;
         Log.Info(BoostUI.FAIL_VIDEO);
         if (caption is not null)
-            caption.Value = NO_VIDEO;
+            caption.Value = NoVideo;
     }
 }

@@ -192,7 +192,7 @@ public sealed class EndWaveUITests
         Assert.True(level.Win.IsShown);
         Assert.Equal(SpawnManager._StageResult.Won, level.Waves.Spawner.awaitingChoice);
         var unavailable = video is Video.DisplayFailed or Video.NoneLoaded;
-        Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == VideoButton.NO_VIDEO);
+        Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == VideoButton.NoVideo);
         level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
         Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
@@ -14,6 +15,7 @@ public static class SettingsBuilder
     public const string SOUND_BUTTON = "SoundToggle";
     public const string MUSIC_BUTTON = "MusicToggle";
     public const string BREAKS_BUTTON = "AdvertBreaksToggle";
+    public const string AD_BREAKS_KEY = "ad_breaks";
 
     public static readonly Color body = Color.FromBytes(0x3B, 0x4F, 0x7A);
     public static readonly Color field = Color.FromBytes(0x2A, 0x3A, 0x5E);
@@ -33,7 +35,7 @@ public static class SettingsBuilder
         popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 500f));
         (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", SOUND_BUTTON, 180f);
         (popup.musicButton, popup.musicToggle) = Row(inner, "Music", MUSIC_BUTTON, 0f);
-        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", BREAKS_BUTTON, -180f);
+        (popup.breaksButton, popup.breaksToggle) = Row(inner, LocalizedText.Get(AD_BREAKS_KEY), BREAKS_BUTTON, -180f);
         screen.SceneObject.SetActive(false);
         return popup;
     }
