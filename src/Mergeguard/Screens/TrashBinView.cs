@@ -15,8 +15,8 @@ namespace Mergeguard.Screens;
 /// </summary>
 public sealed class TrashBinView : Component
 {
-    public const string IDLE_KEY = "trash_drop_here";
-    public const string LIT_KEY = "trash_let_go";
+    public const string IDLE_CAPTION = "trash_caption";
+    public const string LIT_CAPTION = "trash_caption_lit";
 
     public static readonly Color litColor = Color.FromBytes(0xB8, 0x2E, 0x2A);
 
@@ -61,7 +61,7 @@ public sealed class TrashBinView : Component
         if (plate is not null)
             plate.Color = on ? litColor : idleColor;
         if (caption is not null)
-            caption.Value = LocalizedText.Get(on ? LIT_KEY : IDLE_KEY);
+            caption.Value = LocalizedText.Get(on ? LIT_CAPTION : IDLE_CAPTION);
         carried?.SceneObject.SetActive(on);
         Transform.LocalScale = on ? new Vector3(1.06f, 1.06f, 1f) : Vector3.One;
     }

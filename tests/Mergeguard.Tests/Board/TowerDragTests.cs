@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Locales;
 using Mergeguard.Audio;
 using Mergeguard.Board;
 using Mergeguard.Engine.Audio;
@@ -91,7 +92,7 @@ public sealed class TowerDragTests
         Assert.Same(refused ? b : a, BoardGame.TowerAt(5));
         Assert.Equal(TowerManager.selectInfos[refused ? 1 : 5].GetPos(), a.GetPos());
         Assert.Equal(TowerManager.selectInfos[refused ? 5 : 1].GetPos(), b.GetPos());
-        Assert.Equal(refused ? [TowerManager.MAX_LEVEL_MESSAGE] : [], game.Messages);
+        Assert.Equal(refused ? [LocalizedText.Get(TowerManager.MAX_LEVEL_MESSAGE)] : [], game.Messages);
         Assert.Contains(refused ? nameof(SoundName.InvalidAction) : nameof(SoundName.TowerPlaced), ((SilentSoundPlayer)game.Host.Runtime.Sound).Played);
         Assert.Equal(2, BoardGame.Manager.activeTowerList.Count);
         Assert.False(a.isPreview);

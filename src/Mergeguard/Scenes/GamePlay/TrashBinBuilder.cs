@@ -41,7 +41,7 @@ internal static class TrashBinBuilder
         UiBuilder.Box("Body", bin, binColor, new Vector2(0f, -2f), new Vector2(136f, 128f), catchesPointer: false);
         for (var i = -1; i <= 1; i++)
             UiBuilder.Box("Slit", bin, slitColor, new Vector2(i * 38f, -2f), new Vector2(14f, 96f), catchesPointer: false);
-        var caption = UiBuilder.Label("Caption", bin, LocalizedText.Get(TrashBinView.IDLE_KEY), 30f, Color.White);
+        var caption = UiBuilder.Label("Caption", bin, LocalizedText.Get(TrashBinView.IDLE_CAPTION), 30f, Color.White);
         caption.RectTransform.Place(new Vector2(0f, -98f), new Vector2(400f, 44f));
         var collider = plate.SceneObject.AddComponent<ScreenCollider>();
         var view = plate.SceneObject.AddComponent<TrashBinView>();
