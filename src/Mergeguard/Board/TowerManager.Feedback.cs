@@ -1,6 +1,8 @@
 using Mergeguard.Audio;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Units;
 
@@ -10,10 +12,16 @@ namespace Mergeguard.Board;
 // board that stops taking orders once the egg is broken.
 public sealed partial class TowerManager
 {
-    public const string EGG_BROKEN_MESSAGE = "The egg is broken";
+    public const string EGG_BROKEN_KEY = "egg_broken";
 
     /// <summary>The player threw a tower away: its level index and the slot it was lifted from.</summary>
-    public static event Action<int, int>? TowerTrashed;
+    public static event Action<int, int>? TowerTrashed
+    {
+        add => towerTrashedPerRuntime.Value += value;
+        remove => towerTrashedPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<int, int>?> towerTrashedPerRuntime = new();
 
     [NonSerialized] private bool eggBroken;
     [NonSerialized] private SelectInfo? pendingSlot;
@@ -99,7 +107,7 @@ public sealed partial class TowerManager
     private static void AnnounceTrashed(UnitTower tower)
     {
         SoundManager.PlaySound(SoundName.TowerTrashed);
-        TowerTrashed?.Invoke(tower.prefabID, GetSlotIndex(tower.buildPlatform, tower.nodeID));
+        towerTrashedPerRuntime.Value?.Invoke(tower.prefabID, GetSlotIndex(tower.buildPlatform, tower.nodeID));
     }
 
     private static void PlayDropCue(DropKind kind)

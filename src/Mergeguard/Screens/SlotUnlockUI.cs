@@ -37,7 +37,13 @@ public sealed class SlotUnlockUI : PopupUI
     public const string NO_ROWS = "No locked slot can be unlocked.";
 
     /// <summary>The zero-based index of the slot being unlocked; its row is this less the slots open at the start.</summary>
-    public static int slotId = GameUtils.START_UNLOCK_SLOT;
+    public static int slotId
+    {
+        get => slotIdPerRuntime.Value;
+        set => slotIdPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> slotIdPerRuntime = new(static () => GameUtils.START_UNLOCK_SLOT);
 
     /// <summary>The price of each locked slot, slot 7 first.</summary>
     public List<SlotUnlockInfo> list = [];
@@ -188,19 +194,11 @@ public sealed class SlotUnlockUI : PopupUI
         OnCooldown(left >= 1, left);
     }
 
-    // One slot per unlock: an answer for a slot that was opened meanwhile opens nothing.
-    private void CompleteUnlock(int slot)
+    // The video's answer comes a frame late; the level may have been left meanwhile, and then there is nothing to open.
+    private static void CompleteUnlock(int slot)
     {
-        if (PlayerDataPrefabs.SLOT_COUNT != slot)
-            return;
-        TowerManager.UnlockSlot();
-        PlayerDataPrefabs.SLOT_COUNT++;
-        PlayerDataPrefabs.REDUCED_TIME = false;
-        PlayerDataPrefabs.UNLOCKING_SLOT = false;
-        // The video's answer comes a frame late; the level may have been left meanwhile.
-        if (this.Exists())
-            Hide();
-        GameControl.SetCanUnlockPos();
+        if (!BoostCountdowns.IsNull)
+            BoostCountdowns.Instance.CompleteUnlock(slot);
     }
 
     public static SlotUnlockUI Build(Transform canvas)
