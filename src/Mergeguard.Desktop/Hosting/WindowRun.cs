@@ -25,6 +25,8 @@ public static class WindowRun
             window.Dispose();
             return LaunchCommand.EXIT_USAGE;
         }
+        // The runtime was made current on the thread that built it; the frames run on this one.
+        session.Runtime.MakeCurrent();
         window.LogRenderer();
         var sound = RaylibSoundPlayer.Open();
         sounds.Result.AddTo(sound);
