@@ -1,0 +1,61 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Storage;
+using Mergeguard.Locales;
+
+namespace Mergeguard.Profile;
+
+/// <summary>
+/// What the player is told when the saved progress was not what it should be: values reset, a save set aside, a
+/// second copy of the game on the same save, or no saving at all. The worst of a run's troubles waits here until
+/// the playing screen shows it; the log has the details.
+/// </summary>
+public static class SaveNotice
+{
+    private static StoreTrouble pending;
+    // A new runtime is a new run, which starts with nothing to tell.
+    private static GameRuntime? run;
+
+    public static void Raise(StoreTrouble trouble)
+    {
+        // A record read by a tool outside a running game has nobody to tell.
+        if (!GameRuntime.HasCurrent)
+            return;
+        StartNewRunIfNeeded();
+        if (Severity(trouble) > Severity(pending))
+            pending = trouble;
+    }
+
+    /// <summary>The notice to show, once; null when all was well.</summary>
+    public static string? TakePending()
+    {
+        StartNewRunIfNeeded();
+        var trouble = pending;
+        pending = StoreTrouble.None;
+        return trouble switch
+        {
+            StoreTrouble.ValuesReset => LocalizedText.Get("save_values_reset"),
+            StoreTrouble.SetAside => LocalizedText.Get("save_set_aside"),
+            StoreTrouble.InUse => LocalizedText.Get("save_in_use"),
+            StoreTrouble.NotSaved => LocalizedText.Get("save_not_saved"),
+            _ => null,
+        };
+    }
+
+    private static void StartNewRunIfNeeded()
+    {
+        var current = GameRuntime.Current;
+        if (ReferenceEquals(run, current))
+            return;
+        run = current;
+        pending = StoreTrouble.None;
+    }
+
+    // Not saving at all outweighs a save set aside, which outweighs a few values reset.
+    private static int Severity(StoreTrouble trouble) => trouble switch
+    {
+        StoreTrouble.ValuesReset => 1,
+        StoreTrouble.SetAside => 2,
+        StoreTrouble.InUse or StoreTrouble.NotSaved => 3,
+        _ => 0,
+    };
+}
