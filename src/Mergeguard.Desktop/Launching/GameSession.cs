@@ -105,8 +105,9 @@ public sealed class GameSession : IDisposable
             Log.Info($"Stage {stage} chosen (--stage).");
         }
         LanguageSetup.CommandLine = options.Language;
-        // Every scene, not only the loading screen, starts in the run's language.
-        LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
+        // The loading screen chooses the language itself; a run that starts past it starts in the same language.
+        if (options.Scene != GameScenes.LOADING)
+            LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
         if (options.Start)
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)

@@ -11,26 +11,19 @@ namespace Mergeguard.Profile;
 /// </summary>
 public static class SaveNotice
 {
-    private static StoreTrouble pending;
-    // A new runtime is a new run, which starts with nothing to tell.
-    private static GameRuntime? run;
+    private static readonly RuntimeLocal<StoreTrouble> pending = new();
 
     public static void Raise(StoreTrouble trouble)
     {
-        // A record read by a tool outside a running game has nobody to tell.
-        if (!GameRuntime.HasCurrent)
-            return;
-        StartNewRunIfNeeded();
-        if (Severity(trouble) > Severity(pending))
-            pending = trouble;
+        if (Severity(trouble) > Severity(pending.Value))
+            pending.Value = trouble;
     }
 
     /// <summary>The notice to show, once; null when all was well.</summary>
     public static string? TakePending()
     {
-        StartNewRunIfNeeded();
-        var trouble = pending;
-        pending = StoreTrouble.None;
+        var trouble = pending.Value;
+        pending.Value = StoreTrouble.None;
         return trouble switch
         {
             StoreTrouble.ValuesReset => LocalizedText.Get("save_values_reset"),
@@ -39,15 +32,6 @@ public static class SaveNotice
             StoreTrouble.NotSaved => LocalizedText.Get("save_not_saved"),
             _ => null,
         };
-    }
-
-    private static void StartNewRunIfNeeded()
-    {
-        var current = GameRuntime.Current;
-        if (ReferenceEquals(run, current))
-            return;
-        run = current;
-        pending = StoreTrouble.None;
     }
 
     // Not saving at all outweighs a save set aside, which outweighs a few values reset.
