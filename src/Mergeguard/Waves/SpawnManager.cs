@@ -190,6 +190,11 @@ public sealed partial class SpawnManager : Component
     {
         if (instance != this)
             return;
+        if (!stageMode)
+        {
+            Vorn.onStageChangedE.Raise(currentWaveIdx);
+            return;
+        }
         currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
         ShowStage();
     }
