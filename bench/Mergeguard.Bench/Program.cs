@@ -1,10 +1,11 @@
 using BenchmarkDotNet.Running;
+using Mergeguard.Bench.Figures;
 
 namespace Mergeguard.Bench;
 
 public static class Program
 {
-    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave; anything else goes to BenchmarkDotNet.</summary>
+    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>crowd</c>, <c>startup</c> its parts); anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == DrawBenchmark.MODE)
@@ -13,6 +14,14 @@ public static class Program
             return AutoplayBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == WaveDrawBenchmark.MODE)
             return WaveDrawBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == FiguresCommand.MODE)
+            return FiguresCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == CampaignFigures.MODE)
+            return CampaignFigures.Run(args[1..]);
+        if (args.Length > 0 && args[0] == CrowdFigures.MODE)
+            return CrowdFigures.Run(args[1..]);
+        if (args.Length > 0 && args[0] == StartupFigures.MODE)
+            return StartupFigures.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

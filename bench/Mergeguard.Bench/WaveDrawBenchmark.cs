@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Mergeguard.Bench.Figures;
 using Mergeguard.Desktop.Hosting;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
@@ -19,7 +20,8 @@ namespace Mergeguard.Bench;
 /// chosen, a board of high towers is built as <c>--towers</c> builds it, start is pressed, and every frame from the
 /// first creep's release until the wave is won or lost is stepped and drawn. The game's clock moves a sixtieth of a
 /// second per frame, so the wave is the one a player at 60 frames a second sees, however fast the frames are.
-/// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- wave [STAGE]</c>.
+/// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- wave [STAGE] [WIDTHxHEIGHT]</c>
+/// (a window of 1080x1920 needs a screen of that size: <c>-screen 0 1920x2160x24</c>).
 /// </summary>
 public static class WaveDrawBenchmark
 {
@@ -36,6 +38,10 @@ public static class WaveDrawBenchmark
     public static int Run(string[] args)
     {
         var stage = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_STAGE;
+        var size = args.Length > 1 ? args[1].Split('x') : [];
+        var defaults = new LaunchOptions();
+        var width = size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) && w > 0 ? w : defaults.Width;
+        var height = size.Length == 2 && int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) && h > 0 ? h : defaults.Height;
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
@@ -44,7 +50,7 @@ public static class WaveDrawBenchmark
         var folder = Directory.CreateTempSubdirectory("mergeguard-wave-bench-").FullName;
         try
         {
-            return Measure(stage, folder);
+            return Measure(stage, width, height, folder);
         }
         finally
         {
@@ -52,7 +58,7 @@ public static class WaveDrawBenchmark
         }
     }
 
-    private static int Measure(int stage, string folder)
+    private static int Measure(int stage, int width, int height, string folder)
     {
         // A returning player's save: the first-time tutorials would hold the wave back.
         using (var store = PreferenceStore.Open(folder))
@@ -66,6 +72,8 @@ public static class WaveDrawBenchmark
         {
             DataDir = folder,
             Seed = 1,
+            Width = width,
+            Height = height,
             Stage = stage,
             Start = true,
             Towers = towers,
@@ -78,8 +86,8 @@ public static class WaveDrawBenchmark
         FrameRenderer.ServePortraits(runtime);
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
-        var times = new List<double>(MAX_FRAMES);
-        var steps = new List<double>(MAX_FRAMES);
+        var times = new FrameTimes(MAX_FRAMES);
+        var steps = new FrameTimes(MAX_FRAMES);
         var allocated = 0L;
         var mostShapes = 0;
         var mostCreeps = 0;
@@ -111,14 +119,9 @@ public static class WaveDrawBenchmark
             return 1;
         }
 
-        var sorted = times.ToArray();
-        Array.Sort(sorted);
-        Console.WriteLine($"Wave benchmark: stage {stage}, towers {string.Join(",", towers)}, {sorted.Length} frames ({sorted.Length * FRAME_SECONDS:F0} s of game time), wave {outcome}, {options.Width}x{options.Height}, vsync off");
-        Console.WriteLine(FormattableString.Invariant($"  up to {mostCreeps} creeps and {mostShapes} shapes at once"));
-        var sortedSteps = steps.ToArray();
-        Array.Sort(sortedSteps);
-        Console.WriteLine(FormattableString.Invariant($"  frame: median {Percentile(sorted, 0.5):F3} ms, 99th percentile {Percentile(sorted, 0.99):F3} ms, mean {times.Average():F3} ms, max {sorted[^1]:F3} ms, {allocated / (double)sorted.Length:F0} bytes allocated per frame (60 fps needs under 16.7 ms)"));
-        Console.WriteLine(FormattableString.Invariant($"  of which the game's step: median {Percentile(sortedSteps, 0.5):F3} ms, 99th percentile {Percentile(sortedSteps, 0.99):F3} ms; the rest is drawing"));
+        FigureLine.Print($"window wave: stage {stage}, towers {string.Join(",", towers)}, {times.Count} frames ({times.Count * FRAME_SECONDS:F0} s of game time), wave {outcome}, {width}x{height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
+        FigureLine.Print($"  frame: {times.Summary()}, mean {times.Mean:F3} ms, {allocated / (double)times.Count:F0} bytes allocated per frame (60 fps needs under 16.7 ms)");
+        FigureLine.Print($"  of which the game's step: {steps.Summary()}; the rest is drawing");
         return 0;
     }
 
@@ -126,6 +129,4 @@ public static class WaveDrawBenchmark
     private static bool WaveOver() =>
         GameControl.IsGameOver()
         || SpawnManager.instance is { totalCreepCount: > 0, spawning: false, subSpawning: 0, activeUnitList.Count: 0 };
-
-    private static double Percentile(double[] sorted, double share) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(share * sorted.Length) - 1)];
 }

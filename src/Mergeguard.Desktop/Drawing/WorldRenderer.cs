@@ -48,11 +48,11 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             }
             if (solids.Valid)
             {
-                solids.Add(shape.Kind, shape.Color, shape.Transform.LocalToWorldMatrix);
+                solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
                 continue;
             }
             material.SetColor(shape.Color);
-            meshes.Draw(shape.Kind, material.Material, shape.Transform.LocalToWorldMatrix);
+            meshes.Draw(shape.Kind, material.Material, shape.Transform.DrawnLocalToWorldMatrix);
         }
         solids.Flush(meshes);
         if (seeThrough > 0)
@@ -105,11 +105,11 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
                 continue;
             if (shadows.Valid)
             {
-                shadows.Add(ShapeKind.Shadow, shape.Color, shape.Transform.LocalToWorldMatrix);
+                shadows.Add(ShapeKind.Shadow, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
                 continue;
             }
             shadowMaterial.SetColor(shape.Color);
-            meshes.Draw(ShapeKind.Shadow, shadowMaterial.Material, shape.Transform.LocalToWorldMatrix);
+            meshes.Draw(ShapeKind.Shadow, shadowMaterial.Material, shape.Transform.DrawnLocalToWorldMatrix);
         }
         shadows.Flush(meshes);
         foreach (var shape in shapes)
@@ -117,7 +117,7 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             if (shape.Kind == ShapeKind.Shadow || shape.Color.A >= OPAQUE_ALPHA || shape.Color.A <= 0f)
                 continue;
             material.SetColor(shape.Color);
-            meshes.Draw(shape.Kind, material.Material, shape.Transform.LocalToWorldMatrix);
+            meshes.Draw(shape.Kind, material.Material, shape.Transform.DrawnLocalToWorldMatrix);
         }
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -132,7 +132,7 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         var height = sprite.Size * MathF.Abs(scale.Y);
         var width = height * texture.Width / MathF.Max(1f, texture.Height);
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
-        Raylib.DrawBillboardRec(view, texture, source, sprite.Transform.Position, new Vector2(width, height), sprite.Color.ToRaylib());
+        Raylib.DrawBillboardRec(view, texture, source, sprite.Transform.DrawnPosition, new Vector2(width, height), sprite.Color.ToRaylib());
     }
 
     /// <summary>

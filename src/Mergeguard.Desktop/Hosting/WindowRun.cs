@@ -55,6 +55,8 @@ public static class WindowRun
                     shotTaken = true;
                 }
                 Raylib.EndDrawing();
+                if (frames == 1)
+                    Log.Info(StartupTime.FirstFrameLine(StartupTime.SinceProcessStart()));
                 if (last)
                     break;
             }

@@ -76,6 +76,9 @@ public sealed class GameRuntime : IDisposable
 
     public Physics.PhysicsWorld Physics { get; } = new();
 
+    /// <summary>The objects drawn between their last two fixed steps.</summary>
+    public Rendering.MotionSmoothingSet Smoothing { get; } = new();
+
     /// <summary>Where other threads hand their results to the frame loop.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
@@ -121,7 +124,7 @@ public sealed class GameRuntime : IDisposable
         Time.FrameCount++;
         Time.UnscaledDeltaTime = unscaled;
         Time.UnscaledTime += elapsed;
-        var scaled = unscaled * Time.TimeScale;
+        var scaled = unscaled * Time.EffectiveTimeScale;
         Time.DeltaTime = scaled;
         Time.Time += scaled;
 
@@ -197,6 +200,7 @@ public sealed class GameRuntime : IDisposable
         while (fixedAccumulator >= step && steps < Time.MaxFixedStepsPerFrame)
         {
             Time.FixedTime += step;
+            Smoothing.BeforeStep();
             Lifecycle.RunFixedUpdate();
             Lifecycle.RunPendingStarts();
             fixedAccumulator -= step;
@@ -205,6 +209,7 @@ public sealed class GameRuntime : IDisposable
         // Could not keep up: the game slows down instead of queueing ever more steps.
         if (fixedAccumulator >= step)
             fixedAccumulator %= step;
+        Time.FixedStepShare = step > 0 ? Math.Clamp((float)(fixedAccumulator / step), 0f, 1f) : 1f;
         Time.InFixedStep = false;
         Time.DeltaTime = frameDelta;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 
@@ -9,12 +8,17 @@ namespace Mergeguard.Engine.Core;
 /// <list type="bullet">
 /// <item>values and texts are copied;</item>
 /// <item>references to objects, transforms and components inside the copied hierarchy point into the copy; those outside stay;</item>
-/// <item>lists, arrays and dictionaries are new collections whose elements follow these same rules;</item>
+/// <item>arrays, lists, dictionaries, sets, queues, stacks and linked lists are new collections (with the same comparer)
+/// whose elements follow these same rules;</item>
 /// <item>instances of classes marked [Serializable] are copied deeply (shared instances stay shared within the copy);</item>
-/// <item>any other reference (pictures, tables, shared assets) is shared with the template;</item>
-/// <item>delegates whose target is a copied component call the copy; other delegates are kept as they are;</item>
-/// <item>fields marked [NonSerialized] start as a newly constructed instance has them (their initialisers run).</item>
+/// <item>instances of types marked <see cref="SharedByCopiesAttribute"/> (pictures, tables, services), and of immutable
+/// classes (only read-only fields of such types), are shared with the template;</item>
+/// <item>delegates whose target is a copied object call the copy; static and capture-free lambdas are kept;</item>
+/// <item>fields marked [NonSerialized] start as a newly constructed instance has them (their initialisers run once per
+/// type, on a prototype, and each copy gets its own copy of the prototype's values).</item>
 /// </list>
+/// Anything else is refused with a <see cref="CopyPlanException"/> naming the type and field: a mutable object shared
+/// by accident, or a lambda that captured a local of the template's builder, would tie every copy to its template.
 /// </summary>
 public static class ObjectCloner
 {
@@ -23,19 +27,26 @@ public static class ObjectCloner
             .CreateDelegate<Func<object, object>>();
 
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> planCache = new();
+    private static readonly ConcurrentDictionary<Type, object?> prototypes = new();
 
     /// <summary>The copy (not yet in any scene) and a map from every source object and component to its copy.</summary>
     public static SceneObject Clone(SceneObject source, out Dictionary<object, object> map)
     {
         map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<(Component source, Component copy)>();
+        var copies = new List<Component>();
         var root = CopyObjects(source, map, copies);
-        foreach (var (_, copy) in copies)
+        foreach (var copy in copies)
             FixFields(copy, map);
         return root;
     }
 
-    private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map, List<(Component, Component)> copies)
+    /// <summary>
+    /// Works out the copy plan of every component type under <paramref name="template"/> and tries one copy, so a
+    /// field the copier cannot copy is refused when the template is made, not at the first spawn in a wave.
+    /// </summary>
+    public static void CheckCopyable(SceneObject template) => Clone(template, out _);
+
+    private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map, List<Component> copies)
     {
         var copy = SceneObject.CreateTemplate(source.Name);
         copy.Tag = source.Tag;
@@ -53,7 +64,7 @@ public static class ObjectCloner
             cloned.ResetEngineState(copy);
             copy.AttachClonedComponent(cloned);
             map[component] = cloned;
-            copies.Add((component, cloned));
+            copies.Add(cloned);
         }
         foreach (var child in source.Transform.Children)
         {
@@ -65,116 +76,113 @@ public static class ObjectCloner
 
     private static void FixFields(object target, Dictionary<object, object> map)
     {
-        object? fresh = null;
-        foreach (var plan in PlanOf(target.GetType()))
+        var type = target.GetType();
+        foreach (var plan in PlanOf(type))
         {
-            var field = plan.field;
-            if (plan.resetToDefault)
+            var field = plan.Field;
+            if (plan.Fresh)
             {
-                fresh ??= NewInstance(target.GetType());
-                field.SetValue(target, fresh is null ? Default(field.FieldType) : field.GetValue(fresh));
+                var prototype = PrototypeOf(type);
+                var start = prototype is null ? null : field.GetValue(prototype);
+                field.SetValue(target, start is null ? Default(field.FieldType) : CopyValue(start, NewMap(), field));
                 continue;
             }
             var value = field.GetValue(target);
             if (value is null)
                 continue;
-            var mapped = CopyValue(value, map);
+            var mapped = CopyValue(value, map, field);
             if (!ReferenceEquals(mapped, value))
                 field.SetValue(target, mapped);
         }
     }
 
-    /// <summary>A new instance whose field initialisers give the per-instance fields their starting values.</summary>
-    private static object? NewInstance(Type type) =>
-        type.IsValueType || type.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
-            ? Activator.CreateInstance(type, nonPublic: true)
-            : null;
+    private static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>One instance per type, built once, whose field initialisers give the per-copy fields their start values.</summary>
+    private static object? PrototypeOf(Type type) => prototypes.GetOrAdd(type, static t =>
+        t.IsValueType || t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes) is not null
+            ? Activator.CreateInstance(t, nonPublic: true)
+            : null);
 
     private static object? Default(Type type) => type.IsValueType ? Activator.CreateInstance(type) : null;
 
-    private static object? CopyValue(object value, Dictionary<object, object> map)
+    private static object? CopyValue(object value, Dictionary<object, object> map, FieldInfo field)
     {
-        switch (value)
-        {
-            case string:
-                return value;
-            case SceneObject or Component:
-                return map.TryGetValue(value, out var inside) ? inside : value;
-            case Delegate d:
-                return CopyDelegate(d, map);
-        }
         var type = value.GetType();
-        if (type.IsPrimitive || type.IsEnum)
-            return value;
+        var kind = CopyKinds.Of(type);
+        switch (kind.Kind)
+        {
+            case CopyKind.Value:
+            case CopyKind.Shared:
+                return value;
+            case CopyKind.SceneReference:
+                return map.TryGetValue(value, out var inside) ? inside : value;
+            case CopyKind.Delegate:
+                return CopyDelegate((Delegate)value, map, field);
+            case CopyKind.Refused:
+                throw CopyPlanException.For(field, type, kind.Reason!);
+        }
         if (map.TryGetValue(value, out var already))
             return already;
-        if (value is Array array)
+        switch (kind.Kind)
         {
-            var copy = (Array)array.Clone();
-            map[value] = copy;
-            if (!type.GetElementType()!.IsPrimitive)
+            case CopyKind.Array:
             {
-                for (var i = 0; i < copy.Length; i++)
+                var array = (Array)value;
+                var copy = (Array)array.Clone();
+                map[value] = copy;
+                if (CopyKinds.Of(type.GetElementType()!).Kind != CopyKind.Value)
                 {
-                    if (copy.GetValue(i) is { } element)
-                        copy.SetValue(CopyValue(element, map), i);
+                    for (var i = 0; i < copy.Length; i++)
+                    {
+                        if (copy.GetValue(i) is { } element)
+                            copy.SetValue(CopyValue(element, map, field), i);
+                    }
                 }
+                return copy;
             }
-            return copy;
+            case CopyKind.Collection:
+                return CollectionCopiers.Copy(value, map, element => CopyValue(element, map, field));
+            case CopyKind.Struct:
+            {
+                // A struct is copied already; only references inside it may need to follow.
+                var boxed = memberwiseClone(value);
+                FixFields(boxed, map);
+                return boxed;
+            }
+            default:
+            {
+                var copy = memberwiseClone(value);
+                map[value] = copy;
+                FixFields(copy, map);
+                return copy;
+            }
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            var source = (IList)value;
-            var copy = (IList)Activator.CreateInstance(type, source.Count)!;
-            map[value] = copy;
-            foreach (var element in source)
-                copy.Add(element is null ? null : CopyValue(element, map));
-            return copy;
-        }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(Dictionary<,>))
-        {
-            var source = (IDictionary)value;
-            var copy = (IDictionary)Activator.CreateInstance(type)!;
-            map[value] = copy;
-            foreach (DictionaryEntry entry in source)
-                copy[CopyValue(entry.Key, map)!] = entry.Value is null ? null : CopyValue(entry.Value, map);
-            return copy;
-        }
-        if (type.IsValueType)
-        {
-            // A struct is copied already; only references inside it may need to follow.
-            var boxed = memberwiseClone(value);
-            FixFields(boxed, map);
-            return boxed;
-        }
-        if (type.IsDefined(typeof(SerializableAttribute), false) && type.Namespace?.StartsWith("System", StringComparison.Ordinal) != true)
-        {
-            var copy = memberwiseClone(value);
-            map[value] = copy;
-            FixFields(copy, map);
-            return copy;
-        }
-        return value;
     }
 
-    private static Delegate? CopyDelegate(Delegate d, Dictionary<object, object> map)
+    private static Delegate CopyDelegate(Delegate d, Dictionary<object, object> map, FieldInfo field)
     {
         var calls = d.GetInvocationList();
         var changed = false;
         for (var i = 0; i < calls.Length; i++)
         {
-            if (calls[i].Target is { } target && map.TryGetValue(target, out var moved))
-            {
-                calls[i] = Delegate.CreateDelegate(d.GetType(), moved, calls[i].Method);
-                changed = true;
-            }
+            var target = calls[i].Target;
+            if (target is null || CopyKinds.IsStatelessClosure(target.GetType()))
+                continue;
+            if (!map.TryGetValue(target, out var moved))
+                throw CopyPlanException.ForDelegate(field, calls[i]);
+            calls[i] = Delegate.CreateDelegate(d.GetType(), moved, calls[i].Method);
+            changed = true;
         }
-        return changed ? Delegate.Combine(calls) : d;
+        return changed ? Delegate.Combine(calls)! : d;
     }
 
-    private readonly record struct FieldPlan(FieldInfo field, bool resetToDefault);
+    private readonly record struct FieldPlan(FieldInfo Field, bool Fresh);
 
-    /// <summary>The fields that need work after a memberwise copy: plain values are already right and are left out.</summary>
+    /// <summary>
+    /// The fields that need work after a memberwise copy: plain values are already right and are left out. A field whose
+    /// declared type can never be copied is refused here, once per type.
+    /// </summary>
     private static FieldPlan[] PlanOf(Type type) => planCache.GetOrAdd(type, static t =>
     {
         var plans = new List<FieldPlan>();
@@ -190,15 +198,15 @@ public static class ObjectCloner
                     plans.Add(new FieldPlan(f, true));
                     continue;
                 }
-                var ft = f.FieldType;
-                if (ft.IsPrimitive || ft.IsEnum || ft == typeof(string) || (ft.IsValueType && IsPlainValue(ft)))
+                var kind = CopyKinds.Of(f.FieldType);
+                if (kind.Kind is CopyKind.Value or CopyKind.Shared)
                     continue;
+                // A field declared as a base type or interface may hold something copyable: its value decides.
+                if (kind.Kind == CopyKind.Refused && f.FieldType.IsSealed)
+                    throw CopyPlanException.For(f, f.FieldType, kind.Reason!);
                 plans.Add(new FieldPlan(f, false));
             }
         }
         return [.. plans];
     });
-
-    private static bool IsPlainValue(Type valueType) =>
-        valueType.Namespace == "System.Numerics" || valueType == typeof(decimal) || valueType == typeof(DateTime) || valueType == typeof(TimeSpan);
 }

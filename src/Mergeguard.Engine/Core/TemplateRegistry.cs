@@ -4,7 +4,8 @@ namespace Mergeguard.Engine.Core;
 
 /// <summary>
 /// Templates by resource path ("Managers/GameManager"): each is a recipe that builds the template object once,
-/// on first use; instances are copies of that object. A path nobody registered gives none.
+/// on first use; instances are copies of that object. A path nobody registered gives none. A template the copier
+/// cannot copy faithfully is refused as it is built (<see cref="CopyPlanException"/>).
 /// </summary>
 public sealed class TemplateRegistry
 {
@@ -33,6 +34,7 @@ public sealed class TemplateRegistry
             Log.Error($"Template \"{path}\" was built as a live object; templates are made with SceneObject.CreateTemplate.");
             return null;
         }
+        ObjectCloner.CheckCopyable(template);
         built[path] = template;
         return template;
     }

@@ -18,6 +18,7 @@ public sealed class Transform : Component
     private bool worldDirty = true;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
+    [NonSerialized] internal Rendering.MotionSmoothing? smoothing;
 
     public Transform? Parent => parent;
 
@@ -89,6 +90,26 @@ public sealed class Transform : Component
     {
         get { Refresh(); return localToWorld; }
     }
+
+    /// <summary>
+    /// The matrix to draw with: <see cref="LocalToWorldMatrix"/>, moved between the last two fixed steps when this
+    /// object or one above it is smoothed (<see cref="Rendering.MotionSmoothing"/>).
+    /// </summary>
+    public Matrix4x4 DrawnLocalToWorldMatrix
+    {
+        get
+        {
+            var world = LocalToWorldMatrix;
+            for (var t = this; t is not null; t = t.parent)
+            {
+                if (t.smoothing is { } smoothed)
+                    return world * smoothed.Correction(smoothed.SceneObject.Runtime ?? GameRuntime.Current);
+            }
+            return world;
+        }
+    }
+
+    public Vector3 DrawnPosition => DrawnLocalToWorldMatrix.Translation;
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inverse) ? inverse : Matrix4x4.Identity;
 

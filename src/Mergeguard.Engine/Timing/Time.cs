@@ -31,6 +31,13 @@ public static class Time
         set => Now.TimeScale = value;
     }
 
+    /// <summary>Whether something on screen holds game time still (<see cref="GameTime.Hold"/>).</summary>
+    public static bool IsHeld => Now.IsHeld;
+
+    public static void Hold(object holder) => Now.Hold(holder);
+
+    public static void Release(object holder) => Now.Release(holder);
+
     public static int TargetFrameRate
     {
         get => Now.TargetFrameRate;

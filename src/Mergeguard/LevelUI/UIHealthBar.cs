@@ -116,7 +116,8 @@ public sealed class UIHealthBar : Component
     {
         if (unit is null)
             return;
-        Transform.Position = unit.GetPos() + new Vector3(0f, offset, 0f);
+        // Drawn where the creep is drawn, which is between its last two steps.
+        Transform.Position = unit.Transform.DrawnPosition + new Vector3(0f, offset, 0f);
         if (Camera.Main is { } camera)
             Transform.Rotation = camera.Transform.Rotation;
     }

@@ -20,6 +20,7 @@ public static class PlayerDataPrefabs
     public const string KEY_LEFT_TIME_AUTO_MERGE = "LEFT_TIME_AUTO_MERGE";
     public const string KEY_SOUND_ON = "SOUND_ON";
     public const string KEY_MUSIC_ON = "MUSIC_ON";
+    public const string KEY_ADVERT_BREAKS_ON = "ADVERT_BREAKS_ON";
 
     public const int DEFAULT_STAGE = 1;
     public const float DEFAULT_GOLD = 200f;
@@ -91,6 +92,16 @@ public static class PlayerDataPrefabs
     {
         get => Prefs.GetInt(KEY_SOUND_ON, 1) == 1;
         set => Prefs.SetInt(KEY_SOUND_ON, value ? 1 : 0);
+    }
+
+    /// <summary>
+    /// The player's switch for the adverts nobody asks for (interstitials, the app-open card, the banner); until the
+    /// player has used it, the settings file's "ads.breaks" decides, which is off unless set.
+    /// </summary>
+    public static bool ADVERT_BREAKS_ON
+    {
+        get => Prefs.HasKey(KEY_ADVERT_BREAKS_ON) ? Prefs.GetInt(KEY_ADVERT_BREAKS_ON) == 1 : Services.ServiceSettings.Current.ads.breaks;
+        set => Prefs.SetInt(KEY_ADVERT_BREAKS_ON, value ? 1 : 0);
     }
 
     public static bool MUSIC_ON

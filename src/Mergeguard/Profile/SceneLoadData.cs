@@ -101,7 +101,9 @@ public sealed class SceneLoadData : Component
             {
                 Prefs.SetInt(PreferenceKeys.LOADING_TIME, (int)(DateTime.UnixEpoch.AddSeconds(EngineTime.UnixSeconds) - startTime).TotalSeconds);
                 operation.AllowSceneActivation = true;
-                AdsManager.Instance?.ShowAppOpenAds();
+                // A player's very first start is no return: nobody is welcomed back who has not been away.
+                if (GameManager.Instance is { dataCreatePlayer.isPassTutorial: true })
+                    AdsManager.Instance?.ShowAppOpenAds();
             }
             yield return stepWait;
         }

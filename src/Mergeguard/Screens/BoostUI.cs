@@ -13,7 +13,7 @@ namespace Mergeguard.Screens;
 /// A popup that sells boost time for rewarded videos. The time is stored in seconds; each video adds
 /// <see cref="GrantSeconds"/>, and the video button is usable only while less than <see cref="CapSeconds"/> is left,
 /// so the stored time exceeds the cap by less than one grant. The interface manager counts the time down and tells
-/// the popup every second while it is shown. The game keeps running under it.
+/// the popup every second while it is shown. Like every popup it holds the wave while it is open.
 /// </summary>
 public abstract class BoostUI : PopupUI
 {
@@ -32,6 +32,8 @@ public abstract class BoostUI : PopupUI
     public Button? claimFreeButton;
 
     public Text? cooldownText;
+
+    [NonSerialized] private VideoButton? watchVideo;
 
     /// <summary>Filled by the share of the cap that is left.</summary>
     public Image? sliderImg;
@@ -69,8 +71,7 @@ public abstract class BoostUI : PopupUI
             cooldownText.Value = FormatTime(leftTime);
     }
 
-    public void OnWatchAds() =>
-        AdsManager.Instance?.ShowRewardVideo(PLACEMENT, AD_BUTTON_NAME, OnFinishVideoAds, () => Log.Info(FAIL_VIDEO), () => Log.Info(SKIP_VIDEO));
+    public void OnWatchAds() => (watchVideo ??= new VideoButton(watchAdsButton)).Request(PLACEMENT, AD_BUTTON_NAME, OnFinishVideoAds);
 
     /// <summary>A video paid out (or the tutorial's free claim): the grant is added and the boost runs at once.</summary>
     public void OnFinishVideoAds()
@@ -91,6 +92,7 @@ public abstract class BoostUI : PopupUI
 
     protected override void Awake()
     {
+        watchVideo ??= new VideoButton(watchAdsButton);
         BindClose(closeBgButton, closeButton);
         Bind(watchAdsButton, OnWatchAds, WATCH_ADS_BUTTON);
         Bind(claimFreeButton, OnClaimFree, CLAIM_FREE_BUTTON);
@@ -98,6 +100,7 @@ public abstract class BoostUI : PopupUI
 
     protected override void OnShown()
     {
+        watchVideo?.Reset();
         OnCooldown(StoredSeconds);
         Countdown?.Subscribe(OnCooldown);
     }

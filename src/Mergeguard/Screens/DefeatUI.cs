@@ -18,7 +18,7 @@ public sealed class DefeatUI : EndWaveUI
     public static long goldDefeatedWave;
 
     private static readonly Look look = new("DEFEAT", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
-        Color.FromBytes(0xD9, 0x3B, 0x4A), "WATCH AD");
+        Color.FromBytes(0xD9, 0x3B, 0x4A));
 
     public override long BaseGold => goldDefeatedWave;
 

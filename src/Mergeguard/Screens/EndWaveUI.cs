@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
@@ -15,9 +16,11 @@ namespace Mergeguard.Screens;
 
 /// <summary>
 /// The popup that closes a wave: it pays the wave's gold, and a swinging arrow over the ×2 / ×3 / ×4 bands sets how
-/// many times that gold a rewarded video pays instead. Claim pays the base gold; bonus asks for the video and closes
-/// at once, keeping the multiplier the arrow showed; either hands the wave flow back to the spawner. The arrow moves
-/// in game time, one degree per tick, and keeps its angle from one opening to the next.
+/// many times that gold a rewarded video pays instead. Each button says what it pays: claim the base gold, the
+/// video the multiple under the needle when it was pressed. The popup closes, and hands the wave flow back to the
+/// spawner, only once something was paid: a video that does not come, or is closed early, leaves it open with both
+/// choices there. The arrow swings in real time, one degree per tick, and keeps its angle from one opening to the
+/// next.
 /// </summary>
 public abstract class EndWaveUI : PopupUI
 {
@@ -26,8 +29,12 @@ public abstract class EndWaveUI : PopupUI
     public const string PLACEMENT = "ClearWave";
     public const string AD_BUTTON_NAME = "BonusButton";
     public const string GOLD = "gold";
+    public const string CLAIM_FORMAT = "CLAIM {0}";
 
-    /// <summary>Game seconds from the opening to the arrow's first tick, and between ticks.</summary>
+    /// <summary>The video button's words: the multiplier, then the gold it pays.</summary>
+    public const string BONUS_FORMAT = "VIDEO \u00D7{0}: {1}";
+
+    /// <summary>Real seconds from the opening to the arrow's first tick, and between ticks.</summary>
     public const float ARROW_FIRST_TICK = 0.01f;
     public const float ARROW_TICK = 0.025f;
 
@@ -66,6 +73,11 @@ public abstract class EndWaveUI : PopupUI
     [NonSerialized] public Routine? arrowTimer;
 
     [NonSerialized] private long shownReward = -1;
+    [NonSerialized] private VideoButton? bonusVideo;
+    [NonSerialized] private Text? claimCaption;
+
+    /// <summary>The video button, which says when no video can be had.</summary>
+    public VideoButton? BonusVideo => bonusVideo;
 
     /// <summary>The gold the wave pays without a video.</summary>
     public abstract long BaseGold { get; }
@@ -101,25 +113,35 @@ public abstract class EndWaveUI : PopupUI
     /// <summary>Claim (<paramref name="watchAds"/> false) pays the base gold; bonus asks for the video that pays the multiple.</summary>
     protected void Close(bool watchAds)
     {
-        NewTowerUI.previousState = GameState.Play;
         if (!watchAds)
         {
+            NewTowerUI.previousState = GameState.Play;
             Pay(BaseGold);
             Hide();
             CallNextAction(false);
             return;
         }
-        // Decided now: the next wave's gold may be set before the video ends.
+        if (bonusVideo is { IsPending: true })
+            return;
+        // Decided now: the needle's multiple is what the button showed when it was pressed.
         var amount = bonusGold * BaseGold;
         var source = GoldSource;
-        AdsManager.Instance?.ShowRewardVideo(PLACEMENT, AD_BUTTON_NAME, () => Pay(amount, source),
-            () => Log.Info(BoostUI.FAIL_VIDEO), () => Log.Info(BoostUI.SKIP_VIDEO));
-        Hide();
-        CallNextAction(true);
+        bonusVideo?.Request(PLACEMENT, AD_BUTTON_NAME, () =>
+        {
+            Pay(amount, source);
+            // The video's answer comes a frame late; the level may have been left meanwhile.
+            if (!this.Exists() || !IsShown)
+                return;
+            NewTowerUI.previousState = GameState.Play;
+            Hide();
+            CallNextAction(true);
+        });
     }
 
     protected override void Awake()
     {
+        bonusVideo = new VideoButton(bonusButton);
+        claimCaption = claimButton is null ? null : PopupArt.FindCaption(claimButton);
         Bind(claimButton, () => Close(false), CLAIM_BUTTON);
         Bind(bonusButton, () => Close(true), BONUS_BUTTON);
     }
@@ -132,6 +154,7 @@ public abstract class EndWaveUI : PopupUI
         arrowStep = 1;
         swingDistance = 1f;
         shownReward = -1;
+        bonusVideo?.Reset();
         ShowReward();
         StopRoutine(arrowTimer);
         arrowTimer = StartRoutine(SwingArrow());
@@ -143,11 +166,6 @@ public abstract class EndWaveUI : PopupUI
         arrowTimer = null;
     }
 
-    /// <summary>Called with the multiplier after every tick.</summary>
-    protected virtual void OnMultiplier(int multiplier)
-    {
-    }
-
     private void Pay(long amount) => Pay(amount, GoldSource);
 
     private static void Pay(long amount, string source)
@@ -156,18 +174,28 @@ public abstract class EndWaveUI : PopupUI
         BaseTracking.Client?.EventResourceChange(source, GOLD, amount, true);
     }
 
+    /// <summary>The wave's gold on top, and on each button what it pays.</summary>
     private void ShowReward()
     {
         var reward = bonusGold * BaseGold;
-        if (rewardText is not null && reward != shownReward)
-            rewardText.Value = UtilityGame.ConvertKMT(reward);
+        if (reward == shownReward)
+            return;
         shownReward = reward;
-        OnMultiplier(bonusGold);
+        var plain = UtilityGame.ConvertKMT(BaseGold);
+        if (rewardText is not null)
+            rewardText.Value = plain;
+        if (claimCaption is not null)
+            claimCaption.Value = string.Format(CultureInfo.InvariantCulture, CLAIM_FORMAT, plain);
+        bonusVideo?.SetOffer(BonusCaption(bonusGold, reward));
     }
+
+    public static string BonusCaption(int multiplier, long gold) =>
+        string.Format(CultureInfo.InvariantCulture, BONUS_FORMAT, multiplier, UtilityGame.ConvertKMT(gold));
 
     private void Tick()
     {
-        if (arrow is null)
+        // While a video is asked for, the needle holds the multiple it was pressed at.
+        if (arrow is null || bonusVideo is { IsPending: true })
             return;
         var angle = ArrowAngle;
         bonusGold = MultiplierAt(angle, bonusGold);
@@ -179,7 +207,8 @@ public abstract class EndWaveUI : PopupUI
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle + arrowStep * swingDistance);
     }
 
-    // Catches up on ticks a long frame passed over, so the arrow's speed does not depend on the frame rate.
+    // Catches up on ticks a long frame passed over, so the arrow's speed does not depend on the frame rate. Real
+    // time: the popup holds the game still while the player reads it, and the arrow must swing all the same.
     private IEnumerator SwingArrow()
     {
         var elapsed = 0.0;
@@ -187,7 +216,7 @@ public abstract class EndWaveUI : PopupUI
         while (true)
         {
             yield return null;
-            elapsed += Time.DeltaTime;
+            elapsed += Time.UnscaledDeltaTime;
             while (elapsed >= due)
             {
                 Tick();
@@ -197,7 +226,7 @@ public abstract class EndWaveUI : PopupUI
     }
 
     /// <summary>Colours and words of one end-of-wave popup.</summary>
-    protected sealed record Look(string Title, Color Body, Color Field, Color Ribbon, string BonusCaption);
+    protected sealed record Look(string Title, Color Body, Color Field, Color Ribbon);
 
     /// <summary>
     /// The popup under <paramref name="canvas"/>, hidden: a dimmed screen, a panel with the reward, the arrow hanging
@@ -224,8 +253,8 @@ public abstract class EndWaveUI : PopupUI
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, START_ANGLE);
         SwingNeedle.Build(arrow, NEEDLE_LENGTH, BAR_SPREAD);
 
-        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, look.BonusCaption, new Vector2(0, -330), new Vector2(660, 160), PopupArt.green, glows: true, captionSize: 66);
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "CLAIM", new Vector2(0, -510), new Vector2(420, 110), PopupArt.grey, captionSize: 48);
+        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, BonusCaption(4, 0), new Vector2(0, -330), new Vector2(720, 160), PopupArt.green, glows: true, captionSize: 60);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "CLAIM", new Vector2(0, -510), new Vector2(480, 110), PopupArt.grey, captionSize: 48);
 
         addOver?.Invoke(root);
 

@@ -27,6 +27,8 @@ public sealed class FreeUnitUI : PopupUI
     public Button? closeButton;
     public TowerPicture? towerIcon;
 
+    [NonSerialized] private VideoButton? claimVideo;
+
     public override bool StopsTime => true;
 
     public static FreeUnitUI Build(Transform canvas)
@@ -60,16 +62,22 @@ public sealed class FreeUnitUI : PopupUI
     }
 
     /// <summary>Asks for the video; when it pays, the claim action runs and the popup closes.</summary>
-    public void OnClaimUnit() =>
-        AdsManager.Instance?.ShowRewardVideo(PLACEMENT, AD_BUTTON_NAME, OnVideoPaid, () => Log.Info(BoostUI.FAIL_VIDEO), () => Log.Info(BoostUI.SKIP_VIDEO));
+    public void OnClaimUnit() => (claimVideo ??= new VideoButton(claimButton)).Request(PLACEMENT, AD_BUTTON_NAME, OnVideoPaid);
 
     protected override void Awake()
     {
+        claimVideo ??= new VideoButton(claimButton);
         BindClose(closeBg, closeButton);
         Bind(claimButton, OnClaimUnit, CLAIM_BUTTON);
     }
 
-    protected override void OnShown() => towerIcon?.Show(Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0));
+    protected override void OnShown()
+    {
+        claimVideo?.Reset();
+        ShowTower();
+    }
+
+    private void ShowTower() => towerIcon?.Show(Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0));
 
     private void OnVideoPaid()
     {

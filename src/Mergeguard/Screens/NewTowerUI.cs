@@ -48,6 +48,8 @@ public sealed class NewTowerUI : PopupUI
 
     public override bool StopsTime => true;
 
+    [NonSerialized] private VideoButton? bonusVideo;
+
     /// <summary>The reward of level index <paramref name="level"/>: 0.3 × the buy price five levels up, rounded half to even; 0 outside the table.</summary>
     public static int Reward(int level) => rewardDic.GetValueOrDefault(level);
 
@@ -62,19 +64,20 @@ public sealed class NewTowerUI : PopupUI
             Pay(level, reward);
             return;
         }
-        AdsManager.Instance?.ShowRewardVideo(PLACEMENT, AD_BUTTON_NAME, () =>
+        (bonusVideo ??= new VideoButton(bonusButton)).Request(PLACEMENT, AD_BUTTON_NAME, () =>
         {
             // The video's answer comes a frame late; the level may have been left meanwhile.
             if (this.Exists())
                 Hide();
             Pay(level, 2 * reward);
-        }, () => Log.Info(BoostUI.FAIL_VIDEO), () => Log.Info(BoostUI.SKIP_VIDEO));
+        });
     }
 
     public void OnClose() => Hide();
 
     protected override void Awake()
     {
+        bonusVideo ??= new VideoButton(bonusButton);
         Bind(closeButton, OnClose, CLOSE_BUTTON);
         Bind(claimButton, () => OnClaim(false), CLAIM_BUTTON);
         Bind(bonusButton, () => OnClaim(true), BONUS_BUTTON);
@@ -83,6 +86,7 @@ public sealed class NewTowerUI : PopupUI
     protected override void OnShown()
     {
         Time.TimeScale = 0f;
+        bonusVideo?.Reset();
         SoundManager.PlaySound(SoundName.Win);
         newLevel = PlayerDataPrefabs.HIGHEST_TOWER_LEVEL;
         if (rewardText is not null)

@@ -107,7 +107,11 @@ public static class PopupArt
 
     /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
     public static Text Caption(Button button) =>
-        button.Transform.Find("Face/Caption")?.SceneObject.GetComponent<Text>() ?? throw new InvalidOperationException($"{button.SceneObject.Name} has no caption.");
+        FindCaption(button) ?? throw new InvalidOperationException($"{button.SceneObject.Name} has no caption.");
+
+    /// <summary>The caption of a button made by <see cref="Button"/>, or else its first text, or null.</summary>
+    public static Text? FindCaption(Button button) =>
+        button.Transform.Find("Face/Caption")?.SceneObject.GetComponent<Text>() ?? button.SceneObject.GetComponentInChildren<Text>();
 
     /// <summary>A round close button with a cross, for the top-right corner of a panel.</summary>
     public static Button CloseButton(string name, Transform parent, Vector2 position)

@@ -7,8 +7,10 @@ namespace Mergeguard.Screens;
 
 /// <summary>
 /// A panel over the main screen. Showing and hiding it is reported under its class name; a popup that stops the
-/// game (its opener set the time scale to 0) starts it again when it is hidden. Its buttons are tracked as the
-/// popup's name followed by the button's suffix.
+/// game (its opener set the time scale to 0) starts it again when it is hidden. Whatever its time scale, no wave
+/// runs on behind an open popup: every popup holds game time while it is shown, so a player reading it (or
+/// watching the video it offers) loses nothing. Its buttons are tracked as the popup's name followed by the
+/// button's suffix.
 /// </summary>
 public abstract class PopupUI : Component
 {
@@ -28,6 +30,7 @@ public abstract class PopupUI : Component
         if (IsShown)
             return;
         SceneObject.SetActive(true);
+        Time.Hold(this);
         BaseTracking.Client?.PopupShow(PopupName);
         OnShown();
     }
@@ -37,6 +40,7 @@ public abstract class PopupUI : Component
         if (!IsShown)
             return;
         SceneObject.SetActive(false);
+        Time.Release(this);
         if (StopsTime)
             Time.TimeScale = 1f;
         BaseTracking.Client?.PopupClose(PopupName);
@@ -48,6 +52,13 @@ public abstract class PopupUI : Component
 
     protected virtual void OnShown()
     {
+    }
+
+    // A level left with the popup open must not leave the next one standing still.
+    protected override void OnDestroy()
+    {
+        if (GameRuntime.HasCurrent)
+            Time.Release(this);
     }
 
     protected virtual void OnHidden()

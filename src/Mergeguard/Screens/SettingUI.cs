@@ -5,13 +5,15 @@ using Mergeguard.Profile;
 namespace Mergeguard.Screens;
 
 /// <summary>
-/// The settings popup: switches for sound effects and music, stored as "SOUND_ON" and "MUSIC_ON". The game stands
-/// still while it is open.
+/// The settings popup: switches for sound effects and music, stored as "SOUND_ON" and "MUSIC_ON", and for advert
+/// breaks (interstitials, the app-open card and the banner, off unless the player or the settings file turns them
+/// on). The game stands still while it is open.
 /// </summary>
 public sealed class SettingUI : PopupUI
 {
     public const string SOUND_TOGGLE = "_SoundToggle";
     public const string MUSIC_TOGGLE = "_MusicToggle";
+    public const string BREAKS_TOGGLE = "_AdvertBreaksToggle";
 
     public Button? closeBgButton;
     public Button? closeButton;
@@ -19,6 +21,8 @@ public sealed class SettingUI : PopupUI
     public Button? musicButton;
     public ToggleController? soundToggle;
     public ToggleController? musicToggle;
+    public Button? breaksButton;
+    public ToggleController? breaksToggle;
 
     public override bool StopsTime => true;
 
@@ -34,6 +38,9 @@ public sealed class SettingUI : PopupUI
         BindClose(closeBgButton, closeButton);
         Bind(soundButton, () => soundToggle?.Press(), SOUND_TOGGLE);
         Bind(musicButton, () => musicToggle?.Press(), MUSIC_TOGGLE);
+        Bind(breaksButton, () => breaksToggle?.Press(), BREAKS_TOGGLE);
+        if (breaksToggle is not null)
+            breaksToggle.ValueChanged += OnBreaksSwitched;
         if (soundToggle is not null)
             soundToggle.ValueChanged += OnSoundSwitched;
         if (musicToggle is not null)
@@ -44,6 +51,15 @@ public sealed class SettingUI : PopupUI
     {
         soundToggle?.SetValue(PlayerDataPrefabs.SOUND_ON);
         musicToggle?.SetValue(PlayerDataPrefabs.MUSIC_ON);
+        breaksToggle?.SetValue(PlayerDataPrefabs.ADVERT_BREAKS_ON);
+    }
+
+    private static void OnBreaksSwitched(bool on)
+    {
+        if (Services.Ads.AdsManager.Instance is { } ads)
+            ads.SetBreaks(on);
+        else
+            PlayerDataPrefabs.ADVERT_BREAKS_ON = on;
     }
 
     private static void OnSoundSwitched(bool on)

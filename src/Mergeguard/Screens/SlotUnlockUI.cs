@@ -46,6 +46,9 @@ public sealed class SlotUnlockUI : PopupUI
     public Button? unlockAdsButton;
     public Button? unlockGoldButton;
     public Button? reduceTimeButton;
+
+    [NonSerialized] private VideoButton? unlockVideo;
+    [NonSerialized] private VideoButton? reduceVideo;
     public Text? costText;
     public Text? timerText;
     public Text? cooldownText;
@@ -105,8 +108,8 @@ public sealed class SlotUnlockUI : PopupUI
         if (row.type == UnlockType.Ads)
         {
             var slot = slotId;
-            AdsManager.Instance?.ShowRewardVideo(UNLOCK_PLACEMENT, string.Format(CultureInfo.InvariantCulture, UNLOCK_AD_BUTTON_FORMAT, slot),
-                () => CompleteUnlock(slot), () => Log.Info(BoostUI.FAIL_VIDEO), () => Log.Info(BoostUI.SKIP_VIDEO));
+            (unlockVideo ??= new VideoButton(unlockAdsButton)).Request(UNLOCK_PLACEMENT, string.Format(CultureInfo.InvariantCulture, UNLOCK_AD_BUTTON_FORMAT, slot),
+                () => CompleteUnlock(slot));
             return;
         }
         if (PlayerDataPrefabs.CURRENT_GOLD < row.cost)
@@ -130,14 +133,14 @@ public sealed class SlotUnlockUI : PopupUI
         if (PlayerDataPrefabs.REDUCED_TIME)
             return;
         var slot = slotId;
-        AdsManager.Instance?.ShowRewardVideo(REDUCE_PLACEMENT, REDUCE_AD_BUTTON, () =>
+        (reduceVideo ??= new VideoButton(reduceTimeButton)).Request(REDUCE_PLACEMENT, REDUCE_AD_BUTTON, () =>
         {
             // The countdown may have opened the slot while the video played; it must not open a second one.
             if (!PlayerDataPrefabs.UNLOCKING_SLOT)
                 return;
             PlayerDataPrefabs.TIME_TO_UNLOCK = "0";
             CompleteUnlock(slot);
-        }, () => Log.Info(BoostUI.FAIL_VIDEO), () => Log.Info(BoostUI.SKIP_VIDEO));
+        });
     }
 
     protected override void Awake()
@@ -145,6 +148,8 @@ public sealed class SlotUnlockUI : PopupUI
         list = LoadTable();
         Bind(overlayCloseBg, Hide, CLOSE_BG);
         Bind(closeButton, Hide, CLOSE_BUTTON);
+        unlockVideo ??= new VideoButton(unlockAdsButton);
+        reduceVideo ??= new VideoButton(reduceTimeButton);
         Bind(unlockAdsButton, () => OnUnlockSlot(true), UNLOCK_ADS_BUTTON);
         Bind(unlockGoldButton, () => OnUnlockSlot(false), UNLOCK_GOLD_BUTTON);
         Bind(reduceTimeButton, OnReduceTime, REDUCE_TIME_BUTTON);
@@ -158,6 +163,8 @@ public sealed class SlotUnlockUI : PopupUI
             Hide();
             return;
         }
+        unlockVideo?.Reset();
+        reduceVideo?.Reset();
         unlockAdsButton?.SceneObject.SetActive(row.type == UnlockType.Ads);
         unlockGoldButton?.SceneObject.SetActive(row.type == UnlockType.Gold);
         if (costText is not null)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
@@ -14,21 +13,15 @@ namespace Mergeguard.Screens;
 public sealed class WinUI : EndWaveUI
 {
     public const string GOLD_SOURCE = "win_level";
-    public const string BONUS_FORMAT = "GET X{0}";
 
     /// <summary>The won stage's gold, as the level announced it.</summary>
     public static long goldClearedWave;
 
     private static readonly Look look = new("VICTORY!", Color.FromBytes(0xE0, 0x8A, 0x1A), Color.FromBytes(0x3B, 0x24, 0x4F),
-        Color.FromBytes(0xFF, 0xC0, 0x2A), string.Format(CultureInfo.InvariantCulture, BONUS_FORMAT, 4));
-
-    /// <summary>"GET X{n}" with the multiplier the arrow shows.</summary>
-    public Text? bonusText;
+        Color.FromBytes(0xFF, 0xC0, 0x2A));
 
     /// <summary>Shown while the popup is open.</summary>
     public SceneObject? fireworks;
-
-    [NonSerialized] private int shownMultiplier = -1;
 
     public override long BaseGold => goldClearedWave;
 
@@ -43,7 +36,6 @@ public sealed class WinUI : EndWaveUI
         Fireworks? sky = null;
         var popup = Build<WinUI>(canvas, look, Stars, root => sky = Fireworks.Build(root.Transform));
         popup.fireworks = sky?.SceneObject;
-        popup.bonusText = PopupArt.Caption(popup.bonusButton!);
         return popup;
     }
 
@@ -70,13 +62,6 @@ public sealed class WinUI : EndWaveUI
     {
         base.OnHidden();
         fireworks?.SetActive(false);
-    }
-
-    protected override void OnMultiplier(int multiplier)
-    {
-        if (bonusText is not null && multiplier != shownMultiplier)
-            bonusText.Value = string.Format(CultureInfo.InvariantCulture, BONUS_FORMAT, multiplier);
-        shownMultiplier = multiplier;
     }
 
     private static void Stars(RectTransform field)

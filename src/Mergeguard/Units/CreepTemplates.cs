@@ -55,6 +55,8 @@ public static class CreepTemplates
         obj.Layer = Vorn.LAYER_CREEP;
         obj.Transform.LocalScale = new Vector3(NORMAL_SCALE);
         var creep = obj.AddComponent<UnitCreep>();
+        // Creeps walk in fixed steps; drawn between them, they glide at any frame rate.
+        obj.AddComponent<MotionSmoothing>();
         creep.prefabID = data.prefabID;
         creep.unitName = data.unitName;
         creep.desp = data.desp;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Randomness;
+using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Board;
 using Mergeguard.Grid;
@@ -56,6 +57,7 @@ public sealed partial class UnitCreep
 
         if (resetPos)
             PlaceAtStart();
+        GetComponent<MotionSmoothing>()?.Snap();
         lastTargetPos = GetPos();
         hp = GetFullHP();
         sh = GetFullSH();

@@ -14,6 +14,7 @@ public sealed class InstantiateTests
         public List<int> cost = [1, 2];
     }
 
+    [SharedByCopies]
     public sealed class SharedAsset
     {
         public string id = "icon";

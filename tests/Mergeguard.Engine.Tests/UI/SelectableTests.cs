@@ -100,8 +100,10 @@ public sealed class SelectableTests
         rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0, 1);
         rect.SizeDelta = new Vector2(200, 100);
         template.AddComponent<Image>();
+        // The template's listener is a method of one of its own components, so each copy hears its own clicks.
+        var clicks = template.AddComponent<ClickCount>();
+        template.AddComponent<Button>().Clicked.AddListener(clicks.Hear);
         var heard = new List<string>();
-        template.AddComponent<Button>().Clicked.AddListener(() => heard.Add("any"));
 
         var first = SceneObject.Instantiate(template, scene.Canvas.Transform).GetComponent<Button>()!;
         var second = SceneObject.Instantiate(template, scene.Canvas.Transform).GetComponent<Button>()!;
@@ -112,12 +114,20 @@ public sealed class SelectableTests
         Assert.Equal(new Rect(0, 500, 200, 100), second.RectTransform.ScreenRect);
         scene.Host.Click(new Vector2(100, 50));
         scene.Host.Click(new Vector2(100, 550));
-        Assert.Equal(["any", "any", "second"], heard);
+        Assert.Equal(["second"], heard);
+        Assert.Equal((0, 1, 1), (clicks.count, first.GetComponent<ClickCount>()!.count, second.GetComponent<ClickCount>()!.count));
         Assert.Equal((1, 1), (template.GetComponent<Button>()!.Clicked.ListenerCount, first.Clicked.ListenerCount));
 
         scene.Host.PointerDown(new Vector2(100, 50));
         Assert.Equal(first.PressedColor, first.GetComponent<Image>()!.DrawnColor);
         Assert.Equal(second.NormalColor, second.GetComponent<Image>()!.DrawnColor);
+    }
+
+    private sealed class ClickCount : Component
+    {
+        public int count;
+
+        public void Hear() => count++;
     }
 
     private static Toggle Switch(UiScene scene, string name, float x, ToggleGroup group)

@@ -35,8 +35,10 @@ public sealed class EndWaveUITests
         level.Host.Step();
 
         Assert.Equal(multiplier, level.Win.bonusGold);
-        Assert.Equal(UtilityGame.ConvertKMT(multiplier * WIN_GOLD), level.Win.rewardText!.Value);
-        Assert.Equal($"GET X{multiplier}", level.Win.bonusText!.Value);
+        // Each button says what it pays: the plain claim the wave's gold, the video the multiple under the needle.
+        Assert.Equal(UtilityGame.ConvertKMT(WIN_GOLD), level.Win.rewardText!.Value);
+        Assert.Equal($"CLAIM {WIN_GOLD}", Caption(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON));
+        Assert.Equal($"VIDEO \u00D7{multiplier}: {multiplier * WIN_GOLD}", Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON));
     }
 
     // Opened at 0° (×4), closed, turned to 40°: outside the bands the multiplier stays, and the arrow turns back.
@@ -69,20 +71,23 @@ public sealed class EndWaveUITests
         Assert.InRange(win.ArrowAngle, -11f, -9f);
     }
 
+    // The popup holds the wave still while it is read; the arrow swings on in real time.
     [Fact]
-    public void TheArrowStandsStillWhileTheGameIsStopped()
+    public void TheArrowSwingsWhileThePopupHoldsTheGame()
     {
         using var level = new PopupLevel();
         SetAngle(level.Defeat, 10f);
         level.Defeat.Show();
         level.Host.Step();
-        Time.TimeScale = 0f;
         var angle = level.Defeat.ArrowAngle;
+        var gameSeconds = Time.GameSeconds;
 
-        level.Host.StepSeconds(1);
+        level.Host.StepSeconds(0.2);
 
-        Assert.Equal(angle, level.Defeat.ArrowAngle);
-        Time.TimeScale = 1f;
+        Assert.NotEqual(angle, level.Defeat.ArrowAngle);
+        Assert.Equal(gameSeconds, Time.GameSeconds);
+        level.Defeat.Hide();
+        Assert.False(Time.IsHeld);
     }
 
     // 0 s last kill ─ 4 real s of celebration ─ win popup ─ claim: base gold, and the next stage starts by itself.
@@ -146,13 +151,14 @@ public sealed class EndWaveUITests
         NoneLoaded,
     }
 
-    // The popup closes and the wave flow goes on at once; only a video watched to the end pays, and then the multiple.
+    // Only a video watched to the end pays, and then the multiple it showed when pressed, and closes the popup.
+    // Anything else leaves the popup open, paying nothing until the plain claim; no video says so on its button.
     [Theory]
     [InlineData(Video.Watched, 3 * WIN_GOLD)]
     [InlineData(Video.ClosedEarly, 0L)]
     [InlineData(Video.DisplayFailed, 0L)]
     [InlineData(Video.NoneLoaded, 0L)]
-    public void TheBonusPaysTheMultipleOnlyForAWatchedVideo(Video video, long paid)
+    public void TheBonusPaysTheMultipleOnlyForAWatchedVideoAndOtherwiseLeavesTheClaim(Video video, long paid)
     {
         using var level = new PopupLevel(ads: ads =>
         {
@@ -169,16 +175,27 @@ public sealed class EndWaveUITests
         var gold = PlayerDataPrefabs.CURRENT_GOLD;
 
         level.Host.ClickButton(nameof(WinUI) + EndWaveUI.BONUS_BUTTON);
-
-        Assert.False(level.Win.IsShown);
-        Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
         if (video == Video.Watched)
             level.WatchVideo();
         else if (video == Video.ClosedEarly)
             level.SkipVideo();
         else
             level.Host.Step(3);
+
         Assert.Equal(gold + paid, PlayerDataPrefabs.CURRENT_GOLD);
+        if (video == Video.Watched)
+        {
+            Assert.False(level.Win.IsShown);
+            Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
+            return;
+        }
+        Assert.True(level.Win.IsShown);
+        Assert.Equal(SpawnManager._StageResult.Won, level.Waves.Spawner.awaitingChoice);
+        var unavailable = video is Video.DisplayFailed or Video.NoneLoaded;
+        Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == VideoButton.NO_VIDEO);
+        level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
+        Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
+        Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);
     }
 
     [Theory]
@@ -188,7 +205,7 @@ public sealed class EndWaveUITests
     [InlineData(5, false)]
     public void ClosingTheWinThatReachesStageFiveOrATenthStopsTheGameForTheRating(int stage, bool asks)
     {
-        using var level = new PopupLevel(stage);
+        using var level = new PopupLevel(stage, ads => ads.breaks = true);
         level.Waves.UseWaves([.. Enumerable.Range(0, GameUtils.MAX_LEVEL).Select(_ => WaveOf(Sub("Grunt", 1)))]);
         // A player who has had the boost lessons: the lesson at stage 5 would hold its wave back.
         var record = GameManager.Instance!.dataCreatePlayer;
@@ -211,6 +228,9 @@ public sealed class EndWaveUITests
         Assert.False(level.Rate.IsShown);
         Assert.Equal(1f, Time.TimeScale);
     }
+
+    private static string Caption(string button) =>
+        PopupArt.Caption(Engine.Core.GameRuntime.Current.Ui.FindButton(button)!).Value;
 
     private static void SetAngle(EndWaveUI popup, float degrees) => popup.arrow!.Transform.LocalEulerAngles = new Vector3(0f, 0f, degrees);
 }

@@ -50,11 +50,13 @@ public sealed class RemoteConfigTests
         Assert.Equal(openApp, world.Service.MinTimeToShowOpenAppAds);
         var expectedLine = source switch
         {
-            null => "Could not resolve all remote configuration dependencies: UnavailableDisabled",
+            null => "Remote configuration is not set up (no source); the game's own values are used.",
             ServiceWorld.REMOTE_FILE => "Fetch completed successfully!",
             _ => "Fetch failed for unknown reason",
         };
         Assert.True(log.Contains(expectedLine), $"Expected the log line \"{expectedLine}\".");
+        // A game without a source is the desktop's normal case, not a fault.
+        Assert.False(source is null && log.Lines.Any(l => l.level == LogLevel.Error), "A missing source was logged as an error.");
     }
 
     [Fact]

@@ -46,6 +46,8 @@ internal sealed class ServiceWorld : IDisposable
     {
         var settings = new ServiceSettings();
         settings.ads.loadSeconds = 0;
+        // The advertising flows are those of a phone: advert breaks on, as a player may switch them on.
+        settings.ads.breaks = true;
         if (remoteValues is not null)
             settings.remoteConfig.source = REMOTE_FILE;
         configure?.Invoke(settings);

@@ -13,6 +13,7 @@ public static class SettingsBuilder
     public const string CLOSE_BUTTON = "SettingCloseButton";
     public const string SOUND_BUTTON = "SoundToggle";
     public const string MUSIC_BUTTON = "MusicToggle";
+    public const string BREAKS_BUTTON = "AdvertBreaksToggle";
 
     public static readonly Color body = Color.FromBytes(0x3B, 0x4F, 0x7A);
     public static readonly Color field = Color.FromBytes(0x2A, 0x3A, 0x5E);
@@ -28,10 +29,11 @@ public static class SettingsBuilder
         var popup = screen.SceneObject.AddComponent<SettingUI>();
         var dim = PopupArt.Dim(CLOSE_BG, screen.Transform);
         popup.closeBgButton = dim.SceneObject.AddComponent<Button>();
-        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 60f), new Vector2(820f, 720f), body, field, ribbon, "SETTINGS");
-        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 410f));
-        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", SOUND_BUTTON, 90f);
-        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", MUSIC_BUTTON, -90f);
+        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 60f), new Vector2(820f, 900f), body, field, ribbon, "SETTINGS");
+        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 500f));
+        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", SOUND_BUTTON, 180f);
+        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", MUSIC_BUTTON, 0f);
+        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", BREAKS_BUTTON, -180f);
         screen.SceneObject.SetActive(false);
         return popup;
     }

@@ -51,8 +51,9 @@ public sealed partial class TutorialManager
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];
+            // Real time: a lesson's step may open a popup, and popups hold game time still.
             if (step.delay > 0f)
-                yield return new WaitForSeconds(step.delay);
+                yield return new WaitForRealSeconds(step.delay);
             SetMessage(step.message);
             foreach (var shown in step.onShowTutorial)
                 shown();

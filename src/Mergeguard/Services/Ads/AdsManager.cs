@@ -9,7 +9,8 @@ namespace Mergeguard.Services.Ads;
 /// What the screens ask for adverts: it decides whether an advert may be shown, hands the outcome to the caller one
 /// frame after the network told it, counts watched adverts in the player record and reports every step to
 /// analytics. A rewarded request ends in exactly one of: the caller's finish callback (reward earned), its failure
-/// callback (closed early), or nothing (no video loaded, or the video could not be shown).
+/// callback (closed early), or its unavailable callback (no video loaded, or the video could not be shown), so the
+/// screen can tell the player instead of waiting for an answer that never comes.
 /// </summary>
 public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
 {
@@ -30,7 +31,7 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
     }
 
     /// <summary>The running interstitial block after a rewarded video, if any; it ends with the manager.</summary>
-    public Routine? IDelayInterstitialAds { get; private set; }
+    [field: NonSerialized] public Routine? IDelayInterstitialAds { get; private set; }
 
     public bool CanWatchInterstitialAds { get; private set; } = true;
 
@@ -42,11 +43,15 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
     /// <summary>Asks for the first interstitial (start-up).</summary>
     public void Init() => RequestInterstitial("", "");
 
-    public void ShowRewardVideo(string location, string buttonName, Action? finishVideo, Action? failedVideo, Action? skippedVideo)
+    public void ShowRewardVideo(string location, string buttonName, Action? finishVideo, Action? failedVideo, Action? skippedVideo,
+        Action? unavailable = null)
     {
         Track(TessalyEventName.AD_RV_CLICK, location, buttonName);
         if (!HaveAds() || Service is not { } service)
+        {
+            unavailable?.Invoke();
             return;
+        }
         // The skipped callback is accepted for the callers' sake; a skip reaches them as a failure.
         finishAds = () =>
         {
@@ -60,7 +65,11 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
             TrackingTotalAds();
             Track(TessalyEventName.AD_RV_SUCCESS, service.locationReward, service.buttonNameReward);
         };
-        failedAds = () => Track(TessalyEventName.AD_RV_FAIL, service.locationReward, service.buttonNameReward);
+        failedAds = () =>
+        {
+            Track(TessalyEventName.AD_RV_FAIL, service.locationReward, service.buttonNameReward);
+            unavailable?.Invoke();
+        };
         skipAds = () =>
         {
             Track(TessalyEventName.AD_RV_SKIP, service.locationReward, service.buttonNameReward);
@@ -79,10 +88,23 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
 
     public bool HaveAds() => Service?.IsReadyVideo == true;
 
+    /// <summary>Interstitials, the app-open card and the banner are shown only with the player's advert-break switch on.</summary>
+    public static bool BreaksOn => PlayerDataPrefabs.ADVERT_BREAKS_ON;
+
+    /// <summary>The advert-break switch: the banner follows it at once.</summary>
+    public void SetBreaks(bool on)
+    {
+        PlayerDataPrefabs.ADVERT_BREAKS_ON = on;
+        if (on)
+            LoadBannerAds();
+        else
+            Service?.DestroyBanner();
+    }
+
     /// <summary>The attempt is counted whether or not an interstitial shows; the answer is whether one is loaded after it.</summary>
     public bool ShowInterstitialAds(string location, string buttonName)
     {
-        if (!CanWatchInterstitialAds || IsTest || Service is not { } service)
+        if (!BreaksOn || !CanWatchInterstitialAds || IsTest || Service is not { } service)
             return false;
         finishAds = () =>
         {
@@ -103,7 +125,11 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
     public void RequestInterstitial(string location, string buttonName) => Service?.RequestInterstitial(location, buttonName);
 
     /// <summary>Shows the banner (the main screen asks when it is created).</summary>
-    public void LoadBannerAds() => Service?.LoadBanner();
+    public void LoadBannerAds()
+    {
+        if (BreaksOn)
+            Service?.LoadBanner();
+    }
 
     public void DestroyBannerAds() => Service?.DestroyBanner();
 

@@ -14,6 +14,12 @@ public sealed class AdsSettings
     /// <summary>The developer test flag: rewarded requests pay out at once without an advert, interstitials never show.</summary>
     public bool instant;
 
+    /// <summary>
+    /// Whether the formats a player does not choose (interstitials, the app-open card, the banner) are shown. Off on
+    /// the desktop, where our network's cards can only advertise the game itself; rewarded videos are always offered.
+    /// </summary>
+    public bool breaks;
+
     /// <summary>Share of loads that bring an advert, 0 to 1.</summary>
     public float fillRate = 1f;
 

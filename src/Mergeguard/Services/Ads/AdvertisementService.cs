@@ -149,6 +149,8 @@ public sealed class AdvertisementService : AdvertisementManager
     /// <summary>Only after the game spent longer than the window in the background; the network shows the advert if it has one.</summary>
     public override void ShowAppOpenAds()
     {
+        if (!AdsManager.BreaksOn)
+            return;
         if (!((ServiceClock.Now - lastTimeFromMinimize).TotalSeconds > MinTimeToShowOpenAppAds))
             return;
         Track(TessalyEventName.AD_OAA_IMPRESS, "", "");

@@ -99,6 +99,8 @@ public sealed class DesktopAdNetwork : Component
             return;
         }
         Showing = format;
+        // No wave is won or lost behind a card: game time stands still until it closes, and goes on from there.
+        Time.Hold(this);
         rewardLeft = settings.RewardedSeconds;
         rewardGranted = false;
         Overlay.ShowCard(format, settings.RewardedSeconds);
@@ -136,6 +138,7 @@ public sealed class DesktopAdNetwork : Component
             return;
         Showing = null;
         Overlay.HideCard();
+        Time.Release(this);
         Notify(format, AdEventKind.Hidden);
     }
 
@@ -161,6 +164,12 @@ public sealed class DesktopAdNetwork : Component
         overlay?.FitWindow(GameRuntime.Current.ScreenWidth, GameRuntime.Current.ScreenHeight);
         if (showcase is { } format)
             ShowcaseStep(format);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (GameRuntime.HasCurrent)
+            Time.Release(this);
     }
 
     internal AdOverlay Overlay => overlay ??= new AdOverlay(Transform, this);

@@ -48,6 +48,12 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
         OnMainThread(started.CheckAndFixDependenciesAsync(), check =>
         {
             dependencyStatus = check.IsCompletedSuccessfully ? check.Result : DependencyStatus.UnavailableOther;
+            if (dependencyStatus == DependencyStatus.UnavailableDisabled)
+            {
+                // The desktop's usual case: no source was given, so the game's own defaults hold.
+                Log.Info("Remote configuration is not set up (no source); the game's own values are used.");
+                return;
+            }
             if (dependencyStatus != DependencyStatus.Available)
             {
                 Log.Error($"Could not resolve all remote configuration dependencies: {dependencyStatus}");

@@ -95,7 +95,7 @@ public sealed partial class ShootObject : Component
     public float tgtRadius;
 
     /// <summary>Delivered on impact; none for a shot that is only seen.</summary>
-    public AttackInfo? attackInfo;
+    [NonSerialized] public AttackInfo? attackInfo;
 
     public float shootTime;
     public Transform? shootPoint;

@@ -7,6 +7,7 @@ namespace Mergeguard.Units.Effects;
 /// A timed change of a unit's stats: a slow, a stun, damage or healing over time, a buff. The table holds the
 /// templates; a unit only ever holds its own clones, which carry their source and their remaining time.
 /// </summary>
+[Serializable]
 public sealed class Effect : TDItem
 {
     /// <summary>Source tag: the level of the source unit, or the id an ability gives.</summary>

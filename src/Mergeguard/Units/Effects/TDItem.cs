@@ -3,6 +3,7 @@ using Mergeguard.Engine.UI;
 namespace Mergeguard.Units.Effects;
 
 /// <summary>What every catalogue item (effect, perk, ability) has: its identity and the texts and icon it is shown with.</summary>
+[Serializable]
 public class TDItem
 {
     /// <summary>Identity of the template; every lookup of an item is by it.</summary>

@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Mergeguard.Autoplay;
+using Mergeguard.Desktop.Launching;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+
+namespace Mergeguard.Bench.Figures;
+
+/// <summary>
+/// The bot's seeded campaign headless from a fresh data folder, as <c>--headless --autoplay</c> plays it, until stage 50 is won:
+/// game seconds per wall second for the stages 1–10 (start-up included), 11–30 and 31–50; the wall time of the steady frames
+/// (a level playing, past its first second); the bytes each frame allocates; the stages played, for the fsyncs per stage counted around the run.
+/// </summary>
+public static class CampaignFigures
+{
+    public const string MODE = "campaign";
+    private const int LAST_STAGE = 50;
+    // A bot that cannot win stage 50 in this many tries is reported as stuck instead of running for ever.
+    private const int MOST_STAGES_PLAYED = 300;
+    // A level's first second builds and settles; the frames after it are what a stage costs.
+    private const int SETTLING_FRAMES = 60;
+
+    private static readonly (int First, int Last)[] bands = [(1, 10), (11, 30), (31, LAST_STAGE)];
+
+    /// <summary>Plays until stage <c>args[0]</c> (50 when not given) is won.</summary>
+    public static int Run(string[] args)
+    {
+        var lastStage = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : LAST_STAGE;
+        var started = Stopwatch.GetTimestamp();
+        var folder = Directory.CreateTempSubdirectory("mergeguard-campaign-figures-").FullName;
+        try
+        {
+            var options = new LaunchOptions { Headless = true, Autoplay = true, Stages = MOST_STAGES_PLAYED, DataDir = folder, Seed = 1 };
+            using var session = GameSession.Open(options, new ManualClock(), Console.Error)
+                ?? throw new InvalidOperationException("The session did not open.");
+            Measure(session, started, lastStage);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        return 0;
+    }
+
+    private static void Measure(GameSession session, long started, int lastStage)
+    {
+        var runtime = session.Runtime;
+        var autoplay = session.Autoplay!;
+        var host = new HeadlessHost(runtime);
+        var bandGame = new double[bands.Length];
+        var bandWall = new double[bands.Length];
+        var bandStages = new int[bands.Length];
+        var steady = new FrameTimes(1 << 20);
+        long steadyBytes = 0, allBytes = 0, frames = 0, zeroFrames = 0;
+        var stageStart = started;
+        var stageGameStart = 0.0;
+        var playingFrames = 0;
+        var lastWon = 0;
+        while (!runtime.QuitRequested && lastWon < lastStage)
+        {
+            var records = autoplay.Records.Count;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var frameStart = Stopwatch.GetTimestamp();
+            host.Step();
+            var wall = Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds;
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            allBytes += bytes;
+            playingFrames = GameControl.IsGamePlaying() ? playingFrames + 1 : 0;
+            if (playingFrames > SETTLING_FRAMES)
+            {
+                steady.Add(wall);
+                steadyBytes += bytes;
+                if (bytes == 0)
+                    zeroFrames++;
+            }
+            if (autoplay.Records.Count == records)
+                continue;
+            var record = autoplay.Records[^1];
+            var now = Stopwatch.GetTimestamp();
+            var band = Array.FindIndex(bands, b => record.Stage >= b.First && record.Stage <= b.Last);
+            if (band >= 0)
+            {
+                bandGame[band] += runtime.Time.Time - stageGameStart;
+                bandWall[band] += Stopwatch.GetElapsedTime(stageStart, now).TotalSeconds;
+                bandStages[band]++;
+            }
+            (stageStart, stageGameStart) = (now, runtime.Time.Time);
+            if (record.Won)
+                lastWon = Math.Max(lastWon, record.Stage);
+        }
+        var played = autoplay.Records.Count;
+        FigureLine.Print($"headless campaign, seed 1: {played} stages played, stage {lastWon} the last won, {frames} frames, {runtime.Time.Time:F0} game seconds in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} wall seconds");
+        for (var i = 0; i < bands.Length; i++)
+            FigureLine.Print($"  stages {bands[i].First}-{bands[i].Last}{(i == 0 ? " (start-up included)" : "")}: {Ratio(bandGame[i], bandWall[i])} game seconds per wall second ({bandStages[i]} stages played)");
+        FigureLine.Print($"  steady frame (a level playing, past its first second): {steady.Summary()}");
+        FigureLine.Print($"  bytes per frame: {allBytes / (double)Math.Max(1, frames):F0} over the run, {steadyBytes / (double)Math.Max(1, steady.Count):F0} in steady frames ({zeroFrames * 100.0 / Math.Max(1, steady.Count):F1} % of them allocate nothing)");
+    }
+
+    private static string Ratio(double game, double wall) => wall > 0 ? FormattableString.Invariant($"{game / wall:F0}") : "-";
+}

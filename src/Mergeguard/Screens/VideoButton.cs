@@ -1,0 +1,87 @@
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.UI;
+using Mergeguard.Services.Ads;
+
+namespace Mergeguard.Screens;
+
+/// <summary>
+/// A popup's button that offers a rewarded video. When no video can be had (none loaded, or it failed to show) the
+/// button says so in its own caption and the popup stays as it was, with its plain choice still there: a reward is
+/// never lost to an advert that did not come. Its caption comes back when the popup opens again, or when the
+/// owner sets a new one.
+/// </summary>
+public sealed class VideoButton
+{
+    public const string NO_VIDEO = "No video available right now";
+
+    private readonly Text? caption;
+    private string offer;
+
+    public VideoButton(Button? button)
+    {
+        Button = button;
+        caption = button is null ? null : PopupArt.FindCaption(button);
+        offer = caption?.Value ?? "";
+    }
+
+    public Button? Button { get; }
+
+    /// <summary>The button says no video can be had now.</summary>
+    public bool IsUnavailable { get; private set; }
+
+    /// <summary>A video was asked for and has not answered yet.</summary>
+    public bool IsPending { get; private set; }
+
+    /// <summary>What the button offers; shown unless it is saying no video can be had.</summary>
+    public void SetOffer(string text)
+    {
+        offer = text;
+        if (!IsUnavailable && caption is not null && caption.Value != text)
+            caption.Value = text;
+    }
+
+    /// <summary>The popup opens: the button offers its video again.</summary>
+    public void Reset()
+    {
+        IsUnavailable = false;
+        IsPending = false;
+        if (caption is not null)
+            caption.Value = offer;
+    }
+
+    /// <summary>
+    /// Asks for the video: <paramref name="paid"/> runs when it pays out, <paramref name="closedEarly"/> when the
+    /// player closed it before the reward. Nothing else changes meanwhile.
+    /// </summary>
+    public void Request(string placement, string buttonName, Action paid, Action? closedEarly = null)
+    {
+        if (AdsManager.Instance is not { } ads)
+        {
+            ShowUnavailable();
+            return;
+        }
+        IsPending = true;
+        IsUnavailable = false;
+        if (caption is not null)
+            caption.Value = offer;
+        ads.ShowRewardVideo(placement, buttonName, () =>
+        {
+            IsPending = false;
+            paid();
+        }, () =>
+        {
+            IsPending = false;
+            Log.Info(BoostUI.SKIP_VIDEO);
+            closedEarly?.Invoke();
+        }, null, ShowUnavailable);
+    }
+
+    private void ShowUnavailable()
+    {
+        IsPending = false;
+        IsUnavailable = true;
+        Log.Info(BoostUI.FAIL_VIDEO);
+        if (caption is not null)
+            caption.Value = NO_VIDEO;
+    }
+}
