@@ -22,6 +22,29 @@ public sealed partial class TowerManager
     public bool raycastForTerrain = true;
 
     /// <summary>
+    /// The free-build node under a screen point: the node of a level platform nearest to where the pointer's ray
+    /// lands, with what may be built there (nothing when it is taken); an invalid info when no platform is hit.
+    /// </summary>
+    public SelectInfo GetBuildInfo(Vector2 pointer)
+    {
+        if (Camera.Main is not { } camera
+            || !Physics.Raycast(camera.ScreenPointToRay(pointer), out var hit, float.PositiveInfinity, maskPlatform)
+            || hit.SceneObject.GetComponent<BuildPlatform>() is not { } platform
+            || platform.GetNearestNode(platform.GetTilePos(hit.Point, gridSize), 0) is not { } node)
+            return new SelectInfo(NO_PLATFORM);
+        return GetBuildInfo(platform, node.ID);
+    }
+
+    /// <summary>The free-build info of one node: what may be built there, or nothing when the node is taken.</summary>
+    public SelectInfo GetBuildInfo(BuildPlatform platform, int nodeID)
+    {
+        var info = new SelectInfo(platform, null, nodeID, true);
+        if (info.AvailableForBuild())
+            info.buildableList = SlotBuildables(info);
+        return info;
+    }
+
+    /// <summary>
     /// What lies under a screen point. While a tower is carried (<paramref name="exitDrag"/> false) any hit is a
     /// point to follow, not a slot; on a drop a hit on a platform is the board slot at the nearest node. The same
     /// drag (<paramref name="ID"/> above 0) landing on the same node again gets the slot it got before.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Board;
 using Mergeguard.Data;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Core;
@@ -103,6 +104,8 @@ public sealed class ClassicArsenal
         // The look is drawn as a tier's first level; the numbers are the family's own.
         var obj = TowerTemplates.Build(templates, new TowerLevel(0, tier, type, group, look, shot, new TowerGrowth(), [star], null));
         var tower = obj.GetComponent<UnitTower>()!;
+        // Classic towers are built where they stand and selected by a press, never carried.
+        SceneObject.DestroyImmediate(obj.GetComponent<UnitDragDrop>());
         tower.prefabID = FIRST_PREFAB_ID + index;
         tower.unitName = tier.name;
         tower.starsByLevel = true;
