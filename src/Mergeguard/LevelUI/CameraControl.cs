@@ -152,11 +152,13 @@ public sealed class CameraControl : Component
             }
             if (scrollCursorDrag && !tempDisableScrollCursorDrag)
             {
-                if (GameInput.GetButtonDown() && !UI.IsCursorOnUI())
+                // The press only starts the drag: the pointer may have jumped there since the last frame.
+                var pressed = GameInput.GetButtonDown();
+                if (pressed && !UI.IsCursorOnUI())
                     dragScrolling = true;
                 if (!GameInput.GetButton())
                     dragScrolling = false;
-                if (dragScrolling && delta != Vector2.Zero)
+                if (dragScrolling && !pressed && delta != Vector2.Zero)
                 {
                     // Dragging carries the ground with the pointer, about a cell per 40 pixels at the middle zoom.
                     moveH = -0.1f * delta.X;

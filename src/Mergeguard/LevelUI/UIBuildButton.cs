@@ -48,6 +48,8 @@ public sealed class UIBuildButton : Component
         var root = UiBuilder.Node("Build Buttons", canvas);
         root.Stretch();
         var menu = root.SceneObject.AddComponent<UIBuildButton>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = menu;
         menu.panel = root;
         for (var i = 0; i < towers.Count; i++)
         {

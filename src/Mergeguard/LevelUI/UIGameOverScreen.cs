@@ -31,6 +31,8 @@ public sealed class UIGameOverScreen : UIScreen
         var root = UiBuilder.Node(nameof(UIGameOverScreen), canvas);
         root.Stretch();
         var screen = root.SceneObject.AddComponent<UIGameOverScreen>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(820f, 900f), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0xE0, 0x8A, 0x1A), "");

@@ -29,6 +29,7 @@ public sealed class UIMessage : Component
     public static UIMessage? instance;
 
     public List<CanvasGroup> msgList = [];
+    public List<Text> labels = [];
 
     public static UIMessage Build(Transform canvas)
     {
@@ -58,7 +59,9 @@ public sealed class UIMessage : Component
     {
         var name = "TextMessage" + (msgList.Count + 1).ToString(CultureInfo.InvariantCulture);
         var face = UiShapes.Raised(name, Transform, PopupArt.ink, new Vector2(0f, 200f), new Vector2(900f, 100f), 40f);
-        UiBuilder.Label("Text", face.Transform, "", 44f, PopupArt.cream).RectTransform.Stretch();
+        var label = UiBuilder.Label("Text", face.Transform, "", 44f, PopupArt.cream);
+        label.RectTransform.Stretch();
+        labels.Add(label);
         var item = face.Transform.Parent!.SceneObject;
         UIScreenParts.PassPointerThrough(item);
         var group = item.AddComponent<CanvasGroup>();
@@ -72,17 +75,22 @@ public sealed class UIMessage : Component
     private void Display(string msg)
     {
         SoundManager.PlaySound(SoundName.InvalidAction);
-        CanvasGroup? item = null;
+        var index = -1;
         var shown = 0;
-        foreach (var candidate in msgList)
+        for (var i = 0; i < msgList.Count; i++)
         {
-            if (!candidate.SceneObject.ActiveSelf)
-                item ??= candidate;
+            if (!msgList[i].SceneObject.ActiveSelf)
+                index = index < 0 ? i : index;
             else
                 shown++;
         }
-        item ??= AddItem();
-        item.SceneObject.GetComponentInChildren<Text>()!.Value = msg;
+        if (index < 0)
+        {
+            AddItem();
+            index = msgList.Count - 1;
+        }
+        var item = msgList[index];
+        labels[index].Value = msg;
         RectTransform.Of(item.SceneObject).AnchoredPosition = new Vector2(0f, 200f - shown * ITEM_SPACING);
         item.Transform.SetAsLastSibling();
         StartRoutine(Run(item));

@@ -31,6 +31,8 @@ public sealed class UIPauseScreen : UIScreen
         var root = UiBuilder.Node(nameof(UIPauseScreen), canvas);
         root.Stretch();
         var screen = root.SceneObject.AddComponent<UIPauseScreen>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 820f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), TITLE);

@@ -29,6 +29,8 @@ public sealed class UITooltip : Component
         var root = UiBuilder.Node("Tooltip", canvas);
         root.Stretch();
         var tooltip = root.SceneObject.AddComponent<UITooltip>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = tooltip;
         var face = UiShapes.Raised("Card", root.Transform, PopupArt.ink, new Vector2(0f, 0f), new Vector2(WIDTH, 230f), 26f);
         tooltip.card = RectTransform.Of(face.Transform.Parent!.SceneObject);
         tooltip.labelName = UiBuilder.Label("Name", face.Transform, "", 44f, PopupArt.gold);

@@ -52,6 +52,8 @@ public sealed class UITowerSelect : UIScreen
     {
         var root = UiBuilder.Node("Tower Panel", canvas).Place(new Vector2(0f, 40f), new Vector2(WIDTH, HEIGHT), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         var panel = root.SceneObject.AddComponent<UITowerSelect>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = panel;
         var face = UiShapes.Raised("Card", root.Transform, PopupArt.ink, Vector2.Zero, new Vector2(WIDTH, HEIGHT), 34f);
         // The card itself catches presses, so a press on it does not reach the level under it.
         UiBuilder.Fill("Catcher", face.Transform, Color.Clear);
