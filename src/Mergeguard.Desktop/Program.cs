@@ -5,5 +5,5 @@ namespace Mergeguard.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        LaunchCommand.Run(args, Console.Out, Console.Error, options => Launcher.Launch(options, Console.Error));
+        LaunchCommand.Run(args, Console.Out, Console.Error, options => Launcher.Launch(options, Console.Out, Console.Error));
 }

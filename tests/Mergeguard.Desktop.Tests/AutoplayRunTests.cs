@@ -28,7 +28,7 @@ public sealed class AutoplayRunTests
         Assert.Equal("1", rows[0][0]);
         for (var i = 0; i < rows.Count; i++)
         {
-            Assert.Equal(8, rows[i].Length);
+            Assert.Equal(BalanceReport.COLUMNS, rows[i].Length);
             Assert.Contains(rows[i][1], new[] { BalanceReport.WIN, BalanceReport.LOSE });
             Assert.True(double.Parse(rows[i][2], System.Globalization.CultureInfo.InvariantCulture) > 0, lines[i + 1]);
             if (i > 0)
@@ -49,8 +49,7 @@ public sealed class AutoplayRunTests
 
         var plot = PngPixels.Load(Path.ChangeExtension(report, ".png"));
         Assert.Equal((BalancePlot.WIDTH, BalancePlot.HEIGHT), (plot.Width, plot.Height));
-        Assert.True(plot.CountNear(BalancePlot.win, 8, 0, 0, plot.Width, plot.Height) + plot.CountNear(BalancePlot.lose, 8, 0, 0, plot.Width, plot.Height) > 1000,
-            "the plot has no bars");
-        Assert.True(plot.CountNear(BalancePlot.level, 8, 0, 0, plot.Width, plot.Height) > 50, "the plot has no tower level line");
+        Assert.True(plot.CountNear(Engine.Mathematics.Color.FromBytes(BalancePlot.winColor.R, BalancePlot.winColor.G, BalancePlot.winColor.B), 8, 0, 0, plot.Width, plot.Height) > 100,
+            "the plot marks no won stage");
     }
 }

@@ -12,6 +12,24 @@ internal static class HostProcess
 
     public sealed record Result(int ExitCode, string Output, string Error);
 
+    /// <summary>Starts <c>dotnet Mergeguard.dll args</c> headless and leaves it running, its output drained into <paramref name="output"/>.</summary>
+    public static Process Start(IEnumerable<string> args, System.Text.StringBuilder output)
+    {
+        var start = new ProcessStartInfo("dotnet", [ProgramPath, .. args])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        var process = new Process { StartInfo = start };
+        process.OutputDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        process.ErrorDataReceived += (_, line) => { lock (output) output.AppendLine(line.Data); };
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
     /// <summary>Runs <c>dotnet Mergeguard.dll args</c>; <paramref name="underXvfb"/> wraps it in xvfb-run.</summary>
     public static Result Run(IEnumerable<string> args, bool underXvfb = false, params string[] removedVariables)
     {

@@ -1,3 +1,4 @@
+using Mergeguard.Autoplay;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Scenes;
 using Mergeguard.Services.Ads;
@@ -21,8 +22,10 @@ public sealed class LaunchCommandTests
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
         { ["--autoplay"], defaults with { Autoplay = true } },
         { ["--autoplay", "--stages", "10", "--balance-report", "r.csv"], defaults with { Autoplay = true, Stages = 10, BalanceReport = "r.csv" } },
-        // The bot cannot sit through an advert, so the videos it takes pay at once.
-        { ["--autoplay", "--autoplay-ads"], defaults with { Autoplay = true, AutoplayAds = true, Ads = new AdsOverrides { Instant = true } } },
+        // The bot sits through its videos as a person would: they are not made instant.
+        { ["--autoplay", "--autoplay-ads"], defaults with { Autoplay = true, AutoplayAds = true } },
+        { ["--autoplay", "--autoplay-pace", "fast"], defaults with { Autoplay = true, AutoplayPace = AutoplayPace.Fast } },
+        { ["--autoplay", "--autoplay-pace", "human"], defaults with { Autoplay = true } },
     };
 
     [Fact]
@@ -56,8 +59,21 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "stray" }, "stray")]
     [InlineData(new[] { "--towers", "0,x" }, "--towers: \"x\" is no tower level")]
     [InlineData(new[] { "--towers", "3,-1" }, "--towers: \"-1\" is no tower level")]
+    [InlineData(new[] { "--autoplay", "--autoplay-pace", "slow" }, "--autoplay-pace: \"slow\" is not one of human, fast")]
+    [InlineData(new[] { "--autoplay-pace", "fast" }, "--autoplay-pace needs --autoplay")]
+    [InlineData(new[] { "--probe-board", "9,9" }, "--probe-board needs --stage N")]
+    [InlineData(new[] { "--probe-board", "9,x", "--stage", "3" }, "--probe-board: \"x\" is no tower level")]
+    [InlineData(new[] { "--probe-board", "9", "--stage", "3", "--autoplay" }, "--probe-board plays without the bot")]
+    [InlineData(new[] { "--campaign", "5-2" }, "--campaign: \"5-2\" is no seed or range of seeds")]
+    [InlineData(new[] { "--campaign", "a" }, "--campaign: \"a\" is no seed or range of seeds")]
+    [InlineData(new[] { "--jobs", "2" }, "--jobs needs --campaign")]
+    [InlineData(new[] { "--campaign", "1-3", "--jobs", "0" }, "--jobs must be at least 1")]
+    [InlineData(new[] { "--campaign", "1", "--balance-report", "r.csv" }, "--balance-report cannot be used with --campaign")]
     [InlineData(new[] { "--stage", "0" }, "--stage must be between 1 and 50")]
     [InlineData(new[] { "--stage", "51" }, "--stage must be between 1 and 50")]
+    [InlineData(new[] { "--stage", "99999999999" }, "--stage must be between 1 and 50")]
+    [InlineData(new[] { "--stage", "-99999999999999999999" }, "--stage must be between 1 and 50")]
+    [InlineData(new[] { "--stage", "abc" }, "'abc' for option '--stage'")]
     [InlineData(new[] { "--autoplay", "--stages", "0" }, "--stages must be at least 1")]
     [InlineData(new[] { "--stages", "3" }, "--stages needs --autoplay")]
     [InlineData(new[] { "--autoplay-ads" }, "--autoplay-ads needs --autoplay")]
@@ -80,6 +96,18 @@ public sealed class LaunchCommandTests
 
         Assert.Equal([0, 4, 49], result.Options!.Towers);
         Assert.Empty(defaults.Towers);
+    }
+
+    [Fact]
+    public void CampaignSeedsAndProbeBoardsAreReadInOrder()
+    {
+        var campaign = Run(["--campaign", "1-3,7", "--jobs", "2", "--campaign-dir", "c", "--autoplay-ads", "--autoplay-pace", "fast"]).Options!;
+        var probe = Run(["--probe-board", "9,9,12", "--stage", "31"]).Options!;
+
+        Assert.Equal([1, 2, 3, 7], campaign.Campaign);
+        Assert.Equal((2, "c", true, AutoplayPace.Fast), (campaign.Jobs, campaign.CampaignDir, campaign.AutoplayAds, campaign.AutoplayPace));
+        Assert.Equal([9, 9, 12], probe.ProbeBoard);
+        Assert.Equal(31, probe.Stage);
     }
 
     [Fact]

@@ -1,109 +1,67 @@
-using System.Globalization;
 using Mergeguard.Autoplay;
-using Mergeguard.Engine.Mathematics;
+using Mergeguard.Profile;
+using ScottPlot;
 
 namespace Mergeguard.Desktop.Balance;
 
 /// <summary>
-/// The difficulty curve of a balance report, one column per stage played in the order played: above, the stage's game
-/// seconds as a bar, green for a win and red for a loss, with a W or L over it; below, the highest tower level made by
-/// the stage's end. The stage number is written under each column.
+/// The difficulty curve of one or more campaigns in one chart: for each, the stage played at every play, a line in
+/// the campaign's colour with a dot for each win and a red cross for each loss, so the stages that stop a player
+/// stand out as stacks of crosses. The legend names the campaigns and the two marks.
 /// </summary>
 public static class BalancePlot
 {
-    public const int WIDTH = 1000;
-    public const int HEIGHT = 640;
-    public const int SCALE = 2;
+    public const int WIDTH = 1200;
+    public const int HEIGHT = 700;
+    public const float LINE_WIDTH = 1.5f;
+    public const float WIN_MARK = 5f;
+    public const float LOSS_MARK = 9f;
 
-    public static readonly Color background = Color.FromBytes(0x16, 0x1C, 0x28);
-    public static readonly Color ink = Color.FromBytes(0xE8, 0xEC, 0xF2);
-    public static readonly Color grid = Color.FromBytes(0x2E, 0x38, 0x4A);
-    public static readonly Color win = Color.FromBytes(0x4C, 0xC2, 0x6A);
-    public static readonly Color lose = Color.FromBytes(0xE5, 0x4B, 0x4B);
-    public static readonly Color level = Color.FromBytes(0xF2, 0xB1, 0x3C);
+    public static readonly Color lossColor = Color.FromHex("#E5484D");
+    public static readonly Color winColor = Color.FromHex("#3A9A5B");
 
-    private const int LEFT = 70;
-    private const int RIGHT = 24;
-    private const int TIME_TOP = 50;
-    private const int TIME_BOTTOM = 370;
-    private const int LEVEL_TOP = 440;
-    private const int LEVEL_BOTTOM = 580;
-    private const int TICKS = 4;
-    private const int TEXT_HEIGHT = PixelFont.GLYPH_HEIGHT * SCALE;
+    /// <summary>One campaign's stages in the order played, under the name its line is given.</summary>
+    public sealed record Campaign(string Name, IReadOnlyList<StageRecord> Rows);
 
-    public static PlotImage Draw(IReadOnlyList<StageRecord> rows)
+    /// <summary>Draws the chart and writes it to <paramref name="path"/> as a PNG.</summary>
+    public static void Save(IReadOnlyList<Campaign> campaigns, string path, string title)
     {
-        var image = new PlotImage(WIDTH, HEIGHT, background);
-        image.Text(LEFT, 16, "GAME SECONDS PER STAGE PLAYED  (W WIN, L LOSE)", ink, SCALE);
-        image.Text(LEFT, LEVEL_TOP - 30, "HIGHEST TOWER LEVEL", ink, SCALE);
-        var secondsTop = NiceCeiling(rows.Count == 0 ? 0 : rows.Max(r => r.GameSeconds));
-        var levelTop = NiceCeiling(rows.Count == 0 ? 0 : rows.Max(r => r.HighestTowerLevel));
-        Axis(image, TIME_TOP, TIME_BOTTOM, secondsTop);
-        Axis(image, LEVEL_TOP, LEVEL_BOTTOM, levelTop);
-        if (rows.Count == 0)
+        var plot = new Plot();
+        plot.Title(title);
+        plot.XLabel("Play (stages played, retries included)");
+        plot.YLabel("Stage");
+        var palette = new ScottPlot.Palettes.Category10();
+        var winXs = new List<double>();
+        var winYs = new List<double>();
+        var lossXs = new List<double>();
+        var lossYs = new List<double>();
+        for (var c = 0; c < campaigns.Count; c++)
         {
-            image.Text(LEFT + 20, (TIME_TOP + TIME_BOTTOM) / 2, "NO STAGE WAS PLAYED", ink, SCALE);
-            return image;
+            var rows = campaigns[c].Rows;
+            if (rows.Count == 0)
+                continue;
+            var xs = new double[rows.Count];
+            var ys = new double[rows.Count];
+            for (var i = 0; i < rows.Count; i++)
+            {
+                xs[i] = i + 1;
+                ys[i] = rows[i].Stage;
+                (rows[i].Won ? winXs : lossXs).Add(xs[i]);
+                (rows[i].Won ? winYs : lossYs).Add(ys[i]);
+            }
+            var line = plot.Add.ScatterLine(xs, ys, palette.GetColor(c));
+            line.LineWidth = LINE_WIDTH;
+            line.LegendText = campaigns[c].Name;
         }
-
-        var column = (WIDTH - LEFT - RIGHT) / (float)rows.Count;
-        var barWidth = Math.Max(1, (int)(column * 0.7f));
-        // Under every column while the numbers fit, else under every n-th.
-        var labelEvery = Math.Max(1, (int)MathF.Ceiling(PixelFont.Measure("50", SCALE) * 1.5f / column));
-        float? lastX = null, lastY = null;
-        for (var i = 0; i < rows.Count; i++)
-        {
-            var row = rows[i];
-            var centre = LEFT + column * (i + 0.5f);
-            var color = row.Won ? win : lose;
-            var top = Y(row.GameSeconds, secondsTop, TIME_TOP, TIME_BOTTOM);
-            image.FillRect((int)(centre - barWidth / 2f), (int)top, barWidth, TIME_BOTTOM - (int)top, color);
-            if (column >= PixelFont.ADVANCE * SCALE)
-                Centred(image, centre, (int)top - TEXT_HEIGHT - 4, row.Won ? "W" : "L", color);
-
-            var y = Y(row.HighestTowerLevel, levelTop, LEVEL_TOP, LEVEL_BOTTOM);
-            if (lastX is { } px && lastY is { } py)
-                image.Line(px, py, centre, y, level, 3);
-            image.Disc(centre, y, Math.Clamp(column / 4f, 2f, 5f), level);
-            (lastX, lastY) = (centre, y);
-
-            if (i % labelEvery == 0)
-                Centred(image, centre, LEVEL_BOTTOM + 10, row.Stage.ToString(CultureInfo.InvariantCulture), ink);
-        }
-        Centred(image, WIDTH / 2f, HEIGHT - 22, "STAGE", ink);
-        return image;
+        var wins = plot.Add.Markers(winXs.ToArray(), winYs.ToArray(), MarkerShape.FilledCircle, WIN_MARK, winColor);
+        wins.LegendText = "won";
+        var losses = plot.Add.Markers(lossXs.ToArray(), lossYs.ToArray(), MarkerShape.Eks, LOSS_MARK, lossColor);
+        losses.LegendText = "lost";
+        if (winXs.Count + lossXs.Count == 0)
+            plot.Add.Annotation("No stage was played");
+        plot.Axes.SetLimitsY(0, GameUtils.MAX_LEVEL + 1);
+        plot.Legend.Alignment = Alignment.LowerRight;
+        plot.ShowLegend();
+        plot.SavePng(path, WIDTH, HEIGHT);
     }
-
-    /// <summary>A round number at or above <paramref name="value"/> that divides into the axis' ticks: 1, 2 or 5 times a power of ten, times the ticks.</summary>
-    public static double NiceCeiling(double value)
-    {
-        if (value <= 0)
-            return TICKS;
-        var step = value / TICKS;
-        var power = Math.Pow(10, Math.Floor(Math.Log10(step)));
-        foreach (var factor in (ReadOnlySpan<double>)[1, 2, 5, 10])
-        {
-            if (factor * power >= step - 1e-9)
-                return factor * power * TICKS;
-        }
-        return 10 * power * TICKS;
-    }
-
-    private static void Axis(PlotImage image, int top, int bottom, double max)
-    {
-        for (var t = 0; t <= TICKS; t++)
-        {
-            var value = max * t / TICKS;
-            var y = (int)Y(value, max, top, bottom);
-            image.Line(LEFT, y, WIDTH - RIGHT, y, t == 0 ? ink : grid);
-            var label = value.ToString(value == Math.Floor(value) ? "0" : "0.#", CultureInfo.InvariantCulture);
-            image.Text(LEFT - 8 - PixelFont.Measure(label, SCALE), y - TEXT_HEIGHT / 2, label, ink, SCALE);
-        }
-        image.Line(LEFT, top, LEFT, bottom, ink);
-    }
-
-    private static float Y(double value, double max, int top, int bottom) => (float)(bottom - (bottom - top) * Math.Clamp(value / max, 0, 1));
-
-    private static void Centred(PlotImage image, float centre, int y, string text, Color color) =>
-        image.Text((int)(centre - PixelFont.Measure(text, SCALE) / 2f), y, text, color, SCALE);
 }

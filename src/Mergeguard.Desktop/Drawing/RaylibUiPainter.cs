@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using Mergeguard.Desktop.Typesetting;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Raylib_cs;
@@ -7,12 +7,10 @@ using Raylib_cs;
 namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>Draws the interface in window pixels on top of the world: images (plain or textured, with their fills) and texts.</summary>
-public sealed class RaylibUiPainter(FontSet fonts, SpriteTextures sprites) : IUiPainter
+public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) : IUiPainter
 {
     private const int TRIANGLES = 0x0004; // RL_TRIANGLES
     private const float DEGREES_PER_CORNER = 90f;
-
-    private readonly List<float> lineWidths = [];
 
     /// <summary>Opens the interface pass; quads and fans are drawn whichever way they wind.</summary>
     public void Begin()
@@ -57,74 +55,7 @@ public sealed class RaylibUiPainter(FontSet fonts, SpriteTextures sprites) : IUi
         Raylib.DrawTexturePro(t, source, target, Vector2.Zero, 0, color);
     }
 
-    public void DrawText(in TextDraw text)
-    {
-        var size = text.FontSizePixels;
-        if (size <= 0 || text.PlainText.Length == 0)
-            return;
-        var face = fonts.FaceFor(size);
-        MeasureLines(face, text.PlainText, size);
-        var lineHeight = size * FontSet.LINE_HEIGHT;
-        var rect = text.Rect;
-        var total = lineWidths.Count * lineHeight;
-        var column = (int)text.Alignment % 3;
-        var row = (int)text.Alignment / 3;
-        var top = row switch
-        {
-            0 => rect.Y,
-            1 => rect.Y + (rect.Height - total) * 0.5f,
-            _ => rect.YMax - total,
-        };
-        // The glyph box is one font size high; centre it in its line.
-        top += (lineHeight - size) * 0.5f;
-        var line = 0;
-        var pen = new Vector2(LineStart(rect, column, 0), MathF.Round(top));
-        foreach (var run in text.Runs.Span)
-        {
-            var color = run.Color.ToRaylib();
-            foreach (var rune in run.Text.EnumerateRunes())
-            {
-                if (rune.Value == '\n')
-                {
-                    line++;
-                    pen = new Vector2(LineStart(rect, column, line), MathF.Round(top + line * lineHeight));
-                    continue;
-                }
-                if (!Rune.IsWhiteSpace(rune) && color.A > 0)
-                    face.DrawGlyph(rune, pen, size, color);
-                pen.X += face.Advance(rune, size);
-            }
-        }
-    }
-
-    private float LineStart(Rect rect, int column, int line)
-    {
-        var width = line < lineWidths.Count ? lineWidths[line] : 0f;
-        var x = column switch
-        {
-            0 => rect.X,
-            1 => rect.X + (rect.Width - width) * 0.5f,
-            _ => rect.XMax - width,
-        };
-        return MathF.Round(x);
-    }
-
-    private void MeasureLines(FontFace face, string plain, float size)
-    {
-        lineWidths.Clear();
-        var width = 0f;
-        foreach (var rune in plain.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                lineWidths.Add(width);
-                width = 0;
-                continue;
-            }
-            width += face.Advance(rune, size);
-        }
-        lineWidths.Add(width);
-    }
+    public void DrawText(in TextDraw text) => texts.Draw(text);
 
     /// <summary>
     /// A pie slice of the rectangle: a fan from the centre to the rectangle's edge, in the rectangle's own square

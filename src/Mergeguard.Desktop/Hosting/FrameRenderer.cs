@@ -1,4 +1,5 @@
 using Mergeguard.Desktop.Drawing;
+using Mergeguard.Desktop.Typesetting;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Rendering;
 using Raylib_cs;
@@ -11,6 +12,7 @@ public sealed class FrameRenderer : IDisposable
     private static readonly Raylib_cs.Color noCameraBackground = new(24, 26, 32, 255);
 
     private readonly FontSet fonts = FontSet.Load();
+    private readonly TextPainter texts;
     private readonly SpriteTextures sprites = new();
     private readonly WorldRenderer world;
     private readonly RaylibUiPainter painter;
@@ -19,7 +21,8 @@ public sealed class FrameRenderer : IDisposable
     public FrameRenderer()
     {
         world = new WorldRenderer(sprites);
-        painter = new RaylibUiPainter(fonts, sprites);
+        texts = new TextPainter(fonts);
+        painter = new RaylibUiPainter(texts, sprites);
         portraits = new PortraitStudio(sprites);
     }
 
@@ -48,6 +51,7 @@ public sealed class FrameRenderer : IDisposable
         world.Dispose();
         portraits.Dispose();
         sprites.Dispose();
+        texts.Dispose();
         fonts.Dispose();
     }
 }

@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Timing;
@@ -7,11 +8,15 @@ namespace Mergeguard.Desktop.Launching;
 /// <summary>The game without a window or sound: frames of nominal length on a manual clock, as fast as the processor allows.</summary>
 public static class HeadlessRun
 {
-    public static int Run(LaunchOptions options, TextWriter error)
+    /// <param name="arm">Hooks into the runtime before its first frame, such as the probe's watch.</param>
+    public static int Run(LaunchOptions options, TextWriter error, Action<GameRuntime>? arm = null)
     {
-        using var session = GameSession.Open(options, new ManualClock(), error);
+        // The wall clock starts at the real time, so countdowns saved by one run (a slot unlock, a boost) mean the
+        // same in the next, headless or in a window; game time still moves by one nominal frame per frame.
+        using var session = GameSession.Open(options, new ManualClock(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0), error);
         if (session is null)
             return LaunchCommand.EXIT_USAGE;
+        arm?.Invoke(session.Runtime);
         // The session shuts the runtime down; the host only steps it.
         var host = new HeadlessHost(session.Runtime);
         var frames = 0;

@@ -1,7 +1,10 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Parsing;
+using Mergeguard.Autoplay;
 using Mergeguard.Engine.Core;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 
@@ -35,8 +38,14 @@ public static class LaunchCommand
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
         var adsShow = new Option<string?>("--ads-show") { Description = "Show this advert as soon as it has loaded: rewarded, interstitial, banner or app_open.", HelpName = "FORMAT" };
         var autoplay = new Option<bool>("--autoplay") { Description = "Let the bot play through the interface: start, buy, merge, claim rewards, close popups." };
-        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes every rewarded video offered; implies --ads-instant." };
+        var autoplayAds = new Option<bool>("--autoplay-ads") { Description = "The bot takes rewarded videos as a person who likes rewards would, each to its end." };
         var stages = new Option<int?>("--stages") { Description = "With --autoplay: quit after N stages were played.", HelpName = "N" };
+        var pace = new Option<string?>("--autoplay-pace") { Description = "With --autoplay: human (the default: half a second at least per gesture and per drag) or fast.", HelpName = "PACE" };
+        var probeBoard = new Option<string?>("--probe-board") { Description = "Headless: these tower levels fight one wave of --stage N untouched; prints won or lost, the leak and each tower's damage.", HelpName = "LEVELS" };
+        var campaign = new Option<string?>("--campaign") { Description = "Run one headless bot campaign per seed, such as 1-10 or 3,5,8, and write one summary table and chart.", HelpName = "SEEDS" };
+        var jobs = new Option<int>("--jobs") { Description = "With --campaign: runs played at once.", HelpName = "N", DefaultValueFactory = _ => LaunchOptions.DEFAULT_JOBS };
+        var campaignDir = new Option<string?>("--campaign-dir") { Description = "With --campaign: folder of the reports, logs, summary.md and campaign.png (default: campaign).", HelpName = "DIR" };
+        var language = new Option<string?>("--language") { Description = "Speak this language for the run without storing it: en, fr, ja, ko, zhcn, zhtw, ru, pt, id, sp (or es), vi, th.", HelpName = "CODE" };
         var balanceReport = new Option<string?>("--balance-report") { Description = "With --autoplay: write one CSV row per stage played to FILE, and a plot of them beside it (FILE with .png).", HelpName = "FILE.csv" };
 
         frames.Validators.Add(r => RequireAtLeast(r, 1));
@@ -47,24 +56,42 @@ public static class LaunchCommand
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
         towers.Validators.Add(RequireLevels);
-        stage.Validators.Add(r =>
+        probeBoard.Validators.Add(RequireLevels);
+        campaign.Validators.Add(RequireSeeds);
+        jobs.Validators.Add(r => RequireAtLeast(r, 1));
+        pace.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
-                r.AddError($"--stage must be between 1 and {GameUtils.MAX_LEVEL}.");
+            if (r.Tokens.Count == 1 && ParsePace(r.Tokens[0].Value) is null)
+                r.AddError($"--autoplay-pace: \"{r.Tokens[0].Value}\" is not one of human, fast.");
         });
+        language.Validators.Add(RequireLanguage);
+        stage.Validators.Add(r => RequireBetween(r, 1, GameUtils.MAX_LEVEL));
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
             dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
-            autoplay, autoplayAds, stages, balanceReport,
+            autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
         {
             if (r.GetValue(headless) && r.GetValue(screenshot) is not null)
                 r.AddError("--screenshot needs a window and cannot be used with --headless.");
-            if (r.GetValue(autoplay))
+            var probing = r.GetResult(probeBoard) is { Implicit: false };
+            var campaigning = r.GetResult(campaign) is { Implicit: false };
+            if (probing && r.GetValue(stage) is null)
+                r.AddError("--probe-board needs --stage N: the stage whose wave the board fights.");
+            if (probing && (campaigning || r.GetValue(autoplay)))
+                r.AddError("--probe-board plays without the bot; it cannot be used with --autoplay or --campaign.");
+            foreach (var campaignOption in new Option[] { jobs, campaignDir })
+            {
+                if (!campaigning && r.GetResult(campaignOption) is { Implicit: false })
+                    r.AddError($"{campaignOption.Name} needs --campaign.");
+            }
+            if (campaigning && r.GetResult(balanceReport) is { Implicit: false })
+                r.AddError("--balance-report cannot be used with --campaign, which writes one report per seed.");
+            if (r.GetValue(autoplay) || campaigning)
                 return;
-            foreach (var botOption in new Option[] { autoplayAds, stages, balanceReport })
+            foreach (var botOption in new Option[] { autoplayAds, stages, balanceReport, pace })
             {
                 if (r.GetResult(botOption) is { Implicit: false })
                     r.AddError($"{botOption.Name} needs --autoplay.");
@@ -88,10 +115,15 @@ public static class LaunchCommand
             AutoplayAds = r.GetValue(autoplayAds),
             Stages = r.GetValue(stages),
             BalanceReport = r.GetValue(balanceReport),
+            AutoplayPace = ParsePace(r.GetValue(pace)) ?? AutoplayPace.Human,
+            ProbeBoard = ParseLevels(r.GetValue(probeBoard)),
+            Campaign = ParseSeeds(r.GetValue(campaign)),
+            Jobs = r.GetValue(jobs),
+            CampaignDir = r.GetValue(campaignDir),
+            Language = r.GetValue(language) is { } code ? LanguageSetup.Find(code) : null,
             Ads = new AdsOverrides
             {
-                // The bot cannot sit through a video's countdown: its videos pay at once.
-                Instant = r.GetValue(adsInstant) || r.GetValue(autoplayAds) ? true : null,
+                Instant = r.GetValue(adsInstant) ? true : null,
                 FillRate = r.GetValue(adsFill),
                 Failure = r.GetValue(adsFail),
                 Showcase = r.GetValue(adsShow),
@@ -112,6 +144,47 @@ public static class LaunchCommand
     private static IReadOnlyList<int> ParseLevels(string? text) =>
         text is null ? [] : [.. text.Split(',').Select(part => int.Parse(part.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture))];
 
+    private static AutoplayPace? ParsePace(string? text) => text switch
+    {
+        null => null,
+        "human" => AutoplayPace.Human,
+        "fast" => AutoplayPace.Fast,
+        _ => null,
+    };
+
+    /// <summary>The seeds of "1-10" or "3,5,8" (ranges and single seeds may mix); empty without the option.</summary>
+    public static IReadOnlyList<int> ParseSeeds(string? text)
+    {
+        if (text is null)
+            return [];
+        var seeds = new List<int>();
+        foreach (var part in text.Split(','))
+        {
+            var ends = part.Split('-', 2);
+            var first = int.Parse(ends[0].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture);
+            var last = ends.Length == 2 ? int.Parse(ends[1].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture) : first;
+            for (var seed = first; seed <= last; seed++)
+                seeds.Add(seed);
+        }
+        return seeds;
+    }
+
+    private static void RequireSeeds(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return;
+        foreach (var part in result.Tokens[0].Value.Split(','))
+        {
+            var ends = part.Split('-', 2);
+            if (!ends.All(e => int.TryParse(e.Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out _))
+                || (ends.Length == 2 && int.Parse(ends[0].Trim(), CultureInfo.InvariantCulture) > int.Parse(ends[1].Trim(), CultureInfo.InvariantCulture)))
+            {
+                result.AddError($"{result.Option.Name}: \"{part}\" is no seed or range of seeds; give seeds such as 1-10 or 3,5,8.");
+                return;
+            }
+        }
+    }
+
     private static void RequireLevels(OptionResult result)
     {
         if (result.Tokens.Count != 1)
@@ -124,6 +197,12 @@ public static class LaunchCommand
                 return;
             }
         }
+    }
+
+    private static void RequireLanguage(OptionResult result)
+    {
+        if (result.Tokens.Count == 1 && LanguageSetup.Find(result.Tokens[0].Value) is null)
+            result.AddError($"{result.Option.Name}: \"{result.Tokens[0].Value}\" is not one of the game's languages ({string.Join(", ", LanguageSetup.Offered.Select(static l => l.prefix))}).");
     }
 
     private static void RequireShare(OptionResult result)
@@ -151,12 +230,28 @@ public static class LaunchCommand
             result.AddError($"{result.Option.Name}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}.");
     }
 
+    // A value that is no number at all is reported by the parser itself; asking the result for its value here would
+    // throw instead. A number too large for an int is named as out of range.
     private static void RequireAtLeast(OptionResult result, int minimum)
     {
-        // A value that is no number at all is reported by the parser itself.
-        if (result.Tokens.Count == 1
-            && int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value < minimum)
+        if (WholeNumber(result) is { } value && value < minimum)
             result.AddError($"{result.Option.Name} must be at least {minimum}.");
+    }
+
+    private static void RequireBetween(OptionResult result, int minimum, int maximum)
+    {
+        if (WholeNumber(result) is { } value && (value < minimum || value > maximum))
+            result.AddError($"{result.Option.Name} must be between {minimum} and {maximum}.");
+    }
+
+    private static long? WholeNumber(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return null;
+        var text = result.Tokens[0].Value;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            return value;
+        // More digits than any count: out of range all the same.
+        return BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var huge) ? (huge.Sign < 0 ? long.MinValue : long.MaxValue) : null;
     }
 }

@@ -1,3 +1,5 @@
+using Mergeguard.Autoplay;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Scenes;
 using Mergeguard.Services.Ads;
@@ -31,6 +33,9 @@ public sealed record LaunchOptions
 
     public string Scene { get; init; } = DEFAULT_SCENE;
 
+    /// <summary>The interface language for this run, not stored; none keeps the player's choice.</summary>
+    public Language? Language { get; init; }
+
     /// <summary>The stage to play instead of the stored one; none keeps the stored stage.</summary>
     public int? Stage { get; init; }
 
@@ -51,6 +56,23 @@ public sealed record LaunchOptions
 
     /// <summary>With the bot: the CSV file of the stages played; the plot goes beside it as a PNG.</summary>
     public string? BalanceReport { get; init; }
+
+    /// <summary>With the bot: how quickly its hands move.</summary>
+    public AutoplayPace AutoplayPace { get; init; }
+
+    /// <summary>The fixed-board probe: these tower levels fight one wave of <see cref="Stage"/>; empty for no probe.</summary>
+    public IReadOnlyList<int> ProbeBoard { get; init; } = [];
+
+    /// <summary>The campaign runner: one bot campaign per seed; empty for no campaign.</summary>
+    public IReadOnlyList<int> Campaign { get; init; } = [];
+
+    /// <summary>Campaign runs played at once.</summary>
+    public int Jobs { get; init; } = DEFAULT_JOBS;
+
+    /// <summary>Where the campaign's reports, logs, summary and chart go; null for "campaign" in the working folder.</summary>
+    public string? CampaignDir { get; init; }
+
+    public const int DEFAULT_JOBS = 4;
 
     /// <summary>Advert settings that win over the settings file.</summary>
     public AdsOverrides Ads { get; init; } = new();

@@ -1,3 +1,4 @@
+using Mergeguard.Desktop.Balance;
 using Mergeguard.Desktop.Hosting;
 
 namespace Mergeguard.Desktop.Launching;
@@ -8,8 +9,12 @@ public static class Launcher
     public const int EXIT_OK = 0;
     public const int EXIT_FAILURE = 1;
 
-    public static int Launch(LaunchOptions options, TextWriter error)
+    public static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        if (options.Campaign.Count > 0)
+            return CampaignRunner.Run(options, output, error);
+        if (options.ProbeBoard.Count > 0)
+            return ProbeRun.Run(options, output, error);
         if (options.Headless)
             return HeadlessRun.Run(options, error);
         if (!DisplayCheck.HasDisplay())

@@ -17,7 +17,8 @@ namespace Mergeguard.Engine.Core;
 /// (<see cref="SyntheticPointer"/>); input routing (<see cref="InputRouting"/>); pending starts; the fixed steps that are due
 /// (game time accumulated in steps of <see cref="GameTime.FixedDeltaTime"/>, at most
 /// <see cref="GameTime.MaxFixedStepsPerFrame"/>, the rest dropped); starts again; frame steps; routines;
-/// tweens; late steps; destructions; scene changes; the frame's preference writes are committed; <see cref="FrameEnded"/>.
+/// tweens; late steps; destructions; scene changes; <see cref="Committing"/> and the frame's preference writes are
+/// committed; <see cref="FrameEnded"/>.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -72,9 +73,27 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The game's random numbers; reseeded from the command line for repeatable runs.</summary>
     public RandomSource Random { get; } = new();
 
+    /// <summary>
+    /// The random numbers of what only draws (debris, sparks, the jags of a lightning bolt), apart from <see cref="Random"/>,
+    /// so that whether anything is drawn never changes how a seeded game plays.
+    /// </summary>
+    public RandomSource VisualRandom { get; } = new();
+
+    /// <summary>
+    /// Whether anything is drawn: a run without a window sets it false before its first scene loads, and from then on
+    /// visual-only components (<see cref="Rendering.IVisualOnly"/>) take no frame steps and effects that only draw are not made.
+    /// </summary>
+    public bool DrawsVisuals { get; set; } = true;
+
     public ISoundPlayer Sound { get; set; }
 
     public Physics.PhysicsWorld Physics { get; } = new();
+
+    /// <summary>
+    /// Raised just before the frame's preference writes are committed and before every flush: state the game keeps
+    /// as one stored record (the player record) is written then, once, however often it changed in the frame.
+    /// </summary>
+    public event Action? Committing;
 
     /// <summary>The objects drawn between their last two fixed steps.</summary>
     public Rendering.MotionSmoothingSet Smoothing { get; } = new();
@@ -141,6 +160,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.ProcessDestroys();
         Scenes.ProcessLoads();
         Lifecycle.CompactLists();
+        Committing?.Invoke();
         Prefs.CommitFrame();
         FrameEnded?.Invoke();
     }
@@ -154,7 +174,18 @@ public sealed class GameRuntime : IDisposable
         Lifecycle.Broadcast(AllRoots(), isPaused ? static c => c.OnApplicationPause(true) : static c => c.OnApplicationPause(false));
         ApplicationPaused?.Invoke(isPaused);
         if (isPaused)
-            Prefs.Flush();
+            MakeDurable();
+    }
+
+    /// <summary>
+    /// Writes what is pending and makes the store survive a power cut: at the end of a stage, on pause, focus loss
+    /// and quit. Rare on purpose, as each costs the disk a few syncs; a commit at the end of the frame is enough for
+    /// a killed process.
+    /// </summary>
+    public void MakeDurable()
+    {
+        Committing?.Invoke();
+        Prefs.Flush();
     }
 
     /// <summary>Asks the host to end the program after this frame.</summary>
@@ -165,6 +196,8 @@ public sealed class GameRuntime : IDisposable
     {
         Lifecycle.Broadcast(AllRoots(), static c => c.OnApplicationQuit());
         Quitting?.Invoke();
+        // While the objects that keep stored records still exist to write them.
+        Committing?.Invoke();
         Routines.Clear();
         Scenes.UnloadAll();
         Lifecycle.Clear();

@@ -294,7 +294,8 @@ internal sealed class Lifecycle(GameRuntime runtime)
     private void Enable(Component c)
     {
         c.enabledNotified = true;
-        var mask = PhaseMasks.Of(c.GetType());
+        runtime.Ui.WidgetChanged(c);
+        var mask = !runtime.DrawsVisuals && c is Rendering.IVisualOnly ? PhaseMask.None : PhaseMasks.Of(c.GetType());
         if ((mask & PhaseMask.Update) != 0)
             c.updateSlot = updates.Add(c);
         if ((mask & PhaseMask.FixedUpdate) != 0)
@@ -309,6 +310,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     private void Disable(Component c)
     {
         c.enabledNotified = false;
+        runtime.Ui.WidgetChanged(c);
         if (c.updateSlot >= 0)
             updates.RemoveAt(c.updateSlot);
         if (c.fixedSlot >= 0)

@@ -45,7 +45,14 @@ public sealed class Transform : Component
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set
+        {
+            if (localScale == value)
+                return;
+            localScale = value;
+            MarkDirty();
+            LayoutChanged();
+        }
     }
 
     public Vector3 Position
@@ -141,6 +148,8 @@ public sealed class Transform : Component
             localScale = newParent is null ? scale : SafeDivide(scale, newParent.LossyScale);
         }
         MarkDirty();
+        // Widgets below a plain object move with it too.
+        owner?.Runtime?.Ui.HitTestsChanged();
         SceneObject.OnParentChanged();
     }
 
@@ -150,6 +159,7 @@ public sealed class Transform : Component
             return;
         parent.children.Remove(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
+        owner?.Runtime?.Ui.HitTestsChanged();
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
@@ -286,6 +296,13 @@ public sealed class Transform : Component
     {
         parent?.children.Remove(this);
         parent = null;
+    }
+
+    // A widget's rectangle and its place among its siblings decide what the pointer hits.
+    private void LayoutChanged()
+    {
+        if (owner?.Runtime is { } runtime && SceneObject.GetComponent<UI.RectTransform>() is not null)
+            runtime.Ui.HitTestsChanged();
     }
 
     private void MarkDirty()

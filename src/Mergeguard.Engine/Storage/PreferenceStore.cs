@@ -33,6 +33,15 @@ public sealed class PreferenceStore : IDisposable
         this.file = file;
     }
 
+    /// <summary>Raised after each transaction that reached the file, for whoever watches what a crash would leave.</summary>
+    public event Action? Committed;
+
+    /// <summary>Transactions that reached the file: at most one a frame.</summary>
+    public int Commits { get; private set; }
+
+    /// <summary>Times the file was made durable (each a checkpoint and its syncs), for the benchmark's fsyncs per stage.</summary>
+    public int DurableFlushes { get; private set; }
+
     /// <summary>False when the values live in memory only: made by <see cref="InMemory"/>, disposed, or the file could not be opened.</summary>
     public bool IsPersistent => file is not null;
 
@@ -110,6 +119,7 @@ public sealed class PreferenceStore : IDisposable
         {
             file.MakeDurable();
             writtenSinceFlush = false;
+            DurableFlushes++;
         }
         catch (Exception ex) when (IsWriteFailure(ex))
         {
@@ -162,6 +172,8 @@ public sealed class PreferenceStore : IDisposable
         changedKeys.Clear();
         clearPending = false;
         writtenSinceFlush = true;
+        Commits++;
+        Committed?.Invoke();
         commitsToSkip = 0;
         if (failing)
         {

@@ -10,7 +10,7 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
     public static readonly ApproximateTextMeasurer Instance = new();
 
-    public Vector2 Measure(string text, float fontSizePixels)
+    public Vector2 Measure(string text, float fontSizePixels, TextFace face = TextFace.Text)
     {
         if (text.Length == 0)
             return Vector2.Zero;

@@ -27,15 +27,23 @@ public sealed class Canvas : Component
     public Vector2 ReferenceResolution
     {
         get => referenceResolution;
-        set => referenceResolution = value.X > 0 && value.Y > 0
-            ? value
-            : throw new ArgumentOutOfRangeException(nameof(value), "A reference resolution needs a positive width and height.");
+        set
+        {
+            referenceResolution = value.X > 0 && value.Y > 0
+                ? value
+                : throw new ArgumentOutOfRangeException(nameof(value), "A reference resolution needs a positive width and height.");
+            owner?.Runtime?.Ui.HitTestsChanged();
+        }
     }
 
     public float MatchWidthOrHeight
     {
         get => matchWidthOrHeight;
-        set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            owner?.Runtime?.Ui.HitTestsChanged();
+        }
     }
 
     public int SortOrder
@@ -47,6 +55,7 @@ public sealed class Canvas : Component
                 return;
             sortOrder = value;
             registeredWith?.CanvasOrderChanged();
+            owner?.Runtime?.Ui.HitTestsChanged();
         }
     }
 

@@ -11,6 +11,9 @@ namespace Mergeguard.Engine.UI;
 public sealed class CanvasGroup : Component
 {
     private float alpha = 1f;
+    private bool interactable = true;
+    private bool blocksPointer = true;
+    private bool ignoreParentGroups;
 
     public float Alpha
     {
@@ -18,11 +21,32 @@ public sealed class CanvasGroup : Component
         set => alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => interactable;
+        set => Set(ref interactable, value);
+    }
 
-    public bool BlocksPointer { get; set; } = true;
+    public bool BlocksPointer
+    {
+        get => blocksPointer;
+        set => Set(ref blocksPointer, value);
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => ignoreParentGroups;
+        set => Set(ref ignoreParentGroups, value);
+    }
+
+    // Alpha only tints; these decide where the pointer stops and whether it is delivered.
+    private void Set(ref bool field, bool value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        owner?.Runtime?.Ui.HitTestsChanged();
+    }
 
     /// <summary>The combined state of the enabled groups on <paramref name="obj"/> and above it.</summary>
     public static GroupState StateOf(SceneObject obj)

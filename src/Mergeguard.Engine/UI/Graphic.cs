@@ -12,13 +12,24 @@ public abstract class Graphic : Component
 {
     [NonSerialized] private RectTransform? rect;
     [NonSerialized] internal Selectable? tintedBy;
+    private bool raycastTarget;
 
     protected Graphic(bool raycastTarget) => RaycastTarget = raycastTarget;
 
     public Color Color { get; set; } = Color.White;
 
     /// <summary>Whether the pointer stops at this graphic (and reaches the handlers on its object and above).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value)
+                return;
+            raycastTarget = value;
+            owner?.Runtime?.Ui.HitTestsChanged();
+        }
+    }
 
     public RectTransform RectTransform => rect is { IsDestroyed: false } ? rect : rect = RectTransform.Of(SceneObject);
 

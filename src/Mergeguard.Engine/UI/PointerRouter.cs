@@ -21,6 +21,8 @@ internal sealed class PointerRouter(UiSystem ui, GameRuntime runtime)
     private readonly Press[] presses = new Press[BUTTON_COUNT];
     private readonly List<Component> receivers = [];
     private SceneObject? hovered;
+    private Vector2 routedPosition;
+    private (int Width, int Height) routedScreen;
 
     private enum Kind
     {
@@ -45,6 +47,8 @@ internal sealed class PointerRouter(UiSystem ui, GameRuntime runtime)
         var touch = touching ? input.GetTouch(0) : default;
         var position = touching ? touch.Position : input.PointerPosition;
         var delta = touching ? touch.DeltaPosition : input.PointerDelta;
+        if (!MustRoute(input, touching, position))
+            return;
 
         var hit = ui.Raycast(position, out var groups);
         input.PointerOverInterface = hit is not null;
@@ -68,6 +72,26 @@ internal sealed class PointerRouter(UiSystem ui, GameRuntime runtime)
         // A lifted finger hovers over nothing.
         if (touching && touch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
             Hover(null, new PointerEventData(position, delta, PointerButton.Primary, null, position));
+    }
+
+    // Hit testing walks the whole interface; with the pointer still, no button changing and no widget changed, it
+    // would find the same target, hover would stay and no press would begin, move or end: nothing to deliver.
+    private bool MustRoute(InputState input, bool touching, Vector2 position)
+    {
+        var changed = ui.TakeHitTestChanges();
+        var screen = (runtime.ScreenWidth, runtime.ScreenHeight);
+        if (changed || touching || position != routedPosition || screen != routedScreen || presses[0].byTouch)
+        {
+            routedPosition = position;
+            routedScreen = screen;
+            return true;
+        }
+        for (var i = 0; i < BUTTON_COUNT; i++)
+        {
+            if (input.GetButtonDown((PointerButton)i) || input.GetButtonUp((PointerButton)i))
+                return true;
+        }
+        return false;
     }
 
     private void ReadButton(InputState input, PointerButton button, out bool down, out bool up, out bool cancel)

@@ -43,32 +43,32 @@ public sealed class RectTransform : Component
     public Vector2 AnchorMin
     {
         get => anchorMin;
-        set { anchorMin = value; valid = false; }
+        set => Set(ref anchorMin, value);
     }
 
     public Vector2 AnchorMax
     {
         get => anchorMax;
-        set { anchorMax = value; valid = false; }
+        set => Set(ref anchorMax, value);
     }
 
     /// <summary>The point of the rectangle that is placed and scaled about: (0, 0) bottom-left, (1, 1) top-right.</summary>
     public Vector2 Pivot
     {
         get => pivot;
-        set { pivot = value; valid = false; }
+        set => Set(ref pivot, value);
     }
 
     public Vector2 AnchoredPosition
     {
         get => anchoredPosition;
-        set { anchoredPosition = value; valid = false; }
+        set => Set(ref anchoredPosition, value);
     }
 
     public Vector2 SizeDelta
     {
         get => sizeDelta;
-        set { sizeDelta = value; valid = false; }
+        set => Set(ref sizeDelta, value);
     }
 
     /// <summary>Width and height in reference units, before any scale.</summary>
@@ -96,7 +96,7 @@ public sealed class RectTransform : Component
         anchorMax = Vector2.One;
         anchoredPosition = Vector2.Zero;
         sizeDelta = Vector2.Zero;
-        valid = false;
+        Invalidate();
     }
 
     /// <summary>The rect transform of the object, added if it has none.</summary>
@@ -106,6 +106,20 @@ public sealed class RectTransform : Component
     {
         if (SceneObject.GetComponent<RectTransform>() != this)
             Log.Warning($"{SceneObject.Name} has more than one rect transform; only the first one lays it out.");
+    }
+
+    private void Set(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Invalidate();
+    }
+
+    private void Invalidate()
+    {
+        valid = false;
+        owner?.Runtime?.Ui.HitTestsChanged();
     }
 
     private RectTransform? FindParent()

@@ -13,6 +13,7 @@ namespace Mergeguard.Engine.UI;
 public sealed class Text : Graphic
 {
     public const float DEFAULT_FONT_SIZE = 40f;
+    public const float DEFAULT_OUTLINE_WIDTH = 0.08f;
 
     private string value = "";
     private bool richText = true;
@@ -57,6 +58,14 @@ public sealed class Text : Graphic
 
     public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
 
+    public TextFace Face { get; set; } = TextFace.Text;
+
+    /// <summary>A ring drawn around every glyph in this colour (none while it is clear), so a text reads over any background.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>The ring's width as a share of the font size.</summary>
+    public float OutlineWidth { get; set; } = DEFAULT_OUTLINE_WIDTH;
+
     /// <summary>The text without its tags.</summary>
     public string PlainText
     {
@@ -70,7 +79,7 @@ public sealed class Text : Graphic
         {
             var pixelsPerUnit = MathF.Max(RectTransform.PixelScale.Y, 1e-6f);
             var measurer = (owner?.Runtime ?? GameRuntime.Current).Ui.TextMeasurer;
-            return measurer.Measure(PlainText, FontSize * pixelsPerUnit) / pixelsPerUnit;
+            return measurer.Measure(PlainText, FontSize * pixelsPerUnit, Face) / pixelsPerUnit;
         }
     }
 
@@ -80,7 +89,13 @@ public sealed class Text : Graphic
         if (plainText.Length == 0)
             return;
         var rect = RectTransform;
-        painter.DrawText(new TextDraw(rect.ScreenRect, RunsIn(TintAndAlpha(groups)), plainText, FontSize * rect.PixelScale.Y, Alignment));
+        var outline = OutlineColor.A > 0 ? OutlineColor * TintAndAlpha(groups) : Color.Clear;
+        painter.DrawText(new TextDraw(rect.ScreenRect, RunsIn(TintAndAlpha(groups)), plainText, FontSize * rect.PixelScale.Y, Alignment)
+        {
+            Face = Face,
+            Outline = outline,
+            OutlineWidth = OutlineWidth,
+        });
     }
 
     private void EnsureParsed()

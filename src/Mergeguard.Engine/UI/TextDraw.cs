@@ -18,4 +18,12 @@ public readonly struct TextDraw(Rect rect, ReadOnlyMemory<TextRun> runs, string 
     public float FontSizePixels { get; } = fontSizePixels;
 
     public TextAlignment Alignment { get; } = alignment;
+
+    public TextFace Face { get; init; }
+
+    /// <summary>The outline's colour, clear for none.</summary>
+    public Color Outline { get; init; }
+
+    /// <summary>The outline's width as a share of the font size.</summary>
+    public float OutlineWidth { get; init; }
 }

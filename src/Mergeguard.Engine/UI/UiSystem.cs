@@ -18,6 +18,7 @@ public sealed class UiSystem
     private readonly PointerRouter router;
     private ITextMeasurer textMeasurer = ApproximateTextMeasurer.Instance;
     private bool canvasOrderDirty;
+    private bool hitTestsChanged = true;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -64,6 +65,29 @@ public sealed class UiSystem
 
     /// <summary>Routes this frame's pointer to the widgets; the frame loop calls it after input is in.</summary>
     internal void RoutePointer() => router.Route();
+
+    /// <summary>
+    /// Something the pointer's targets depend on changed: a widget's rectangle, order, group or catching of the pointer.
+    /// Until then a pointer that stays put and presses nothing would find what it found last frame, so routing skips it.
+    /// </summary>
+    internal void HitTestsChanged() => hitTestsChanged = true;
+
+    /// <summary>A component was enabled or disabled (objects coming and going included): it matters if it is part of a widget.</summary>
+    internal void WidgetChanged(Component component)
+    {
+        if (component is RectTransform or Graphic or CanvasGroup or Canvas
+            or IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IPointerEnterHandler or IPointerExitHandler
+            or IBeginDragHandler or IDragHandler or IEndDragHandler)
+            hitTestsChanged = true;
+    }
+
+    /// <summary>Whether anything changed since the last call.</summary>
+    internal bool TakeHitTestChanges()
+    {
+        var changed = hitTestsChanged;
+        hitTestsChanged = false;
+        return changed;
+    }
 
     internal Graphic? Raycast(Vector2 screenPoint, out GroupState groups)
     {

@@ -18,7 +18,7 @@ public sealed partial class AutoplayBot
     [NonSerialized] private bool slotCovered;
 
     /// <summary>Drags one tower of the highest level that has a pair onto another; the later slot goes onto the earlier.</summary>
-    private static bool Merge(SyntheticPointer pointer)
+    private bool Merge(SyntheticPointer pointer)
     {
         var slots = TowerManager.selectInfos;
         var maxLevel = GameUtils.UNIT_MAX_LEVEL;
@@ -36,9 +36,9 @@ public sealed partial class AutoplayBot
                 }
             }
         }
-        if (best < 0 || Camera.Main is not { } camera)
+        if (best < 0 || Camera.Main is not { } camera || (Human && CreepNearEgg()))
             return false;
-        pointer.Drag(OnScreen(camera, slots[from].GetPos() + towerGrip), OnScreen(camera, slots[to].GetPos()), DRAG_FRAMES);
+        pointer.Drag(OnScreen(camera, slots[from].GetPos() + towerGrip), OnScreen(camera, slots[to].GetPos()), DragFrames);
         return true;
     }
 

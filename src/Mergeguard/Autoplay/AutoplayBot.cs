@@ -3,6 +3,7 @@ using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -10,6 +11,7 @@ using Mergeguard.Screens;
 using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Backends;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Autoplay;
 
@@ -25,14 +27,26 @@ namespace Mergeguard.Autoplay;
 /// </summary>
 public sealed partial class AutoplayBot : Component
 {
-    /// <summary>Frames between the end of one gesture and the next look.</summary>
-    public const int SETTLE_FRAMES = 2;
+    /// <summary>At a person's pace: real seconds at least from the end of one gesture to the next, and for every drag.</summary>
+    public const float HUMAN_GESTURE_SECONDS = 0.5f;
 
-    /// <summary>Frames between looks while there is nothing to do: about a person's reaction time, and the looks are not free.</summary>
-    public const int IDLE_FRAMES = 6;
+    /// <summary>At a person's pace: real seconds between looks while there is nothing to do.</summary>
+    public const float HUMAN_LOOK_SECONDS = 0.25f;
 
-    /// <summary>Frames a carried tower takes from its slot to the other; longer than the lift's cool-down.</summary>
-    public const int DRAG_FRAMES = 12;
+    /// <summary>At the fast pace: frames between the end of one gesture and the next look.</summary>
+    public const int FAST_SETTLE_FRAMES = 2;
+
+    /// <summary>At the fast pace: frames between looks while there is nothing to do.</summary>
+    public const int FAST_IDLE_FRAMES = 6;
+
+    /// <summary>At the fast pace: frames a carried tower takes from its slot to the other; longer than the lift's cool-down.</summary>
+    public const int FAST_DRAG_FRAMES = 12;
+
+    /// <summary>
+    /// A creep this many seconds of walking from the egg keeps the bot from merging: a lifted tower does not shoot,
+    /// and a merge takes about this long from the lift to the merged tower's first shot.
+    /// </summary>
+    public const float NEAR_EGG_SECONDS = 2f;
 
     /// <summary>How far above a slot its tower is pressed, so no tower in front of it takes the press.</summary>
     public static readonly Vector3 towerGrip = new(0f, 0.6f, 0f);
@@ -41,6 +55,7 @@ public sealed partial class AutoplayBot : Component
 
     [NonSerialized] private readonly StageWatch watch = new();
     [NonSerialized] private int settle;
+    [NonSerialized] private double nextLook;
     [NonSerialized] private bool rewardClaimed;
     [NonSerialized] private long lastGold = -1;
     [NonSerialized] private long stageIncome;
@@ -60,15 +75,37 @@ public sealed partial class AutoplayBot : Component
         CountIncome();
         var pointer = GameRuntime.Current.SyntheticPointer;
         if (!pointer.IsIdle)
-            return;
-        if (settle > 0)
         {
-            settle--;
+            // The pause after a gesture counts from its end.
+            nextLook = Time.RealSeconds + HUMAN_GESTURE_SECONDS;
             return;
         }
+        if (Human ? Time.RealSeconds < nextLook : settle-- > 0)
+            return;
         if (watch.Open && watch.Decided && rewardClaimed)
             FinishStage();
-        settle = Act(pointer) ? SETTLE_FRAMES : IDLE_FRAMES;
+        var acted = Act(pointer);
+        settle = acted ? FAST_SETTLE_FRAMES : FAST_IDLE_FRAMES;
+        nextLook = Time.RealSeconds + (acted ? HUMAN_GESTURE_SECONDS : HUMAN_LOOK_SECONDS);
+    }
+
+    private bool Human => session?.Options.Pace != AutoplayPace.Fast;
+
+    /// <summary>Frames a drag takes: half a second at a person's pace.</summary>
+    private int DragFrames => Human ? (int)MathF.Ceiling(HUMAN_GESTURE_SECONDS * Math.Max(1, Time.TargetFrameRate)) : FAST_DRAG_FRAMES;
+
+    /// <summary>A live creep is within <see cref="NEAR_EGG_SECONDS"/> of walking from the egg (as the crow flies).</summary>
+    private static bool CreepNearEgg()
+    {
+        if (SpawnManager.instance is not { Egg: { } egg })
+            return false;
+        var at = egg.Transform.Position;
+        foreach (var creep in SpawnManager.GetActiveUnitList())
+        {
+            if (Vector3.Distance(creep.GetPos(), at) < NEAR_EGG_SECONDS * creep.GetSpeed())
+                return true;
+        }
+        return false;
     }
 
     // The next wave may be released in the frame the reward is claimed, before the bot looks again.
@@ -100,10 +137,9 @@ public sealed partial class AutoplayBot : Component
 
     private bool Act(SyntheticPointer pointer)
     {
-        // A full-screen advert covers everything; it is closed as soon as it can be.
-        if (AdvertisementManager.Instance is AdvertisementService { Network.Showing: not null }
-            && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose)
-            return Click(pointer, advertClose);
+        // A full-screen advert covers everything: a video is sat through to its reward, anything else closed at once.
+        if (AdvertisementManager.Instance is AdvertisementService { Network: { Showing: not null } network })
+            return !network.RewardPending && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose && Click(pointer, advertClose);
         if (UIManager.Live is not { } screens || screens.gameUI is not { } main)
             return false;
         if (TopPopup(screens) is { } popup)

@@ -24,8 +24,11 @@ public sealed class AutoplaySession
 
     public IReadOnlyList<StageRecord> Records => records;
 
-    /// <summary>The stages asked for were played: the bot keeps its hands off from now on.</summary>
-    public bool Done => Options.Stages is { } stages && records.Count >= stages;
+    /// <summary>
+    /// The stages asked for were played, or the last stage was won (the stored stage stays there, so playing on
+    /// measures nothing): the bot keeps its hands off from now on.
+    /// </summary>
+    public bool Done => (Options.Stages is { } stages && records.Count >= stages) || (records.Count > 0 && records[^1] is { Won: true, Stage: GameUtils.MAX_LEVEL });
 
     /// <summary>A stage was played to its end and its reward taken.</summary>
     public event Action<StageRecord>? StagePlayed;
@@ -52,7 +55,7 @@ public sealed class AutoplaySession
         StagePlayed?.Invoke(record);
         if (Done && runtime is not null)
         {
-            Log.Info($"Autoplay: {records.Count} stages played; quitting.");
+            Log.Info($"Autoplay: {records.Count} stages played{(record is { Won: true, Stage: GameUtils.MAX_LEVEL } ? ", the last one won" : "")}; quitting.");
             runtime.RequestQuit();
         }
     }

@@ -1,3 +1,4 @@
+using Mergeguard.Board;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -7,18 +8,23 @@ using Mergeguard.Waves;
 namespace Mergeguard.Autoplay;
 
 /// <summary>
-/// Follows the stage being played from the wave's release: its outcome and when it came, and the creeps killed,
-/// seen as live creeps that leave the spawner's list without hit points.
+/// Follows the stage being played from the wave's release: its outcome and when it came, the creeps killed (live
+/// creeps that leave the spawner's list without hit points), the gold spent while the wave walks, and the creep that
+/// left the list alive, which is the one that reached the egg.
 /// </summary>
 internal sealed class StageWatch
 {
     private HashSet<Unit> live = [];
     private HashSet<Unit> current = [];
+    private readonly List<BoardTower> board = [];
     private int stage;
     private long goldBefore;
+    private long lastGold;
+    private long spent;
     private double startTime;
     private double endTime;
     private int kills;
+    private Leak? leak;
 
     /// <summary>A wave was released and its stage is not yet reported.</summary>
     public bool Open { get; private set; }
@@ -34,18 +40,45 @@ internal sealed class StageWatch
         Decided = false;
         Won = false;
         stage = PlayerDataPrefabs.CURRENT_STAGE;
-        goldBefore = PlayerDataPrefabs.CURRENT_GOLD;
+        goldBefore = lastGold = PlayerDataPrefabs.CURRENT_GOLD;
+        spent = 0;
         startTime = Time.GameSeconds;
         kills = 0;
+        leak = null;
         live.Clear();
+        ReadBoard(board);
     }
 
-    /// <summary>Once a frame, after the frame's steps: counts the kills and notes the outcome.</summary>
+    /// <summary>The towers standing on the board's slots, highest level first.</summary>
+    public static void ReadBoard(List<BoardTower> into)
+    {
+        into.Clear();
+        foreach (var slot in TowerManager.selectInfos)
+        {
+            if (slot.unlocked && slot.GetTower() is { } tower)
+                into.Add(new BoardTower(tower.prefabID, TierName(tower)));
+        }
+        into.Sort((a, b) => b.Level.CompareTo(a.Level));
+    }
+
+    /// <summary>A tower's name without its star count: the tier all its levels share.</summary>
+    public static string TierName(Unit tower)
+    {
+        var name = tower.unitName;
+        var blank = name.LastIndexOf(' ');
+        return blank > 0 ? name[..blank] : name;
+    }
+
+    /// <summary>Once a frame, after the frame's steps: counts the kills and the spending and notes the outcome.</summary>
     public void Observe()
     {
         if (!Open || Decided)
             return;
         CountKills();
+        var gold = PlayerDataPrefabs.CURRENT_GOLD;
+        if (gold < lastGold)
+            spent += lastGold - gold;
+        lastGold = gold;
         if (SpawnManager.instance is not { } spawner)
             return;
         var index = spawner.currentWaveIdx;
@@ -61,9 +94,15 @@ internal sealed class StageWatch
     public StageRecord Finish()
     {
         Open = false;
-        var towers = Board.TowerManager.GetActiveTowerList()?.Count ?? 0;
+        var towers = TowerManager.GetActiveTowerList()?.Count ?? 0;
         return new StageRecord(stage, Won, endTime - startTime, goldBefore, PlayerDataPrefabs.CURRENT_GOLD,
-            PlayerDataPrefabs.HIGHEST_TOWER_LEVEL, towers, kills);
+            PlayerDataPrefabs.HIGHEST_TOWER_LEVEL, towers, kills)
+        {
+            Board = [.. board],
+            GoldSpentInWave = spent,
+            SlotsOpen = PlayerDataPrefabs.SLOT_COUNT,
+            Leak = Won ? null : leak,
+        };
     }
 
     // Two sets swapped each frame, so the count allocates nothing once they have grown.
@@ -74,8 +113,12 @@ internal sealed class StageWatch
             current.Add(unit);
         foreach (var unit in live)
         {
-            if (!current.Contains(unit) && unit.hp <= 0f)
+            if (current.Contains(unit))
+                continue;
+            if (unit.hp <= 0f)
                 kills++;
+            else
+                leak ??= new Leak(unit.unitName, unit.GetHPRatio(), current.Count);
         }
         (live, current) = (current, live);
     }

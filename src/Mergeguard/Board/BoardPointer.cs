@@ -35,7 +35,8 @@ public static class BoardPointer
     public static bool DownOnBoard => Down && !GameInput.IsPointerOverInterface;
 
     /// <summary>What asks to put a lifted tower back: Esc or the other mouse button.</summary>
-    public static bool CancelPressed => GameInput.GetKeyDown(Key.Escape) || GameInput.GetButtonDown(PointerButton.Secondary);
+    public static bool CancelPressed =>
+        (GameInput.GetKeyDown(Key.Escape) && !Services.Ads.AdsManager.CardTakesKeys) || GameInput.GetButtonDown(PointerButton.Secondary);
 
     /// <summary>The tower under this frame's board press, found once a frame however many towers ask.</summary>
     public static UnitTower? PressedTower()

@@ -10,8 +10,7 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Board;
 
-// Placing, registering and unregistering live towers. The board state is mirrored in the player's saved-slot
-// records once the tutorial is passed, so a restart finds the board again.
+// Placing, registering and unregistering live towers; each change is mirrored in the saved board.
 public sealed partial class TowerManager
 {
     public const string BUY_UNIT_CATEGORY = "buy_unit";
@@ -64,35 +63,14 @@ public sealed partial class TowerManager
         Vorn.OnNewTower(tower);
         if (GameControl.isDoubleDamage)
             tower.auraFrenzyEff?.SetActive(true);
-        var slot = GetSlotIndex(platform, nodeID);
-        if (slot >= 0 && PassedTutorial() is { } gameManager)
-        {
-            // One record per slot: a tower restored from its record keeps it rather than being saved twice.
-            var slots = gameManager.dataCreatePlayer.slots;
-            var saved = slots.FindIndex(record => record.slotIndex == slot);
-            if (saved >= 0)
-                slots[saved].towerLevel = tower.prefabID;
-            else
-                slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = slot });
-            gameManager.SaveDataCreatePlayer();
-        }
+        SaveBoard();
     }
 
-    /// <summary>Unregisters a tower; one that is not registered only has its saved slot cleared.</summary>
+    /// <summary>Unregisters a tower; one that is not registered is only left out of the saved board.</summary>
     public static void RemoveTower(UnitTower tower)
     {
         if (instance is not { } manager)
             return;
-        var slot = GetSlotIndex(tower.buildPlatform, tower.nodeID);
-        if (slot >= 0 && PassedTutorial() is { } gameManager)
-        {
-            var saved = gameManager.dataCreatePlayer.slots.FindIndex(record => record.slotIndex == slot);
-            if (saved >= 0)
-            {
-                gameManager.dataCreatePlayer.slots.RemoveAt(saved);
-                gameManager.SaveDataCreatePlayer();
-            }
-        }
         var wasLive = manager.activeTowerList.Remove(tower);
         manager.supportTowerList.Remove(tower);
         UnitTower.RemoveTower(tower);
@@ -100,6 +78,7 @@ public sealed partial class TowerManager
         if (wasLive)
             manager.CountType(tower.GetTypeID() < 0 ? tower.prefabID : tower.GetTypeID(), -1);
         Vorn.OnNewTower(null);
+        SaveBoard();
     }
 
     /// <summary>
@@ -165,8 +144,4 @@ public sealed partial class TowerManager
         }
         towerCounterList[index] = Math.Max(0, towerCounterList[index] + change);
     }
-
-    // The board is saved only after the tutorial, whose scripted board is not the player's.
-    private static GameManager? PassedTutorial() =>
-        GameManager.Instance is { dataCreatePlayer.isPassTutorial: true } manager ? manager : null;
 }

@@ -158,6 +158,8 @@ public sealed partial class GameControl
         {
             RscManager.GainRsc(control.rscGainOnWin, _GainType.Generic);
             RscManager.CachedRsc();
+            Perks.PerkManager.GainRsc(control.perkRscGainOnWin);
+            Perks.PerkManager.CachedProgress();
         }
         else
         {

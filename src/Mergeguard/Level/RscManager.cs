@@ -247,7 +247,7 @@ public sealed class RscManager : Component
         if (instance is null || list.Count > instance.rscList.Count)
             return;
         var held = instance.rscList;
-        var gain = RscGainModifiers.Apply(list, type);
+        var gain = Perks.PerkManager.ApplyRscGain(list, type);
         var count = Math.Min(gain.Count, held.Count);
         for (var i = 0; i < count; i++)
             held[i] += (int)MathF.Round(gain[i]);

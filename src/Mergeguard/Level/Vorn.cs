@@ -1,5 +1,7 @@
 using System.Numerics;
+using Mergeguard.Abilities;
 using Mergeguard.Engine.Core;
+using Mergeguard.Perks;
 using Mergeguard.Units;
 
 namespace Mergeguard.Level;
@@ -52,6 +54,24 @@ public static class Vorn
     /// <summary>A tower was placed (the payload) or removed (none); routes and build buttons look again.</summary>
     public static readonly LevelEvent<UnitTower?> onNewTowerE = new();
 
+    /// <summary>A tower joined the towers the player can build; a build button appears for it.</summary>
+    public static readonly LevelEvent<UnitTower> onNewBuildableE = new();
+
+    /// <summary>The buildable tower at the index was replaced by the payload; its build button shows the new one.</summary>
+    public static readonly LevelEvent<int, UnitTower> onReplaceBuildableE = new();
+
+    /// <summary>An ability joined the level (bought with a perk); an ability button appears for it.</summary>
+    public static readonly LevelEvent<Ability> onNewAbilityE = new();
+
+    /// <summary>An ability was cast; its button starts showing the cooldown.</summary>
+    public static readonly LevelEvent<Ability> onActivateAbilityE = new();
+
+    /// <summary>A perk was bought, paid for or granted; the perk screen looks again.</summary>
+    public static readonly LevelEvent<Perk> onPerkPurchasedE = new();
+
+    /// <summary>A unit's attack took hit points or shield off another: the attacker and what it took, overkill not counted.</summary>
+    public static readonly LevelEvent<Unit, float> onDamageDealtE = new();
+
     /// <summary>The stage on show changed (the level came up, or a wave started); the payload is its zero-based wave index.</summary>
     public static readonly LevelEvent<int> onStageChangedE = new();
 
@@ -101,6 +121,18 @@ public static class Vorn
     public static void OnTowerConstructing(UnitTower tower) => onTowerConstructingE.Raise(tower);
 
     public static void OnNewTower(UnitTower? tower) => onNewTowerE.Raise(tower);
+
+    public static void OnNewBuildable(UnitTower tower) => onNewBuildableE.Raise(tower);
+
+    public static void OnReplaceBuildable(int idx, UnitTower tower) => onReplaceBuildableE.Raise(idx, tower);
+
+    public static void OnNewAbility(Ability ability) => onNewAbilityE.Raise(ability);
+
+    public static void OnActivateAbility(Ability ability) => onActivateAbilityE.Raise(ability);
+
+    public static void OnPerkPurchased(Perk perk) => onPerkPurchasedE.Raise(perk);
+
+    public static void OnDamageDealt(Unit source, float damage) => onDamageDealtE.Raise(source, damage);
 
     public static int GetLayerTerrain() => LAYER_TERRAIN;
 

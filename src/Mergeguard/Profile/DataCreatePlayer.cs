@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Profile.Items;
 using Mergeguard.Services.Analytics;
 
@@ -71,8 +72,31 @@ public sealed class DataCreatePlayer
     {
         lastTimeLogin ??= new TimeInGame();
         slots ??= [];
-        slots.RemoveAll(static slot => slot is null);
+        RemoveBadSlots();
         inventoryNew ??= new Inventory();
         inventoryNew.FillMissingParts();
+    }
+
+    // A damaged record may name a slot off the board, one slot twice or a level below the first; such an entry is
+    // left out with a log line rather than build a tower where the player never had one.
+    private void RemoveBadSlots()
+    {
+        var taken = new bool[GameUtils.BOARD_SLOT_COUNT];
+        slots.RemoveAll(slot =>
+        {
+            if (slot is null)
+                return true;
+            var problem = slot.slotIndex is < 0 or >= GameUtils.BOARD_SLOT_COUNT ? "is off the board"
+                : taken[slot.slotIndex] ? "is saved twice"
+                : slot.towerLevel < 0 ? $"has no tower level {slot.towerLevel}"
+                : null;
+            if (problem is null)
+            {
+                taken[slot.slotIndex] = true;
+                return false;
+            }
+            Log.Warning($"The stored board's slot {slot.slotIndex} {problem}; that entry is left out.");
+            return true;
+        });
     }
 }

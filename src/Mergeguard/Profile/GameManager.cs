@@ -1,15 +1,15 @@
 using Mergeguard.Data;
 using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Randomness;
-using Mergeguard.Engine.Storage;
 using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Profile;
 
 /// <summary>
-/// The application manager: owns the player record for the whole run (loaded once, saved after changes, when the
-/// application goes to the background and when it quits), the offered languages, the tower catalogue and the
+/// The application manager: owns the player record for the whole run (loaded once, written with the frame's commit
+/// after changes, made durable at the end of a stage, on pause, focus loss and quit), the offered languages, the tower catalogue and the
 /// player's A/B test segment.
 /// </summary>
 public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
@@ -33,6 +33,8 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
 
     [NonSerialized] private TowerInfoSO? towerInfo;
     [NonSerialized] private bool recordLoaded;
+    [NonSerialized] private bool recordChanged;
+    [NonSerialized] private GameRuntime? committer;
 
     /// <summary>The tower catalogue by level index, read on first use.</summary>
     public IReadOnlyList<TowerInfo> TowerInfoList => (towerInfo ??= LoadTowerInfo()).towerList;
@@ -83,7 +85,11 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
         ResourcesUtil.Instance?.InitResources();
     }
 
-    /// <summary>Stores the record and makes the store durable. Before the stored record was read this writes nothing, so it is never replaced by a new one.</summary>
+    /// <summary>
+    /// Marks the record as changed: it is written once, just before the frame's commit, however many changes the
+    /// frame made, so one player action is one commit and never a half-written step. Before the stored record was
+    /// read this writes nothing, so it is never replaced by a new one.
+    /// </summary>
     public void SaveDataCreatePlayer()
     {
         if (!recordLoaded)
@@ -91,12 +97,32 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
             Log.Warning("GameManager: the player record was not loaded yet; it is not saved, so the stored one stays.");
             return;
         }
-        UtilityGame.SaveUserData(dataCreatePlayer);
-        Prefs.Flush();
+        recordChanged = true;
+    }
+
+    /// <summary>Saves the record and makes the store survive a power cut: at the end of a stage.</summary>
+    public void SaveDurably()
+    {
+        SaveDataCreatePlayer();
+        GameRuntime.Current.MakeDurable();
+    }
+
+    protected override void Awake()
+    {
+        committer = GameRuntime.Current;
+        committer.Committing += WriteRecord;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (committer is not null)
+            committer.Committing -= WriteRecord;
+        committer = null;
     }
 
     protected override void Start() => AssignTestSegment(GameUtils.ApplicationVersion);
 
+    // The runtime makes the store durable right after telling of the pause or the quit.
     protected override void OnApplicationPause(bool paused)
     {
         if (paused)
@@ -119,6 +145,14 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.TEST_SEGMENT, AnalyticsTrackingBase.TwoDigits(dataCreatePlayer.testSegment));
         SaveDataCreatePlayer();
         Log.Info("Random test segment, result: " + dataCreatePlayer.testSegment);
+    }
+
+    private void WriteRecord()
+    {
+        if (!recordChanged)
+            return;
+        recordChanged = false;
+        UtilityGame.SaveUserData(dataCreatePlayer);
     }
 
     private static TowerInfoSO LoadTowerInfo()

@@ -6,6 +6,7 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Services.RemoteConfig;
@@ -45,19 +46,8 @@ public sealed class SceneLoadData : Component
     /// <summary>The stored choice ("French", …), or the device's language when nothing is stored or the choice is not a language.</summary>
     private void SetupLanguage()
     {
-        var stored = Prefs.GetString(UtilityGame.LanguageSetting, "");
-        if (stored.Length == 0)
-        {
-            InterfaceLanguage = DeviceLanguage.Current;
-            return;
-        }
-        if (Enum.GetNames<SystemLanguage>().Contains(stored))
-        {
-            InterfaceLanguage = Enum.Parse<SystemLanguage>(stored);
-            return;
-        }
-        InterfaceLanguage = DeviceLanguage.Current;
-        Log.Warning($"The language setting \"{stored}\" is no language; the device's language {InterfaceLanguage} is used.");
+        InterfaceLanguage = LanguageSetup.Stored(DeviceLanguage.Current);
+        LanguageSetup.Apply(InterfaceLanguage);
     }
 
     private IEnumerator Loading()

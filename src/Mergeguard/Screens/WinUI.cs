@@ -17,7 +17,7 @@ public sealed class WinUI : EndWaveUI
     /// <summary>The won stage's gold, as the level announced it.</summary>
     public static long goldClearedWave;
 
-    private static readonly Look look = new("VICTORY!", Color.FromBytes(0xE0, 0x8A, 0x1A), Color.FromBytes(0x3B, 0x24, 0x4F),
+    private static readonly Look look = new("victory_title", Color.FromBytes(0xE0, 0x8A, 0x1A), Color.FromBytes(0x3B, 0x24, 0x4F),
         Color.FromBytes(0xFF, 0xC0, 0x2A));
 
     /// <summary>Shown while the popup is open.</summary>

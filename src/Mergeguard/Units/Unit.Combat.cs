@@ -41,9 +41,12 @@ public partial class Unit
             if (Vorn.onTextOverlayE.HasSubscribers)
                 Vorn.TextOverlay(MathF.Max(1f, MathF.Round(aInfo.damage)).ToString(CultureInfo.InvariantCulture), GetTargetPoint());
             AnimPlayHit();
+            var before = hp + sh;
             aInfo.damage = ApplyShieldDamage(aInfo.damage);
             shStagger = GetSHStagger();
             hp -= GameControl.isDoubleDamage ? aInfo.damage * 2f : aInfo.damage;
+            if (aInfo.srcUnit is { } attacker)
+                Vorn.OnDamageDealt(attacker, before - MathF.Max(hp, 0f) - sh);
             if (healthBar is not null)
                 healthBar.UpdateBar(false);
             if (hp <= 0f)

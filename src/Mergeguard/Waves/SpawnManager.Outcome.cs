@@ -158,6 +158,8 @@ public sealed partial class SpawnManager
         PlayerDataPrefabs.CURRENT_STAGE = stage;
         BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
         ReportGameCount();
+        // The end of a stage is where the store is made to survive a power cut, not every commit.
+        GameManager.Instance?.SaveDurably();
         StartRoutine(CelebrateWin(gold));
         Log.Info($"Wave-{creep.waveIdx} cleared");
     }
@@ -185,6 +187,7 @@ public sealed partial class SpawnManager
         GameControl.LoseGame();
         var gold = wave.Defeated();
         ReportGameCount();
+        GameManager.Instance?.SaveDurably();
         GameControl.MapExplosion(() =>
         {
             awaitingChoice = _StageResult.Lost;

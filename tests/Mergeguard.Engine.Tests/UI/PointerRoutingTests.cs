@@ -69,6 +69,62 @@ public sealed class PointerRoutingTests
         Assert.True(scene.Host.Input.PointerOverInterface);
     }
 
+    // The pointer rests over Front, which lies over Back; one change in the interface must move the hover to Back
+    // in the very next frame, although the pointer itself did not move.
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("shrunk")]
+    [InlineData("scaled")]
+    [InlineData("deactivated")]
+    [InlineData("not a target")]
+    [InlineData("group lets through")]
+    [InlineData("sent behind")]
+    [InlineData("moved into a hidden branch")]
+    [InlineData("log disabled on back")]
+    public void AStillPointerFollowsEveryChangeOfTheWidgetsUnderIt(string change)
+    {
+        using var scene = new UiScene();
+        var back = scene.Picture("Back", 0, 0, 1080, 1920);
+        var backLog = back.SceneObject.AddComponent<PointerLog>();
+        var front = scene.Picture("Front", 100, 100, 400, 400);
+        var frontLog = front.SceneObject.AddComponent<PointerLog>();
+        var group = front.SceneObject.AddComponent<CanvasGroup>();
+        var hidden = new SceneObject("Hidden", scene.Canvas.Transform);
+        hidden.SetActive(false);
+        scene.Host.MovePointer(new Vector2(300, 300));
+        scene.Host.Step(3);
+        Assert.Equal(["Front:Enter"], frontLog.events);
+
+        Action apply = change switch
+        {
+            "moved" => () => front.RectTransform.AnchoredPosition = new Vector2(600, -100),
+            "shrunk" => () => front.RectTransform.SizeDelta = new Vector2(100, 100),
+            "scaled" => () => front.Transform.LocalScale = new Vector3(0.2f, 0.2f, 1),
+            "deactivated" => () => front.SceneObject.SetActive(false),
+            "not a target" => () => front.RaycastTarget = false,
+            "group lets through" => () => group.BlocksPointer = false,
+            "sent behind" => () => front.Transform.SetAsFirstSibling(),
+            "moved into a hidden branch" => () => front.Transform.SetParent(hidden.Transform, keepWorldPosition: false),
+            _ => () => { frontLog.Enabled = false; backLog.Enabled = false; },
+        };
+        apply();
+        scene.Host.Step();
+
+        if (change == "log disabled on back")
+        {
+            // Nothing on either widget takes hover events any more: the exit still reaches the widget that had it.
+            scene.Host.Step();
+            Assert.Empty(backLog.events);
+            return;
+        }
+        // A widget that went away hears nothing more.
+        var gone = change is "deactivated" or "moved into a hidden branch";
+        Assert.Equal(gone ? ["Front:Enter"] : ["Front:Enter", "Front:Exit"], frontLog.events);
+        Assert.Equal(["Back:Enter"], backLog.events);
+        scene.Host.Step(3);
+        Assert.Equal(["Back:Enter"], backLog.events);
+    }
+
     [Fact]
     public void AClickNeedsDownAndUpOnTheSameWidget()
     {

@@ -165,7 +165,7 @@ public sealed class UiDrawTests
     {
         public (string, float) asked;
 
-        public Vector2 Measure(string text, float fontSizePixels)
+        public Vector2 Measure(string text, float fontSizePixels, TextFace face = TextFace.Text)
         {
             asked = (text, fontSizePixels);
             return new Vector2(100, 20);

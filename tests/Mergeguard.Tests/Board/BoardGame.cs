@@ -5,6 +5,7 @@ using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Scenes;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 using Mergeguard.Tests.Level;
@@ -23,10 +24,10 @@ internal sealed class BoardGame : IDisposable
     /// <summary>Frames a test drag takes to get from its start to its end; past the lift's cool-down.</summary>
     public const int CARRY_FRAMES = 12;
 
-    public BoardGame(int slotCount = GameUtils.START_UNLOCK_SLOT, string? storedRecord = null)
+    public BoardGame(int slotCount = GameUtils.START_UNLOCK_SLOT, string? storedRecord = null, PreferenceStore? prefs = null)
     {
         Tower_DB.instance = null;
-        Level = new GamePlayHost(slotCount: slotCount, addToScene: scene =>
+        Level = new GamePlayHost(slotCount: slotCount, prefs: prefs, addToScene: scene =>
         {
             WithoutBoardPopups(scene);
             if (storedRecord is not null)

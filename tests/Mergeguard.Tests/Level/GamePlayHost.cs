@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Level;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
@@ -15,10 +16,12 @@ internal sealed class GamePlayHost : IDisposable
 {
     public GamePlayHost(int stage = 1, int slotCount = GameUtils.START_UNLOCK_SLOT, int width = GameRuntime.DEFAULT_SCREEN_WIDTH,
         int height = GameRuntime.DEFAULT_SCREEN_HEIGHT, Action<Engine.Scenes.Scene>? addToScene = null,
-        bool withScreens = true)
+        bool withScreens = true, PreferenceStore? prefs = null)
     {
         ResetRunValues();
         Host = new HeadlessHost();
+        if (prefs is not null)
+            Host.Runtime.Prefs = prefs;
         Host.Runtime.RethrowExceptions = true;
         Host.Runtime.ScreenWidth = width;
         Host.Runtime.ScreenHeight = height;

@@ -67,7 +67,7 @@ public sealed class ResourceContainerTests
 
         store.AddResource(new Item(TypeResources.Resources, (int)TypeResourcesValue.Gem, 40));
         store.AddResource([new Item(TypeResources.Fragment, 3, 2), new Item(TypeResources.Artifact, 8, 1)]);
-        store.SubResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 15, save: false);
+        store.SubResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 15, "shop", "gem_pack", save: false);
 
         Assert.Equal(25, store.GetResourceGem());
         Assert.Equal(25, Assert.Single(record.Inventory.resources).value);
@@ -76,7 +76,9 @@ public sealed class ResourceContainerTests
         Assert.True(store.CheckResource(new Item(TypeResources.Resources, (int)TypeResourcesValue.Gem, 25)));
         Assert.False(store.CheckResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 26));
         Assert.True(store.CheckResource(TypeResources.None, 0, 1_000));
-        // The last save came with the artifact; the unsaved subtraction is not stored yet.
-        Assert.Contains("\"resources\":[{\"type\":1,\"idItem\":1,\"value\":40}]", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
+        // Saved changes reach the store with the frame, as the record then stands.
+        Assert.Equal("", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
+        host.Step();
+        Assert.Contains("\"resources\":[{\"type\":1,\"idItem\":1,\"value\":25}]", Engine.Storage.Prefs.GetString(UtilityGame.DataCreatePlayerObscured));
     }
 }

@@ -67,6 +67,7 @@ internal static class BoardBuilder
         manager.trashBin = trash.Bin;
         manager.trashCollider = trash.Collider;
         Selection(root);
+        DropMarker(root);
         return new Parts(marker, autoMerge);
     }
 
@@ -149,6 +150,21 @@ internal static class BoardBuilder
         Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         select.nodeIndicator = mark.SceneObject;
         return select;
+    }
+
+    // A glowing plate on the slot under the carried tower, with a rim, tinted by what a drop there would do.
+    private static void DropMarker(Transform board)
+    {
+        var highlight = Shapes.Group(nameof(DropHighlight), board, Vector3.Zero).AddComponent<DropHighlight>();
+        var marker = Shapes.Group("Drop Marker", highlight.Transform, Vector3.Zero).Transform;
+        var edge = 0.08f;
+        highlight.parts.Add(Shapes.Box(marker, "Plate", Color.White with { A = 0.45f }, new Vector3(0f, 0.012f, 0f), new Vector3(0.92f, 0.01f, 0.92f)));
+        highlight.parts.Add(Shapes.Box(marker, "Far", Color.White, new Vector3(0f, 0.02f, -0.5f + edge / 2f), new Vector3(1f, 0.03f, edge)));
+        highlight.parts.Add(Shapes.Box(marker, "Near", Color.White, new Vector3(0f, 0.02f, 0.5f - edge / 2f), new Vector3(1f, 0.03f, edge)));
+        highlight.parts.Add(Shapes.Box(marker, "Left", Color.White, new Vector3(-0.5f + edge / 2f, 0.02f, 0f), new Vector3(edge, 0.03f, 1f)));
+        highlight.parts.Add(Shapes.Box(marker, "Right", Color.White, new Vector3(0.5f - edge / 2f, 0.02f, 0f), new Vector3(edge, 0.03f, 1f)));
+        highlight.marker = marker.SceneObject;
+        marker.SceneObject.SetActive(false);
     }
 
     private static void Lock(Transform slot)

@@ -38,31 +38,12 @@ public sealed partial class TutorialManager
         if (GameManager.Instance is { } game)
         {
             game.dataCreatePlayer.isPassTutorial = true;
-            RecordBoard(game.dataCreatePlayer.slots);
+            // Nothing saved the board while the lesson ran: the two towers bought in it are saved now.
+            TowerManager.SaveBoard();
             game.SaveDataCreatePlayer();
         }
         GameControl.StartGame();
         SpawnManager.instance?.ReadyToSpawn();
         SpawnManager.Spawn();
-    }
-
-    /// <summary>
-    /// Saves the towers standing on the board, which nothing saved while the tutorial ran: the two bought in it, on
-    /// the first two slots. What is on the board is written rather than assumed, so the saved board can never hold a
-    /// tower that is not there, and a slot keeps one record.
-    /// </summary>
-    private static void RecordBoard(List<SlotTDInfo> slots)
-    {
-        var board = TowerManager.selectInfos;
-        for (var slot = 0; slot < board.Count; slot++)
-        {
-            if (board[slot].GetTower() is not { } tower)
-                continue;
-            var saved = slots.FindIndex(record => record.slotIndex == slot);
-            if (saved >= 0)
-                slots[saved].towerLevel = tower.prefabID;
-            else
-                slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = slot });
-        }
     }
 }

@@ -1,0 +1,40 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Profile;
+using Mergeguard.Units;
+
+namespace Mergeguard.Board;
+
+// The saved board is the live board: every change rewrites the player's slot records from what stands on the slots,
+// and the record reaches the disk once, at the end of the frame, after the whole action. A tower in hand still
+// belongs to the slot it was lifted from until it is dropped, so a crash or a quit mid-drag finds it there.
+public sealed partial class TowerManager
+{
+    /// <summary>Writes the board into the player record, once the tutorial is passed (its scripted board is not the player's).</summary>
+    public static void SaveBoard()
+    {
+        if (instance is not { } manager || GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true } game)
+            return;
+        var slots = game.dataCreatePlayer.slots;
+        slots.Clear();
+        for (var index = 0; index < selectInfos.Count; index++)
+        {
+            if (manager.StandingOn(selectInfos[index]) is { } tower)
+                slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = index });
+        }
+        game.SaveDataCreatePlayer();
+    }
+
+    // A quit puts a carried tower back where it was lifted from before the record is written for the last time.
+    protected override void OnApplicationQuit()
+    {
+        if (dndTower is not null)
+            FinishDrag(putBack: true);
+    }
+
+    private UnitTower? StandingOn(SelectInfo slot)
+    {
+        if (slot.GetTower() is { } tower)
+            return tower;
+        return IsDragStart(slot) && !dndTowerIsCopy && dndTower is { } carried && carried.SceneObject.Exists() ? carried : null;
+    }
+}

@@ -1,0 +1,84 @@
+using Mergeguard.Engine.Diagnostics;
+
+namespace Mergeguard.Locales;
+
+/// <summary>
+/// The program's one interface culture and the texts for it. Setting another culture forgets the loaded
+/// dictionaries and tells every subscriber; a subscriber that fails is logged and the others are still told.
+/// </summary>
+public sealed class Localization
+{
+    private static readonly Lock InstanceLock = new();
+    private static Localization? _instance;
+
+    private readonly Lock cultureInfoLock = new();
+    private readonly LocalizeProvider localizeProvider;
+    private Culture cultureInfo = Locale.DefaultCultureInfo;
+    private EventHandler? cultureInfoChanged;
+
+    private Localization() => localizeProvider = new LocalizeProvider(this);
+
+    public static Localization Current
+    {
+        get
+        {
+            var current = Volatile.Read(ref _instance);
+            if (current is not null)
+                return current;
+            lock (InstanceLock)
+                return _instance ??= new Localization();
+        }
+    }
+
+    public LocalizeProvider Provider => localizeProvider;
+
+    public Culture localCultureInfo
+    {
+        get => cultureInfo;
+        set
+        {
+            if (value is null || value == cultureInfo)
+                return;
+            localizeProvider.ClearData();
+            cultureInfo = value;
+            Log.Info("language: " + value.Name);
+            RaiseChanged();
+        }
+    }
+
+    public event EventHandler CultureInfoChanged
+    {
+        add
+        {
+            lock (cultureInfoLock)
+                cultureInfoChanged += value;
+        }
+        remove
+        {
+            lock (cultureInfoLock)
+                cultureInfoChanged -= value;
+        }
+    }
+
+    public string Get(string category, string key) => localizeProvider.Get(category, key);
+
+    private void RaiseChanged()
+    {
+        EventHandler? subscribers;
+        lock (cultureInfoLock)
+            subscribers = cultureInfoChanged;
+        if (subscribers is null)
+            return;
+        foreach (var subscriber in subscribers.GetInvocationList())
+        {
+            try
+            {
+                ((EventHandler)subscriber)(this, EventArgs.Empty);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"A language change subscriber failed: {e}");
+            }
+        }
+    }
+}
