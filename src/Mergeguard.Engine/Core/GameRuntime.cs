@@ -25,7 +25,8 @@ public sealed class GameRuntime : IDisposable
     public const int DEFAULT_SCREEN_WIDTH = 540;
     public const int DEFAULT_SCREEN_HEIGHT = 960;
 
-    private static GameRuntime? current;
+    // Thread-local: the runtime a thread works in is its own, so two runtimes (two tests, two modes) can run side by side.
+    [ThreadStatic] private static GameRuntime? current;
     private readonly IClock clock;
     private double lastRealSeconds;
     private double fixedAccumulator;
@@ -43,8 +44,10 @@ public sealed class GameRuntime : IDisposable
         current = this;
     }
 
-    /// <summary>The runtime that static helpers (<see cref="Timing.Time"/>, <see cref="GameInput"/>, …) act on: the latest created.</summary>
+    /// <summary>The runtime that static helpers (<see cref="Timing.Time"/>, <see cref="GameInput"/>, …) act on: the latest created on this thread.</summary>
     public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    internal static GameRuntime? CurrentOrNull => current;
 
     public static bool HasCurrent => current is not null;
 
@@ -61,6 +64,9 @@ public sealed class GameRuntime : IDisposable
     public UiSystem Ui { get; }
 
     public TemplateRegistry Templates { get; } = new();
+
+    /// <summary>This runtime's class-wide values (<see cref="RuntimeLocal{T}"/>): managers, the level's lists, run-wide flags.</summary>
+    public RuntimeLocalStore Locals { get; } = RuntimeLocalStore.ForNewRuntime();
 
     public TweenRunner Tweens { get; } = new();
 

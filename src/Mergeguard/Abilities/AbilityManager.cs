@@ -41,12 +41,30 @@ public sealed partial class AbilityManager : Component
 
     public Transform? activeTgtSelectIndicator;
 
-    public static int pendingTgtAbilityIdx = -1;
+    public static int pendingTgtAbilityIdx
+    {
+        get => pendingTgtAbilityIdxPerRuntime.Value;
+        set => pendingTgtAbilityIdxPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> pendingTgtAbilityIdxPerRuntime = new(static () => -1);
 
     /// <summary>Game seconds at which the current choice of a target began.</summary>
-    public static double tgtSelectCooldown;
+    public static double tgtSelectCooldown
+    {
+        get => tgtSelectCooldownPerRuntime.Value;
+        set => tgtSelectCooldownPerRuntime.Value = value;
+    }
 
-    public static AbilityManager? instance;
+    private static readonly RuntimeLocal<double> tgtSelectCooldownPerRuntime = new();
+
+    public static AbilityManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<AbilityManager?> instancePerRuntime = new();
 
     public static bool IsEnabled() => instance is not null;
 

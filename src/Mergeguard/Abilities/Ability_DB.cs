@@ -20,7 +20,13 @@ public sealed class Ability_DB
 
     public List<Ability> abilityList = [];
 
-    public static Ability_DB? instance;
+    public static Ability_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Ability_DB?> instancePerRuntime = new();
 
     // The visual templates belong to the runtime that built them, so a new runtime builds the table again.
     private GameRuntime? owner;

@@ -34,13 +34,31 @@ public sealed partial class TowerManager
     public static readonly Vector3 dragCopyPosition = new(0f, 999f, 0f);
 
     /// <summary>Raised at each lift, so a drop can tell its own slot lookups from an earlier drag's.</summary>
-    public static int dndInstanceID;
+    public static int dndInstanceID
+    {
+        get => dndInstanceIDPerRuntime.Value;
+        set => dndInstanceIDPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> dndInstanceIDPerRuntime = new();
 
     /// <summary>The slot info last resolved for the drag.</summary>
-    public static SelectInfo? sInfo;
+    public static SelectInfo? sInfo
+    {
+        get => sInfoPerRuntime.Value;
+        set => sInfoPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SelectInfo?> sInfoPerRuntime = new();
 
     /// <summary>Real time of the last lift or drop.</summary>
-    public static float dndCooldown;
+    public static float dndCooldown
+    {
+        get => dndCooldownPerRuntime.Value;
+        set => dndCooldownPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> dndCooldownPerRuntime = new();
 
     /// <summary>The markers on the towers the dragged one can merge with, and the glows under them.</summary>
     public static readonly List<SceneObject> mergeAbleEffs = [];
@@ -67,7 +85,13 @@ public sealed partial class TowerManager
 
     [NonSerialized] private bool dndTowerIsCopy;
 
-    private static int cancelledFrame = -1;
+    private static int cancelledFrame
+    {
+        get => cancelledFramePerRuntime.Value;
+        set => cancelledFramePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> cancelledFramePerRuntime = new(static () => -1);
 
     /// <summary>A tower is carried, or a lift or drop happened less than <see cref="DND_COOLDOWN"/> real seconds ago.</summary>
     public static bool InDragNDropPhase() =>

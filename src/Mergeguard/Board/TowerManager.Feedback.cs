@@ -1,4 +1,5 @@
 using Mergeguard.Audio;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -13,7 +14,13 @@ public sealed partial class TowerManager
     public const string EGG_BROKEN_MESSAGE = "The egg is broken";
 
     /// <summary>The player threw a tower away: its level index and the slot it was lifted from.</summary>
-    public static event Action<int, int>? TowerTrashed;
+    public static event Action<int, int>? TowerTrashed
+    {
+        add => towerTrashedPerRuntime.Value += value;
+        remove => towerTrashedPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<int, int>?> towerTrashedPerRuntime = new();
 
     [NonSerialized] private bool eggBroken;
     [NonSerialized] private SelectInfo? pendingSlot;
@@ -99,7 +106,7 @@ public sealed partial class TowerManager
     private static void AnnounceTrashed(UnitTower tower)
     {
         SoundManager.PlaySound(SoundName.TowerTrashed);
-        TowerTrashed?.Invoke(tower.prefabID, GetSlotIndex(tower.buildPlatform, tower.nodeID));
+        towerTrashedPerRuntime.Value?.Invoke(tower.prefabID, GetSlotIndex(tower.buildPlatform, tower.nodeID));
     }
 
     private static void PlayDropCue(DropKind kind)

@@ -17,7 +17,13 @@ public sealed partial class TowerManager
     public static readonly int mask = maskPlatform | maskTerrain;
 
     /// <summary>The ID of the drag whose slot was resolved last; −1 for none.</summary>
-    public static int lastSelectID = -1;
+    public static int lastSelectID
+    {
+        get => lastSelectIDPerRuntime.Value;
+        set => lastSelectIDPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> lastSelectIDPerRuntime = new(static () => -1);
 
     /// <summary>The level's build platforms for free building, found on first use.</summary>
     [NonSerialized] private List<BuildPlatform>? levelPlatforms;

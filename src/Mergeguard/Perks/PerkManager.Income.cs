@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Level;
 
 namespace Mergeguard.Perks;
@@ -8,10 +9,34 @@ public sealed partial class PerkManager
     /// <summary>Income changes of every source (<see cref="_GainType.Generic"/>) and of each particular one, by <see cref="_GainType"/>.</summary>
     public static readonly IncomeLayer[] incomeLayers = [new(), new(), new(), new()];
 
-    public static int lifeGainOnWaveClearedMod;
-    public static float lifeGainOnWaveClearedMul = 1f;
-    public static int abRscGainOnWaveClearedMod;
-    public static float abRscGainOnWaveClearedMul = 1f;
+    public static int lifeGainOnWaveClearedMod
+    {
+        get => lifeGainOnWaveClearedModPerRuntime.Value;
+        set => lifeGainOnWaveClearedModPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> lifeGainOnWaveClearedModPerRuntime = new();
+    public static float lifeGainOnWaveClearedMul
+    {
+        get => lifeGainOnWaveClearedMulPerRuntime.Value;
+        set => lifeGainOnWaveClearedMulPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> lifeGainOnWaveClearedMulPerRuntime = new(static () => 1f);
+    public static int abRscGainOnWaveClearedMod
+    {
+        get => abRscGainOnWaveClearedModPerRuntime.Value;
+        set => abRscGainOnWaveClearedModPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> abRscGainOnWaveClearedModPerRuntime = new();
+    public static float abRscGainOnWaveClearedMul
+    {
+        get => abRscGainOnWaveClearedMulPerRuntime.Value;
+        set => abRscGainOnWaveClearedMulPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> abRscGainOnWaveClearedMulPerRuntime = new(static () => 1f);
 
     public static IncomeLayer GetIncomeLayer(_GainType source) => incomeLayers[(int)source];
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Level;
 
@@ -7,7 +8,13 @@ namespace Mergeguard.Perks;
 // The perk currency and the bought perks in the preference store, for a run of levels that carries them over.
 public sealed partial class PerkManager
 {
-    public static bool loaded;
+    public static bool loaded
+    {
+        get => loadedPerRuntime.Value;
+        set => loadedPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> loadedPerRuntime = new();
 
     /// <summary>The live level's currency and bought perks.</summary>
     public void Save() => Write(rsc, perkList.Where(static p => p.IsPurchased()).Select(static p => p.prefabID).ToList());

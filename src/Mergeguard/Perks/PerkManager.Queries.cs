@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Level;
 using Mergeguard.Units;
 using Mergeguard.Units.Effects;
@@ -10,15 +11,57 @@ namespace Mergeguard.Perks;
 public sealed partial class PerkManager
 {
     /// <summary>Bought tower, ability, effect, perk-price and upgrade perks, by id, in the order they were bought.</summary>
-    public static List<int> uPIDList = [];
-    public static List<int> aPIDList = [];
-    public static List<int> ePIDList = [];
-    public static List<int> pPIDList = [];
-    public static List<int> tuPIDList = [];
+    public static List<int> uPIDList
+    {
+        get => uPIDListPerRuntime.Value;
+        set => uPIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> uPIDListPerRuntime = new(static () => []);
+    public static List<int> aPIDList
+    {
+        get => aPIDListPerRuntime.Value;
+        set => aPIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> aPIDListPerRuntime = new(static () => []);
+    public static List<int> ePIDList
+    {
+        get => ePIDListPerRuntime.Value;
+        set => ePIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> ePIDListPerRuntime = new(static () => []);
+    public static List<int> pPIDList
+    {
+        get => pPIDListPerRuntime.Value;
+        set => pPIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> pPIDListPerRuntime = new(static () => []);
+    public static List<int> tuPIDList
+    {
+        get => tuPIDListPerRuntime.Value;
+        set => tuPIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> tuPIDListPerRuntime = new(static () => []);
 
     /// <summary>Start values of the list queries: one 0 (or 1) per resource kind.</summary>
-    public static List<float> defaultRsclistMod = [];
-    public static List<float> defaultRsclistMul = [];
+    public static List<float> defaultRsclistMod
+    {
+        get => defaultRsclistModPerRuntime.Value;
+        set => defaultRsclistModPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<float>> defaultRsclistModPerRuntime = new(static () => []);
+    public static List<float> defaultRsclistMul
+    {
+        get => defaultRsclistMulPerRuntime.Value;
+        set => defaultRsclistMulPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<float>> defaultRsclistMulPerRuntime = new(static () => []);
 
     public static void AddUnitPerkID(int id) => uPIDList.Add(id);
 

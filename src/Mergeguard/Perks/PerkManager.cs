@@ -27,11 +27,35 @@ public sealed partial class PerkManager : Component
 
     public List<Perk> perkList = [];
 
-    public static PerkManager? instance;
+    public static PerkManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
 
-    public static bool cached;
-    public static List<int> cachedPurchasedIDList = [];
-    public static int cachedRsc;
+    private static readonly RuntimeLocal<PerkManager?> instancePerRuntime = new();
+
+    public static bool cached
+    {
+        get => cachedPerRuntime.Value;
+        set => cachedPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> cachedPerRuntime = new();
+    public static List<int> cachedPurchasedIDList
+    {
+        get => cachedPurchasedIDListPerRuntime.Value;
+        set => cachedPurchasedIDListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> cachedPurchasedIDListPerRuntime = new(static () => []);
+    public static int cachedRsc
+    {
+        get => cachedRscPerRuntime.Value;
+        set => cachedRscPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> cachedRscPerRuntime = new();
 
     public static bool IsEnabled() => instance is not null;
 

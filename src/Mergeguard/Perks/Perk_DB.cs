@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mergeguard.Data;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Units.Effects;
@@ -22,7 +23,13 @@ public sealed class Perk_DB
 
     public Sprite? rscIcon;
 
-    public static Perk_DB? instance;
+    public static Perk_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Perk_DB?> instancePerRuntime = new();
 
     public static Perk_DB Load() => instance ??= Read();
 

@@ -25,7 +25,13 @@ public sealed class BoneDog : Component
 
     public float pieceLifetime = 0.7f;
 
-    private static SceneObject? shardTemplate;
+    private static SceneObject? shardTemplate
+    {
+        get => shardTemplatePerRuntime.Value;
+        set => shardTemplatePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SceneObject?> shardTemplatePerRuntime = new();
 
     protected override void OnEnable()
     {

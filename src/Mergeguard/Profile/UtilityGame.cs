@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using Mergeguard.Data;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Engine.Storage;
@@ -22,7 +23,13 @@ public static class UtilityGame
     public const string TIME_TEXT_FORMAT = "yyyyMMddHHmmss";
 
     /// <summary>True while <see cref="PauseGame"/> holds the game.</summary>
-    public static bool IsGamePause { get; private set; }
+    public static bool IsGamePause
+    {
+        get => isGamePause.Value;
+        private set => isGamePause.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> isGamePause = new();
 
     /// <summary>
     /// The stored player record, or a new one when there is none. A stored text that is not a record is kept as it

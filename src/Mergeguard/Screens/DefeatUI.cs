@@ -16,7 +16,13 @@ public sealed class DefeatUI : EndWaveUI
     public const string GOLD_SOURCE = "lose_level";
 
     /// <summary>The lost stage's gold, as the level announced it.</summary>
-    public static long goldDefeatedWave;
+    public static long goldDefeatedWave
+    {
+        get => goldDefeatedWavePerRuntime.Value;
+        set => goldDefeatedWavePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<long> goldDefeatedWavePerRuntime = new();
 
     private static readonly Look look = new("defeat_title", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
         Color.FromBytes(0xD9, 0x3B, 0x4A));

@@ -21,7 +21,13 @@ public sealed class FreeUnitUI : PopupUI
     public const string AD_BUTTON_NAME = "ClaimButton";
 
     /// <summary>What a paid-out video does: the main screen builds its tower without taking gold.</summary>
-    public static Action? ClaimUnitCallback { get; set; }
+    public static Action? ClaimUnitCallback
+    {
+        get => claimUnitCallback.Value;
+        set => claimUnitCallback.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Action?> claimUnitCallback = new();
 
     public Button? claimButton;
     public Button? closeBg;

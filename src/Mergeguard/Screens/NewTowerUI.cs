@@ -34,7 +34,13 @@ public sealed class NewTowerUI : PopupUI
     public static readonly IReadOnlyDictionary<int, int> rewardDic = BuildRewards();
 
     /// <summary>The screen state the popup hands back to when it closes.</summary>
-    public static GameState previousState = GameState.Play;
+    public static GameState previousState
+    {
+        get => previousStatePerRuntime.Value;
+        set => previousStatePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameState> previousStatePerRuntime = new(static () => GameState.Play);
 
     public Button? closeButton;
     public Button? claimButton;

@@ -37,7 +37,13 @@ public sealed class SlotUnlockUI : PopupUI
     public const string NO_ROWS = "No locked slot can be unlocked.";
 
     /// <summary>The zero-based index of the slot being unlocked; its row is this less the slots open at the start.</summary>
-    public static int slotId = GameUtils.START_UNLOCK_SLOT;
+    public static int slotId
+    {
+        get => slotIdPerRuntime.Value;
+        set => slotIdPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> slotIdPerRuntime = new(static () => GameUtils.START_UNLOCK_SLOT);
 
     /// <summary>The price of each locked slot, slot 7 first.</summary>
     public List<SlotUnlockInfo> list = [];
