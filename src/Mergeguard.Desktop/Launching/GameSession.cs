@@ -112,6 +112,8 @@ public sealed class GameSession : IDisposable
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)
             TowerPlacement.Arm(runtime, options.Towers);
+        if (options.Drag is { } drag)
+            DragPose.Arm(runtime, drag);
         AutoplaySession? autoplay = null;
         if (options.Autoplay)
         {

@@ -33,6 +33,7 @@ public static class LaunchCommand
         var stage = new Option<int?>("--stage") { Description = $"Play stage N (1 to {GameUtils.MAX_LEVEL}); it becomes the stored stage.", HelpName = "N" };
         var start = new Option<bool>("--start") { Description = "Press start once the level is up, so the first wave walks without a click." };
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
+        var drag = new Option<string?>("--drag") { Description = "Carry the tower of slot FROM over slot TO (or trash) and hold it there; add :drop to let go.", HelpName = "FROM:TO[:drop]" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
@@ -56,6 +57,11 @@ public static class LaunchCommand
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
         towers.Validators.Add(RequireLevels);
+        drag.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && DragPose.Parse(r.Tokens[0].Value) is null)
+                r.AddError($"--drag: \"{r.Tokens[0].Value}\" is not FROM:TO or FROM:TO:drop, with slot numbers from 0 (TO may be trash).");
+        });
         probeBoard.Validators.Add(RequireLevels);
         campaign.Validators.Add(RequireSeeds);
         jobs.Validators.Add(r => RequireAtLeast(r, 1));
@@ -69,7 +75,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, adsInstant, adsFill, adsFail, adsShow,
             autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
@@ -111,6 +117,7 @@ public static class LaunchCommand
             Stage = r.GetValue(stage),
             Start = r.GetValue(start),
             Towers = ParseLevels(r.GetValue(towers)),
+            Drag = DragPose.Parse(r.GetValue(drag)),
             Autoplay = r.GetValue(autoplay),
             AutoplayAds = r.GetValue(autoplayAds),
             Stages = r.GetValue(stages),

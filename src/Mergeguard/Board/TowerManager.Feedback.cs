@@ -2,6 +2,7 @@ using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Units;
 
@@ -11,7 +12,7 @@ namespace Mergeguard.Board;
 // board that stops taking orders once the egg is broken.
 public sealed partial class TowerManager
 {
-    public const string EGG_BROKEN_MESSAGE = "The egg is broken";
+    public const string EGG_BROKEN_KEY = "egg_broken";
 
     /// <summary>The player threw a tower away: its level index and the slot it was lifted from.</summary>
     public static event Action<int, int>? TowerTrashed

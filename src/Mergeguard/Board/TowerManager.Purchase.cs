@@ -24,7 +24,7 @@ public sealed partial class TowerManager
             return -1;
         if (BoardLocked)
         {
-            ShowMessage(EGG_BROKEN_MESSAGE);
+            ShowMessage(LocalizedText.Get(EGG_BROKEN_KEY));
             return -1;
         }
         var standing = manager.activeTowerList.Count + (manager.startDragPlatformId != -1 ? 1 : 0);

@@ -15,7 +15,8 @@ public sealed class TrashUndoToast : Component
 {
     public const float UNDO_SECONDS = 5f;
     public const string UNDO_BUTTON = "TrashUndoButton";
-    public const string MESSAGE = "Tower removed";
+    public const string MESSAGE_KEY = "tower_removed";
+    public const string UNDO_KEY = "undo";
 
     public Button? undoButton;
 

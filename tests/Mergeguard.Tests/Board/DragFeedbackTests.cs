@@ -111,7 +111,7 @@ public sealed class DragFeedbackTests
         Assert.Null(TowerManager.GetDragNDropTower());
         Assert.Same(carried, BoardGame.TowerAt(0));
         Assert.Equal(-1, TowerManager.NewBuildTower(-1, -1));
-        Assert.Equal([TowerManager.EGG_BROKEN_MESSAGE], game.Messages);
+        Assert.Equal([Locales.LocalizedText.Get(TowerManager.EGG_BROKEN_KEY)], game.Messages);
         game.Release(BoardGame.SlotOnScreen(6));
         game.Host.Step(2);
         game.DragTo(0, 6);

@@ -56,20 +56,20 @@ internal static class TrashBinBuilder
         return new Parts(plate.SceneObject, collider);
     }
 
-    public static readonly Vector2 toastPosition = new(0f, 480f);
+    public static readonly Vector2 toastPosition = new(0f, 850f);
     public static readonly Vector2 toastSize = new(600f, 110f);
 
-    // Above the bin's place, clear of the buttons below the board that the bin covers while it is up.
+    // Just above the board, clear of the buttons below it and of the slots.
     private static void UndoToast(Transform canvas)
     {
         var holder = new SceneObject(nameof(TrashUndoToast), canvas);
         holder.AddComponent<RectTransform>().Stretch();
         var toast = holder.AddComponent<TrashUndoToast>();
         var panel = UiShapes.Rounded("Toast", holder.Transform, plateColor with { A = 0.92f }, toastPosition, toastSize, 30f, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        var message = UiShapes.Label("Message", panel.Transform, TrashUndoToast.MESSAGE, 38f, Color.White, TextAlignment.MiddleLeft);
+        var message = UiShapes.Label("Message", panel.Transform, LocalizedText.Get(TrashUndoToast.MESSAGE_KEY), 38f, Color.White, TextAlignment.MiddleLeft);
         message.RectTransform.Place(new Vector2(-110f, 0f), new Vector2(340f, 80f));
         var undo = UiShapes.RaisedButton(TrashUndoToast.UNDO_BUTTON, panel.Transform, PopupArt.gold, new Vector2(180f, 0f), new Vector2(190f, 80f), 24f, out var face);
-        UiShapes.Label("Caption", face.Transform, "UNDO", 40f, PopupArt.ink);
+        UiShapes.Label("Caption", face.Transform, LocalizedText.Get(TrashUndoToast.UNDO_KEY), 40f, PopupArt.ink);
         toast.undoButton = undo;
         toast.panel = panel.SceneObject;
     }
