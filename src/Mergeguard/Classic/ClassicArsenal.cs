@@ -24,7 +24,14 @@ public sealed class ClassicArsenal
     public const int FIRST_PREFAB_ID = 100;
     public const string NOTHING_LEFT = "The classic level has no towers to build.";
 
-    public static ClassicArsenal? instance;
+    /// <summary>The current runtime's ClassicArsenal, if it has one.</summary>
+    public static ClassicArsenal? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ClassicArsenal?> instancePerRuntime = new();
 
     public List<UnitTower> towerList = [];
     public float sellShare = 0.6f;

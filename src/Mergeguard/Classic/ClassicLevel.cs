@@ -11,7 +11,14 @@ namespace Mergeguard.Classic;
 /// </summary>
 public sealed class ClassicLevel : Component
 {
-    public static ClassicLevel? instance;
+    /// <summary>The current runtime's ClassicLevel, if it has one.</summary>
+    public static ClassicLevel? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ClassicLevel?> instancePerRuntime = new();
 
     public int mapIndex;
     public int mapCount = 1;

@@ -22,7 +22,14 @@ public sealed class CameraControl : Component
 
     public const float KEY_ROTATE_DEGREES_PER_SECOND = 90f;
 
-    public static CameraControl? instance;
+    /// <summary>The current runtime's CameraControl, if it has one.</summary>
+    public static CameraControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<CameraControl?> instancePerRuntime = new();
 
     public Camera? camera;
     public bool useTouchInput;

@@ -31,7 +31,14 @@ public sealed class UIBuildButton : Component
     /// <summary>The node's point is taken this far above the ground, so the menu centres on the tower's middle.</summary>
     public const float NODE_RAISE = 0.5f;
 
-    public static UIBuildButton? instance;
+    /// <summary>The current runtime's UIBuildButton, if it has one.</summary>
+    public static UIBuildButton? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIBuildButton?> instancePerRuntime = new();
 
     public RectTransform? panel;
     public List<Button> buildButtons = [];

@@ -18,10 +18,23 @@ public sealed class UIControl : Component
 {
     public const float DEFAULT_REFERENCE_WIDTH = 1366f;
 
-    public static UIControl? instance;
+    /// <summary>The current runtime's UIControl, if it has one.</summary>
+    public static UIControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIControl?> instancePerRuntime = new();
 
     /// <summary>The ability waiting for a target in select-and-deploy mode; −1 for none.</summary>
-    public static int pendingAbilityIdx = -1;
+    public static int pendingAbilityIdx
+    {
+        get => pendingPerRuntime.Value;
+        set => pendingPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> pendingPerRuntime = new(static () => -1);
 
     private static readonly int towerMask = LayerMask.GetMask(Vorn.LAYER_TOWER);
 

@@ -15,7 +15,14 @@ public sealed class UIGameOverScreen : UIScreen
     public const string RESTART = "RESTART";
     public const string MAIN_MENU = "MAIN MENU";
 
-    public static UIGameOverScreen? instance;
+    /// <summary>The current runtime's UIGameOverScreen, if it has one.</summary>
+    public static UIGameOverScreen? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIGameOverScreen?> instancePerRuntime = new();
 
     public Text? lbGameOverMsg;
     public Text? lbDetail;

@@ -23,7 +23,14 @@ public sealed class UIHUD : Component
     public const float FAST_SCALE = 3f;
     public const float MARGIN = 30f;
 
-    public static UIHUD? instance;
+    /// <summary>The current runtime's UIHUD, if it has one.</summary>
+    public static UIHUD? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIHUD?> instancePerRuntime = new();
 
     public static readonly Color barColor = Color.FromBytes(0x26, 0x3B, 0x5E);
     public static readonly Color slate = Color.FromBytes(0x56, 0x68, 0x8A);

@@ -18,7 +18,14 @@ public sealed class UIHUDButton : Component
     public const string SPAWN = "Spawn";
     public const string FIRST_WAVE = "Start";
 
-    public static UIHUDButton? instance;
+    /// <summary>The current runtime's UIHUDButton, if it has one.</summary>
+    public static UIHUDButton? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIHUDButton?> instancePerRuntime = new();
 
     public Button? buttonSpawn;
     public Text? lbSpawn;

@@ -26,7 +26,14 @@ public sealed class UIMessage : Component
     public const float FADE_SECONDS = 1f;
     public const float ITEM_SPACING = 110f;
 
-    public static UIMessage? instance;
+    /// <summary>The current runtime's UIMessage, if it has one.</summary>
+    public static UIMessage? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIMessage?> instancePerRuntime = new();
 
     public List<CanvasGroup> msgList = [];
     public List<Text> labels = [];

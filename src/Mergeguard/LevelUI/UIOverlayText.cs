@@ -22,7 +22,14 @@ public sealed class UIOverlayText : Component
 
     public static readonly Color textColor = Color.FromBytes(0xFF, 0xF1, 0xB8);
 
-    public static UIOverlayText? instance;
+    /// <summary>The current runtime's UIOverlayText, if it has one.</summary>
+    public static UIOverlayText? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIOverlayText?> instancePerRuntime = new();
 
     public RectTransform? panel;
     public List<Item> overlayItemList = [];

@@ -18,7 +18,14 @@ public sealed class UIPauseScreen : UIScreen
     public const string RESTART = "RESTART";
     public const string MAIN_MENU = "MAIN MENU";
 
-    public static UIPauseScreen? instance;
+    /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
+    public static UIPauseScreen? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIPauseScreen?> instancePerRuntime = new();
 
     public float cachedTimeScale = 1f;
     public Button? buttonResume;

@@ -17,7 +17,14 @@ public sealed class UITooltip : Component
     public const string UPGRADE = "Upgrade";
     public const float WIDTH = 560f;
 
-    public static UITooltip? instance;
+    /// <summary>The current runtime's UITooltip, if it has one.</summary>
+    public static UITooltip? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UITooltip?> instancePerRuntime = new();
 
     public Text? labelName;
     public Text? labelDesp;

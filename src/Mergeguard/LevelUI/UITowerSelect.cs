@@ -29,7 +29,14 @@ public sealed class UITowerSelect : UIScreen
     /// <summary>What the targeting button reads for each rule, in the rule's order.</summary>
     public static readonly string[] targetModeTexts = ["Nearest To Goal", "Nearest", "Strongest", "Weakest", "Random"];
 
-    public static UITowerSelect? instance;
+    /// <summary>The current runtime's UITowerSelect, if it has one.</summary>
+    public static UITowerSelect? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UITowerSelect?> instancePerRuntime = new();
 
     public bool showTowerLevel = true;
     public bool allowTargetModeSwitch = true;
