@@ -201,7 +201,8 @@ public sealed partial class SpawnManager : Component
             Vorn.onStageChangedE.Raise(currentWaveIdx);
             return;
         }
-        currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
+        PrepareGeneratedWaves();
+        currentWaveIdx = StageWaveIdx();
         ShowStage();
     }
 
