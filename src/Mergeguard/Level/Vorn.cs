@@ -93,6 +93,9 @@ public static class Vorn
     /// <summary>The player chose to go on after a win; the payload is the stage about to start.</summary>
     public static readonly LevelEvent<int> onNextStageE = new();
 
+    /// <summary>The last stage of the campaign was won for the first time: the finale is shown, endless waves follow.</summary>
+    public static readonly LevelEvent onCampaignCompleteE = new();
+
     /// <summary>The player chose to replay a lost stage: the map is clear and waits for start.</summary>
     public static readonly LevelEvent onStageResetE = new();
 

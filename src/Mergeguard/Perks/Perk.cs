@@ -139,10 +139,10 @@ public sealed partial class Perk : TDItem
     /// <summary>Why the perk cannot be bought yet; empty when it can, or is bought.</summary>
     public string GetDespUnavailable() => status switch
     {
-        _Status.PrereqNoMet => PerkTexts.REQUIRE + string.Join(", ", prereq.Select(PrereqName)),
-        _Status.InsufficientPP => string.Format(CultureInfo.InvariantCulture, PerkTexts.AFTER_PERKS, minPerkCount),
-        _Status.InsufficientWave => string.Format(CultureInfo.InvariantCulture, PerkTexts.AFTER_WAVE, minWave),
-        _Status.InsufficientLvl => PerkTexts.LATER_GAME,
+        _Status.PrereqNoMet => PerkTexts.Require(prereq.Select(PrereqName)),
+        _Status.InsufficientPP => PerkTexts.AfterPerks(minPerkCount),
+        _Status.InsufficientWave => PerkTexts.AfterWave(minWave),
+        _Status.InsufficientLvl => PerkTexts.LaterGame(),
         _ => "",
     };
 

@@ -124,7 +124,7 @@ public sealed partial class PerkManager : Component
         var perk = perkList[idx];
         if (useRsc && !perk.HasSufficientRsc())
         {
-            GameControl.InvalidAction(PerkTexts.INSUFFICIENT_RESOURCE);
+            GameControl.InvalidAction(PerkTexts.InsufficientResource());
             return false;
         }
         perk.Purchase(useRsc);

@@ -1,4 +1,5 @@
 using Mergeguard.Abilities;
+using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
@@ -37,6 +38,7 @@ public static class GamePlayScene
         resources.rscList = [START_RESOURCE];
         new SceneObject(nameof(PerkManager)).AddComponent<PerkManager>();
         new SceneObject(nameof(AbilityManager)).AddComponent<AbilityManager>();
+        new SceneObject(nameof(BoostCountdowns)).AddComponent<BoostCountdowns>();
 
         CameraBuilder.Build();
         var map = MapBuilder.Build();

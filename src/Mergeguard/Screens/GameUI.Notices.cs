@@ -17,6 +17,7 @@ public sealed partial class GameUI
 {
     public const string STAGE_FORMAT = "stage_label";
     public const string WORLD_FORMAT = "world_label";
+    public const string ENDLESS_FORMAT = "endless_label";
     public const int STAGES_PER_WORLD = GameControl.STAGES_PER_WORLD;
     public const float NEW_WORLD_STEP_SECONDS = 0.25f;
 
@@ -27,6 +28,15 @@ public sealed partial class GameUI
             LocalizeHelper.Attach(waveText, STAGE_FORMAT).SetArguments(waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
         if (waveProgress is not null)
             waveProgress.FillAmount = WorldProgress(waveIndex);
+    }
+
+    /// <summary>The label of endless wave <paramref name="wave"/> (1 for the first past the last stage); the bar stays full.</summary>
+    public void UpdateEndlessWave(int wave)
+    {
+        if (waveText is not null)
+            LocalizeHelper.Attach(waveText, ENDLESS_FORMAT).SetArguments(wave);
+        if (waveProgress is not null)
+            waveProgress.FillAmount = 1f;
     }
 
     /// <summary>"STAGE 2-10" for wave index 19: the world of ten stages, then the stage within it.</summary>

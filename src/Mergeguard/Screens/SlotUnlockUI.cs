@@ -194,19 +194,11 @@ public sealed class SlotUnlockUI : PopupUI
         OnCooldown(left >= 1, left);
     }
 
-    // One slot per unlock: an answer for a slot that was opened meanwhile opens nothing.
-    private void CompleteUnlock(int slot)
+    // The video's answer comes a frame late; the level may have been left meanwhile, and then there is nothing to open.
+    private static void CompleteUnlock(int slot)
     {
-        if (PlayerDataPrefabs.SLOT_COUNT != slot)
-            return;
-        TowerManager.UnlockSlot();
-        PlayerDataPrefabs.SLOT_COUNT++;
-        PlayerDataPrefabs.REDUCED_TIME = false;
-        PlayerDataPrefabs.UNLOCKING_SLOT = false;
-        // The video's answer comes a frame late; the level may have been left meanwhile.
-        if (this.Exists())
-            Hide();
-        GameControl.SetCanUnlockPos();
+        if (!BoostCountdowns.IsNull)
+            BoostCountdowns.Instance.CompleteUnlock(slot);
     }
 
     public static SlotUnlockUI Build(Transform canvas)

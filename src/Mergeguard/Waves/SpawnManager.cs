@@ -196,7 +196,8 @@ public sealed partial class SpawnManager : Component
     {
         if (instance != this)
             return;
-        currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
+        PrepareGeneratedWaves();
+        currentWaveIdx = StageWaveIdx();
         ShowStage();
     }
 
