@@ -7,7 +7,7 @@ using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
 
-/// <summary>The settings popup in the popups' look: a panel with a switch for sound and one for music.</summary>
+/// <summary>The settings popup in the popups' look: a panel with switches for sound, music and advert breaks, and the language.</summary>
 public static class SettingsBuilder
 {
     public const string CLOSE_BG = "SettingCloseBg";
@@ -30,11 +30,12 @@ public static class SettingsBuilder
         var popup = screen.SceneObject.AddComponent<SettingUI>();
         var dim = PopupArt.Dim(CLOSE_BG, screen.Transform);
         popup.closeBgButton = dim.SceneObject.AddComponent<Button>();
-        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 60f), new Vector2(820f, 900f), body, field, ribbon, "settings_title");
-        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 500f));
-        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 180f);
-        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 0f);
-        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", "ad_breaks", BREAKS_BUTTON, -180f);
+        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 60f), new Vector2(820f, 1080f), body, field, ribbon, "settings_title");
+        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 590f));
+        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 255f);
+        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 85f);
+        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", "ad_breaks", BREAKS_BUTTON, -85f);
+        popup.languagePicker = LanguagePickerBuilder.Build(inner, screen.Transform, -255f);
         screen.SceneObject.SetActive(false);
         return popup;
     }
