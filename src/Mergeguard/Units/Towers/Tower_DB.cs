@@ -24,7 +24,13 @@ public sealed class Tower_DB
     public static readonly string[] alternativePaths = ["DB/TowerDB_v1", "DB/TowerDB_v2", "DB/TowerDB_v3", "DB/TowerDB_Default_new"];
 
     /// <summary>Which tower table the level reads: 0 the default one, 1 to 4 an alternative. The start-up sets 0.</summary>
-    public static int DbVersion;
+    public static int DbVersion
+    {
+        get => dbVersionPerRuntime.Value;
+        set => dbVersionPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> dbVersionPerRuntime = new();
     public const string NOTHING_LEFT = "The level has no towers.";
 
     public List<UnitTower?> towerList = [];
