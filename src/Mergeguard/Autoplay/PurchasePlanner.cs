@@ -46,6 +46,24 @@ public static class PurchasePlanner
         return moreSlots ? Purchase.none : Affordable(buy, gold);
     }
 
+    /// <summary>
+    /// Of the levels the store sells up to <paramref name="buyLevel"/> (the buy button's), the one whose
+    /// <paramref name="worth"/> beats the buy button's by more than <paramref name="margin"/> and most; the buy
+    /// button's level when none does. Equal worth keeps the higher level, which merges further.
+    /// </summary>
+    public static int BestStoreLevel(int buyLevel, Func<int, float> worth, float margin)
+    {
+        var best = buyLevel;
+        var bestWorth = worth(buyLevel) * (1f + margin);
+        for (var level = buyLevel - 1; level >= 0; level--)
+        {
+            var w = worth(level);
+            if (w > bestWorth)
+                (best, bestWorth) = (level, w);
+        }
+        return best;
+    }
+
     /// <summary>The store's price of a tower of level index <paramref name="level"/>.</summary>
     public static long StorePrice(int level) => GameUtils.GetBuyTowerCost(level + GameControl.buyUnitLevelGap);
 
