@@ -162,7 +162,7 @@ public sealed partial class AutoplayBot : Component
         if (TutorialManager.Live is { } tutorial && (tutorial.IsShow() || tutorial.IsShowing))
             return FollowTutorial(pointer, tutorial);
         if (WatchAds && VideosLeft && ((WantsFrenzy && OpenSpentBoost(pointer, main.frenzyButton, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE))
-            || (AutoMergeAffordable() && OpenSpentBoost(pointer, main.autoMergeButton, PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE))))
+            || (AutoMergeLeavesBoardFull() && OpenSpentBoost(pointer, main.autoMergeButton, PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE))))
             return true;
         if (Click(pointer, main.startButton))
             return true;
@@ -183,11 +183,15 @@ public sealed partial class AutoplayBot : Component
     private bool WantsFrenzy => watch.Open && !watch.Decided && lostStage == PlayerDataPrefabs.CURRENT_STAGE;
 
     /// <summary>
-    /// Automatic merging empties a slot with every merge; it is only worth a video while the gold would fill every
-    /// open slot again with the buy button's tower, so the boost never leaves the board smaller than it was.
+    /// Automatic merging empties a slot with every merge and goes on merging what it made, and for its two minutes
+    /// every tower bought that pairs merges at once: campaigns showed boards of two to four towers whatever the gold.
+    /// So the bot counts it a cost and takes the video only for a board it would leave full.
     /// </summary>
-    private static bool AutoMergeAffordable() =>
-        PlayerDataPrefabs.CURRENT_GOLD >= PlayerDataPrefabs.SLOT_COUNT * GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL);
+    private bool AutoMergeLeavesBoardFull()
+    {
+        ReadStanding();
+        return PurchasePlanner.AfterAutoMerge(standing) >= PlayerDataPrefabs.SLOT_COUNT;
+    }
 
     /// <summary>Clicks the button's centre if a click there would reach it now.</summary>
     private static bool Click(SyntheticPointer pointer, Button? button)

@@ -75,6 +75,31 @@ public static class PurchasePlanner
 
     private static Purchase Affordable(Purchase purchase, long gold) => gold >= purchase.Price ? purchase : Purchase.none;
 
+    /// <summary>How many towers stand once automatic merging has merged every pair it can, and what they made, on a board of <paramref name="levels"/>.</summary>
+    public static int AfterAutoMerge(IReadOnlyList<int> levels)
+    {
+        var counts = new SortedDictionary<int, int>();
+        foreach (var level in levels)
+            counts[level] = counts.GetValueOrDefault(level) + 1;
+        var last = GameUtils.UNIT_MAX_LEVEL;
+        var towers = 0;
+        // From the lowest level up, each pair becomes one tower of the next level, which may pair again.
+        while (counts.Count > 0)
+        {
+            var (level, count) = counts.First();
+            counts.Remove(level);
+            if (level == last)
+            {
+                towers += count;
+                continue;
+            }
+            towers += count % 2;
+            if (count / 2 > 0)
+                counts[level + 1] = counts.GetValueOrDefault(level + 1) + count / 2;
+        }
+        return towers;
+    }
+
     /// <summary>Whether two of <paramref name="levels"/> can merge: equal, and below the last level.</summary>
     public static bool HasPair(IReadOnlyList<int> levels)
     {
