@@ -27,3 +27,25 @@ public sealed class KeyMapTests
     [InlineData(Key.RightAlt, KeyboardKey.RightAlt)]
     public void KeysMapByName(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
 }
+
+public sealed class KeyReadingTests
+{
+    // (queued press, down now, held before) → (held, down this frame, up this frame)
+    [Theory]
+    [InlineData(true, false, false, false, true, true)]
+    [InlineData(true, true, false, true, true, false)]
+    [InlineData(false, true, true, true, false, false)]
+    [InlineData(false, false, true, false, false, true)]
+    [InlineData(true, true, true, true, true, true)]
+    public void APressBetweenTwoFramesIsReadEvenWhenTheKeyIsAlreadyUp(bool queued, bool downNow, bool heldBefore, bool held, bool down, bool up)
+    {
+        var input = new InputState();
+        if (heldBefore)
+            input.PressKey(Key.Escape);
+        input.BeginFrame();
+
+        Controls.RaylibInput.ReadKeys(input, queued ? new HashSet<KeyboardKey> { KeyboardKey.Escape } : new HashSet<KeyboardKey>(), key => downNow && key == KeyboardKey.Escape);
+
+        Assert.Equal((held, down, up), (input.GetKey(Key.Escape), input.GetKeyDown(Key.Escape), input.GetKeyUp(Key.Escape)));
+    }
+}

@@ -17,6 +17,7 @@ public sealed class RaylibInput
     ];
 
     private readonly int[] seenIds = new int[MAX_TOUCH_POINTS];
+    private readonly HashSet<KeyboardKey> pressedKeys = [];
 
     /// <summary>
     /// Clears last frame's one-frame flags, then reports what the window has now; without <paramref name="pointer"/>
@@ -27,9 +28,28 @@ public sealed class RaylibInput
         input.BeginFrame();
         if (pointer)
             PollPointer(input);
+        pressedKeys.Clear();
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            pressedKeys.Add((KeyboardKey)code);
+        ReadKeys(input, pressedKeys, static key => Raylib.IsKeyDown(key));
+    }
+
+    /// <summary>
+    /// The keys of one frame: <paramref name="pressed"/> are the presses the window queued since the last frame,
+    /// <paramref name="isDown"/> the state now. A key pressed and let go between two frames is still one press
+    /// (down and up in this frame), and a key let go and pressed again between them is a new press.
+    /// </summary>
+    internal static void ReadKeys(InputState input, IReadOnlySet<KeyboardKey> pressed, Func<KeyboardKey, bool> isDown)
+    {
         foreach (var (key, raylibKey) in KeyMap.Pairs)
         {
-            if (Raylib.IsKeyDown(raylibKey))
+            if (pressed.Contains(raylibKey))
+            {
+                if (input.GetKey(key))
+                    input.ReleaseKey(key);
+                input.PressKey(key);
+            }
+            if (isDown(raylibKey))
                 input.PressKey(key);
             else
                 input.ReleaseKey(key);

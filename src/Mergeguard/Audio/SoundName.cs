@@ -21,5 +21,8 @@ public enum SoundName
     ShotBlast = 14,
     CreepDeath = 20,
     LifeLost = 21,
+    TowerPlaced = 30,
+    TowerTrashed = 31,
+    TowerRestored = 32,
     BossWarning = 266,
 }

@@ -104,7 +104,8 @@ public sealed class UIHealthBar : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Follow();
+        if (GameRuntime.Current.DrawsVisuals)
+            Follow();
         if (hideTimer <= 0f)
             return;
         hideTimer -= Time.DeltaTime;

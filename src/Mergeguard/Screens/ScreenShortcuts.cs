@@ -6,8 +6,9 @@ using Mergeguard.Screens.Tutorial;
 namespace Mergeguard.Screens;
 
 /// <summary>
-/// The keyboard on the playing screen. Esc closes the topmost popup as its close button would, or opens the
-/// settings when none is open; Space presses start and B the buy button while no popup covers them. Under the
+/// The keyboard on the playing screen. Esc acts on the topmost thing only: a drag under way (the board puts the
+/// tower back), else an advert card (the network closes it), else the topmost popup as its close button would,
+/// and opens the settings only when nothing is open; Space presses start and B the buy button while no popup covers them. Under the
 /// tutorial's overlay a key presses only the highlighted button. Every key presses the same button a click would,
 /// so it sounds and is reported the same.
 /// </summary>
@@ -41,6 +42,9 @@ public sealed class ScreenShortcuts : Component
         var start = GameInput.GetKeyDown(START_KEY);
         var buy = GameInput.GetKeyDown(BUY_KEY);
         if (!close && !start && !buy)
+            return;
+        // The board's drag and an advert card take their keys themselves, whichever runs first this frame.
+        if (Board.TowerManager.DragTakesKeys || Services.Ads.AdsManager.CardTakesKeys)
             return;
         var top = TopPopup();
         if (close)

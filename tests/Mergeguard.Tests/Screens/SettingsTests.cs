@@ -71,7 +71,7 @@ public sealed class SettingsTests
         level.Host.StepSeconds(0.2);
         Assert.False(manager.messageObj.ActiveSelf);
 
-        manager.ShowMessage("Move units with the same level to merge", autoHide: false);
+        manager.ShowMessage(Mergeguard.Screens.Tutorial.TutorialManager.MERGE_MESSAGE, autoHide: false);
         level.Host.StepSeconds(3);
         Assert.True(manager.messageObj.ActiveSelf);
     }

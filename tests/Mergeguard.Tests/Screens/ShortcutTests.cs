@@ -56,3 +56,56 @@ public sealed class ShortcutTests
         Assert.Equal(PlayerDataPrefabs.DEFAULT_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
     }
 }
+
+/// <summary>Esc acts on the topmost thing only: a drag, then an advert card, then a popup, and only then the settings.</summary>
+[Collection("Runtime")]
+public sealed class EscTopmostTests
+{
+    [Fact]
+    public void EscDuringADragPutsTheTowerBackAndChangesNothingElse()
+    {
+        using var level = new ScreenLevel(record: ScreenLevel.PassedTutorial);
+        var info = Mergeguard.Board.TowerManager.selectInfos;
+        Mergeguard.Board.TowerManager.BuildTower(Mergeguard.Units.Towers.Tower_DB.GetItem(2), info[0].platform, info[0].nodeID, false, false);
+        level.Host.Step(2);
+        var from = Tests.Board.BoardGame.TowerOnScreen(0);
+        var to = Tests.Board.BoardGame.SlotOnScreen(4);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= Tests.Board.BoardGame.CARRY_FRAMES; i++)
+        {
+            level.Host.MovePointer(System.Numerics.Vector2.Lerp(from, to, i / (float)Tests.Board.BoardGame.CARRY_FRAMES));
+            level.Host.Step();
+        }
+        Assert.NotNull(Mergeguard.Board.TowerManager.GetDragNDropTower());
+
+        level.Host.TapKey(ScreenShortcuts.CLOSE_KEY);
+
+        Assert.Null(Mergeguard.Board.TowerManager.GetDragNDropTower());
+        Assert.Equal(2, Tests.Board.BoardGame.TowerAt(0)?.prefabID);
+        Assert.False(level.Manager.settingUI!.IsShown);
+        Assert.Equal(GameState.Play, level.Manager.currentState);
+        level.Host.PointerUp(to);
+    }
+
+    [Fact]
+    public void EscClosesTheAdvertCardBeforeThePopupBehindItAndTheSettingsComeLast()
+    {
+        using var level = new PopupLevel(passedTutorial: true);
+        level.Screens.ChangeStage(GameState.Frenzy);
+        level.Host.Step();
+        level.Host.ClickButton(nameof(FrenzyUI) + BoostUI.WATCH_ADS_BUTTON);
+        Assert.NotNull(level.Service.Network.Showing);
+
+        level.Host.TapKey(ScreenShortcuts.CLOSE_KEY);
+        Assert.Null(level.Service.Network.Showing);
+        Assert.True(level.Frenzy.IsShown);
+        Assert.Equal(0, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE);
+
+        level.Host.TapKey(ScreenShortcuts.CLOSE_KEY);
+        Assert.False(level.Frenzy.IsShown);
+        Assert.False(level.Screens.settingUI!.IsShown);
+
+        level.Host.TapKey(ScreenShortcuts.CLOSE_KEY);
+        Assert.True(level.Screens.settingUI.IsShown);
+    }
+}

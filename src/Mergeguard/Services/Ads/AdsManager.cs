@@ -88,6 +88,9 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
 
     public bool HaveAds() => Service?.IsReadyVideo == true;
 
+    /// <summary>An advert card is on screen (or Esc closed one this frame): the keys are the card's, not the game's.</summary>
+    public static bool CardTakesKeys => (Service as AdvertisementService)?.Network.TakesKeys == true;
+
     /// <summary>Interstitials, the app-open card and the banner are shown only with the player's advert-break switch on.</summary>
     public static bool BreaksOn => PlayerDataPrefabs.ADVERT_BREAKS_ON;
 

@@ -1,4 +1,5 @@
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Services.Ads;
@@ -34,6 +35,7 @@ public sealed class DesktopAdNetwork : Component
     private bool bannerWanted;
     private AdFormat? showcase;
     private bool showcaseLoadAsked;
+    private int closedByKeyFrame = -1;
 
     public event Action? SdkInitialized;
 
@@ -48,6 +50,9 @@ public sealed class DesktopAdNetwork : Component
     public bool RewardPending => Showing == AdFormat.Rewarded && !rewardGranted;
 
     public bool IsBannerVisible => overlay?.IsBannerVisible == true;
+
+    /// <summary>The card is the topmost thing: Esc is its own while it is up, and in the frame Esc closed it.</summary>
+    public bool TakesKeys => Showing is not null || closedByKeyFrame == Time.FrameCount;
 
     public void Configure(AdsSettings adsSettings)
     {
@@ -147,6 +152,12 @@ public sealed class DesktopAdNetwork : Component
 
     protected override void Update()
     {
+        // Esc closes the card as its close button does (a rewarded video closed early skips its reward).
+        if (Showing is not null && GameInput.GetKeyDown(Key.Escape))
+        {
+            closedByKeyFrame = Time.FrameCount;
+            CloseShowing();
+        }
         var seconds = Time.UnscaledDeltaTime;
         if (initializing)
         {
