@@ -65,6 +65,7 @@ public sealed partial class AutoplayBot : Component
     [NonSerialized] private int videosThisStage;
     [NonSerialized] private int lostStage;
     [NonSerialized] private bool watchingNeedle;
+    [NonSerialized] private bool gestureRunning;
     [NonSerialized] private bool rewardClaimed;
     [NonSerialized] private long lastGold = -1;
     [NonSerialized] private long stageIncome;
@@ -85,9 +86,14 @@ public sealed partial class AutoplayBot : Component
         var pointer = GameRuntime.Current.SyntheticPointer;
         if (!pointer.IsIdle)
         {
-            // The pause after a gesture counts from its end.
-            nextLook = Time.RealSeconds + HUMAN_GESTURE_SECONDS;
+            gestureRunning = true;
             return;
+        }
+        if (gestureRunning)
+        {
+            // The pause after a gesture counts from the first frame the pointer is free again.
+            gestureRunning = false;
+            nextLook = Time.RealSeconds + HUMAN_GESTURE_SECONDS;
         }
         // A person who times the arrow keeps an eye on it rather than looking now and then.
         if (!watchingNeedle && (Human ? Time.RealSeconds < nextLook : settle-- > 0))
