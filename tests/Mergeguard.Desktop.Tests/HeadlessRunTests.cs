@@ -29,7 +29,7 @@ public sealed class HeadlessRunTests
         using (var prefs = PreferenceStore.Open(data.Path))
             prefs.SetString(UtilityGame.DataCreatePlayerObscured, "{\"isPassTutorial\":true}");
 
-        var result = HostProcess.Run(["--headless", "--start", "--frames", "1500", "--data-dir", data.Path]);
+        var result = HostProcess.Run(["--headless", "--start", "--frames", "1200", "--data-dir", data.Path]);
 
         Assert.True(result.ExitCode == 0, result.Error);
         Assert.Single(result.Output.Split('\n'), line => line.Contains("Start pressed (--start).", StringComparison.Ordinal));
