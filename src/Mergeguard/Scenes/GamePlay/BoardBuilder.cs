@@ -66,7 +66,9 @@ internal static class BoardBuilder
         var trash = TrashBinBuilder.Build();
         manager.trashBin = trash.Bin;
         manager.trashCollider = trash.Collider;
+        Screens.SlotCountdown.Build();
         Selection(root);
+        DropMarker(root);
         return new Parts(marker, autoMerge);
     }
 
@@ -133,7 +135,8 @@ internal static class BoardBuilder
         plane.AddComponent<BoxCollider>().Size = dragPlaneSize;
     }
 
-    private static void Selection(Transform board)
+    /// <summary>The selection display: the range ring of the selected unit and the mark on a chosen node.</summary>
+    public static SelectControl Selection(Transform? board)
     {
         var select = Shapes.Group(nameof(SelectControl), board, Vector3.Zero).AddComponent<SelectControl>();
         var ring = new SceneObject("Range Indicator", select.Transform).AddComponent<LineVisual>();
@@ -147,7 +150,7 @@ internal static class BoardBuilder
         Shapes.Box(mark, "Left", nodeMarkColor, new Vector3(-0.5f + edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         select.nodeIndicator = mark.SceneObject;
-        DropMarker(board);
+        return select;
     }
 
     // A glowing plate on the slot under the carried tower, with a rim, tinted by what a drop there would do.
@@ -197,6 +200,7 @@ internal static class BoardBuilder
         var green = Shapes.Hex("#7ED957");
         Shapes.Add(arrow, "Head", ShapeKind.Cone, green, new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.4f, 0.12f), new Vector3(180f, 0, 0));
         Shapes.Box(arrow, "Shaft", green, new Vector3(0, 0.55f, 0), new Vector3(0.17f, 0.34f, 0.1f));
+        marker.AddComponent<UnlockHint>().arrow = arrow.SceneObject;
         return marker;
     }
 
