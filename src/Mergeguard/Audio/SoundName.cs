@@ -21,5 +21,10 @@ public enum SoundName
     ShotBlast = 14,
     CreepDeath = 20,
     LifeLost = 21,
+    EggWarning = 22,
+    SlotOpened = 23,
+    CoinArrive = 24,
+    BossDown = 25,
+    EggBreak = 26,
     BossWarning = 266,
 }

@@ -46,6 +46,7 @@ public static class MainScreenBuilder
 
         CoinCounter(t, screen);
         StageLabel(t, screen);
+        DangerBuilder.Build(t, MARGIN);
         screen.settingButton = SettingButton(t);
         MetaButtons(t, screen);
 
