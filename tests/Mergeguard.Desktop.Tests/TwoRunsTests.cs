@@ -14,12 +14,14 @@ public sealed class TwoRunsTests
     {
         using var data = new TempFolder();
 
+        var started = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
         var first = HostProcess.Run(["--headless", "--frames", FRAMES, "--data-dir", data.Path, "--seed", "1"]);
         Assert.True(first.ExitCode == 0, first.Error);
         var (record, loadingTime) = ReadSaves(data.Path);
         var segment = SegmentOf(record);
         Assert.InRange(segment, 1001, 1003);
-        Assert.Matches("\"createdTimestamp\":[1-9][0-9]*,", record);
+        // The headless wall clock is the real one: what a run stamps or counts down holds in the next.
+        Assert.InRange(NumberOf(record, "createdTimestamp"), started - 1, DateTimeOffset.UtcNow.ToUnixTimeSeconds() + 1);
         Assert.Equal(1, loadingTime);
         var firstLog = Assert.Single(Logs(data.Path));
         Assert.Contains("Random test segment, result: " + segment, File.ReadAllText(firstLog));
@@ -40,11 +42,13 @@ public sealed class TwoRunsTests
         return (prefs.GetString(UtilityGame.DataCreatePlayerObscured), prefs.GetInt(PreferenceKeys.LOADING_TIME, -1));
     }
 
-    private static int SegmentOf(string record)
+    private static int SegmentOf(string record) => (int)NumberOf(record, "testSegment");
+
+    private static long NumberOf(string record, string member)
     {
-        const string MEMBER = "\"testSegment\":";
-        var start = record.IndexOf(MEMBER, StringComparison.Ordinal) + MEMBER.Length;
-        return int.Parse(record.AsSpan(start, record.IndexOf(',', start) - start), System.Globalization.CultureInfo.InvariantCulture);
+        var name = $"\"{member}\":";
+        var start = record.IndexOf(name, StringComparison.Ordinal) + name.Length;
+        return long.Parse(record.AsSpan(start, record.IndexOf(',', start) - start), System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static string[] Logs(string folder) => Directory.GetFiles(Path.Combine(folder, Launching.GameSession.LOG_FOLDER), "run-*.log");

@@ -23,20 +23,25 @@ public sealed class GameWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
             flags |= ConfigFlags.VSyncHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.TITLE);
+        // Opened small and hidden first: the screen's size is known only once a window exists, and a window far
+        // larger than the screen fails in the display server.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(WindowSettings.MIN_WIDTH, WindowSettings.MIN_HEIGHT, WindowSettings.TITLE);
+        var (width, height) = FitToScreen(settings.Width, settings.Height);
         // Smoothed edges cost a software renderer a fifth of its frame, so only a graphics card gets them, as weak
         // devices go without anti-aliasing. The window is opened again for it: the flag only counts at opening.
         var renderer = GraphicsDriver.RendererName();
         if (GraphicsDriver.IsSoftware(renderer))
         {
             Log.Info($"Drawing with the software renderer \"{renderer}\": edges are not smoothed, so the frame rate holds.");
+            Raylib.SetWindowSize(width, height);
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
         else
         {
             Raylib.CloseWindow();
             Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
-            Raylib.InitWindow(settings.Width, settings.Height, WindowSettings.TITLE);
+            Raylib.InitWindow(width, height, WindowSettings.TITLE);
         }
         Raylib.SetWindowMinSize(WindowSettings.MIN_WIDTH, WindowSettings.MIN_HEIGHT);
         // Escape belongs to the game (back, close a popup), not to raylib's quit.
@@ -47,6 +52,18 @@ public sealed class GameWindow : IDisposable
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    private static (int width, int height) FitToScreen(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (screenWidth, screenHeight) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        // A display that tells no size is taken at its word for nothing.
+        if (screenWidth <= 0 || screenHeight <= 0 || (width <= screenWidth && height <= screenHeight))
+            return (width, height);
+        var fitted = (Math.Clamp(width, WindowSettings.MIN_WIDTH, screenWidth), Math.Clamp(height, WindowSettings.MIN_HEIGHT, screenHeight));
+        Log.Warning($"A window of {width} × {height} does not fit the screen of {screenWidth} × {screenHeight}; it opens at {fitted.Item1} × {fitted.Item2}.");
+        return fitted;
+    }
 
     /// <summary>Focused and not minimised: the player is looking at the game.</summary>
     public bool InForeground => Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized();

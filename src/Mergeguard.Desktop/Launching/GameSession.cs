@@ -50,7 +50,10 @@ public sealed class GameSession : IDisposable
     /// <summary>The bot's run, with --autoplay.</summary>
     public AutoplaySession? Autoplay { get; }
 
-    /// <summary>Opens the session, or null (with the reason written to <paramref name="error"/>) when the scene is unknown.</summary>
+    /// <summary>
+    /// Opens the session, or null (with the reason written to <paramref name="error"/>) when the scene is unknown, the
+    /// data folder cannot be written or the balance report cannot be made.
+    /// </summary>
     public static GameSession? Open(LaunchOptions options, IClock clock, TextWriter error)
     {
         var runtime = new GameRuntime(clock) { ScreenWidth = options.Width, ScreenHeight = options.Height, FullScreen = options.Fullscreen };
@@ -63,10 +66,28 @@ public sealed class GameSession : IDisposable
             return null;
         }
         if (options.Seed is { } seed)
+        {
             runtime.Random.Reseed(seed);
+            runtime.VisualRandom.Reseed(seed);
+        }
+        runtime.DrawsVisuals = !options.Headless;
 
         var dataFolder = Engine.Platform.DataFolder.Resolve(options.DataDir);
-        Directory.CreateDirectory(dataFolder);
+        if (Engine.Platform.DataFolderCheck.Prepare(dataFolder, LOG_FOLDER) is { } problem)
+        {
+            // Nothing could be saved: rather than play a game that is lost on quitting, the run stops here.
+            error.WriteLine(options.DataDir is null
+                ? $"The data folder {dataFolder} cannot be written ({problem}); give another with --data-dir DIR."
+                : $"--data-dir {options.DataDir}: saves and logs cannot be written there ({problem}).");
+            runtime.Dispose();
+            return null;
+        }
+        BalanceReport? report = null;
+        if (options.BalanceReport is { } reportPath && !TryCreateReport(reportPath, error, out report))
+        {
+            runtime.Dispose();
+            return null;
+        }
         GameSettings.DataFolder = dataFolder;
         ServiceSettings.CommandLine = options.Ads;
         var consoleLog = new ConsoleLogSink();
@@ -84,26 +105,40 @@ public sealed class GameSession : IDisposable
             Log.Info($"Stage {stage} chosen (--stage).");
         }
         LanguageSetup.CommandLine = options.Language;
-        // Every scene, not only the loading screen, starts in the run's language.
-        LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
+        // The loading screen chooses the language itself; a run that starts past it starts in the same language.
+        if (options.Scene != GameScenes.LOADING)
+            LanguageSetup.Apply(LanguageSetup.Stored(DeviceLanguage.Current));
         if (options.Start)
             StartPress.Arm(runtime);
         if (options.Towers.Count > 0)
             TowerPlacement.Arm(runtime, options.Towers);
+        if (options.Drag is { } drag)
+            DragPose.Arm(runtime, drag);
         AutoplaySession? autoplay = null;
-        BalanceReport? report = null;
         if (options.Autoplay)
         {
             autoplay = new AutoplaySession(new AutoplayOptions { WatchAds = options.AutoplayAds, Stages = options.Stages, Pace = options.AutoplayPace });
             autoplay.Arm(runtime);
-            if (options.BalanceReport is { } reportPath)
-            {
-                report = BalanceReport.Create(reportPath);
+            if (report is not null)
                 autoplay.StagePlayed += report.Add;
-            }
         }
         runtime.Scenes.LoadScene(options.Scene);
         return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime, autoplay, report);
+    }
+
+    private static bool TryCreateReport(string path, TextWriter error, out BalanceReport? report)
+    {
+        try
+        {
+            report = BalanceReport.Create(path);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            error.WriteLine($"--balance-report {path}: the report cannot be written there ({ex.Message}).");
+            report = null;
+            return false;
+        }
     }
 
     /// <summary>Ends the run: components hear of the quit, objects go, preferences are made durable, logs close.</summary>

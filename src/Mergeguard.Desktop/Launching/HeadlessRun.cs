@@ -11,7 +11,9 @@ public static class HeadlessRun
     /// <param name="arm">Hooks into the runtime before its first frame, such as the probe's watch.</param>
     public static int Run(LaunchOptions options, TextWriter error, Action<GameRuntime>? arm = null)
     {
-        using var session = GameSession.Open(options, new ManualClock(), error);
+        // The wall clock starts at the real time, so countdowns saved by one run (a slot unlock, a boost) mean the
+        // same in the next, headless or in a window; game time still moves by one nominal frame per frame.
+        using var session = GameSession.Open(options, new ManualClock(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0), error);
         if (session is null)
             return LaunchCommand.EXIT_USAGE;
         arm?.Invoke(session.Runtime);

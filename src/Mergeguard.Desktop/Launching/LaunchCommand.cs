@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Parsing;
 using Mergeguard.Autoplay;
 using Mergeguard.Engine.Core;
@@ -32,6 +33,7 @@ public static class LaunchCommand
         var stage = new Option<int?>("--stage") { Description = $"Play stage N (1 to {GameUtils.MAX_LEVEL}); it becomes the stored stage.", HelpName = "N" };
         var start = new Option<bool>("--start") { Description = "Press start once the level is up, so the first wave walks without a click." };
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
+        var drag = new Option<string?>("--drag") { Description = "Carry the tower of slot FROM over slot TO (or trash) and hold it there; add :drop to let go.", HelpName = "FROM:TO[:drop]" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
@@ -55,6 +57,11 @@ public static class LaunchCommand
         adsFail.Validators.Add(RequireFailure);
         adsShow.Validators.Add(r => RequireName<AdFormat>(r, r.Tokens.Count == 1 ? r.Tokens[0].Value : null));
         towers.Validators.Add(RequireLevels);
+        drag.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && DragPose.Parse(r.Tokens[0].Value) is null)
+                r.AddError($"--drag: \"{r.Tokens[0].Value}\" is not FROM:TO or FROM:TO:drop, with slot numbers from 0 (TO may be trash).");
+        });
         probeBoard.Validators.Add(RequireLevels);
         campaign.Validators.Add(RequireSeeds);
         jobs.Validators.Add(r => RequireAtLeast(r, 1));
@@ -64,15 +71,11 @@ public static class LaunchCommand
                 r.AddError($"--autoplay-pace: \"{r.Tokens[0].Value}\" is not one of human, fast.");
         });
         language.Validators.Add(RequireLanguage);
-        stage.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is { } n && (n < 1 || n > GameUtils.MAX_LEVEL))
-                r.AddError($"--stage must be between 1 and {GameUtils.MAX_LEVEL}.");
-        });
+        stage.Validators.Add(r => RequireBetween(r, 1, GameUtils.MAX_LEVEL));
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, adsInstant, adsFill, adsFail, adsShow,
             autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
@@ -114,6 +117,7 @@ public static class LaunchCommand
             Stage = r.GetValue(stage),
             Start = r.GetValue(start),
             Towers = ParseLevels(r.GetValue(towers)),
+            Drag = DragPose.Parse(r.GetValue(drag)),
             Autoplay = r.GetValue(autoplay),
             AutoplayAds = r.GetValue(autoplayAds),
             Stages = r.GetValue(stages),
@@ -233,12 +237,28 @@ public static class LaunchCommand
             result.AddError($"{result.Option.Name}: \"{name}\" is not one of {string.Join(", ", Enum.GetNames<TEnum>())}.");
     }
 
+    // A value that is no number at all is reported by the parser itself; asking the result for its value here would
+    // throw instead. A number too large for an int is named as out of range.
     private static void RequireAtLeast(OptionResult result, int minimum)
     {
-        // A value that is no number at all is reported by the parser itself.
-        if (result.Tokens.Count == 1
-            && int.TryParse(result.Tokens[0].Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value)
-            && value < minimum)
+        if (WholeNumber(result) is { } value && value < minimum)
             result.AddError($"{result.Option.Name} must be at least {minimum}.");
+    }
+
+    private static void RequireBetween(OptionResult result, int minimum, int maximum)
+    {
+        if (WholeNumber(result) is { } value && (value < minimum || value > maximum))
+            result.AddError($"{result.Option.Name} must be between {minimum} and {maximum}.");
+    }
+
+    private static long? WholeNumber(OptionResult result)
+    {
+        if (result.Tokens.Count != 1)
+            return null;
+        var text = result.Tokens[0].Value;
+        if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
+            return value;
+        // More digits than any count: out of range all the same.
+        return BigInteger.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var huge) ? (huge.Sign < 0 ? long.MinValue : long.MaxValue) : null;
     }
 }

@@ -45,6 +45,9 @@ public sealed record LaunchOptions
     /// <summary>Tower levels to build on the board's slots, in slot order, once a level is up.</summary>
     public IReadOnlyList<int> Towers { get; init; } = [];
 
+    /// <summary>The --drag pose: a tower carried from one slot over another or the bin.</summary>
+    public DragPose.Request? Drag { get; init; }
+
     /// <summary>The bot plays every playing scene through the interface.</summary>
     public bool Autoplay { get; init; }
 

@@ -25,7 +25,8 @@ public sealed class GameRuntime : IDisposable
     public const int DEFAULT_SCREEN_WIDTH = 540;
     public const int DEFAULT_SCREEN_HEIGHT = 960;
 
-    private static GameRuntime? current;
+    // Thread-local: the runtime a thread works in is its own, so two runtimes (two tests, two modes) can run side by side.
+    [ThreadStatic] private static GameRuntime? current;
     private readonly IClock clock;
     private double lastRealSeconds;
     private double fixedAccumulator;
@@ -43,8 +44,10 @@ public sealed class GameRuntime : IDisposable
         current = this;
     }
 
-    /// <summary>The runtime that static helpers (<see cref="Timing.Time"/>, <see cref="GameInput"/>, …) act on: the latest created.</summary>
+    /// <summary>The runtime that static helpers (<see cref="Timing.Time"/>, <see cref="GameInput"/>, …) act on: the latest created on this thread.</summary>
     public static GameRuntime Current => current ?? throw new InvalidOperationException("No game runtime is running.");
+
+    internal static GameRuntime? CurrentOrNull => current;
 
     public static bool HasCurrent => current is not null;
 
@@ -62,6 +65,9 @@ public sealed class GameRuntime : IDisposable
 
     public TemplateRegistry Templates { get; } = new();
 
+    /// <summary>This runtime's class-wide values (<see cref="RuntimeLocal{T}"/>): managers, the level's lists, run-wide flags.</summary>
+    public RuntimeLocalStore Locals { get; } = RuntimeLocalStore.ForNewRuntime();
+
     public TweenRunner Tweens { get; } = new();
 
     /// <summary>
@@ -72,6 +78,18 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>The game's random numbers; reseeded from the command line for repeatable runs.</summary>
     public RandomSource Random { get; } = new();
+
+    /// <summary>
+    /// The random numbers of what only draws (debris, sparks, the jags of a lightning bolt), apart from <see cref="Random"/>,
+    /// so that whether anything is drawn never changes how a seeded game plays.
+    /// </summary>
+    public RandomSource VisualRandom { get; } = new();
+
+    /// <summary>
+    /// Whether anything is drawn: a run without a window sets it false before its first scene loads, and from then on
+    /// visual-only components (<see cref="Rendering.IVisualOnly"/>) take no frame steps and effects that only draw are not made.
+    /// </summary>
+    public bool DrawsVisuals { get; set; } = true;
 
     public ISoundPlayer Sound { get; set; }
 

@@ -295,7 +295,7 @@ internal sealed class Lifecycle(GameRuntime runtime)
     {
         c.enabledNotified = true;
         runtime.Ui.WidgetChanged(c);
-        var mask = PhaseMasks.Of(c.GetType());
+        var mask = !runtime.DrawsVisuals && c is Rendering.IVisualOnly ? PhaseMask.None : PhaseMasks.Of(c.GetType());
         if ((mask & PhaseMask.Update) != 0)
             c.updateSlot = updates.Add(c);
         if ((mask & PhaseMask.FixedUpdate) != 0)

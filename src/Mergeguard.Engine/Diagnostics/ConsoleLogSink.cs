@@ -1,14 +1,36 @@
 namespace Mergeguard.Engine.Diagnostics;
 
+/// <summary>The log on the console: information to standard output, the rest to standard error; repeats limited; never throws.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     public LogLevel minimumLevel = LogLevel.Info;
+
+    private readonly object writeLock = new();
+    private readonly RepeatLimiter repeats = new();
 
     public void Write(LogLevel level, string message)
     {
         if (level < minimumLevel)
             return;
-        var writer = level == LogLevel.Info ? Console.Out : Console.Error;
-        writer.WriteLine(LogFormat.Line(level, message));
+        lock (writeLock)
+        {
+            var admitted = repeats.Admit(message, out var notice);
+            if (notice is not null)
+                WriteLine(LogLevel.Warning, notice);
+            if (admitted)
+                WriteLine(level, message);
+        }
+    }
+
+    private static void WriteLine(LogLevel level, string message)
+    {
+        try
+        {
+            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(LogFormat.Line(level, message));
+        }
+        catch (IOException)
+        {
+            // A closed pipe or a full disk behind a redirection: the log file still has the line.
+        }
     }
 }

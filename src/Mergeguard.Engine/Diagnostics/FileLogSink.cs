@@ -2,12 +2,19 @@ using System.Globalization;
 
 namespace Mergeguard.Engine.Diagnostics;
 
-/// <summary>One log file per run in the data folder; older runs beyond a small number are removed.</summary>
+/// <summary>
+/// One log file per run in the data folder; older runs beyond a small number are removed. Repeats are limited
+/// (<see cref="RepeatLimiter"/>). Writing never throws to the game: once the file fails (a full disk, a folder made
+/// read-only) that is said once on the error console and the file is left alone for the rest of the run.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
     private const int KEPT_RUNS = 10;
     private readonly object writeLock = new();
     private readonly StreamWriter writer;
+    private readonly RepeatLimiter repeats = new();
+    private bool broken;
+    private bool disposed;
 
     public string FilePath { get; }
 
@@ -23,13 +30,57 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public void Write(LogLevel level, string message)
     {
         lock (writeLock)
-            writer.WriteLine(LogFormat.Line(level, message));
+        {
+            if (broken || disposed)
+                return;
+            var admitted = repeats.Admit(message, out var notice);
+            if (notice is not null)
+                WriteLine(LogLevel.Warning, notice);
+            if (admitted)
+                WriteLine(level, message);
+        }
     }
 
     public void Dispose()
     {
         lock (writeLock)
-            writer.Dispose();
+        {
+            if (disposed)
+                return;
+            foreach (var line in repeats.Summary())
+                WriteLine(LogLevel.Warning, line);
+            disposed = true;
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // What the disk refused is already reported; closing must not end the game's quit.
+            }
+        }
+    }
+
+    private void WriteLine(LogLevel level, string message)
+    {
+        if (broken)
+            return;
+        try
+        {
+            writer.WriteLine(LogFormat.Line(level, message));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
+        {
+            broken = true;
+            try
+            {
+                Console.Error.WriteLine($"The log file {FilePath} cannot be written ({ex.Message}); the log goes on in the console only.");
+            }
+            catch (IOException)
+            {
+                // No console either: there is nowhere left to tell.
+            }
+        }
     }
 
     private void RemoveOldRuns(string logFolder)

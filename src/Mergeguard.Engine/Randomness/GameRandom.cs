@@ -7,6 +7,9 @@ public static class GameRandom
 {
     public static RandomSource Source => GameRuntime.Current.Random;
 
+    /// <summary>The numbers of what only draws (<see cref="GameRuntime.VisualRandom"/>): never the rules' rolls.</summary>
+    public static RandomSource Visual => GameRuntime.Current.VisualRandom;
+
     /// <inheritdoc cref="RandomSource.Value"/>
     public static float Value => Source.Value;
 

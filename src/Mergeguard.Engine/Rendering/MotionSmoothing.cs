@@ -27,6 +27,9 @@ public sealed class MotionSmoothing : Component
 
     protected internal override void OnEnable()
     {
+        // Nothing is drawn: the object is where the rules put it.
+        if (!(SceneObject.Runtime ?? GameRuntime.Current).DrawsVisuals)
+            return;
         Transform.smoothing = this;
         Snap();
         (SceneObject.Runtime ?? GameRuntime.Current).Smoothing.Add(this);

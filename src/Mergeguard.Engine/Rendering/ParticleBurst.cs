@@ -11,7 +11,7 @@ namespace Mergeguard.Engine.Rendering;
 /// moved here in game time with a random source seeded from the object, so a headless run gives the same
 /// particles every time; the host only draws them.
 /// </summary>
-public sealed class ParticleBurst : Component, IRegisteredVisual
+public sealed class ParticleBurst : Component, IRegisteredVisual, IVisualOnly
 {
     public const int MAX_COUNT = 4096;
 
@@ -102,7 +102,7 @@ public sealed class ParticleBurst : Component, IRegisteredVisual
         runtime = SceneObject.Runtime;
         world = RenderWorld.Of(runtime!);
         world.BurstRegistry.Add(this);
-        if (EmitOnEnable)
+        if (EmitOnEnable && runtime!.DrawsVisuals)
             Emit();
     }
 

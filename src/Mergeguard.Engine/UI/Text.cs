@@ -22,6 +22,11 @@ public sealed class Text : Graphic
     [NonSerialized] private string plainText = "";
     [NonSerialized] private TextRun[]? drawnRuns;
     [NonSerialized] private (Color color, Color multiplier) drawnFor;
+    [NonSerialized] private string? fittedText;
+    [NonSerialized] private Vector2 fittedBox;
+    [NonSerialized] private float fittedPixels;
+    [NonSerialized] private TextFace fittedFace;
+    [NonSerialized] private float fittedScale = 1f;
 
     public Text()
         : base(raycastTarget: false)
@@ -83,19 +88,52 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The share of <see cref="FontSize"/> the text is drawn at: 1 when it fits its rectangle, less when it is wider
+    /// (or, over several lines, taller), so a long word in another language shrinks instead of running out of its box.
+    /// </summary>
+    public float FitScale
+    {
+        get
+        {
+            var rect = RectTransform;
+            return FitScaleFor(rect.ScreenRect.Size, FontSize * rect.PixelScale.Y);
+        }
+    }
+
     internal override void Paint(IUiPainter painter, GroupState groups)
     {
         EnsureParsed();
         if (plainText.Length == 0)
             return;
         var rect = RectTransform;
+        var screenRect = rect.ScreenRect;
+        var pixels = FontSize * rect.PixelScale.Y;
         var outline = OutlineColor.A > 0 ? OutlineColor * TintAndAlpha(groups) : Color.Clear;
-        painter.DrawText(new TextDraw(rect.ScreenRect, RunsIn(TintAndAlpha(groups)), plainText, FontSize * rect.PixelScale.Y, Alignment)
+        painter.DrawText(new TextDraw(screenRect, RunsIn(TintAndAlpha(groups)), plainText, pixels * FitScaleFor(screenRect.Size, pixels), Alignment)
         {
             Face = Face,
             Outline = outline,
             OutlineWidth = OutlineWidth,
         });
+    }
+
+    // Measured again only when the text, its size or its box changed.
+    private float FitScaleFor(Vector2 box, float pixels)
+    {
+        EnsureParsed();
+        if (plainText.Length == 0 || box.X <= 0 || box.Y <= 0 || pixels <= 0)
+            return 1f;
+        if (ReferenceEquals(fittedText, plainText) && fittedBox == box && fittedPixels == pixels && fittedFace == Face)
+            return fittedScale;
+        var measurer = (owner?.Runtime ?? GameRuntime.Current).Ui.TextMeasurer;
+        var size = measurer.Measure(plainText, pixels, Face);
+        var scale = size.X > box.X ? box.X / size.X : 1f;
+        // One line keeps its size in a low box (the glyphs are centred on it); several lines must fit its height.
+        if (plainText.Contains('\n') && size.Y > box.Y)
+            scale = MathF.Min(scale, box.Y / size.Y);
+        (fittedText, fittedBox, fittedPixels, fittedFace, fittedScale) = (plainText, box, pixels, Face, scale);
+        return scale;
     }
 
     private void EnsureParsed()

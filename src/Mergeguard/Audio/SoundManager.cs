@@ -16,11 +16,41 @@ public static class SoundManager
     private static readonly Dictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
 
     // The run and player the volumes below were set for; a new run starts from full volume.
-    private static GameRuntime? run;
-    private static ISoundPlayer? player;
-    private static float globalSoundVolume = 1f;
-    private static float globalMusicVolume = 1f;
-    private static SoundName? currentMusic;
+    private static GameRuntime? run
+    {
+        get => runPerRuntime.Value;
+        set => runPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameRuntime?> runPerRuntime = new();
+    private static ISoundPlayer? player
+    {
+        get => playerPerRuntime.Value;
+        set => playerPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ISoundPlayer?> playerPerRuntime = new();
+    private static float globalSoundVolume
+    {
+        get => globalSoundVolumePerRuntime.Value;
+        set => globalSoundVolumePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> globalSoundVolumePerRuntime = new(static () => 1f);
+    private static float globalMusicVolume
+    {
+        get => globalMusicVolumePerRuntime.Value;
+        set => globalMusicVolumePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> globalMusicVolumePerRuntime = new(static () => 1f);
+    private static SoundName? currentMusic
+    {
+        get => currentMusicPerRuntime.Value;
+        set => currentMusicPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SoundName?> currentMusicPerRuntime = new();
 
     /// <summary>The id the player knows <paramref name="name"/> by: its name ("MergeSuccess").</summary>
     public static string IdOf(SoundName name) => ids.TryGetValue(name, out var id) ? id : name.ToString();

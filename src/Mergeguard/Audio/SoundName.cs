@@ -26,5 +26,8 @@ public enum SoundName
     CoinArrive = 24,
     BossDown = 25,
     EggBreak = 26,
+    TowerPlaced = 30,
+    TowerTrashed = 31,
+    TowerRestored = 32,
     BossWarning = 266,
 }

@@ -48,6 +48,8 @@ public sealed partial class AutoplayBot
                 return PayForSlot(pointer, slot);
             case RateUI rate:
                 return Click(pointer, rate.nopeButton);
+            case FinaleUI finale:
+                return Click(pointer, finale.goButton);
             default:
                 return Close(pointer, popup);
         }

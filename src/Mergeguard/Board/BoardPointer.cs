@@ -19,9 +19,27 @@ public static class BoardPointer
     private static readonly int towerMask = LayerMask.GetMask(Vorn.LAYER_TOWER);
 
     // Keyed by runtime too: a new run counts its frames from the start again.
-    private static GameRuntime? resolvedRuntime;
-    private static int resolvedFrame = -1;
-    private static UnitTower? pressedTower;
+    private static GameRuntime? resolvedRuntime
+    {
+        get => resolvedRuntimePerRuntime.Value;
+        set => resolvedRuntimePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameRuntime?> resolvedRuntimePerRuntime = new();
+    private static int resolvedFrame
+    {
+        get => resolvedFramePerRuntime.Value;
+        set => resolvedFramePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> resolvedFramePerRuntime = new(static () => -1);
+    private static UnitTower? pressedTower
+    {
+        get => pressedTowerPerRuntime.Value;
+        set => pressedTowerPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UnitTower?> pressedTowerPerRuntime = new();
 
     public static Vector2 Position => GameInput.TouchCount > 0 ? GameInput.GetTouch(0).Position : GameInput.PointerPosition;
 

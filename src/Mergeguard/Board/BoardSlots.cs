@@ -17,7 +17,13 @@ public sealed class BoardSlots : Component
     public const string SLOT_PREFIX = "SelectInfo";
     public const string LOCK_NAME = "LockObj";
 
-    public static BoardSlots? instance;
+    public static BoardSlots? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<BoardSlots?> instancePerRuntime = new();
 
     private readonly List<Transform> slots = [];
     private readonly List<Transform> slotPlatforms = [];

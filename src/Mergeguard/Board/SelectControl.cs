@@ -14,7 +14,13 @@ public sealed class SelectControl : Component
     /// <summary>Just above the ground the unit stands on, so the ring is not hidden in it.</summary>
     public const float RING_LIFT = 0.03f;
 
-    public static SelectControl? instance;
+    public static SelectControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SelectControl?> instancePerRuntime = new();
 
     public LineVisual? rangeIndicator;
 

@@ -67,6 +67,8 @@ public sealed partial class TowerManager
             return;
         foreach (var tower in instance.activeTowerList)
             tower.auraFrenzyEff?.SetActive(active);
+        // The carried tower is off the board's list meanwhile; no boost outlives its time on it either.
+        instance.dndTower?.auraFrenzyEff?.SetActive(active);
     }
 
     private (UnitTower from, UnitTower to)? FindMergePair()

@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Grid;
+using Mergeguard.Locales;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
@@ -21,7 +22,10 @@ public sealed partial class TowerManager
 
     public const string MERGE_CATEGORY = "merge";
     public const string TRASH_CATEGORY = "trash";
-    public const string MAX_LEVEL_MESSAGE = "This tower is at the top level and cannot merge";
+    public const string MAX_LEVEL_MESSAGE = "max_level";
+
+    /// <summary>How far above the point under the pointer the carried tower floats, so it is seen over any tower standing there.</summary>
+    public static readonly Vector3 carriedLift = new(0f, 0.7f, 0f);
 
     /// <summary>The merge marker's local scale on a tower; its shapes are drawn for it.</summary>
     public const float MERGE_MARKER_SCALE = 0.15f;
@@ -30,13 +34,31 @@ public sealed partial class TowerManager
     public static readonly Vector3 dragCopyPosition = new(0f, 999f, 0f);
 
     /// <summary>Raised at each lift, so a drop can tell its own slot lookups from an earlier drag's.</summary>
-    public static int dndInstanceID;
+    public static int dndInstanceID
+    {
+        get => dndInstanceIDPerRuntime.Value;
+        set => dndInstanceIDPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> dndInstanceIDPerRuntime = new();
 
     /// <summary>The slot info last resolved for the drag.</summary>
-    public static SelectInfo? sInfo;
+    public static SelectInfo? sInfo
+    {
+        get => sInfoPerRuntime.Value;
+        set => sInfoPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SelectInfo?> sInfoPerRuntime = new();
 
     /// <summary>Real time of the last lift or drop.</summary>
-    public static float dndCooldown;
+    public static float dndCooldown
+    {
+        get => dndCooldownPerRuntime.Value;
+        set => dndCooldownPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> dndCooldownPerRuntime = new();
 
     /// <summary>The markers on the towers the dragged one can merge with, and the glows under them.</summary>
     public static readonly List<SceneObject> mergeAbleEffs = [];
@@ -63,7 +85,13 @@ public sealed partial class TowerManager
 
     [NonSerialized] private bool dndTowerIsCopy;
 
-    private static int cancelledFrame = -1;
+    private static int cancelledFrame
+    {
+        get => cancelledFramePerRuntime.Value;
+        set => cancelledFramePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> cancelledFramePerRuntime = new(static () => -1);
 
     /// <summary>A tower is carried, or a lift or drop happened less than <see cref="DND_COOLDOWN"/> real seconds ago.</summary>
     public static bool InDragNDropPhase() =>
@@ -154,6 +182,7 @@ public sealed partial class TowerManager
         else if (byPlayer && tower.GetComponent<UnitDragDrop>() is { TrashCollision: true })
         {
             BaseTracking.Client?.EventResourceChange(TRASH_CATEGORY, LevelName(tower.prefabID), 1, false);
+            AnnounceTrashed(tower);
             tower.Destroyed(true, true);
         }
         else
@@ -174,25 +203,28 @@ public sealed partial class TowerManager
 
     private void Drop(UnitTower tower, SelectInfo slot)
     {
-        if (!slot.HasWorldPoint() || slot.platform is null || !slot.unlocked)
+        var kind = DropKindAt(tower, slot);
+        if (!isAutoMerging)
+            PlayDropCue(kind);
+        switch (kind)
         {
-            PutBack(tower);
-            return;
+            case DropKind.Move:
+                Move(tower, slot);
+                break;
+            case DropKind.Merge:
+                Merge(tower, slot.GetTower()!);
+                break;
+            case DropKind.Swap:
+                Swap(tower, slot.GetTower()!);
+                break;
+            case DropKind.Refused when slot.GetTower() is not null:
+                ShowMessage(LocalizedText.Get(MAX_LEVEL_MESSAGE));
+                PutBack(tower);
+                break;
+            default:
+                PutBack(tower);
+                break;
         }
-        if (slot.GetTower() is not { } other)
-        {
-            Move(tower, slot);
-            return;
-        }
-        var maxLevel = GameUtils.UNIT_MAX_LEVEL;
-        if (tower.prefabID == other.prefabID && other.prefabID != maxLevel)
-        {
-            Merge(tower, other);
-            return;
-        }
-        if (other.prefabID == maxLevel)
-            ShowMessage(MAX_LEVEL_MESSAGE);
-        Swap(tower, other);
     }
 
     private void PutBack(UnitTower tower)
@@ -316,7 +348,7 @@ public sealed partial class TowerManager
         sInfo = GetSelectInfo(cursor, dndInstanceID, tower.radius, false);
         // Off the board and the ground there is no point to go to; the tower waits where it was last.
         if (sInfo.HasWorldPoint() && tower.SceneObject.Exists())
-            tower.GetT().Position = sInfo.GetPos();
+            tower.GetT().Position = sInfo.GetPos() + carriedLift;
     }
 
     private static Vector3 PointerCursor() => new(BoardPointer.Position, 0f);

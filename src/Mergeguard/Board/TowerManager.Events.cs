@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Units;
 
 namespace Mergeguard.Board;
@@ -7,29 +8,53 @@ namespace Mergeguard.Board;
 public sealed partial class TowerManager
 {
     /// <summary>A short message for the main screen's message box, which hides it by itself.</summary>
-    public static event Action<string>? MessageShown;
+    public static event Action<string>? MessageShown
+    {
+        add => messageShownPerRuntime.Value += value;
+        remove => messageShownPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<string>?> messageShownPerRuntime = new();
 
     /// <summary>True when the player lifts a tower (the trash bin is up; the buy button goes), false when it is dropped.</summary>
-    public static event Action<bool>? DragToolsShown;
+    public static event Action<bool>? DragToolsShown
+    {
+        add => dragToolsShownPerRuntime.Value += value;
+        remove => dragToolsShownPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<bool>?> dragToolsShownPerRuntime = new();
 
     /// <summary>A merge made a level never made before: that level's template and the buy price that now applies.</summary>
-    public static event Action<UnitTower, long>? NewHighestTower;
+    public static event Action<UnitTower, long>? NewHighestTower
+    {
+        add => newHighestTowerPerRuntime.Value += value;
+        remove => newHighestTowerPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<UnitTower, long>?> newHighestTowerPerRuntime = new();
 
     /// <summary>
     /// The player touched the next slot to unlock, with the stored slot count (that slot's index). Game time is
     /// frozen for the slot-unlock screen, so the board only does it when a screen listens.
     /// </summary>
-    public static event Action<int>? NextSlotTouched;
+    public static event Action<int>? NextSlotTouched
+    {
+        add => nextSlotTouchedPerRuntime.Value += value;
+        remove => nextSlotTouchedPerRuntime.Value -= value;
+    }
 
-    private static void ShowMessage(string text) => MessageShown?.Invoke(text);
+    private static readonly RuntimeLocal<Action<int>?> nextSlotTouchedPerRuntime = new();
 
-    private static void ShowDragTools(bool shown) => DragToolsShown?.Invoke(shown);
+    private static void ShowMessage(string text) => messageShownPerRuntime.Value?.Invoke(text);
 
-    private static void AnnounceNewHighest(UnitTower template, long buyCost) => NewHighestTower?.Invoke(template, buyCost);
+    private static void ShowDragTools(bool shown) => dragToolsShownPerRuntime.Value?.Invoke(shown);
+
+    private static void AnnounceNewHighest(UnitTower template, long buyCost) => newHighestTowerPerRuntime.Value?.Invoke(template, buyCost);
 
     private static bool OfferSlotUnlock(int slotCount)
     {
-        if (NextSlotTouched is not { } handlers)
+        if (nextSlotTouchedPerRuntime.Value is not { } handlers)
             return false;
         handlers(slotCount);
         return true;

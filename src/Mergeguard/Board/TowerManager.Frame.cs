@@ -1,5 +1,6 @@
 using System.Globalization;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Board;
@@ -8,7 +9,7 @@ namespace Mergeguard.Board;
 // put it back and touches on locked slots.
 public sealed partial class TowerManager
 {
-    public const string UNLOCK_FIRST = "You have to unlock slot {0} first";
+    public const string UNLOCK_FIRST = "unlock_slot_first";
 
     protected override void FixedUpdate()
     {
@@ -43,7 +44,7 @@ public sealed partial class TowerManager
             && nextPlatform.SceneObject.Name == platform.SceneObject.Name && selectInfos[next].nodeID == info.nodeID;
         if (!isNext)
         {
-            ShowMessage(string.Format(CultureInfo.InvariantCulture, UNLOCK_FIRST, next + 1));
+            ShowMessage(LocalizedText.Format(UNLOCK_FIRST, next + 1));
             return;
         }
         // The screen that unlocks runs on real time; the level waits for it.

@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Units;
 
@@ -8,7 +9,7 @@ namespace Mergeguard.Board;
 // Buying a tower (the buy button, the unit store) and putting back the towers of the saved board.
 public sealed partial class TowerManager
 {
-    public const string NOT_ENOUGH_SLOT = "No free slot";
+    public const string NOT_ENOUGH_SLOT = "not_enough_slot";
 
     /// <summary>
     /// Builds a tower and answers its level, or −1 when nothing was built (callers charge only for a built one).
@@ -21,10 +22,15 @@ public sealed partial class TowerManager
     {
         if (instance is not { } manager)
             return -1;
+        if (BoardLocked)
+        {
+            ShowMessage(LocalizedText.Get(EGG_BROKEN_KEY));
+            return -1;
+        }
         var standing = manager.activeTowerList.Count + (manager.startDragPlatformId != -1 ? 1 : 0);
         if (standing >= PlayerDataPrefabs.SLOT_COUNT)
         {
-            ShowMessage(NOT_ENOUGH_SLOT);
+            ShowMessage(LocalizedText.Get(NOT_ENOUGH_SLOT));
             return -1;
         }
         if (index >= 0 && index < selectInfos.Count)

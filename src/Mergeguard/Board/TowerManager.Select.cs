@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Grid;
@@ -16,7 +17,13 @@ public sealed partial class TowerManager
     public static readonly int mask = maskPlatform | maskTerrain;
 
     /// <summary>The ID of the drag whose slot was resolved last; −1 for none.</summary>
-    public static int lastSelectID = -1;
+    public static int lastSelectID
+    {
+        get => lastSelectIDPerRuntime.Value;
+        set => lastSelectIDPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> lastSelectIDPerRuntime = new(static () => -1);
 
     /// <summary>Pointer rays hit the ground as well as the platforms.</summary>
     public bool raycastForTerrain = true;

@@ -14,10 +14,22 @@ public sealed partial class TowerManager : Component
 {
     public const float DEFAULT_GRID_SIZE = 1f;
 
-    public static TowerManager? instance;
+    public static TowerManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<TowerManager?> instancePerRuntime = new();
 
     /// <summary>The board's slots in slot-index order.</summary>
-    public static List<SelectInfo> selectInfos = [];
+    public static List<SelectInfo> selectInfos
+    {
+        get => selectInfosPerRuntime.Value;
+        set => selectInfosPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<SelectInfo>> selectInfosPerRuntime = new(static () => []);
 
     /// <summary>World size of one grid node.</summary>
     public float gridSize = DEFAULT_GRID_SIZE;

@@ -37,9 +37,10 @@ public sealed class UnitDragDrop : Component
 
     protected override void Update()
     {
-        if (TowerManager.IsAutoMerging)
+        if (TowerManager.IsAutoMerging || TowerManager.BoardLocked)
         {
             pressed = false;
+            dragCreated = false;
             return;
         }
         if (!pressed)

@@ -22,7 +22,13 @@ public sealed partial class AStar : Component
     /// <summary>Points closer than this fraction of a cell are the same point of the grid.</summary>
     public const float SAME_POINT_FRACTION = 0.1f;
 
-    public static AStar? instance;
+    public static AStar? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<AStar?> instancePerRuntime = new();
 
     /// <summary>Flying creeps cross platforms straight from entry to exit.</summary>
     public bool flyingBypass;

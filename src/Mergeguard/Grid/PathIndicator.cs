@@ -16,7 +16,7 @@ namespace Mergeguard.Grid;
 /// the ground with arrowheads flowing along it at <see cref="scrollSpeed"/>. Redrawn whenever a tower is placed
 /// or removed, once the routes have been searched again.
 /// </summary>
-public sealed class PathIndicator : Component
+public sealed class PathIndicator : Component, IVisualOnly
 {
     public const float DEFAULT_SCROLL_SPEED = 0.5f;
 

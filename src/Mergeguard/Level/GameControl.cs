@@ -29,7 +29,13 @@ public sealed partial class GameControl
     /// <summary>Worlds of ten stages before this one use the first map dressing.</summary>
     public const int LATE_MAP_WORLD = 3;
 
-    public static GameControl? instance;
+    public static GameControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameControl?> instancePerRuntime = new();
 
     public _GameState gameState = _GameState.Init;
     public bool playerWon;
@@ -158,6 +164,8 @@ public sealed partial class GameControl
         {
             RscManager.GainRsc(control.rscGainOnWin, _GainType.Generic);
             RscManager.CachedRsc();
+            Perks.PerkManager.GainRsc(control.perkRscGainOnWin);
+            Perks.PerkManager.CachedProgress();
         }
         else
         {

@@ -1,3 +1,5 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Level;
 
 /// <summary>
@@ -6,11 +8,12 @@ namespace Mergeguard.Level;
 /// </summary>
 public sealed class LevelEvent
 {
-    private Action? handlers;
+    // Each runtime has its own subscribers: a second runtime (a test beside another, a second mode) hears only its own level.
+    private readonly RuntimeLocal<Action?> handlers = new();
 
-    public void Subscribe(Action handler) => handlers += handler;
+    public void Subscribe(Action handler) => handlers.Value += handler;
 
-    public void Unsubscribe(Action handler) => handlers -= handler;
+    public void Unsubscribe(Action handler) => handlers.Value -= handler;
 
-    public void Raise() => handlers?.Invoke();
+    public void Raise() => handlers.Value?.Invoke();
 }

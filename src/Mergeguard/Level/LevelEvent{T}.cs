@@ -1,13 +1,16 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Level;
 
 /// <summary>A level happening with one payload; see <see cref="LevelEvent"/> for the calling order.</summary>
 public sealed class LevelEvent<T>
 {
-    private Action<T>? handlers;
+    // Each runtime has its own subscribers: a second runtime (a test beside another, a second mode) hears only its own level.
+    private readonly RuntimeLocal<Action<T>?> handlers = new();
 
-    public void Subscribe(Action<T> handler) => handlers += handler;
+    public void Subscribe(Action<T> handler) => handlers.Value += handler;
 
-    public void Unsubscribe(Action<T> handler) => handlers -= handler;
+    public void Unsubscribe(Action<T> handler) => handlers.Value -= handler;
 
-    public void Raise(T payload) => handlers?.Invoke(payload);
+    public void Raise(T payload) => handlers.Value?.Invoke(payload);
 }

@@ -1,7 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
-using Mergeguard.Engine.UI;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Level;
 
@@ -30,13 +30,31 @@ public sealed class RscManager : Component
 
     public List<int> rscList = [100];
 
-    public static RscManager? instance;
+    public static RscManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<RscManager?> instancePerRuntime = new();
 
     /// <summary>The resource kinds, copied from the table when the manager wakes.</summary>
-    public static List<RscItem> rscItemList = [];
+    public static List<RscItem> rscItemList
+    {
+        get => rscItemListPerRuntime.Value;
+        set => rscItemListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<RscItem>> rscItemListPerRuntime = new(static () => []);
 
     /// <summary>Amounts carried to the next level, −1 for kinds that do not carry; empty at the start of a run.</summary>
-    public static List<int> cachedList = [];
+    public static List<int> cachedList
+    {
+        get => cachedListPerRuntime.Value;
+        set => cachedListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<int>> cachedListPerRuntime = new(static () => []);
 
     /// <summary>True when a manager is there, looking it up in the scene if none is registered.</summary>
     public static bool Init()
@@ -247,7 +265,7 @@ public sealed class RscManager : Component
         if (instance is null || list.Count > instance.rscList.Count)
             return;
         var held = instance.rscList;
-        var gain = RscGainModifiers.Apply(list, type);
+        var gain = Perks.PerkManager.ApplyRscGain(list, type);
         var count = Math.Min(gain.Count, held.Count);
         for (var i = 0; i < count; i++)
             held[i] += (int)MathF.Round(gain[i]);

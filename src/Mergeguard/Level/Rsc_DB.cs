@@ -1,4 +1,5 @@
 using Mergeguard.Data;
+using Mergeguard.Engine.Core;
 
 namespace Mergeguard.Level;
 
@@ -13,7 +14,13 @@ public sealed class Rsc_DB
     public List<RscItem> rscList = [];
 
     /// <summary>The table in use; loaded on first use.</summary>
-    public static Rsc_DB? instance;
+    public static Rsc_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Rsc_DB?> instancePerRuntime = new();
 
     public static Rsc_DB Load() => instance ??= Read();
 

@@ -4,8 +4,9 @@ using Mergeguard.Engine.Storage;
 namespace Mergeguard.Level;
 
 /// <summary>
-/// Preference keys under which the level layer's progress can be kept between runs. The carry-over between levels
-/// of one run lives in the managers' cached lists; nothing in the level flow writes or reads these keys.
+/// Preference keys under which the level layer's progress is kept between runs: the highest level reached, the
+/// carried resources and the perk snapshot. The carry-over between levels of one run lives in the managers' cached
+/// lists; this writes them down.
 /// </summary>
 public static class TDSave
 {
@@ -20,13 +21,10 @@ public static class TDSave
     {
         Prefs.SetInt(KEY_HIGHEST_LVL_ID, GameControl.highestLevelID);
         SaveList(KEY_RSC_COUNT, KEY_RSC_PREFIX, RscManager.GetCachedList());
+        Perks.PerkManager.Save2();
     }
 
     public static List<int> LoadRsc() => LoadList(KEY_RSC_COUNT, KEY_RSC_PREFIX);
-
-    public static int LoadPerkRsc() => Prefs.GetInt(KEY_PERK_RSC, 0);
-
-    public static List<int> LoadPerk() => LoadList(KEY_PERK_COUNT, KEY_PERK_ID_PREFIX);
 
     private static void SaveList(string countKey, string prefix, List<int> values)
     {

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Mergeguard.Abilities;
 using Mergeguard.Engine.Core;
+using Mergeguard.Perks;
 using Mergeguard.Units;
 
 namespace Mergeguard.Level;
@@ -52,6 +54,21 @@ public static class Vorn
     /// <summary>A tower was placed (the payload) or removed (none); routes and build buttons look again.</summary>
     public static readonly LevelEvent<UnitTower?> onNewTowerE = new();
 
+    /// <summary>A tower joined the towers the player can build; a build button appears for it.</summary>
+    public static readonly LevelEvent<UnitTower> onNewBuildableE = new();
+
+    /// <summary>The buildable tower at the index was replaced by the payload; its build button shows the new one.</summary>
+    public static readonly LevelEvent<int, UnitTower> onReplaceBuildableE = new();
+
+    /// <summary>An ability joined the level (bought with a perk); an ability button appears for it.</summary>
+    public static readonly LevelEvent<Ability> onNewAbilityE = new();
+
+    /// <summary>An ability was cast; its button starts showing the cooldown.</summary>
+    public static readonly LevelEvent<Ability> onActivateAbilityE = new();
+
+    /// <summary>A perk was bought, paid for or granted; the perk screen looks again.</summary>
+    public static readonly LevelEvent<Perk> onPerkPurchasedE = new();
+
     /// <summary>A unit's attack took hit points or shield off another: the attacker and what it took, overkill not counted.</summary>
     public static readonly LevelEvent<Unit, float> onDamageDealtE = new();
 
@@ -75,6 +92,9 @@ public static class Vorn
 
     /// <summary>The player chose to go on after a win; the payload is the stage about to start.</summary>
     public static readonly LevelEvent<int> onNextStageE = new();
+
+    /// <summary>The last stage of the campaign was won for the first time: the finale is shown, endless waves follow.</summary>
+    public static readonly LevelEvent onCampaignCompleteE = new();
 
     /// <summary>The player chose to replay a lost stage: the map is clear and waits for start.</summary>
     public static readonly LevelEvent onStageResetE = new();
@@ -104,6 +124,16 @@ public static class Vorn
     public static void OnTowerConstructing(UnitTower tower) => onTowerConstructingE.Raise(tower);
 
     public static void OnNewTower(UnitTower? tower) => onNewTowerE.Raise(tower);
+
+    public static void OnNewBuildable(UnitTower tower) => onNewBuildableE.Raise(tower);
+
+    public static void OnReplaceBuildable(int idx, UnitTower tower) => onReplaceBuildableE.Raise(idx, tower);
+
+    public static void OnNewAbility(Ability ability) => onNewAbilityE.Raise(ability);
+
+    public static void OnActivateAbility(Ability ability) => onActivateAbilityE.Raise(ability);
+
+    public static void OnPerkPurchased(Perk perk) => onPerkPurchasedE.Raise(perk);
 
     public static void OnDamageDealt(Unit source, float damage) => onDamageDealtE.Raise(source, damage);
 

@@ -17,10 +17,21 @@ public sealed class CameraShake : Component
     public const float EGG_STRENGTH = 0.3f;
     public const float SECONDS = 0.45f;
 
-    public static CameraShake? instance;
+    public static CameraShake? instance
+    {
+        get => instancePerRuntime.Value;
+        private set => instancePerRuntime.Value = value;
+    }
 
     /// <summary>The player's reduced-motion setting: no shake.</summary>
-    public static bool reducedMotion;
+    public static bool reducedMotion
+    {
+        get => reducedMotionPerRuntime.Value;
+        set => reducedMotionPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<CameraShake?> instancePerRuntime = new();
+    private static readonly RuntimeLocal<bool> reducedMotionPerRuntime = new();
 
     [NonSerialized] private float strength;
     [NonSerialized] private float left;

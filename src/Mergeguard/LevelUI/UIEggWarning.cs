@@ -30,7 +30,13 @@ public sealed class UIEggWarning : Component
     public CanvasGroup? edges;
 
     /// <summary>No tremble: the player's reduced-motion setting.</summary>
-    public static bool stillEgg;
+    public static bool stillEgg
+    {
+        get => stillEggPerRuntime.Value;
+        set => stillEggPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> stillEggPerRuntime = new();
 
     [NonSerialized] private bool warning;
     [NonSerialized] private Transform? trembling;

@@ -40,7 +40,13 @@ public sealed class UIHealthBar : Component
     public static readonly Color SHIELD_COLOR = new(0.45f, 0.8f, 1f);
 
     /// <summary>Whether every bar shows, hurt or not: the player's setting, read once per change, not per bar and frame.</summary>
-    public static bool alwaysShown;
+    public static bool alwaysShown
+    {
+        get => alwaysShownPerRuntime.Value;
+        set => alwaysShownPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> alwaysShownPerRuntime = new();
 
     public Unit? unit;
 
@@ -126,7 +132,8 @@ public sealed class UIHealthBar : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        Follow();
+        if (GameRuntime.Current.DrawsVisuals)
+            Follow();
         // Regeneration, healing, damage over time and the setting change the bar without a hit: follow them.
         if (unit is not null && (Math.Clamp(unit.GetHPRatio(), 0f, 1f) != fill || Math.Clamp(unit.GetSHRatio(), 0f, 1f) != shield
             || IsShown() != ShowsAt(fill, shield, alwaysShown)))

@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 
 namespace Mergeguard.Locales;
@@ -9,6 +10,7 @@ namespace Mergeguard.Locales;
 public sealed class Localization
 {
     private static readonly Lock InstanceLock = new();
+    [ProcessWide("the localizer is created once for the program, behind its creation lock")]
     private static Localization? _instance;
 
     private readonly Lock cultureInfoLock = new();

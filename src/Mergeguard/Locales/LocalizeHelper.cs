@@ -70,6 +70,16 @@ public sealed class LocalizeHelper : Component
         subscribed = false;
     }
 
+    /// <summary>Gives <paramref name="text"/> the text of <paramref name="key"/>, now and whenever the language changes.</summary>
+    public static LocalizeHelper Attach(Text text, string key, TextCaseComponent textCase = TextCaseComponent.None)
+    {
+        var helper = text.SceneObject.GetComponent<LocalizeHelper>() ?? text.SceneObject.AddComponent<LocalizeHelper>();
+        helper.caseSelect = textCase;
+        helper.key = key;
+        helper.Localize();
+        return helper;
+    }
+
     /// <summary>Writes the label now (a screen that reads the label's size right after building it calls this).</summary>
     public void Localize()
     {

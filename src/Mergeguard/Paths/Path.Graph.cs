@@ -8,10 +8,22 @@ namespace Mergeguard.Paths;
 public sealed partial class Path
 {
     /// <summary>Every path of the level, in the order the scene query found them. Rebuilt at each level start.</summary>
-    public static List<Path> individualPathList = [];
+    public static List<Path> individualPathList
+    {
+        get => individualPathListPerRuntime.Value;
+        set => individualPathListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<Path>> individualPathListPerRuntime = new(static () => []);
 
     /// <summary>Every walk from a start path to an end path, each as its list of paths. Rebuilt at each level start.</summary>
-    public static List<List<Path>> completePathList = [];
+    public static List<List<Path>> completePathList
+    {
+        get => completePathListPerRuntime.Value;
+        set => completePathListPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<List<List<Path>>> completePathListPerRuntime = new(static () => []);
 
     /// <summary>Level start: cuts every path of the scene into sections, links the graph and finds the shortest choices.</summary>
     public static void Init()

@@ -25,11 +25,18 @@ public sealed class BoneDog : Component
 
     public float pieceLifetime = 0.7f;
 
-    private static SceneObject? shardTemplate;
+    private static SceneObject? shardTemplate
+    {
+        get => shardTemplatePerRuntime.Value;
+        set => shardTemplatePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SceneObject?> shardTemplatePerRuntime = new();
 
     protected override void OnEnable()
     {
-        Shatter();
+        if (GameRuntime.Current.DrawsVisuals)
+            Shatter();
         ObjectPoolManager.Unspawn(SceneObject, RETURN_DELAY);
     }
 
@@ -46,13 +53,13 @@ public sealed class BoneDog : Component
         var origin = Transform.Position;
         for (var i = 0; i < pieceCount; i++)
         {
-            var angle = MathF.Tau * (i + GameRandom.Range(0f, 0.6f)) / pieceCount;
+            var angle = MathF.Tau * (i + GameRandom.Visual.Range(0f, 0.6f)) / pieceCount;
             var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
-            var velocity = (outward * GameRandom.Range(0.6f, 1f) + Vector3.UnitY * GameRandom.Range(0.5f, 1.1f)) * pieceSpeed;
-            var spin = new Vector3(GameRandom.Range(-540f, 540f), GameRandom.Range(-540f, 540f), GameRandom.Range(-540f, 540f));
+            var velocity = (outward * GameRandom.Visual.Range(0.6f, 1f) + Vector3.UnitY * GameRandom.Visual.Range(0.5f, 1.1f)) * pieceSpeed;
+            var spin = new Vector3(GameRandom.Visual.Range(-540f, 540f), GameRandom.Visual.Range(-540f, 540f), GameRandom.Visual.Range(-540f, 540f));
             var start = origin + outward * extent * 0.25f;
             var piece = ObjectPoolManager.Spawn(ShardTemplate, start, Quaternion.Identity, pieceLifetime);
-            piece?.GetComponent<BoneShard>()?.Launch(velocity, spin, extent * pieceSize * GameRandom.Range(0.7f, 1.2f), pieceLifetime, color);
+            piece?.GetComponent<BoneShard>()?.Launch(velocity, spin, extent * pieceSize * GameRandom.Visual.Range(0.7f, 1.2f), pieceLifetime, color);
         }
     }
 

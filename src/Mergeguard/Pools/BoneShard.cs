@@ -7,7 +7,7 @@ using Mergeguard.Engine.Timing;
 namespace Mergeguard.Pools;
 
 /// <summary>One piece of a shattered <see cref="BoneDog"/>: it flies off, tumbles, bounces on the ground and shrinks away.</summary>
-public sealed class BoneShard : Component
+public sealed class BoneShard : Component, IVisualOnly
 {
     public const float GRAVITY = 9.81f;
     public const float GROUND_Y = 0f;

@@ -21,10 +21,22 @@ public sealed class ObjectPoolManager : Component
     /// <summary>Seconds a hidden object waits before it is pooled, so whatever it started can finish.</summary>
     public const float RETURN_SETTLE_TIME = 1f;
 
-    public static ObjectPoolManager? instance;
+    public static ObjectPoolManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ObjectPoolManager?> instancePerRuntime = new();
 
     /// <summary>Create and destroy objects directly instead of pooling them.</summary>
-    public static bool disablePooling;
+    public static bool disablePooling
+    {
+        get => disablePoolingPerRuntime.Value;
+        set => disablePoolingPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> disablePoolingPerRuntime = new();
 
     public List<Pool> poolList = [];
     public bool showUninitiatedPoolWarning;

@@ -18,9 +18,9 @@ public sealed class VisualObject
 
     public SceneObject? Spawn(Vector3 pos) => Spawn(pos, Quaternion.Identity);
 
-    /// <summary>An instance from the pool at the place; none without a template.</summary>
+    /// <summary>An instance from the pool at the place; none without a template, nor in a run that draws nothing.</summary>
     public SceneObject? Spawn(Vector3 pos, Quaternion rot) =>
-        obj is null ? null : ObjectPoolManager.Spawn(obj, pos, rot, autoDestroy ? duration : -1f);
+        obj is null || !GameRuntime.Current.DrawsVisuals ? null : ObjectPoolManager.Spawn(obj, pos, rot, autoDestroy ? duration : -1f);
 
     public VisualObject Clone() => new() { obj = obj, autoDestroy = autoDestroy, duration = duration };
 }

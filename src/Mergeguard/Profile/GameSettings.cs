@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;
 
@@ -14,8 +15,20 @@ public sealed class GameSettings
     public const string DEFAULT_ENCRYPT_KEY = "mG7rdQ";
     public const int ENCRYPT_KEY_LENGTH = 6;
 
-    private static string? dataFolder;
-    private static GameSettings? current;
+    private static string? dataFolder
+    {
+        get => dataFolderPerRuntime.Value;
+        set => dataFolderPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<string?> dataFolderPerRuntime = new();
+    private static GameSettings? current
+    {
+        get => currentPerRuntime.Value;
+        set => currentPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameSettings?> currentPerRuntime = new();
 
     /// <summary>The six 7-bit characters that scramble stored texts; changing it makes files scrambled before unreadable.</summary>
     public string encryptKey = DEFAULT_ENCRYPT_KEY;

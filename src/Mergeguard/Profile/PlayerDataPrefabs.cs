@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
 
 namespace Mergeguard.Profile;
@@ -39,7 +40,7 @@ public static class PlayerDataPrefabs
         set
         {
             Prefs.SetFloat(KEY_CURRENT_GOLD, value);
-            GoldChanged?.Invoke();
+            goldChangedPerRuntime.Value?.Invoke();
         }
     }
 
@@ -111,7 +112,13 @@ public static class PlayerDataPrefabs
     }
 
     /// <summary>Raised after every gold change, so the gold display can follow.</summary>
-    public static event Action? GoldChanged;
+    public static event Action? GoldChanged
+    {
+        add => goldChangedPerRuntime.Value += value;
+        remove => goldChangedPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action?> goldChangedPerRuntime = new();
 
     /// <summary>The unlock deadline as Unix seconds; 0 when the stored text is not a number.</summary>
     public static long TimeToUnlockSeconds =>

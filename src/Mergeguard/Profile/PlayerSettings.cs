@@ -1,4 +1,5 @@
 using Mergeguard.Data;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
 
 namespace Mergeguard.Profile;
@@ -21,7 +22,13 @@ public static class PlayerSettings
          PlayerDataPrefabs.KEY_SOUND_ON, PlayerDataPrefabs.KEY_MUSIC_ON, PlayerDataPrefabs.KEY_ADVERT_BREAKS_ON, PreferenceKeys.LANGUAGE_SETTING];
 
     /// <summary>Raised after any setting was written.</summary>
-    public static event Action? Changed;
+    public static event Action? Changed
+    {
+        add => changedPerRuntime.Value += value;
+        remove => changedPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action?> changedPerRuntime = new();
 
     /// <summary>Creep health bars show all the time, not only while a creep is hurt or shielded.</summary>
     public static bool HealthBarsAlways
@@ -49,6 +56,6 @@ public static class PlayerSettings
     private static void SetFlag(string key, bool value)
     {
         Prefs.SetInt(key, value ? 1 : 0);
-        Changed?.Invoke();
+        changedPerRuntime.Value?.Invoke();
     }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Profile.Items;
+using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Profile;
 
@@ -29,13 +31,18 @@ public sealed class ResourcesUtil : SingletonMonoDontDestroy<ResourcesUtil>
 
     public bool CheckResource(Item item) => CheckResource(item.type, item.id, item.value);
 
-    /// <summary>Adds to the player's belongings and saves the record.</summary>
-    public void AddResource(TypeResources type, int id, long value)
+    /// <summary>
+    /// Adds to the player's belongings, saves the record and reports the gain to analytics as bought
+    /// (<paramref name="isBuy"/>) or earned, from <paramref name="source"/>. A gain is always saved at once: the
+    /// player must never lose what was just given, so <paramref name="isSave"/> cannot hold the save back.
+    /// </summary>
+    public void AddResource(TypeResources type, int id, long value, string source = "", bool isBuy = false, bool isSave = true)
     {
         try
         {
             GetResource(type)?.AddValue(id, value);
             GameManager.Instance?.SaveDataCreatePlayer();
+            Report(type, id, value, source, isBuy ? ResourceChangeType.Buy : ResourceChangeType.Earn);
         }
         catch (Exception e)
         {
@@ -43,30 +50,35 @@ public sealed class ResourcesUtil : SingletonMonoDontDestroy<ResourcesUtil>
         }
     }
 
-    public void AddResource(Item item) => AddResource(item.type, item.id, item.value);
+    public void AddResource(Item item, string source = "", bool isBuy = false, bool isSave = true) =>
+        AddResource(item.type, item.id, item.value, source, isBuy, isSave);
 
-    public void AddResource(IEnumerable<Item> items)
+    public void AddResource(IEnumerable<Item> items, string source = "", bool isBuy = false, bool isSave = true)
     {
         foreach (var item in items)
-            AddResource(item);
+            AddResource(item, source, isBuy, isSave);
     }
 
-    /// <summary>Takes from the player's belongings; saves the record when <paramref name="save"/> is set.</summary>
-    public void SubResource(TypeResources type, int id, long value, bool save)
+    /// <summary>
+    /// Reports the spend to analytics, then takes from the player's belongings; saves the record when
+    /// <paramref name="save"/> is set. <paramref name="sourceId"/> names what the spend paid for, for the log.
+    /// </summary>
+    public void SubResource(TypeResources type, int id, long value, string source, string sourceId, bool save)
     {
         try
         {
+            Report(type, id, value, source, ResourceChangeType.Spend);
             GetResource(type)?.SubValue(id, value);
             if (save)
                 GameManager.Instance?.SaveDataCreatePlayer();
         }
         catch (Exception e)
         {
-            Log.Warning($"Taking {value} of {type} {id} failed: {e.Message}");
+            Log.Warning($"Taking {value} of {type} {id} for {source} {sourceId} failed: {e.Message}");
         }
     }
 
-    public void SubResource(Item item, bool save) => SubResource(item.type, item.id, item.value, save);
+    public void SubResource(Item item, string source, string sourceId, bool save) => SubResource(item.type, item.id, item.value, source, sourceId, save);
 
     public UserResource? GetResource(TypeResources type) => resourceDict.GetValueOrDefault(type);
 
@@ -83,6 +95,13 @@ public sealed class ResourcesUtil : SingletonMonoDontDestroy<ResourcesUtil>
     public List<ItemStack> GetResourceArtifact() => Items(TypeResources.Artifact);
 
     public List<ItemStack> GetResourceArtifactFragment() => Items(TypeResources.Fragment);
+
+    /// <summary>The item name analytics gets: the resource's name for the countable kinds, its number for the others.</summary>
+    public static string ItemName(TypeResources type, int id) =>
+        type == TypeResources.Resources && Enum.IsDefined((TypeResourcesValue)id) ? ((TypeResourcesValue)id).ToString() : id.ToString(CultureInfo.InvariantCulture);
+
+    private static void Report(TypeResources type, int id, long value, string source, ResourceChangeType action) =>
+        BaseTracking.Client?.UpdateResource(type.ToString(), ItemName(type, id), source, (int)Math.Clamp(value, int.MinValue, int.MaxValue), action);
 
     private long ResourceValue(TypeResourcesValue id) => GetResource(TypeResources.Resources)?.GetValue((int)id) ?? 0;
 

@@ -13,9 +13,8 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
     public const string NAME_SUFFIX = " (Singleton)";
 
     private static readonly object m_Lock = new();
-    private static T? instance;
-    private static bool m_ShuttingDown;
-    private static GameRuntime? run;
+    // Each runtime is a run of its own: it starts without the service and shuts it down when it quits.
+    private static readonly RuntimeLocal<RunState> run = new(RunState.ForCurrentRuntime);
 
     public static T? Instance
     {
@@ -23,43 +22,40 @@ public abstract class Singleton<T> : Component where T : Singleton<T>, new()
         {
             lock (m_Lock)
             {
-                StartNewRunIfNeeded();
-                if (instance is { IsDestroyed: true })
-                    m_ShuttingDown = true;
-                if (m_ShuttingDown)
+                var state = run.Value;
+                if (state.instance is { IsDestroyed: true })
+                    state.m_ShuttingDown = true;
+                if (state.m_ShuttingDown)
                 {
                     Log.Warning("[Singleton] Instance '" + typeof(T) + "' already destroyed. Returning null.");
                     return null;
                 }
-                if (instance.Exists())
-                    return instance;
-                instance = SceneObject.FindObjectOfType<T>();
-                if (instance is null)
+                if (state.instance.Exists())
+                    return state.instance;
+                state.instance = SceneObject.FindObjectOfType<T>();
+                if (state.instance is null)
                 {
                     var obj = new SceneObject(typeof(T).Name + NAME_SUFFIX);
-                    instance = obj.AddComponent<T>();
+                    state.instance = obj.AddComponent<T>();
                     SceneObject.KeepAcrossLoads(obj);
                 }
-                return instance;
+                return state.instance;
             }
         }
     }
 
-    private static void StartNewRunIfNeeded()
+    private sealed class RunState
     {
-        var current = GameRuntime.Current;
-        if (ReferenceEquals(run, current))
-            return;
-        run = current;
-        instance = null;
-        m_ShuttingDown = false;
-        current.Quitting += ShutDown;
-    }
+        public T? instance;
+        public bool m_ShuttingDown;
 
-    // Heard from the runtime rather than through OnApplicationQuit, so the service may have its own without keeping this in step.
-    private static void ShutDown()
-    {
-        lock (m_Lock)
-            m_ShuttingDown = true;
+        // Heard from the runtime rather than through OnApplicationQuit, so the service may have its own without keeping this in step.
+        public static RunState ForCurrentRuntime()
+        {
+            var state = new RunState();
+            if (GameRuntime.HasCurrent)
+                GameRuntime.Current.Quitting += () => { lock (m_Lock) state.m_ShuttingDown = true; };
+            return state;
+        }
     }
 }

@@ -10,8 +10,8 @@ namespace Mergeguard.Profile;
 public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, new()
 {
     private static readonly object syncRoot = new();
-    private static T? instance;
-    private static GameRuntime? run;
+    // Each runtime has its own manager: a new runtime starts without one.
+    private static readonly RuntimeLocal<T?> current = new();
 
     public static T Instance
     {
@@ -19,11 +19,10 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
         {
             lock (syncRoot)
             {
-                StartNewRunIfNeeded();
-                if (instance is { IsDestroyed: false } live)
+                if (current.Value is { IsDestroyed: false } live)
                     return live;
                 var found = SceneObject.FindObjectOfType<T>() ?? new SceneObject(typeof(T).Name).AddComponent<T>();
-                instance = found;
+                current.Value = found;
                 return found;
             }
         }
@@ -36,8 +35,7 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
         {
             lock (syncRoot)
             {
-                StartNewRunIfNeeded();
-                return !instance.Exists();
+                return !current.Value.Exists();
             }
         }
     }
@@ -47,22 +45,12 @@ public abstract class SingletonMono<T> : Component where T : SingletonMono<T>, n
     {
         lock (syncRoot)
         {
-            StartNewRunIfNeeded();
-            if (instance.Exists() && !ReferenceEquals(instance, this))
+            if (current.Value.Exists() && !ReferenceEquals(current.Value, this))
             {
                 SceneObject.Destroy(SceneObject);
                 return;
             }
-            instance = (T)this;
+            current.Value = (T)this;
         }
-    }
-
-    private static void StartNewRunIfNeeded()
-    {
-        var current = GameRuntime.Current;
-        if (ReferenceEquals(run, current))
-            return;
-        run = current;
-        instance = null;
     }
 }

@@ -16,10 +16,8 @@ public abstract class SingletonMonoDontDestroy<T> : Component where T : Singleto
     public const string INSTANCE_NAME_PREFIX = "(singleton) ";
 
     private static readonly object _lock = new();
-    private static T? instance;
-    private static bool applicationIsQuitting;
-    private static GameRuntime? run;
-    private static bool missingReported;
+    // Each runtime is a run of its own: it starts without a manager, not quitting, with nothing reported.
+    private static readonly RuntimeLocal<RunState> run = new(static () => new RunState());
 
     public static T? Instance
     {
@@ -27,15 +25,14 @@ public abstract class SingletonMonoDontDestroy<T> : Component where T : Singleto
         {
             lock (_lock)
             {
-                StartNewRunIfNeeded();
-                NoteDestroyedInstance();
-                if (applicationIsQuitting)
+                var state = NoteDestroyedInstance();
+                if (state.applicationIsQuitting)
                     return null;
-                if (instance.Exists())
-                    return instance;
+                if (state.instance.Exists())
+                    return state.instance;
                 var found = SceneObject.FindObjectsOfType<T>();
-                instance = found.Count > 0 ? found[0] : CreateFromTemplate();
-                return instance;
+                state.instance = found.Count > 0 ? found[0] : CreateFromTemplate(state);
+                return state.instance;
             }
         }
     }
@@ -47,22 +44,20 @@ public abstract class SingletonMonoDontDestroy<T> : Component where T : Singleto
         {
             lock (_lock)
             {
-                StartNewRunIfNeeded();
-                NoteDestroyedInstance();
-                return applicationIsQuitting;
+                return NoteDestroyedInstance().applicationIsQuitting;
             }
         }
     }
 
-    private static T? CreateFromTemplate()
+    private static T? CreateFromTemplate(RunState state)
     {
         var path = TEMPLATE_FOLDER + typeof(T).Name;
         var template = GameRuntime.Current.Templates.Load(path);
         if (template is null)
         {
-            if (missingReported)
+            if (state.missingReported)
                 return null;
-            missingReported = true;
+            state.missingReported = true;
             Log.Error($"{typeof(T).Name}: there is no template at \"{path}\", so there is no {typeof(T).Name} in this run.");
             return null;
         }
@@ -76,20 +71,18 @@ public abstract class SingletonMonoDontDestroy<T> : Component where T : Singleto
     }
 
     // Seen here rather than in OnDestroy, so a manager may have its own OnDestroy without keeping this in step.
-    private static void NoteDestroyedInstance()
+    private static RunState NoteDestroyedInstance()
     {
-        if (instance is { IsDestroyed: true })
-            applicationIsQuitting = true;
+        var state = run.Value;
+        if (state.instance is { IsDestroyed: true })
+            state.applicationIsQuitting = true;
+        return state;
     }
 
-    private static void StartNewRunIfNeeded()
+    private sealed class RunState
     {
-        var current = GameRuntime.Current;
-        if (ReferenceEquals(run, current))
-            return;
-        run = current;
-        instance = null;
-        applicationIsQuitting = false;
-        missingReported = false;
+        public T? instance;
+        public bool applicationIsQuitting;
+        public bool missingReported;
     }
 }

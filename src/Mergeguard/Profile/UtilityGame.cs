@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Net.NetworkInformation;
 using Mergeguard.Data;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Engine.Storage;
+using Mergeguard.Locales;
 using Mergeguard.Profile.Items;
 using EngineTime = Mergeguard.Engine.Timing.Time;
 
@@ -21,7 +23,13 @@ public static class UtilityGame
     public const string TIME_TEXT_FORMAT = "yyyyMMddHHmmss";
 
     /// <summary>True while <see cref="PauseGame"/> holds the game.</summary>
-    public static bool IsGamePause { get; private set; }
+    public static bool IsGamePause
+    {
+        get => isGamePause.Value;
+        private set => isGamePause.Value = value;
+    }
+
+    private static readonly RuntimeLocal<bool> isGamePause = new();
 
     /// <summary>
     /// The stored player record, or a new one when there is none. A stored text that is not a record is kept as it
@@ -51,19 +59,20 @@ public static class UtilityGame
 
     /// <summary>
     /// The short form of a gold amount: the plain number below 10,000, then thousands (K), millions (M), billions (B)
-    /// and trillions (T) cut down (never rounded up) to one decimal, a trailing ".0" left out: 12,345 is 12.3K.
+    /// and trillions (T) cut down (never rounded up) to one decimal, a trailing ".0" left out: 12,345 is 12.3K. The
+    /// letters and the decimal mark are the interface language's ("12,3 k" in French).
     /// </summary>
     public static string ConvertKMT(float number)
     {
         if (number < 10_000f)
             return number.ToString(CultureInfo.InvariantCulture);
         if (number < 1_000_000f)
-            return Short(number, 1e3f, "K");
+            return Short(number, 1e3f, "short_thousand");
         if (number < 1_000_000_000f)
-            return Short(number, 1e6f, "M");
+            return Short(number, 1e6f, "short_million");
         if (number < 1_000_000_000_000f)
-            return Short(number, 1e9f, "B");
-        return Short(number, 1e12f, "T");
+            return Short(number, 1e9f, "short_billion");
+        return Short(number, 1e12f, "short_trillion");
     }
 
     /// <summary>A time written "yyyyMMddHHmmss" (14 digits).</summary>
@@ -149,8 +158,11 @@ public static class UtilityGame
 
     // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
     // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T.
-    private static string Short(float number, float unit, string suffix) =>
-        (MathF.Truncate(number / (unit / 10f)) / 10f).ToString("0.#", CultureInfo.InvariantCulture) + suffix;
+    private static string Short(float number, float unit, string suffixKey)
+    {
+        var digits = (MathF.Truncate(number / (unit / 10f)) / 10f).ToString("0.#", CultureInfo.InvariantCulture);
+        return LocalizedText.Format(suffixKey, digits.Replace(".", LocalizedText.Get("decimal_mark"), StringComparison.Ordinal));
+    }
 
     private static int Digits(string text, int start, int length) => int.Parse(text.AsSpan(start, length), NumberStyles.None, CultureInfo.InvariantCulture);
 

@@ -1,6 +1,9 @@
+using Mergeguard.Abilities;
+using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
+using Mergeguard.Perks;
 using Mergeguard.Scenes.GamePlay;
 using Mergeguard.Units.Attacks;
 
@@ -8,7 +11,7 @@ namespace Mergeguard.Scenes;
 
 /// <summary>
 /// The playing scene: the level controller (created first, so it is the first to wake and brings up the object
-/// pools), the level's resources, the camera, the map with its road, the base with the egg, the wave spawner, the board,
+/// pools), the level's resources, perks and abilities, the camera, the map with its road, the base with the egg, the wave spawner, the board,
 /// the board effects and the interface. The level's own values are set here.
 /// </summary>
 public static class GamePlayScene
@@ -33,6 +36,9 @@ public static class GamePlayScene
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [START_RESOURCE];
+        new SceneObject(nameof(PerkManager)).AddComponent<PerkManager>();
+        new SceneObject(nameof(AbilityManager)).AddComponent<AbilityManager>();
+        new SceneObject(nameof(BoostCountdowns)).AddComponent<BoostCountdowns>();
 
         CameraBuilder.Build();
         var map = MapBuilder.Build();

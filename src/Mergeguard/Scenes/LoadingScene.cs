@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 
@@ -12,7 +13,7 @@ namespace Mergeguard.Scenes;
 public static class LoadingScene
 {
     public const string TITLE = "Mergeguard";
-    public const string CAPTION = "Loading…";
+    public const string CAPTION = "loading";
     public const string BAR_NAME = "Loading Bar";
     public const string FILL_NAME = "Fill";
     public const float BAR_WIDTH = 760f;
@@ -31,7 +32,7 @@ public static class LoadingScene
         var root = UiBuilder.Canvas("Canvas").Transform;
         UiBuilder.Fill("Background", root, background);
         UiBuilder.Label("Title", root, TITLE, 150, titleColor).RectTransform.Place(new Vector2(0, 180), new Vector2(1000, 200));
-        UiBuilder.Label("Caption", root, CAPTION, 52, captionColor).RectTransform.Place(new Vector2(0, -150), new Vector2(1000, 80));
+        UiBuilder.Label("Caption", root, "", 52, captionColor).Localized(CAPTION).RectTransform.Place(new Vector2(0, -150), new Vector2(1000, 80));
 
         var frame = UiBuilder.Box(BAR_NAME, root, frameColor, new Vector2(0, -60), new Vector2(BAR_WIDTH + 2 * BAR_BORDER, BAR_HEIGHT + 2 * BAR_BORDER));
         var track = UiBuilder.Fill("Track", frame.Transform, trackColor, BAR_BORDER, catchesPointer: false);

@@ -5,6 +5,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Screens;
@@ -115,6 +116,7 @@ public abstract class BoostUI : PopupUI
     }
 
     /// <summary>Colours and words of one boost's popup.</summary>
+    /// <summary>The title and description are dictionary keys; the badge is drawn as it stands.</summary>
     protected sealed record Look(string Title, string Badge, string Description, Color Body, Color Field, Color Ribbon, Color Accent);
 
     /// <summary>
@@ -140,10 +142,10 @@ public abstract class BoostUI : PopupUI
         PopupArt.DiscDecor("Badge Shine", field, Color.White with { A = 0.35f }, new Vector2(-52, 306), 60);
         PopupArt.ShadowLabel("Badge Text", field, look.Badge, 104, PopupArt.cream, new Vector2(0, 250), new Vector2(260, 200));
 
-        var description = UiBuilder.Label("Description", field.Transform, look.Description, 46, PopupArt.cream);
+        var description = UiBuilder.Label("Description", field.Transform, "", 46, PopupArt.cream).Localized(look.Description);
         description.RectTransform.Place(new Vector2(0, 58), new Vector2(800, 120));
 
-        UiBuilder.Label("Time Left Label", field.Transform, "TIME LEFT", 36, PopupArt.Shade(look.Accent, 1.3f)).RectTransform.Place(new Vector2(0, -40), new Vector2(600, 50));
+        UiBuilder.Label("Time Left Label", field.Transform, "", 36, PopupArt.Shade(look.Accent, 1.3f)).Localized("time_left").RectTransform.Place(new Vector2(0, -40), new Vector2(600, 50));
         PopupArt.Decor("Bar Edge", field, PopupArt.ink, new Vector2(0, -115), new Vector2(660, 86));
         PopupArt.Decor("Bar Track", field, PopupArt.Shade(look.Field, 0.6f), new Vector2(0, -115), new Vector2(644, 70));
         var slider = PopupArt.Decor("Bar Fill", field, look.Accent, new Vector2(0, -115), new Vector2(644, 70));
@@ -153,11 +155,13 @@ public abstract class BoostUI : PopupUI
         var cooldown = PopupArt.ShadowLabel("Cooldown Text", field, FormatTime(0), 58, PopupArt.cream, new Vector2(0, -115), new Vector2(644, 70), 4f);
 
         var popup = root.SceneObject.AddComponent<T>();
-        UiBuilder.Label("Cap Text", field.Transform, "Up to " + FormatTime(popup.CapSeconds), 34, PopupArt.Shade(PopupArt.cream, 0.8f))
-            .RectTransform.Place(new Vector2(0, -190), new Vector2(600, 50));
-        var watch = PopupArt.Button(name + WATCH_ADS_BUTTON, field.Transform, "WATCH AD  +" + FormatTime(popup.GrantSeconds),
+        var cap = UiBuilder.Label("Cap Text", field.Transform, "", 34, PopupArt.Shade(PopupArt.cream, 0.8f));
+        LocalizeHelper.Attach(cap, "up_to").SetArguments(FormatTime(popup.CapSeconds));
+        cap.RectTransform.Place(new Vector2(0, -190), new Vector2(600, 50));
+        var watch = PopupArt.Button(name + WATCH_ADS_BUTTON, field.Transform, "watch_ad_plus",
             new Vector2(0, -330), new Vector2(640, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 56);
-        var claimFree = PopupArt.Button(name + CLAIM_FREE_BUTTON, field.Transform, "CLAIM FREE",
+        PopupArt.Caption(watch).SceneObject.GetComponent<LocalizeHelper>()!.SetArguments(FormatTime(popup.GrantSeconds));
+        var claimFree = PopupArt.Button(name + CLAIM_FREE_BUTTON, field.Transform, "claim_free",
             new Vector2(0, -330), new Vector2(640, PopupArt.BUTTON_HEIGHT), PopupArt.gold, glows: true);
         claimFree.SceneObject.SetActive(false);
 

@@ -3,6 +3,7 @@ using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Waves;
@@ -15,9 +16,15 @@ public sealed class DefeatUI : EndWaveUI
     public const string GOLD_SOURCE = "lose_level";
 
     /// <summary>The lost stage's gold, as the level announced it.</summary>
-    public static long goldDefeatedWave;
+    public static long goldDefeatedWave
+    {
+        get => goldDefeatedWavePerRuntime.Value;
+        set => goldDefeatedWavePerRuntime.Value = value;
+    }
 
-    private static readonly Look look = new("DEFEAT", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
+    private static readonly RuntimeLocal<long> goldDefeatedWavePerRuntime = new();
+
+    private static readonly Look look = new("defeat_title", Color.FromBytes(0x6B, 0x5A, 0x8C), Color.FromBytes(0x24, 0x1E, 0x36),
         Color.FromBytes(0xD9, 0x3B, 0x4A));
 
     public override long BaseGold => goldDefeatedWave;
@@ -45,8 +52,8 @@ public sealed class DefeatUI : EndWaveUI
 
     private static void Headline(RectTransform field)
     {
-        PopupArt.ShadowLabel("Headline", field, "The egg was broken!", 64, PopupArt.cream, new Vector2(0, 560), new Vector2(840, 90));
-        UiBuilder.Label("Subline", field.Transform, "Take your gold and try again", 40, PopupArt.Shade(PopupArt.cream, 0.75f))
+        PopupArt.ShadowLabel("Headline", field, "", 64, PopupArt.cream, new Vector2(0, 560), new Vector2(840, 90)).Localized("defeat_headline");
+        UiBuilder.Label("Subline", field.Transform, "", 40, PopupArt.Shade(PopupArt.cream, 0.75f)).Localized("defeat_subline")
             .RectTransform.Place(new Vector2(0, 485), new Vector2(840, 60));
     }
 }

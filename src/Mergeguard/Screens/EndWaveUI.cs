@@ -8,6 +8,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
@@ -29,10 +30,10 @@ public abstract class EndWaveUI : PopupUI
     public const string PLACEMENT = "ClearWave";
     public const string AD_BUTTON_NAME = "BonusButton";
     public const string GOLD = "gold";
-    public const string CLAIM_FORMAT = "CLAIM {0}";
+    public const string CLAIM_FORMAT = "claim_amount";
 
     /// <summary>The video button's words: the multiplier, then the gold it pays.</summary>
-    public const string BONUS_FORMAT = "VIDEO \u00D7{0}: {1}";
+    public const string BONUS_FORMAT = "video_bonus";
 
     /// <summary>Real seconds from the opening to the arrow's first tick, and between ticks.</summary>
     public const float ARROW_FIRST_TICK = 0.01f;
@@ -185,12 +186,12 @@ public abstract class EndWaveUI : PopupUI
         if (rewardText is not null)
             rewardText.Value = plain;
         if (claimCaption is not null)
-            claimCaption.Value = string.Format(CultureInfo.InvariantCulture, CLAIM_FORMAT, plain);
+            claimCaption.Value = LocalizedText.Format(CLAIM_FORMAT, plain);
         bonusVideo?.SetOffer(BonusCaption(bonusGold, reward));
     }
 
     public static string BonusCaption(int multiplier, long gold) =>
-        string.Format(CultureInfo.InvariantCulture, BONUS_FORMAT, multiplier, UtilityGame.ConvertKMT(gold));
+        LocalizedText.Format(BONUS_FORMAT, multiplier, UtilityGame.ConvertKMT(gold));
 
     private void Tick()
     {
@@ -225,7 +226,7 @@ public abstract class EndWaveUI : PopupUI
         }
     }
 
-    /// <summary>Colours and words of one end-of-wave popup.</summary>
+    /// <summary>Colours and title (a dictionary key) of one end-of-wave popup.</summary>
     protected sealed record Look(string Title, Color Body, Color Field, Color Ribbon);
 
     /// <summary>
@@ -253,8 +254,8 @@ public abstract class EndWaveUI : PopupUI
         arrow.Transform.LocalEulerAngles = new Vector3(0f, 0f, START_ANGLE);
         SwingNeedle.Build(arrow, NEEDLE_LENGTH, BAR_SPREAD);
 
-        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, BonusCaption(4, 0), new Vector2(0, -330), new Vector2(720, 160), PopupArt.green, glows: true, captionSize: 60);
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "CLAIM", new Vector2(0, -510), new Vector2(480, 110), PopupArt.grey, captionSize: 48);
+        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "", new Vector2(0, -330), new Vector2(720, 160), PopupArt.green, glows: true, captionSize: 60);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "", new Vector2(0, -510), new Vector2(480, 110), PopupArt.grey, captionSize: 48);
 
         addOver?.Invoke(root);
 

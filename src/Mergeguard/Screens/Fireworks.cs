@@ -76,7 +76,7 @@ public sealed class Fireworks : Component
         {
             Burst(nextShell);
             nextShell = (nextShell + 1) % SHELLS;
-            untilShell += SHELL_INTERVAL * GameRandom.Range(0.7f, 1.3f);
+            untilShell += SHELL_INTERVAL * GameRandom.Visual.Range(0.7f, 1.3f);
         }
         for (var i = 0; i < sparks.Length; i++)
         {
@@ -113,15 +113,15 @@ public sealed class Fireworks : Component
     private void Burst(int shell)
     {
         var size = RectTransform.Of(SceneObject).Size;
-        var centre = new Vector2(GameRandom.Range(-0.4f, 0.4f) * size.X, GameRandom.Range(0.18f, 0.42f) * size.Y);
-        var color = palette[GameRandom.Range(0, palette.Length)];
-        var speed = GameRandom.Range(380f, 560f);
+        var centre = new Vector2(GameRandom.Visual.Range(-0.4f, 0.4f) * size.X, GameRandom.Visual.Range(0.18f, 0.42f) * size.Y);
+        var color = palette[GameRandom.Visual.Range(0, palette.Length)];
+        var speed = GameRandom.Visual.Range(380f, 560f);
         var first = shell * SPARKS_PER_SHELL;
         for (var k = 0; k < SPARKS_PER_SHELL; k++)
         {
             var i = first + k;
-            var angle = MathF.Tau * k / SPARKS_PER_SHELL + GameRandom.Range(-0.08f, 0.08f);
-            velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed * GameRandom.Range(0.8f, 1.05f);
+            var angle = MathF.Tau * k / SPARKS_PER_SHELL + GameRandom.Visual.Range(-0.08f, 0.08f);
+            velocities[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed * GameRandom.Visual.Range(0.8f, 1.05f);
             ages[i] = 0f;
             // Every third spark is white-hot, so the rings glitter.
             colors[i] = k % 3 == 0 ? Color.White : color;

@@ -4,6 +4,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 
@@ -20,7 +21,13 @@ public sealed class FreeUnitUI : PopupUI
     public const string AD_BUTTON_NAME = "ClaimButton";
 
     /// <summary>What a paid-out video does: the main screen builds its tower without taking gold.</summary>
-    public static Action? ClaimUnitCallback { get; set; }
+    public static Action? ClaimUnitCallback
+    {
+        get => claimUnitCallback.Value;
+        set => claimUnitCallback.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Action?> claimUnitCallback = new();
 
     public Button? claimButton;
     public Button? closeBg;
@@ -40,18 +47,18 @@ public sealed class FreeUnitUI : PopupUI
         var closeBg = PopupArt.Dim(name + CLOSE_BG, root.Transform).SceneObject.AddComponent<Button>();
         var panelSize = new Vector2(860f, 1040f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, PopupArt.green, Color.FromBytes(0x17, 0x3B, 0x3A),
-            Color.FromBytes(0xFF, 0x9C, 0x1A), "FREE TOWER");
+            Color.FromBytes(0xFF, 0x9C, 0x1A), "free_tower_title");
         var panel = field.Transform.Parent!;
         var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
 
         PopupArt.Halo("Tower Glow", field, PopupArt.gold with { A = 0.7f }, new Vector2(0f, 200f), new Vector2(560f, 560f));
         var picture = TowerPicture.Build("TowerIcon", field.Transform, new Vector2(0f, 200f), 340f);
         var tag = UiShapes.Raised("Free Tag", field.Transform, Color.FromBytes(0xEE, 0x4B, 0x3B), new Vector2(150f, 330f), new Vector2(170f, 76f), 30f);
-        UiShapes.Label("Free", tag.Transform, "FREE", 44f, PopupArt.cream);
-        PopupArt.ShadowLabel("Offer", field, "Out of gold?", 60f, PopupArt.cream, new Vector2(0f, -40f), new Vector2(780f, 80f));
-        UiBuilder.Label("Offer Detail", field.Transform, "Watch a video and get this tower for free", 38f, PopupArt.Shade(PopupArt.cream, 0.8f))
+        UiShapes.Label("Free", tag.Transform, "", 44f, PopupArt.cream).Localized("free_tag");
+        PopupArt.ShadowLabel("Offer", field, "", 60f, PopupArt.cream, new Vector2(0f, -40f), new Vector2(780f, 80f)).Localized("free_offer");
+        UiBuilder.Label("Offer Detail", field.Transform, "", 38f, PopupArt.Shade(PopupArt.cream, 0.8f)).Localized("free_offer_detail")
             .RectTransform.Place(new Vector2(0f, -110f), new Vector2(780f, 60f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "WATCH AD", new Vector2(0f, -280f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "watch_ad", new Vector2(0f, -280f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
 
         var popup = root.SceneObject.AddComponent<FreeUnitUI>();
         popup.claimButton = claim;

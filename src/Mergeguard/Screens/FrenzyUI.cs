@@ -1,6 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Screens;
@@ -8,7 +9,7 @@ namespace Mergeguard.Screens;
 /// <summary>Frenzy for a video: while its time lasts every hit deals double damage.</summary>
 public sealed class FrenzyUI : BoostUI
 {
-    private static readonly Look look = new("FRENZY", "\u00D72", "Every hit deals double damage",
+    private static readonly Look look = new("frenzy_title", "\u00D72", "frenzy_description",
         Color.FromBytes(0xC8, 0x3A, 0x2E), Color.FromBytes(0x4A, 0x17, 0x1E), Color.FromBytes(0xFF, 0x7A, 0x1F), Color.FromBytes(0xFF, 0x4B, 0x3A));
 
     public override int GrantSeconds => GameUtils.DOUBLE_DAMAGE_TIME;

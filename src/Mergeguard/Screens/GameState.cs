@@ -1,6 +1,9 @@
 namespace Mergeguard.Screens;
 
-/// <summary>What the playing screen shows over the main screen: at most one popup at a time.</summary>
+/// <summary>
+/// What the playing screen shows over the main screen: at most one popup at a time. Despite its name this is the
+/// screens' state, not the level's (that is <see cref="Level._GameState"/>): a popup can be open while a wave plays.
+/// </summary>
 public enum GameState
 {
     Play = 0,
@@ -15,4 +18,5 @@ public enum GameState
     Rate = 9,
     FreeUnit = 10,
     Cheat = 11,
+    Finale = 12,
 }

@@ -6,6 +6,7 @@ using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Screens;
@@ -14,8 +15,9 @@ namespace Mergeguard.Screens;
 // stage, and the banner of a new world when its first stage starts.
 public sealed partial class GameUI
 {
-    public const string STAGE_FORMAT = "STAGE {0}-{1}";
-    public const string WORLD_FORMAT = "WORLD {0}";
+    public const string STAGE_FORMAT = "stage_label";
+    public const string WORLD_FORMAT = "world_label";
+    public const string ENDLESS_FORMAT = "endless_label";
     public const int STAGES_PER_WORLD = GameControl.STAGES_PER_WORLD;
     public const float NEW_WORLD_STEP_SECONDS = 0.25f;
 
@@ -23,14 +25,23 @@ public sealed partial class GameUI
     public void UpdateWave(int waveIndex)
     {
         if (waveText is not null)
-            waveText.Value = StageLabel(waveIndex);
+            LocalizeHelper.Attach(waveText, STAGE_FORMAT).SetArguments(waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
         if (waveProgress is not null)
             waveProgress.FillAmount = WorldProgress(waveIndex);
     }
 
+    /// <summary>The label of endless wave <paramref name="wave"/> (1 for the first past the last stage); the bar stays full.</summary>
+    public void UpdateEndlessWave(int wave)
+    {
+        if (waveText is not null)
+            LocalizeHelper.Attach(waveText, ENDLESS_FORMAT).SetArguments(wave);
+        if (waveProgress is not null)
+            waveProgress.FillAmount = 1f;
+    }
+
     /// <summary>"STAGE 2-10" for wave index 19: the world of ten stages, then the stage within it.</summary>
     public static string StageLabel(int waveIndex) =>
-        string.Format(CultureInfo.InvariantCulture, STAGE_FORMAT, waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
+        LocalizedText.Format(STAGE_FORMAT, waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
 
     /// <summary>The share of the world's stages reached; its last stage fills the bar.</summary>
     public static float WorldProgress(int waveIndex)
@@ -53,7 +64,7 @@ public sealed partial class GameUI
         if (newWorldBox is null)
             return;
         if (newWorldText is not null)
-            newWorldText.Value = string.Format(CultureInfo.InvariantCulture, WORLD_FORMAT, world);
+            LocalizeHelper.Attach(newWorldText, WORLD_FORMAT).SetArguments(world);
         StartRoutine(ShowNewWorld(newWorldBox));
     }
 

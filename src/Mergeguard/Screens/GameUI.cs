@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Analytics;
@@ -185,6 +186,7 @@ public sealed partial class GameUI : Component
         PlayerDataPrefabs.GoldChanged += OnGoldChanged;
         TowerManager.NewHighestTower += OnNewHighestTower;
         TowerManager.DragToolsShown += OnDragToolsShown;
+        Localization.Current.CultureInfoChanged += OnLanguageChanged;
         InitUI();
     }
 
@@ -193,7 +195,11 @@ public sealed partial class GameUI : Component
         PlayerDataPrefabs.GoldChanged -= OnGoldChanged;
         TowerManager.NewHighestTower -= OnNewHighestTower;
         TowerManager.DragToolsShown -= OnDragToolsShown;
+        Localization.Current.CultureInfoChanged -= OnLanguageChanged;
     }
+
+    // The labels follow by themselves; the amounts are written in the new language's short forms.
+    private void OnLanguageChanged(object? sender, EventArgs e) => InitUI();
 
     // After every manager woke: the board puts the saved towers on its slots.
     protected override void Start() => RestoreBoard();

@@ -7,6 +7,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
@@ -25,7 +26,7 @@ public sealed class NewTowerUI : PopupUI
     public const string PLACEMENT = "UnlockNewTower";
     public const string AD_BUTTON_NAME = "x2Button";
     public const string REWARD_SOURCE_FORMAT = "unlock_new_unit_level_{0}";
-    public const string LEVEL_FORMAT = "Level {0}";
+    public const string LEVEL_FORMAT = "level_number";
     public const float REWARD_SHARE = 0.3f;
     public const int FIRST_REWARDED_LEVEL = 1;
 
@@ -33,7 +34,13 @@ public sealed class NewTowerUI : PopupUI
     public static readonly IReadOnlyDictionary<int, int> rewardDic = BuildRewards();
 
     /// <summary>The screen state the popup hands back to when it closes.</summary>
-    public static GameState previousState = GameState.Play;
+    public static GameState previousState
+    {
+        get => previousStatePerRuntime.Value;
+        set => previousStatePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameState> previousStatePerRuntime = new(static () => GameState.Play);
 
     public Button? closeButton;
     public Button? claimButton;
@@ -93,7 +100,7 @@ public sealed class NewTowerUI : PopupUI
             rewardText.Value = UtilityGame.ConvertKMT(Reward(newLevel));
         towerIcon?.Show(newLevel);
         if (levelText is not null)
-            levelText.Value = string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, newLevel + 1);
+            levelText.Value = LocalizedText.Format(LEVEL_FORMAT, newLevel + 1);
         if (nameText is not null)
             nameText.Value = StoreUnitUI.TowerName(newLevel);
     }
@@ -129,7 +136,7 @@ public sealed class NewTowerUI : PopupUI
         PopupArt.Dim("Dim", root.Transform);
         var panelSize = new Vector2(900f, 1280f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), panelSize, Color.FromBytes(0x9B, 0x5B, 0xE0), Color.FromBytes(0x2A, 0x1E, 0x4A),
-            Color.FromBytes(0xFF, 0xC0, 0x2A), "NEW TOWER!");
+            Color.FromBytes(0xFF, 0xC0, 0x2A), "new_tower_title");
         var panel = field.Transform.Parent!;
         var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
 
@@ -144,7 +151,7 @@ public sealed class NewTowerUI : PopupUI
         }
         var picture = TowerPicture.Build("TowerIcon", field.Transform, centre, 380f);
         var levelBand = UiShapes.Raised("Level Band", field.Transform, Color.FromBytes(0xEE, 0x4B, 0x3B), new Vector2(0f, 125f), new Vector2(360f, 90f), 36f);
-        var level = UiShapes.Label("LevelText", levelBand.Transform, "Level 2", 56f, PopupArt.cream);
+        var level = UiShapes.Label("LevelText", levelBand.Transform, "", 56f, PopupArt.cream);
         var towerName = UiBuilder.Label("TowerText", field.Transform, "", 40f, PopupArt.Shade(PopupArt.cream, 0.85f));
         towerName.RectTransform.Place(new Vector2(0f, 40f), new Vector2(780f, 56f));
 
@@ -152,9 +159,9 @@ public sealed class NewTowerUI : PopupUI
         PopupArt.Coin(field.Transform, new Vector2(-130f, -70f), 110f);
         var reward = PopupArt.ShadowLabel("RewardText", field, "0", 100f, PopupArt.gold, new Vector2(70f, -70f), new Vector2(300f, 130f), 6f, TextAlignment.MiddleLeft);
 
-        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "CLAIM \u00D72", new Vector2(0f, -235f), new Vector2(600f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 64f);
-        UiBuilder.Label("Bonus Note", field.Transform, "watch a video", 30f, PopupArt.Shade(PopupArt.cream, 0.75f)).RectTransform.Place(new Vector2(0f, -337f), new Vector2(600f, 40f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "CLAIM", new Vector2(0f, -435f), new Vector2(400f, 110f), PopupArt.grey, captionSize: 48f);
+        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "claim_double", new Vector2(0f, -235f), new Vector2(600f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 64f);
+        UiBuilder.Label("Bonus Note", field.Transform, "", 30f, PopupArt.Shade(PopupArt.cream, 0.75f)).Localized("watch_a_video").RectTransform.Place(new Vector2(0f, -337f), new Vector2(600f, 40f));
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "claim", new Vector2(0f, -435f), new Vector2(400f, 110f), PopupArt.grey, captionSize: 48f);
 
         var popup = root.SceneObject.AddComponent<NewTowerUI>();
         popup.closeButton = close;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 
 namespace Mergeguard.Screens;
 
@@ -39,9 +40,9 @@ public static class PopupArt
 
     /// <summary>
     /// A framed panel centred at <paramref name="position"/>: drop shadow, dark frame, body, a lighter inner field and a
-    /// ribbon across the top with <paramref name="title"/>. Returns the inner field, which the content goes in.
+    /// ribbon across the top with the text of <paramref name="titleKey"/>. Returns the inner field, which the content goes in.
     /// </summary>
-    public static RectTransform Panel(Transform parent, Vector2 position, Vector2 size, Color body, Color field, Color ribbon, string title)
+    public static RectTransform Panel(Transform parent, Vector2 position, Vector2 size, Color body, Color field, Color ribbon, string titleKey)
     {
         var root = UiBuilder.Node("Panel", parent).Place(position, size);
         Decor("Shadow", root, new Color(0f, 0f, 0f, 0.35f), new Vector2(0, -18), size + new Vector2(12, 12));
@@ -50,12 +51,12 @@ public static class PopupArt
         UiBuilder.Box("Body", root.Transform, body, Vector2.Zero, size);
         Decor("Shine", root, Color.White with { A = 0.10f }, new Vector2(0, size.Y / 2 - 30), new Vector2(size.X - 40, 20));
         var inner = UiBuilder.Box("Field", root.Transform, field, new Vector2(0, -RIBBON_HEIGHT / 2 + 10), size - new Vector2(60, RIBBON_HEIGHT + 40), catchesPointer: false);
-        Ribbon(root.Transform, new Vector2(0, size.Y / 2 - 10), size.X + 110, ribbon, title);
+        Ribbon(root.Transform, new Vector2(0, size.Y / 2 - 10), size.X + 110, ribbon, titleKey);
         return inner.RectTransform;
     }
 
-    /// <summary>A banner with folded tails, wider than the panel, with the title in large letters.</summary>
-    public static Text Ribbon(Transform parent, Vector2 position, float width, Color color, string title)
+    /// <summary>A banner with folded tails, wider than the panel, with the title (the text of <paramref name="titleKey"/>) in large letters.</summary>
+    public static Text Ribbon(Transform parent, Vector2 position, float width, Color color, string titleKey)
     {
         var root = UiBuilder.Node("Ribbon", parent).Place(position, new Vector2(width, RIBBON_HEIGHT));
         var tail = Shade(color, 0.62f);
@@ -67,18 +68,22 @@ public static class PopupArt
         Decor("Band", root, color, Vector2.Zero, new Vector2(width - 172, RIBBON_HEIGHT));
         Decor("Band Light", root, Shade(color, 1.25f), new Vector2(0, RIBBON_HEIGHT / 2 - 18), new Vector2(width - 172, 24));
         Decor("Band Dark", root, Shade(color, 0.8f), new Vector2(0, -RIBBON_HEIGHT / 2 + 12), new Vector2(width - 172, 24));
-        var shadow = UiBuilder.Label("Title Shadow", root.Transform, title, 84, ink);
+        var shadow = UiBuilder.Label("Title Shadow", root.Transform, "", 84, ink);
         shadow.RectTransform.Place(new Vector2(0, -5), new Vector2(width - 180, RIBBON_HEIGHT));
-        var text = UiBuilder.Label("Title", root.Transform, title, 84, cream);
+        var text = UiBuilder.Label("Title", root.Transform, "", 84, cream);
         text.RectTransform.Place(Vector2.Zero, new Vector2(width - 180, RIBBON_HEIGHT));
+        text.SceneObject.AddComponent<TextShadow>().shadow = shadow;
+        LocalizeHelper.Attach(text, titleKey);
+        shadow.Value = text.Value;
         return text;
     }
 
     /// <summary>
     /// A chunky button: dark outline, a darker lip under the face, a light stripe on top and the caption. With
-    /// <paramref name="glows"/> a soft halo pulses behind it. The caption is the button's first child text.
+    /// <paramref name="glows"/> a soft halo pulses behind it. The caption is the button's first child text: the text of
+    /// <paramref name="captionKey"/>, or none for a caption the screen writes itself (an empty key).
     /// </summary>
-    public static Button Button(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, bool glows = false, float captionSize = 60f)
+    public static Button Button(string name, Transform parent, string captionKey, Vector2 position, Vector2 size, Color color, bool glows = false, float captionSize = 60f)
     {
         var root = UiBuilder.Node(name, parent).Place(position, size);
         if (glows)
@@ -91,11 +96,14 @@ public static class PopupArt
         Decor("Lip", root, Shade(color, 0.6f), new Vector2(0, -10), size);
         var face = UiBuilder.Box("Face", root.Transform, color, new Vector2(0, 2), size - new Vector2(0, 8));
         Decor("Stripe", face.RectTransform, Color.White with { A = 0.28f }, new Vector2(0, size.Y / 2 - 22), new Vector2(size.X - 28, 14));
-        var shadowLabel = UiBuilder.Label("Caption Shadow", face.Transform, caption, captionSize, Shade(color, 0.45f));
+        var shadowLabel = UiBuilder.Label("Caption Shadow", face.Transform, "", captionSize, Shade(color, 0.45f));
         shadowLabel.RectTransform.Place(new Vector2(0, -5), size);
-        var label = UiBuilder.Label("Caption", face.Transform, caption, captionSize, cream);
+        var label = UiBuilder.Label("Caption", face.Transform, "", captionSize, cream);
         label.RectTransform.Stretch();
         label.SceneObject.AddComponent<TextShadow>().shadow = shadowLabel;
+        if (captionKey.Length > 0)
+            LocalizeHelper.Attach(label, captionKey);
+        shadowLabel.Value = label.Value;
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         // The whole button dims and presses as one, which a tint of the face alone would not show.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Screens;
@@ -30,8 +31,8 @@ public sealed class RateUI : PopupUI
         root.SceneObject.SetActive(false);
         PopupArt.Dim("Dim", root.Transform);
         var field = PopupArt.Panel(root.Transform, new Vector2(0, 20), new Vector2(880, 860), Color.FromBytes(0x2E, 0x9E, 0x6B),
-            Color.FromBytes(0x17, 0x3B, 0x3A), Color.FromBytes(0xFF, 0xB3, 0x2A), "RATE US");
-        PopupArt.ShadowLabel("Question", field, "Enjoying Mergeguard?", 62, PopupArt.cream, new Vector2(0, 250), new Vector2(800, 90));
+            Color.FromBytes(0x17, 0x3B, 0x3A), Color.FromBytes(0xFF, 0xB3, 0x2A), "rate_us_title");
+        PopupArt.ShadowLabel("Question", field, "", 62, PopupArt.cream, new Vector2(0, 250), new Vector2(800, 90)).Localized("rate_question");
         for (var i = 0; i < 5; i++)
         {
             var at = new Vector2((i - 2) * 140, 95 + (i is 0 or 4 ? -16 : i == 2 ? 14 : 0));
@@ -40,10 +41,10 @@ public sealed class RateUI : PopupUI
             PopupArt.Star("Star", field, PopupArt.gold, at, 116);
             PopupArt.Star("Star Light", field, Color.FromBytes(0xFF, 0xEE, 0x9A), at + new Vector2(-6, 8), 54);
         }
-        UiBuilder.Label("Ask", field.Transform, "Five stars keep the towers standing!", 40, PopupArt.Shade(PopupArt.cream, 0.8f))
+        UiBuilder.Label("Ask", field.Transform, "", 40, PopupArt.Shade(PopupArt.cream, 0.8f)).Localized("rate_ask")
             .RectTransform.Place(new Vector2(0, -45), new Vector2(800, 60));
-        var nope = PopupArt.Button(nameof(RateUI) + NOPE_BUTTON, field.Transform, "NOT NOW", new Vector2(-190, -210), new Vector2(330, 130), PopupArt.grey, captionSize: 50);
-        var rate = PopupArt.Button(nameof(RateUI) + RATE_BUTTON, field.Transform, "RATE", new Vector2(190, -210), new Vector2(330, 130), PopupArt.gold, glows: true, captionSize: 60);
+        var nope = PopupArt.Button(nameof(RateUI) + NOPE_BUTTON, field.Transform, "not_now", new Vector2(-190, -210), new Vector2(330, 130), PopupArt.grey, captionSize: 50);
+        var rate = PopupArt.Button(nameof(RateUI) + RATE_BUTTON, field.Transform, "rate", new Vector2(190, -210), new Vector2(330, 130), PopupArt.gold, glows: true, captionSize: 60);
 
         var popup = root.SceneObject.AddComponent<RateUI>();
         popup.nopeButton = nope;

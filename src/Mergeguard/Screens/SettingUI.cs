@@ -23,6 +23,7 @@ public sealed class SettingUI : PopupUI
     public ToggleController? musicToggle;
     public Button? breaksButton;
     public ToggleController? breaksToggle;
+    public LanguagePicker? languagePicker;
 
     public override bool StopsTime => true;
 

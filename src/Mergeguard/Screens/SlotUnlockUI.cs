@@ -8,6 +8,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Ads;
 using Mergeguard.Services.Analytics;
@@ -29,14 +30,20 @@ public sealed class SlotUnlockUI : PopupUI
     public const string REDUCE_PLACEMENT = "ReduceTime";
     public const string REDUCE_AD_BUTTON = "ReduceTimeButton";
     public const string BUY_SLOT_CATEGORY = "buy_slot";
-    public const string WAIT_SECONDS_FORMAT = "Wait {0}s";
-    public const string WAIT_MINUTES_FORMAT = "Wait {0}m";
-    public const string REMAINING = " remaining";
-    public const string SLOT_FORMAT = "SLOT {0}";
+    public const string WAIT_SECONDS_FORMAT = "wait_seconds";
+    public const string WAIT_MINUTES_FORMAT = "wait_minutes";
+    public const string REMAINING = "time_remaining";
+    public const string SLOT_FORMAT = "slot_number";
     public const string NO_ROWS = "No locked slot can be unlocked.";
 
     /// <summary>The zero-based index of the slot being unlocked; its row is this less the slots open at the start.</summary>
-    public static int slotId = GameUtils.START_UNLOCK_SLOT;
+    public static int slotId
+    {
+        get => slotIdPerRuntime.Value;
+        set => slotIdPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> slotIdPerRuntime = new(static () => GameUtils.START_UNLOCK_SLOT);
 
     /// <summary>The price of each locked slot, slot 7 first.</summary>
     public List<SlotUnlockInfo> list = [];
@@ -74,8 +81,8 @@ public sealed class SlotUnlockUI : PopupUI
 
     /// <summary>The wait before paying: "Wait {n}s" below a minute, else whole minutes, "Wait {n}m".</summary>
     public static string WaitText(int timer) => timer < 60
-        ? string.Format(CultureInfo.InvariantCulture, WAIT_SECONDS_FORMAT, timer)
-        : string.Format(CultureInfo.InvariantCulture, WAIT_MINUTES_FORMAT, timer / 60);
+        ? LocalizedText.Format(WAIT_SECONDS_FORMAT, timer)
+        : LocalizedText.Format(WAIT_MINUTES_FORMAT, timer / 60);
 
     /// <summary>Hours, minutes and seconds, two digits each: 3,725 reads "01:02:05 remaining".</summary>
     public static string RemainingText(int seconds)
@@ -84,7 +91,7 @@ public sealed class SlotUnlockUI : PopupUI
         var hours = (seconds / 3600).ToString("00", CultureInfo.InvariantCulture);
         var minutes = (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture);
         var rest = (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-        return hours + ":" + minutes + ":" + rest + REMAINING;
+        return LocalizedText.Format(REMAINING, hours + ":" + minutes + ":" + rest);
     }
 
     /// <summary>The slot table from the game's data; empty, and said so, when it cannot be read.</summary>
@@ -114,7 +121,7 @@ public sealed class SlotUnlockUI : PopupUI
         }
         if (PlayerDataPrefabs.CURRENT_GOLD < row.cost)
         {
-            Vorn.PopupMessage(StoreUnitUI.NOT_ENOUGH_GOLD);
+            Vorn.PopupMessage(LocalizedText.Get(StoreUnitUI.NOT_ENOUGH_GOLD));
             return;
         }
         PlayerDataPrefabs.CURRENT_GOLD -= row.cost;
@@ -174,7 +181,7 @@ public sealed class SlotUnlockUI : PopupUI
         if (timerText is not null)
             timerText.Value = WaitText(row.timer);
         if (slotText is not null)
-            slotText.Value = string.Format(CultureInfo.InvariantCulture, SLOT_FORMAT, slotId + 1);
+            slotText.Value = LocalizedText.Format(SLOT_FORMAT, slotId + 1);
         ShowCountdownState();
         UIManager.Live?.OnUnlockCooldownCallback.Subscribe(OnCooldown);
     }
@@ -187,19 +194,11 @@ public sealed class SlotUnlockUI : PopupUI
         OnCooldown(left >= 1, left);
     }
 
-    // One slot per unlock: an answer for a slot that was opened meanwhile opens nothing.
-    private void CompleteUnlock(int slot)
+    // The video's answer comes a frame late; the level may have been left meanwhile, and then there is nothing to open.
+    private static void CompleteUnlock(int slot)
     {
-        if (PlayerDataPrefabs.SLOT_COUNT != slot)
-            return;
-        TowerManager.UnlockSlot();
-        PlayerDataPrefabs.SLOT_COUNT++;
-        PlayerDataPrefabs.REDUCED_TIME = false;
-        PlayerDataPrefabs.UNLOCKING_SLOT = false;
-        // The video's answer comes a frame late; the level may have been left meanwhile.
-        if (this.Exists())
-            Hide();
-        GameControl.SetCanUnlockPos();
+        if (!BoostCountdowns.IsNull)
+            BoostCountdowns.Instance.CompleteUnlock(slot);
     }
 
     public static SlotUnlockUI Build(Transform canvas)
@@ -212,7 +211,7 @@ public sealed class SlotUnlockUI : PopupUI
         var panelSize = new Vector2(880f, 1080f);
         var body = Color.FromBytes(0x56, 0x68, 0x8A);
         var fieldColor = Color.FromBytes(0x1F, 0x26, 0x3D);
-        var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, body, fieldColor, Color.FromBytes(0x3D, 0x8B, 0xEA), "NEW SLOT");
+        var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, body, fieldColor, Color.FromBytes(0x3D, 0x8B, 0xEA), "new_slot_title");
         var panel = field.Transform.Parent!;
         var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
 
@@ -220,28 +219,28 @@ public sealed class SlotUnlockUI : PopupUI
         var tile = UiShapes.Raised("Slot", field.Transform, Color.FromBytes(0x6B, 0x5A, 0x8C), new Vector2(0f, 260f), new Vector2(270f, 250f), 40f);
         UiShapes.Rounded("Slot Well", tile.Transform, PopupArt.Shade(Color.FromBytes(0x6B, 0x5A, 0x8C), 0.7f), Vector2.Zero, new Vector2(220f, 200f), 30f);
         LockIcon.Build("Lock", tile.Transform, new Vector2(0f, 4f), 170f, PopupArt.Shade(Color.FromBytes(0x6B, 0x5A, 0x8C), 0.7f));
-        var slot = PopupArt.ShadowLabel("SlotText", field, "SLOT 7", 62f, PopupArt.cream, new Vector2(0f, 80f), new Vector2(600f, 80f));
+        var slot = PopupArt.ShadowLabel("SlotText", field, "", 62f, PopupArt.cream, new Vector2(0f, 80f), new Vector2(600f, 80f));
 
         var unlock = UiBuilder.Node("Unlock", field.Transform);
         unlock.Stretch();
         var wait = PopupArt.ShadowLabel("TimerText", unlock, WaitText(30), 50f, PopupArt.Shade(PopupArt.cream, 0.85f), new Vector2(0f, -20f), new Vector2(700f, 70f), 4f);
-        UiBuilder.Label("Hint", unlock.Transform, "Pay now, and the slot opens after the wait", 34f, PopupArt.Shade(PopupArt.cream, 0.7f))
+        UiBuilder.Label("Hint", unlock.Transform, "", 34f, PopupArt.Shade(PopupArt.cream, 0.7f)).Localized("slot_pay_hint")
             .RectTransform.Place(new Vector2(0f, -80f), new Vector2(780f, 50f));
         var gold = PopupArt.Button(name + UNLOCK_GOLD_BUTTON, unlock.Transform, "", new Vector2(0f, -240f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
         var goldFace = RectTransform.Of(gold.Transform.Find("Face")!.SceneObject);
         PopupArt.Coin(goldFace.Transform, new Vector2(-110f, 0f), 96f);
         var cost = PopupArt.ShadowLabel("CostText", goldFace, "1K", 72f, PopupArt.cream, new Vector2(60f, 0f), new Vector2(300f, 110f), 5f);
-        var ads = PopupArt.Button(name + UNLOCK_ADS_BUTTON, unlock.Transform, "WATCH AD", new Vector2(0f, -240f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
+        var ads = PopupArt.Button(name + UNLOCK_ADS_BUTTON, unlock.Transform, "watch_ad", new Vector2(0f, -240f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
         ads.SceneObject.SetActive(false);
 
         var countdown = UiBuilder.Node("Cooldown", field.Transform);
         countdown.Stretch();
-        UiBuilder.Label("Unlocking", countdown.Transform, "UNLOCKING...", 40f, Color.FromBytes(0x8F, 0xC8, 0xFF)).RectTransform.Place(new Vector2(0f, -5f), new Vector2(600f, 50f));
+        UiBuilder.Label("Unlocking", countdown.Transform, "", 40f, Color.FromBytes(0x8F, 0xC8, 0xFF)).Localized("unlocking").RectTransform.Place(new Vector2(0f, -5f), new Vector2(600f, 50f));
         PopupArt.Decor("Time Edge", countdown, PopupArt.ink, new Vector2(0f, -80f), new Vector2(640f, 90f));
         PopupArt.Decor("Time Track", countdown, PopupArt.Shade(fieldColor, 0.6f), new Vector2(0f, -80f), new Vector2(624f, 74f));
         var left = PopupArt.ShadowLabel("CooldownText", countdown, RemainingText(0), 48f, PopupArt.cream, new Vector2(0f, -80f), new Vector2(624f, 74f), 4f);
-        var reduce = PopupArt.Button(name + REDUCE_TIME_BUTTON, countdown.Transform, "FINISH NOW", new Vector2(0f, -250f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), Color.FromBytes(0xFF, 0x8A, 0x1C), glows: true);
-        UiBuilder.Label("Video", countdown.Transform, "Watch a video to open it at once", 34f, PopupArt.Shade(PopupArt.cream, 0.7f))
+        var reduce = PopupArt.Button(name + REDUCE_TIME_BUTTON, countdown.Transform, "finish_now", new Vector2(0f, -250f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), Color.FromBytes(0xFF, 0x8A, 0x1C), glows: true);
+        UiBuilder.Label("Video", countdown.Transform, "", 34f, PopupArt.Shade(PopupArt.cream, 0.7f)).Localized("slot_video_hint")
             .RectTransform.Place(new Vector2(0f, -370f), new Vector2(780f, 50f));
         countdown.SceneObject.SetActive(false);
 

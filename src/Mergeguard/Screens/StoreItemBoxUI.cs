@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Screens;
@@ -22,7 +23,7 @@ public sealed class StoreItemBoxUI
     public const string BUY_BUTTON = "BuyButton";
     public const string STAR_GRID = "StarGrid";
     public const string STAR_FILL = "Fill";
-    public const string LEVEL_FORMAT = "Level {0}";
+    public const string LEVEL_FORMAT = NewTowerUI.LEVEL_FORMAT;
     public const int STARS_PER_BLOCK = 5;
 
     public static readonly Vector2 size = new(790f, 190f);
@@ -72,7 +73,7 @@ public sealed class StoreItemBoxUI
         if (unlocked)
         {
             ShowStars(StarCount(towerLevel), star);
-            SetText(levelText, string.Format(CultureInfo.InvariantCulture, LEVEL_FORMAT, towerLevel));
+            SetText(levelText, LocalizedText.Format(LEVEL_FORMAT, towerLevel));
             SetText(nameText, name);
             SetText(costText, UtilityGame.ConvertKMT(price));
         }

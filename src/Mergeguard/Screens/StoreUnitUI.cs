@@ -7,6 +7,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Services.Analytics;
 using Mergeguard.Units.Towers;
@@ -24,11 +25,12 @@ public sealed class StoreUnitUI : PopupUI
     public const string BUY_UNIT_BUTTON = "BuyUnitButton";
     public const string PREV_BUTTON = "_PrevButton";
     public const string NEXT_BUTTON = "_NextButton";
-    public const string NOT_ENOUGH_GOLD = "Not enough gold";
+    public const string NOT_ENOUGH_GOLD = "not_enough_gold";
     public const string PURCHASE_PREFIX = "UnitLevel_";
     public const string ROWS = "Rows";
     public const string PAGE_FORMAT = "{0} / {1}";
-    public const string MORE_FORMAT = "Make a level {0} tower to unlock level {1}";
+    public const string MORE_FORMAT = "store_more";
+    public const string TOWER_NAME_PREFIX = "tower_name_";
     public const int ROWS_PER_PAGE = 5;
     public const int BANDS = 5;
     public const float ROW_STEP = 205f;
@@ -83,6 +85,9 @@ public sealed class StoreUnitUI : PopupUI
     /// <summary>The name of level index <paramref name="level"/>: the catalogue's, else the tower table's.</summary>
     public static string TowerName(int level)
     {
+        // The dictionaries name every level; the catalogue's own name stands in for a level they do not know.
+        if (Localization.Current.Get(LocalizeHelper.DEFAULT_CATEGORY, TOWER_NAME_PREFIX + level.ToString(CultureInfo.InvariantCulture)) is { Length: > 0 } named)
+            return named;
         var catalogue = GameManager.Instance?.TowerInfoList;
         if (catalogue is not null && level >= 0 && level < catalogue.Count && !string.IsNullOrEmpty(catalogue[level].name))
             return catalogue[level].name;
@@ -97,13 +102,15 @@ public sealed class StoreUnitUI : PopupUI
         var closeBg = PopupArt.Dim(nameof(StoreUnitUI) + CLOSE_BG, root.Transform).SceneObject.AddComponent<Button>();
         var panelSize = new Vector2(900f, 1500f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, -10f), panelSize, Color.FromBytes(0x3D, 0x8B, 0xEA),
-            Color.FromBytes(0x1E, 0x2A, 0x48), Color.FromBytes(0xFF, 0xB3, 0x2A), "TOWER SHOP");
+            Color.FromBytes(0x1E, 0x2A, 0x48), Color.FromBytes(0xFF, 0xB3, 0x2A), "tower_shop_title");
         var panel = field.Transform.Parent!;
         var close = PopupArt.CloseButton(nameof(StoreUnitUI) + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
         var rows = UiBuilder.Node(ROWS, field.Transform).Place(Vector2.Zero, field.SizeDelta);
 
-        var prev = PopupArt.Button(nameof(StoreUnitUI) + PREV_BUTTON, field.Transform, "<", new Vector2(-300f, -490f), new Vector2(150f, 100f), PopupArt.grey, captionSize: 64f);
-        var next = PopupArt.Button(nameof(StoreUnitUI) + NEXT_BUTTON, field.Transform, ">", new Vector2(300f, -490f), new Vector2(150f, 100f), PopupArt.grey, captionSize: 64f);
+        var prev = PopupArt.Button(nameof(StoreUnitUI) + PREV_BUTTON, field.Transform, "", new Vector2(-300f, -490f), new Vector2(150f, 100f), PopupArt.grey, captionSize: 64f);
+        var next = PopupArt.Button(nameof(StoreUnitUI) + NEXT_BUTTON, field.Transform, "", new Vector2(300f, -490f), new Vector2(150f, 100f), PopupArt.grey, captionSize: 64f);
+        PopupArt.Caption(prev).Value = "<";
+        PopupArt.Caption(next).Value = ">";
         var pageText = PopupArt.ShadowLabel("PageText", field, "1 / 1", 46f, PopupArt.cream, new Vector2(0f, -486f), new Vector2(300f, 70f), 4f);
         LockIcon.Build("More Lock", field.Transform, new Vector2(-350f, -592f), 64f, field.SceneObject.GetComponent<Image>()?.Color ?? PopupArt.ink);
         var more = UiBuilder.Label("MoreText", field.Transform, "", 36f, PopupArt.Shade(PopupArt.cream, 0.8f), TextAlignment.MiddleLeft);
@@ -128,7 +135,7 @@ public sealed class StoreUnitUI : PopupUI
     {
         if (PlayerDataPrefabs.CURRENT_GOLD < cost)
         {
-            Vorn.PopupMessage(NOT_ENOUGH_GOLD);
+            Vorn.PopupMessage(LocalizedText.Get(NOT_ENOUGH_GOLD));
             return;
         }
         var built = TowerManager.NewBuildTower(-1, level);
@@ -262,7 +269,7 @@ public sealed class StoreUnitUI : PopupUI
         var more = next < uiList.Count;
         moreText.Transform.Parent!.Find("More Lock")?.SceneObject.SetActive(more);
         moreText.Value = more
-            ? string.Format(CultureInfo.InvariantCulture, MORE_FORMAT, next + 5 + 1, next + 1)
+            ? LocalizedText.Format(MORE_FORMAT, next + 5 + 1, next + 1)
             : "";
     }
 }

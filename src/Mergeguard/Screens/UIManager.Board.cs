@@ -12,13 +12,18 @@ public sealed partial class UIManager
         if (newTowerUI is not null)
             TowerManager.NewHighestTower += OnNewHighestTower;
         if (slotUnlockUI is not null)
+        {
             TowerManager.NextSlotTouched += OnNextSlotTouched;
+            BoostCountdowns.Instance.OnUnlockCooldownCallback.Subscribe(HideSlotUnlockWhenDone);
+        }
     }
 
     private void UnsubscribeBoard()
     {
         TowerManager.NewHighestTower -= OnNewHighestTower;
         TowerManager.NextSlotTouched -= OnNextSlotTouched;
+        if (!BoostCountdowns.IsNull)
+            BoostCountdowns.Instance.OnUnlockCooldownCallback.Unsubscribe(HideSlotUnlockWhenDone);
     }
 
     private void OnNewHighestTower(UnitTower template, long buyCost) => ChangeStage(GameState.NewTower);

@@ -1,140 +1,36 @@
-using System.Collections;
 using Mergeguard.Board;
-using Mergeguard.Engine.Routines;
-using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
-using Mergeguard.Profile;
 
 namespace Mergeguard.Screens;
 
-// The countdowns run in real time, so they go on while a popup holds the game. The slot unlock counts to a
-// wall-clock deadline and so also finishes while the game is closed; the boosts count stored seconds, which only
-// run down while the level runs.
+// The countdowns are the board's rules (BoostCountdowns); the popup manager keeps its doors onto them so that the
+// popups reach them where they always did.
 public sealed partial class UIManager
 {
-    public const float COUNTDOWN_TICK_SECONDS = 1f;
+    public const float COUNTDOWN_TICK_SECONDS = BoostCountdowns.COUNTDOWN_TICK_SECONDS;
 
     /// <summary>Told every second of a slot unlock: whether time is left, and how many seconds.</summary>
-    public LevelEvent<bool, int> OnUnlockCooldownCallback { get; } = new();
+    public LevelEvent<bool, int> OnUnlockCooldownCallback => BoostCountdowns.Instance.OnUnlockCooldownCallback;
 
     /// <summary>Told every second of frenzy with the seconds left.</summary>
-    public LevelEvent<int> OnDoubleCooldownCallback { get; } = new();
+    public LevelEvent<int> OnDoubleCooldownCallback => BoostCountdowns.Instance.OnDoubleCooldownCallback;
 
     /// <summary>Told every second of auto merge with the seconds left.</summary>
-    public LevelEvent<int> OnAutoMergeCooldownCallback { get; } = new();
-
-    [NonSerialized] private Routine? unlockCountdown;
-    [NonSerialized] private Routine? doubleDamageCountdown;
-    [NonSerialized] private Routine? autoMergeCountdown;
+    public LevelEvent<int> OnAutoMergeCooldownCallback => BoostCountdowns.Instance.OnAutoMergeCooldownCallback;
 
     /// <summary>Seconds until the running slot unlock completes; 0 or less once its deadline has passed.</summary>
-    public static int UnlockSecondsLeft()
-    {
-        var left = PlayerDataPrefabs.TimeToUnlockSeconds - (long)Math.Floor(Time.UnixSeconds);
-        // A damaged deadline far off must not wrap round to one long past.
-        return (int)Math.Clamp(left, int.MinValue, int.MaxValue);
-    }
+    public static int UnlockSecondsLeft() => BoostCountdowns.UnlockSecondsLeft();
 
-    /// <summary>(Re)starts the slot unlock countdown; an unlock whose deadline has passed completes at once.</summary>
-    public void SetTimeToUnlockSlot()
-    {
-        StopRoutine(unlockCountdown);
-        unlockCountdown = null;
-        if (UnlockSecondsLeft() <= 0)
-            FinishUnlock();
-        else
-            unlockCountdown = StartRoutine(CountUnlock());
-    }
+    public void SetTimeToUnlockSlot() => BoostCountdowns.Instance.SetTimeToUnlockSlot();
 
-    /// <summary>(Re)starts frenzy from the stored seconds: on while any are left.</summary>
-    public void SetTimeToDoubleDamage()
-    {
-        StopRoutine(doubleDamageCountdown);
-        doubleDamageCountdown = null;
-        if (PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE <= 0)
-            EndDoubleDamage();
-        else
-            doubleDamageCountdown = StartRoutine(CountDoubleDamage());
-    }
+    public void SetTimeToDoubleDamage() => BoostCountdowns.Instance.SetTimeToDoubleDamage();
 
-    /// <summary>(Re)starts auto merge from the stored seconds: on while any are left.</summary>
-    public void SetTimeToAutoMerge()
-    {
-        StopRoutine(autoMergeCountdown);
-        autoMergeCountdown = null;
-        if (PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE <= 0)
-            EndAutoMerge();
-        else
-            autoMergeCountdown = StartRoutine(CountAutoMerge());
-    }
+    public void SetTimeToAutoMerge() => BoostCountdowns.Instance.SetTimeToAutoMerge();
 
-    private IEnumerator CountUnlock()
+    // The slot unlock popup closes when the unlock it shows is done, however it came to be done.
+    private void HideSlotUnlockWhenDone(bool haveLeftTime, int leftTime)
     {
-        var left = UnlockSecondsLeft();
-        while (left > 0)
-        {
-            OnUnlockCooldownCallback.Raise(true, left);
-            yield return new WaitForRealSeconds(COUNTDOWN_TICK_SECONDS);
-            left = UnlockSecondsLeft();
-        }
-        unlockCountdown = null;
-        FinishUnlock();
-    }
-
-    private void FinishUnlock()
-    {
-        if (PlayerDataPrefabs.UNLOCKING_SLOT)
-        {
-            TowerManager.UnlockSlot();
-            PlayerDataPrefabs.SLOT_COUNT++;
-            PlayerDataPrefabs.REDUCED_TIME = false;
-            PlayerDataPrefabs.UNLOCKING_SLOT = false;
-            GameControl.SetCanUnlockPos();
+        if (!haveLeftTime && !Profile.PlayerDataPrefabs.UNLOCKING_SLOT)
             slotUnlockUI?.Hide();
-        }
-        OnUnlockCooldownCallback.Raise(false, UnlockSecondsLeft());
-    }
-
-    private IEnumerator CountDoubleDamage()
-    {
-        while (PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE > 0)
-        {
-            GameControl.isDoubleDamage = true;
-            TowerManager.ActiveFrenzyTower(true);
-            OnDoubleCooldownCallback.Raise(PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE);
-            yield return new WaitForRealSeconds(COUNTDOWN_TICK_SECONDS);
-            PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE--;
-        }
-        doubleDamageCountdown = null;
-        EndDoubleDamage();
-    }
-
-    private static void EndDoubleDamage()
-    {
-        GameControl.isDoubleDamage = false;
-        TowerManager.ActiveFrenzyTower(false);
-    }
-
-    private IEnumerator CountAutoMerge()
-    {
-        while (PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE > 0)
-        {
-            if (!GameControl.isAutoMerge)
-                GameControl.instance?.autoMergeEff?.SetActive(true);
-            GameControl.isAutoMerge = true;
-            TowerManager.ActiveAutoMerge(true);
-            OnAutoMergeCooldownCallback.Raise(PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE);
-            yield return new WaitForRealSeconds(COUNTDOWN_TICK_SECONDS);
-            PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE--;
-        }
-        autoMergeCountdown = null;
-        EndAutoMerge();
-    }
-
-    private static void EndAutoMerge()
-    {
-        GameControl.isAutoMerge = false;
-        TowerManager.ActiveAutoMerge(false);
-        GameControl.instance?.autoMergeEff?.SetActive(false);
     }
 }

@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -9,6 +10,9 @@ namespace Mergeguard.Screens;
 // stage opens. The level raises these whether or not these screens exist.
 public sealed partial class UIManager
 {
+    /// <summary>The highest stage number the rating popup was shown for.</summary>
+    public const string KEY_RATED_STAGE = "RATE_SHOWN_STAGE";
+
     private void SubscribeLevel()
     {
         Vorn.onStageChangedE.Subscribe(OnStageChanged);
@@ -19,6 +23,7 @@ public sealed partial class UIManager
         Vorn.onStageLostE.Subscribe(OnStageLost);
         Vorn.onNextStageE.Subscribe(OnNextStage);
         Vorn.onStageResetE.Subscribe(OnStageReset);
+        Vorn.onCampaignCompleteE.Subscribe(OnCampaignComplete);
     }
 
     private void UnsubscribeLevel()
@@ -31,9 +36,16 @@ public sealed partial class UIManager
         Vorn.onStageLostE.Unsubscribe(OnStageLost);
         Vorn.onNextStageE.Unsubscribe(OnNextStage);
         Vorn.onStageResetE.Unsubscribe(OnStageReset);
+        Vorn.onCampaignCompleteE.Unsubscribe(OnCampaignComplete);
     }
 
-    private void OnStageChanged(int waveIndex) => gameUI?.UpdateWave(waveIndex);
+    private void OnStageChanged(int waveIndex)
+    {
+        if (Waves.SpawnManager.instance is { endlessMode: true } spawner)
+            gameUI?.UpdateEndlessWave(spawner.EndlessWaveNumber(waveIndex));
+        else
+            gameUI?.UpdateWave(waveIndex);
+    }
 
     private void OnBossComing() => gameUI?.BossNotice();
 
@@ -54,11 +66,14 @@ public sealed partial class UIManager
         ChangeStage(GameState.Defeat);
     }
 
-    // The rating popup comes at stage 5 and at the end of every world; only one that is there to close stops the game.
+    // The rating popup comes at stage 5 and at the end of every world, at most once for each stage number: the last
+    // stage is won again and again in endless play. Only one that is there to close stops the game.
     private void OnNextStage(int stage)
     {
-        if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0))
+        if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0)
+            && stage > Prefs.GetInt(KEY_RATED_STAGE, 0))
         {
+            Prefs.SetInt(KEY_RATED_STAGE, stage);
             Time.TimeScale = 0f;
             ChangeStage(GameState.Rate);
         }
@@ -66,4 +81,10 @@ public sealed partial class UIManager
     }
 
     private void OnStageReset() => gameUI?.ResetUI();
+
+    private void OnCampaignComplete()
+    {
+        if (finaleUI is not null)
+            ChangeStage(GameState.Finale);
+    }
 }

@@ -36,6 +36,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
     public PopupUI? rateUI;
     public PopupUI? freeUnitUI;
     public PopupUI? cheatUI;
+    public PopupUI? finaleUI;
 
     /// <summary>State to panel, in the order of <see cref="GameState"/>; panels not set are absent.</summary>
     public readonly Dictionary<GameState, Component> gameStateDic = [];
@@ -75,7 +76,11 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         return ratio < FIT_BY_WIDTH_RATIO ? 1f : 0f;
     }
 
-    /// <summary>Shows the panel of <paramref name="state"/> over the main screen and hides every other popup.</summary>
+    /// <summary>
+    /// Shows the panel of <paramref name="state"/> over the main screen and hides every other popup. The "stage" in the
+    /// name is a stage of the screen (which popup is up), not a stage of the campaign; the name is kept because the
+    /// popups and tutorials are written against it.
+    /// </summary>
     public void ChangeStage(GameState state)
     {
         currentState = state;
@@ -137,8 +142,6 @@ public sealed partial class UIManager : SingletonMono<UIManager>
             return;
         FitCanvases();
         HideMessage();
-        SetTimeToUnlockSlot();
-        SetTimeToDoubleDamage();
         ChangeStage(GameState.Play);
         AdsManager.Instance?.LoadBannerAds();
         SoundManager.PlayMusic(SoundName.MusicBackground);
@@ -147,7 +150,6 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         // Until the first tutorial is done nothing is saved, so every start gives the two towers' worth again.
         if (GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true })
             PlayerDataPrefabs.CURRENT_GOLD = (long)PlayerDataPrefabs.DEFAULT_GOLD;
-        SetTimeToAutoMerge();
     }
 
     protected override void Update()
@@ -182,6 +184,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         Add(GameState.Rate, rateUI);
         Add(GameState.FreeUnit, freeUnitUI);
         Add(GameState.Cheat, cheatUI);
+        Add(GameState.Finale, finaleUI);
     }
 
     private void Add(GameState state, Component? panel)

@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Screens;
@@ -8,13 +9,14 @@ namespace Mergeguard.Screens;
 /// A popup's button that offers a rewarded video. When no video can be had (none loaded, or it failed to show) the
 /// button says so in its own caption and the popup stays as it was, with its plain choice still there: a reward is
 /// never lost to an advert that did not come. Its caption comes back when the popup opens again, or when the
-/// owner sets a new one.
+/// owner sets a new one. A caption that shows a dictionary text keeps doing so, in the language of the moment.
 /// </summary>
 public sealed class VideoButton
 {
-    public const string NO_VIDEO = "No video available right now";
+    public const string NO_VIDEO = "no_video";
 
     private readonly Text? caption;
+    private LocalizeHelper? localized;
     private string offer;
 
     public VideoButton(Button? button)
@@ -22,6 +24,7 @@ public sealed class VideoButton
         Button = button;
         caption = button is null ? null : PopupArt.FindCaption(button);
         offer = caption?.Value ?? "";
+        localized = caption?.SceneObject.GetComponent<LocalizeHelper>();
     }
 
     public Button? Button { get; }
@@ -36,6 +39,9 @@ public sealed class VideoButton
     public void SetOffer(string text)
     {
         offer = text;
+        if (localized is not null)
+            localized.Enabled = false;
+        localized = null;
         if (!IsUnavailable && caption is not null && caption.Value != text)
             caption.Value = text;
     }
@@ -45,8 +51,7 @@ public sealed class VideoButton
     {
         IsUnavailable = false;
         IsPending = false;
-        if (caption is not null)
-            caption.Value = offer;
+        ShowOffer();
     }
 
     /// <summary>
@@ -62,8 +67,7 @@ public sealed class VideoButton
         }
         IsPending = true;
         IsUnavailable = false;
-        if (caption is not null)
-            caption.Value = offer;
+        ShowOffer();
         ads.ShowRewardVideo(placement, buttonName, () =>
         {
             IsPending = false;
@@ -81,7 +85,20 @@ public sealed class VideoButton
         IsPending = false;
         IsUnavailable = true;
         Log.Info(BoostUI.FAIL_VIDEO);
+        if (localized is not null)
+            localized.Enabled = false;
         if (caption is not null)
-            caption.Value = NO_VIDEO;
+            caption.Value = LocalizedText.Get(NO_VIDEO);
+    }
+
+    private void ShowOffer()
+    {
+        if (localized is not null)
+        {
+            localized.Enabled = true;
+            localized.Localize();
+        }
+        else if (caption is not null)
+            caption.Value = offer;
     }
 }

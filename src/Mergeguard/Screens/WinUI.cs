@@ -15,9 +15,15 @@ public sealed class WinUI : EndWaveUI
     public const string GOLD_SOURCE = "win_level";
 
     /// <summary>The won stage's gold, as the level announced it.</summary>
-    public static long goldClearedWave;
+    public static long goldClearedWave
+    {
+        get => goldClearedWavePerRuntime.Value;
+        set => goldClearedWavePerRuntime.Value = value;
+    }
 
-    private static readonly Look look = new("VICTORY!", Color.FromBytes(0xE0, 0x8A, 0x1A), Color.FromBytes(0x3B, 0x24, 0x4F),
+    private static readonly RuntimeLocal<long> goldClearedWavePerRuntime = new();
+
+    private static readonly Look look = new("victory_title", Color.FromBytes(0xE0, 0x8A, 0x1A), Color.FromBytes(0x3B, 0x24, 0x4F),
         Color.FromBytes(0xFF, 0xC0, 0x2A));
 
     /// <summary>Shown while the popup is open.</summary>

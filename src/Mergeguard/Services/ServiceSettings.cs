@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Profile;
@@ -16,9 +17,27 @@ namespace Mergeguard.Services;
 [Serializable]
 public sealed class ServiceSettings
 {
-    private static ServiceSettings? current;
-    private static string? currentFolder;
-    private static AdsOverrides? commandLine;
+    private static ServiceSettings? current
+    {
+        get => currentPerRuntime.Value;
+        set => currentPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ServiceSettings?> currentPerRuntime = new();
+    private static string? currentFolder
+    {
+        get => currentFolderPerRuntime.Value;
+        set => currentFolderPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<string?> currentFolderPerRuntime = new();
+    private static AdsOverrides? commandLine
+    {
+        get => commandLinePerRuntime.Value;
+        set => commandLinePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<AdsOverrides?> commandLinePerRuntime = new();
 
     public AnalyticsSettings analytics = new();
     public RemoteConfigSettings remoteConfig = new();

@@ -48,22 +48,46 @@ public sealed class AttackInfo
     {
         srcUnit = sUnit;
         tgtUnit = tUnit;
-        if (!tUnit.canBeAttacked)
-            return;
-        if (GameRandom.Value > HitChance(sUnit, type) - tUnit.GetDodge())
+        if (!tUnit.canBeAttacked || GameRandom.Value > HitChance(sUnit, type) - tUnit.GetDodge())
             return;
         TakeStats(sUnit, type, useAOE);
+        if (RollEffects(tUnit, EffectChance(sUnit, type)))
+            effectList = EffectsOf(sUnit, type);
+        RollDamage(tUnit, sUnit.GetDamageType());
+    }
+
+    /// <summary>An ability's attack on one unit, without splash: its numbers come from the ability with its perks.</summary>
+    public AttackInfo(Abilities.Ability ability, Unit tUnit)
+    {
+        tgtUnit = tUnit;
+        if (!tUnit.canBeAttacked || GameRandom.Value > ability.GetHit() - tUnit.GetDodge())
+            return;
+        damageMin = ability.GetDamageMin();
+        damageMax = ability.GetDamageMax();
+        critChance = ability.GetCrit();
+        critMultiplier = ability.GetCritMultiplier();
+        if (RollEffects(tUnit, ability.GetEffectOnHitChance()))
+            effectList = ability.GetEffectOnHit();
+        RollDamage(tUnit, ability.GetDamageType());
+    }
+
+    // The rolls after the hit, in this order: effects, critical, damage.
+    private bool RollEffects(Unit tUnit, float effectChance)
+    {
         // Immunity takes the whole critical factor away: a critical hit on such a target does no damage.
         if (tUnit.GetImmunedToCrit())
             critMultiplier = 0f;
-        if (GameRandom.Value < EffectChance(sUnit, type))
-            effectList = EffectsOf(sUnit, type);
+        return GameRandom.Value < effectChance;
+    }
+
+    private void RollDamage(Unit tUnit, int damageType)
+    {
         hit = true;
         critical = GameRandom.Value < critChance;
         var value = MathF.Round(GameRandom.Range(damageMin, damageMax));
         if (critical)
             value *= critMultiplier;
-        damage = value * DamageTable.GetModifier(tUnit.GetArmorType(), sUnit.GetDamageType()) * (1f - tUnit.GetDmgReduction());
+        damage = value * DamageTable.GetModifier(tUnit.GetArmorType(), damageType) * (1f - tUnit.GetDmgReduction());
     }
 
     public bool UseEffect() => effectList.Count > 0;

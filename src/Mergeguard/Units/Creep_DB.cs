@@ -17,9 +17,21 @@ public sealed class Creep_DB
     public List<SceneObject?> objList = [];
 
     /// <summary>"index - name" per template, for pickers.</summary>
-    public static string[] label = [];
+    public static string[] label
+    {
+        get => labelPerRuntime.Value;
+        set => labelPerRuntime.Value = value;
+    }
 
-    public static Creep_DB? instance;
+    private static readonly RuntimeLocal<string[]> labelPerRuntime = new(static () => []);
+
+    public static Creep_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Creep_DB?> instancePerRuntime = new();
 
     // Templates belong to the runtime that built them, so a new runtime builds the table again.
     private GameRuntime? owner;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Perks;
 using Mergeguard.Pools;
 using Mergeguard.Units.Attacks;
 using Mergeguard.Units.Effects;
@@ -13,20 +14,20 @@ public partial class Unit
 {
     /// <summary>Fresh copies of the main attack's effects, tagged with this unit as their source.</summary>
     public List<Effect> GetEffectOnHit() =>
-        EffectsOnHit(GetStats().effectOnHitIDList, ref cachedEffOnHitList, PerkHooks.GetUnitOverrideOnHitEff, PerkHooks.GetUnitAppendOnHitEff);
+        EffectsOnHit(GetStats().effectOnHitIDList, ref cachedEffOnHitList, OnHitGroup.Main);
 
     public List<Effect> GetEffectOnHit_AOE() =>
-        EffectsOnHit(GetStats().effectOnHitIDList_AOE, ref cachedEffOnHitList_AOE, PerkHooks.GetUnitOverrideOnHitEff_AOE, PerkHooks.GetUnitAppendOnHitEff_AOE);
+        EffectsOnHit(GetStats().effectOnHitIDList_AOE, ref cachedEffOnHitList_AOE, OnHitGroup.AOE);
 
     /// <summary>The aura's effects; the aura gives them an infinite duration and ends them itself.</summary>
     public List<Effect> GetEffectOnHit_Support() =>
-        EffectsOnHit(GetStats().effectOnHitIDList_Support, ref cachedEffOnHitList_Support, PerkHooks.GetUnitOverrideOnHitEff_Support, PerkHooks.GetUnitAppendOnHitEff_Support);
+        EffectsOnHit(GetStats().effectOnHitIDList_Support, ref cachedEffOnHitList_Support, OnHitGroup.Support);
 
     /// <summary>Mines follow the perks whatever kind of unit lays them.</summary>
     public List<Effect> GetEffectOnHit_Mine()
     {
         var result = new List<Effect>();
-        AddWithPerks(result, GetStats().effectOnHitIDList_Mine, PerkHooks.GetUnitOverrideOnHitEff_Mine, PerkHooks.GetUnitAppendOnHitEff_Mine);
+        AddWithPerks(result, GetStats().effectOnHitIDList_Mine, OnHitGroup.Mine);
         return Tagged(result);
     }
 
@@ -130,7 +131,7 @@ public partial class Unit
     }
 
     // Creeps are not changed by perks: they keep the table positions of their level's ids from the first call on.
-    private List<Effect> EffectsOnHit(List<int> levelIDs, ref List<int>? cache, Func<int, List<int>?, List<int>?> overrideHook, Func<int, List<int>?, List<int>?> appendHook)
+    private List<Effect> EffectsOnHit(List<int> levelIDs, ref List<int>? cache, OnHitGroup group)
     {
         var result = new List<Effect>();
         if (IsCreep())
@@ -144,20 +145,20 @@ public partial class Unit
         }
         else
         {
-            AddWithPerks(result, levelIDs, overrideHook, appendHook);
+            AddWithPerks(result, levelIDs, group);
         }
         return Tagged(result);
     }
 
-    private void AddWithPerks(List<Effect> result, List<int> levelIDs, Func<int, List<int>?, List<int>?> overrideHook, Func<int, List<int>?, List<int>?> appendHook)
+    private void AddWithPerks(List<Effect> result, List<int> levelIDs, OnHitGroup group)
     {
-        if (overrideHook(prefabID, null) is { } overrideIDs)
+        if (PerkManager.GetUnitOverrideOnHitEff(prefabID, group) is { } overrideIDs)
         {
             AddModified(result, overrideIDs);
             return;
         }
         AddModified(result, levelIDs);
-        if (appendHook(prefabID, null) is { } appendIDs)
+        if (PerkManager.GetUnitAppendOnHitEff(prefabID, group) is { } appendIDs)
             AddModified(result, appendIDs);
     }
 

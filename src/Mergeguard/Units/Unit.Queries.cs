@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Level;
+using Mergeguard.Perks;
 
 namespace Mergeguard.Units;
 
@@ -49,9 +50,9 @@ public partial class Unit
     {
         var gain = new List<float>(GetStats().rscGain);
         RscManager.ApplyModifier(gain, activeEffectMod.stats.rscGain);
-        RscManager.ApplyModifier(gain, PerkHooks.GetModUnitRscGain(prefabID, gain));
+        RscManager.ApplyModifier(gain, PerkManager.GetModUnitRscGain(prefabID, gain));
         RscManager.ApplyMultiplier(gain, activeEffectMul.stats.rscGain);
-        RscManager.ApplyMultiplier(gain, PerkHooks.GetMulUnitRscGain(prefabID, gain));
+        RscManager.ApplyMultiplier(gain, PerkManager.GetMulUnitRscGain(prefabID, gain));
         return gain;
     }
 

@@ -6,8 +6,8 @@ using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.LevelUI;
 using Mergeguard.Pools;
-using Mergeguard.Waves;
 using Mergeguard.Units.Effects;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Units;
 
@@ -127,7 +127,13 @@ public partial class Unit : Component
     public Transform? thisT;
 
     /// <summary>A factor on every unit's speed.</summary>
-    public static float GlobalSpeedMul { get; set; } = 1f;
+    public static float GlobalSpeedMul
+    {
+        get => globalSpeedMul.Value;
+        set => globalSpeedMul.Value = value;
+    }
+
+    private static readonly RuntimeLocal<float> globalSpeedMul = new(static () => 1f);
 
     protected override void Awake()
     {

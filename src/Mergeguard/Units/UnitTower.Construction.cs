@@ -2,6 +2,7 @@ using Mergeguard.Board;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Units.Towers;
+using Mergeguard.Perks;
 
 namespace Mergeguard.Units;
 
@@ -63,17 +64,17 @@ public sealed partial class UnitTower
     }
 
     public float GetBuildDuration(int lvl) =>
-        (StatsAt(lvl).buildDuration + PerkHooks.GetModUnitBuildDur(prefabID, 0f)) * PerkHooks.GetMulUnitBuildDur(prefabID, 1f);
+        (StatsAt(lvl).buildDuration + PerkManager.GetModUnit(prefabID, 0f, static s => s.buildDuration)) * PerkManager.GetMulUnit(prefabID, 1f, static s => s.buildDuration);
 
     public float GetSellDuration(int lvl) =>
-        (StatsAt(lvl).sellDuration + PerkHooks.GetModUnitSellDur(prefabID, 0f)) * PerkHooks.GetMulUnitSellDur(prefabID, 1f);
+        (StatsAt(lvl).sellDuration + PerkManager.GetModUnit(prefabID, 0f, static s => s.sellDuration)) * PerkManager.GetMulUnit(prefabID, 1f, static s => s.sellDuration);
 
     /// <summary>The price of record <paramref name="lvl"/> (the current one when negative) after the perk layers, as a new list.</summary>
     public List<float> GetCost(int lvl)
     {
         var cost = new List<float>(StatsAt(lvl).cost);
-        RscManager.ApplyModifier(cost, PerkHooks.GetModUnitCost(prefabID, cost));
-        RscManager.ApplyMultiplier(cost, PerkHooks.GetMulUnitCost(prefabID, cost));
+        RscManager.ApplyModifier(cost, PerkManager.GetModUnitCost(prefabID, cost));
+        RscManager.ApplyMultiplier(cost, PerkManager.GetMulUnitCost(prefabID, cost));
         return cost;
     }
 

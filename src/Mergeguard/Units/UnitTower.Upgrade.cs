@@ -2,6 +2,7 @@ using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Perks;
 
 namespace Mergeguard.Units;
 
@@ -48,7 +49,7 @@ public sealed partial class UnitTower
         if (lastReadyForUpgradeCall != now)
         {
             lastReadyForUpgradeCall = now;
-            readyForUpgradeList = PerkHooks.GetTowerUpgradeUnlockedList(prefabID, upgradeTowerList.Count);
+            readyForUpgradeList = PerkManager.GetTowerUpgradeUnlockedList(prefabID, upgradeTowerList.Count);
         }
         return readyForUpgradeList.Contains(idx);
     }

@@ -90,6 +90,17 @@ public sealed partial class SpawnManager
     public void OnNextWave(bool watchedAd)
     {
         awaitingChoice = _StageResult.None;
+        if (finalePending)
+        {
+            // The campaign is over: the finale is shown and the start button begins the endless waves.
+            finalePending = false;
+            StartEndless();
+            currentWaveIdx = StageWaveIdx();
+            ShowStage();
+            AnnounceFinale();
+            ReadyToSpawn();
+            return;
+        }
         var stage = PlayerDataPrefabs.CURRENT_STAGE;
         if (!watchedAd && stage >= GameUtils.MIN_SHOW_INTER + 1)
             AdsManager.Instance?.ShowInterstitialAds(PLACEMENT_WIN_STAGE, "");
@@ -152,9 +163,17 @@ public sealed partial class SpawnManager
             return;
         }
         var gold = wave.Cleared();
-        var stage = Math.Min(PlayerDataPrefabs.CURRENT_STAGE + 1, GameUtils.MAX_LEVEL);
-        PlayerDataPrefabs.CURRENT_STAGE = stage;
-        BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
+        if (endlessMode)
+        {
+            EndlessCleared(wave.waveIdx);
+        }
+        else
+        {
+            CheckCampaignFinished(PlayerDataPrefabs.CURRENT_STAGE);
+            var stage = Math.Min(PlayerDataPrefabs.CURRENT_STAGE + 1, GameUtils.MAX_LEVEL);
+            PlayerDataPrefabs.CURRENT_STAGE = stage;
+            BaseTracking.Client?.SetUserProperty(BasePropertyNames.BEST_LEVEL, AnalyticsTrackingBase.TwoDigits(stage));
+        }
         ReportGameCount();
         // The end of a stage is where the store is made to survive a power cut, not every commit.
         GameManager.Instance?.SaveDurably();
@@ -182,6 +201,8 @@ public sealed partial class SpawnManager
         else
             Egg?.SetActive(false);
         wave.clean = false;
+        if (endlessMode && endlessAfterLastStage)
+            EndlessProgress.Lost();
         GameControl.LoseGame();
         var gold = wave.Defeated();
         ReportGameCount();

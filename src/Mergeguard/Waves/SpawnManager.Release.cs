@@ -98,26 +98,25 @@ public sealed partial class SpawnManager
         GameControl.gameCount++;
         readyToSpawn = false;
         SetTimeToNextWave(-1f);
-        // The last stage stays the stored stage after it is won, one above the campaign, and is played again.
-        currentWaveIdx = stage == GameUtils.MAX_LEVEL + 1 ? stage - 2 : stage - 1;
+        currentWaveIdx = StageWaveIdx();
         onWaveSpawned.Raise(currentWaveIdx);
         ShowStage();
-        if (stage % BOSS_EVERY == 0)
+        var number = endlessMode ? currentWaveIdx + 1 : stage;
+        if (number % BOSS_EVERY == 0)
             Vorn.onBossComingE.Raise();
-        if (stage > GameControl.STAGES_PER_WORLD && stage % GameControl.STAGES_PER_WORLD == 1)
+        if (!endlessMode && stage > GameControl.STAGES_PER_WORLD && stage % GameControl.STAGES_PER_WORLD == 1)
             Vorn.onNewWorldE.Raise(stage / GameControl.STAGES_PER_WORLD + 1);
         // A boost is taught on the stage's empty map: its creeps come once the lesson is over.
         while (releaseHeld)
             yield return null;
 
-        if (currentWaveIdx < 0 || currentWaveIdx >= waveList.Count)
+        if (WaveToRelease(currentWaveIdx) is not { } wave)
         {
             Log.Error($"SpawnManager: stage {stage} has no wave; the level has {waveList.Count}. Nothing is released.");
             ReadyToSpawn();
             yield break;
         }
-        waveList[currentWaveIdx].cleared = false;
-        var wave = endlessMode ? waveList[GetListIndexFromWaveIndex(currentWaveIdx)] : waveList[currentWaveIdx];
+        wave.cleared = false;
         Release(SpawnWave(wave));
         Vorn.OnNewWave(currentWaveIdx + 1);
     }

@@ -18,7 +18,13 @@ namespace Mergeguard.Waves;
 /// </summary>
 public sealed partial class SpawnManager : Component
 {
-    public static SpawnManager? instance;
+    public static SpawnManager? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<SpawnManager?> instancePerRuntime = new();
 
     /// <summary>Waves are generated as the stages go.</summary>
     public bool endlessMode;
@@ -190,7 +196,8 @@ public sealed partial class SpawnManager : Component
     {
         if (instance != this)
             return;
-        currentWaveIdx = PlayerDataPrefabs.CURRENT_STAGE - 1;
+        PrepareGeneratedWaves();
+        currentWaveIdx = StageWaveIdx();
         ShowStage();
     }
 

@@ -1,4 +1,7 @@
+using Mergeguard.Abilities;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Level;
+using Mergeguard.Perks;
 
 namespace Mergeguard.Waves;
 
@@ -44,10 +47,17 @@ public sealed class Wave
 
     public bool IsCleared() => cleared;
 
-    /// <summary>The wave is won; gives its first cleared-gain value, what the end of the stage pays.</summary>
+    /// <summary>
+    /// The wave is won: its life, perk-currency and ability-resource bonuses are granted through the perks that change
+    /// them, and the free perks of the next wave number come. Gives its first cleared-gain value, what the end of the
+    /// stage pays.
+    /// </summary>
     public long Cleared()
     {
         cleared = true;
+        GameControl.GainLife(PerkManager.GetLifeGainOnWaveCleared(lifeGainOnCleared));
+        PerkManager.GainRsc(perkRscGainOnCleared);
+        AbilityManager.GainRsc(PerkManager.GetAbRscGainOnWaveCleared(abilityRscGainOnCleared));
         return GoldOnEnd(0, "won");
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Locales;
 using Mergeguard.Audio;
 using Mergeguard.Board;
 using Mergeguard.Engine.Audio;
@@ -73,12 +74,13 @@ public sealed class TowerDragTests
     }
 
     [Theory]
-    // level carried, level standing on the target: unequal towers, and any tower onto a top-level one, trade places
+    // level carried, level standing on the target: unequal towers trade places; two top-level towers cannot merge,
+    // so that drop is refused and the carried one goes back
     [InlineData(2, 5, false)]
     [InlineData(49, 12, false)]
-    [InlineData(12, 49, true)]
+    [InlineData(12, 49, false)]
     [InlineData(49, 49, true)]
-    public void UnequalTowersAndTopLevelTowersTradePlacesAndTheTopLevelRefusesToMerge(int carried, int standing, bool refused)
+    public void UnequalTowersTradePlacesAndTwoTopLevelTowersRefuseToMerge(int carried, int standing, bool refused)
     {
         using var game = new BoardGame();
         var a = game.Build(carried, 1);
@@ -86,11 +88,12 @@ public sealed class TowerDragTests
 
         game.DragTo(1, 5);
 
-        Assert.Same(a, BoardGame.TowerAt(5));
-        Assert.Same(b, BoardGame.TowerAt(1));
-        Assert.Equal(TowerManager.selectInfos[5].GetPos(), a.GetPos());
-        Assert.Equal(TowerManager.selectInfos[1].GetPos(), b.GetPos());
-        Assert.Equal(refused ? [TowerManager.MAX_LEVEL_MESSAGE] : [], game.Messages);
+        Assert.Same(refused ? a : b, BoardGame.TowerAt(1));
+        Assert.Same(refused ? b : a, BoardGame.TowerAt(5));
+        Assert.Equal(TowerManager.selectInfos[refused ? 1 : 5].GetPos(), a.GetPos());
+        Assert.Equal(TowerManager.selectInfos[refused ? 5 : 1].GetPos(), b.GetPos());
+        Assert.Equal(refused ? [LocalizedText.Get(TowerManager.MAX_LEVEL_MESSAGE)] : [], game.Messages);
+        Assert.Contains(refused ? nameof(SoundName.InvalidAction) : nameof(SoundName.TowerPlaced), ((SilentSoundPlayer)game.Host.Runtime.Sound).Played);
         Assert.Equal(2, BoardGame.Manager.activeTowerList.Count);
         Assert.False(a.isPreview);
     }
@@ -192,7 +195,9 @@ public sealed class TowerDragTests
 
         var carried = TowerManager.GetDragNDropTower()!;
         Assert.True(carried.isPreview);
-        Assert.True(Vector3.Distance(TowerManager.selectInfos[3].GetPos(), carried.GetPos()) < 0.1f, $"the tower is at {carried.GetPos()}");
+        // Over the slot, floating a little above it.
+        var above = TowerManager.selectInfos[3].GetPos() + TowerManager.carriedLift;
+        Assert.True(Vector3.Distance(above, carried.GetPos()) < 0.1f, $"the tower is at {carried.GetPos()}");
         Assert.All(equal, tower => Assert.Equal(["MergeAble", "BGMergeAble"], Markers(tower)));
         Assert.Empty(Markers(unequal));
         Assert.True(BoardGame.Manager.trashBin.ActiveSelf);

@@ -1,3 +1,4 @@
+using Mergeguard.Locales;
 using Mergeguard.Board;
 using Mergeguard.Profile;
 
@@ -44,7 +45,7 @@ public sealed class TowerPurchaseTests
 
         Assert.Equal(-1, TowerManager.NewBuildTower(-1, -1));
 
-        Assert.Equal([TowerManager.NOT_ENOUGH_SLOT], game.Messages);
+        Assert.Equal([LocalizedText.Get(TowerManager.NOT_ENOUGH_SLOT)], game.Messages);
         Assert.Equal(GameUtils.START_UNLOCK_SLOT, BoardGame.Manager.activeTowerList.Count);
         Assert.All(TowerManager.selectInfos.Skip(GameUtils.START_UNLOCK_SLOT), info => Assert.Null(info.GetTower()));
     }
@@ -60,7 +61,7 @@ public sealed class TowerPurchaseTests
         Assert.Equal(5, BoardGame.Manager.activeTowerList.Count);
 
         Assert.Equal(-1, TowerManager.NewBuildTower(-1, -1));
-        Assert.Equal([TowerManager.NOT_ENOUGH_SLOT], game.Messages);
+        Assert.Equal([LocalizedText.Get(TowerManager.NOT_ENOUGH_SLOT)], game.Messages);
         Assert.Null(BoardGame.TowerAt(2));
     }
 

@@ -10,7 +10,7 @@ namespace Mergeguard.Tests.Level;
 
 /// <summary>
 /// The real playing scene, run headlessly: built and woken at the end of the first frame and started in the
-/// second. The level's run-wide values are reset before and after, as a new run would have them.
+/// second. Its runtime starts with the level's run-wide values as a new run has them.
 /// </summary>
 internal sealed class GamePlayHost : IDisposable
 {
@@ -18,7 +18,6 @@ internal sealed class GamePlayHost : IDisposable
         int height = GameRuntime.DEFAULT_SCREEN_HEIGHT, Action<Engine.Scenes.Scene>? addToScene = null,
         bool withScreens = true, PreferenceStore? prefs = null)
     {
-        ResetRunValues();
         Host = new HeadlessHost();
         if (prefs is not null)
             Host.Runtime.Prefs = prefs;
@@ -53,18 +52,5 @@ internal sealed class GamePlayHost : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        ResetRunValues();
-    }
-
-    private static void ResetRunValues()
-    {
-        GameControl.highestLevelID = 0;
-        GameControl.gameCount = 0;
-        GameControl.isDoubleDamage = false;
-        GameControl.isAutoMerge = false;
-        GameControl.buyUnitLevelGap = GameControl.DEFAULT_BUY_UNIT_LEVEL_GAP;
-        GameControl.explosionEff = null;
-        RscManager.cachedList = [];
-        ObjectPoolManager.disablePooling = false;
     }
 }

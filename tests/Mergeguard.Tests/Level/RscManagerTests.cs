@@ -181,7 +181,7 @@ public sealed class RscManagerTests : IDisposable
             Assert.Equal(4, Prefs.GetInt(TDSave.KEY_HIGHEST_LVL_ID));
             Assert.Equal(-1, Prefs.GetInt("Vorn_Rsc_1"));
             Assert.Equal([5, -1], TDSave.LoadRsc());
-            Assert.Empty(TDSave.LoadPerk());
+            Assert.Equal(0, Prefs.GetInt(TDSave.KEY_PERK_COUNT));
         }
         finally
         {

@@ -67,7 +67,7 @@ public sealed class ResourceContainerTests
 
         store.AddResource(new Item(TypeResources.Resources, (int)TypeResourcesValue.Gem, 40));
         store.AddResource([new Item(TypeResources.Fragment, 3, 2), new Item(TypeResources.Artifact, 8, 1)]);
-        store.SubResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 15, save: false);
+        store.SubResource(TypeResources.Resources, (int)TypeResourcesValue.Gem, 15, "shop", "gem_pack", save: false);
 
         Assert.Equal(25, store.GetResourceGem());
         Assert.Equal(25, Assert.Single(record.Inventory.resources).value);

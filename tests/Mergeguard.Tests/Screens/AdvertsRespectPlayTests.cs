@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
@@ -80,14 +81,14 @@ public sealed class AdvertsRespectPlayTests
 
         Assert.True(popup.IsShown);
         Assert.Null(level.Service.Network.Showing);
-        Assert.Equal(VideoButton.NO_VIDEO, PopupArt.Caption(level.Host.Runtime.Ui.FindButton(button)!).Value);
+        Assert.Equal(LocalizedText.Get(VideoButton.NO_VIDEO), PopupArt.Caption(level.Host.Runtime.Ui.FindButton(button)!).Value);
         Assert.Equal((gold, frenzy), (PlayerDataPrefabs.CURRENT_GOLD, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE));
         Assert.True(Time.IsHeld);
         // Opened again, the button offers its video again.
         popup.Hide();
         Assert.False(Time.IsHeld);
         popup.Show();
-        Assert.NotEqual(VideoButton.NO_VIDEO, PopupArt.Caption(level.Host.Runtime.Ui.FindButton(button)!).Value);
+        Assert.NotEqual(LocalizedText.Get(VideoButton.NO_VIDEO), PopupArt.Caption(level.Host.Runtime.Ui.FindButton(button)!).Value);
     }
 
     [Fact]

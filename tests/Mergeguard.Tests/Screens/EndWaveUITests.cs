@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
@@ -192,7 +193,7 @@ public sealed class EndWaveUITests
         Assert.True(level.Win.IsShown);
         Assert.Equal(SpawnManager._StageResult.Won, level.Waves.Spawner.awaitingChoice);
         var unavailable = video is Video.DisplayFailed or Video.NoneLoaded;
-        Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == VideoButton.NO_VIDEO);
+        Assert.Equal(unavailable, Caption(nameof(WinUI) + EndWaveUI.BONUS_BUTTON) == LocalizedText.Get(VideoButton.NO_VIDEO));
         level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
         Assert.Equal(gold + WIN_GOLD, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.Equal(SpawnManager._StageResult.None, level.Waves.Spawner.awaitingChoice);

@@ -1,5 +1,6 @@
 using Mergeguard.Board;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 using Mergeguard.Tests.Board;
@@ -92,7 +93,7 @@ public sealed class SlotUnlockUITests
         Assert.Equal(999, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.False(PlayerDataPrefabs.UNLOCKING_SLOT);
         Assert.True(popup.unlockObj!.ActiveSelf);
-        Assert.Equal(StoreUnitUI.NOT_ENOUGH_GOLD, level.Manager.messageText!.Value);
+        Assert.Equal(LocalizedText.Get(StoreUnitUI.NOT_ENOUGH_GOLD), level.Manager.messageText!.Value);
 
         level.Host.ClickButton(nameof(SlotUnlockUI) + PopupUI.CLOSE_BUTTON);
         Assert.False(popup.IsShown);

@@ -1,3 +1,4 @@
+using Mergeguard.Locales;
 using Mergeguard.Board;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
@@ -111,7 +112,7 @@ public sealed class StoreUnitUITests
             Assert.Equal(2, BoardGame.TowerAt(0)!.prefabID);
         Assert.Equal(message is not null, level.Manager.messageObj!.ActiveSelf);
         if (message is not null)
-            Assert.Equal(message, level.Manager.messageText!.Value);
+            Assert.Equal(LocalizedText.Get(message), level.Manager.messageText!.Value);
         Assert.True(store.IsShown);
     }
 

@@ -4,6 +4,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Scenes.GamePlay;
 using Mergeguard.Screens;
@@ -27,7 +28,7 @@ public sealed class FirstTutorialTests
         var tutorial = level.Tutorial;
         Assert.True(tutorial.IsShow());
         Assert.Same(level.Screen.buyGoldTowerButton!.RectTransform, tutorial.Highlighted);
-        Assert.Equal(TutorialManager.BUY_MESSAGE, tutorial.message!.Value);
+        Assert.Equal(LocalizedText.Get(TutorialManager.BUY_MESSAGE), tutorial.message!.Value);
         Assert.True(tutorial.handDynamic!.SceneObject.ActiveSelf);
         Assert.False(tutorial.handstatic!.SceneObject.ActiveSelf);
         Assert.Equal(_GameState.Init, level.Level.Control.gameState);

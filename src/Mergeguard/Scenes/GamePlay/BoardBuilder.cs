@@ -147,6 +147,22 @@ internal static class BoardBuilder
         Shapes.Box(mark, "Left", nodeMarkColor, new Vector3(-0.5f + edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         select.nodeIndicator = mark.SceneObject;
+        DropMarker(board);
+    }
+
+    // A glowing plate on the slot under the carried tower, with a rim, tinted by what a drop there would do.
+    private static void DropMarker(Transform board)
+    {
+        var highlight = Shapes.Group(nameof(DropHighlight), board, Vector3.Zero).AddComponent<DropHighlight>();
+        var marker = Shapes.Group("Drop Marker", highlight.Transform, Vector3.Zero).Transform;
+        var edge = 0.08f;
+        highlight.parts.Add(Shapes.Box(marker, "Plate", Color.White with { A = 0.45f }, new Vector3(0f, 0.012f, 0f), new Vector3(0.92f, 0.01f, 0.92f)));
+        highlight.parts.Add(Shapes.Box(marker, "Far", Color.White, new Vector3(0f, 0.02f, -0.5f + edge / 2f), new Vector3(1f, 0.03f, edge)));
+        highlight.parts.Add(Shapes.Box(marker, "Near", Color.White, new Vector3(0f, 0.02f, 0.5f - edge / 2f), new Vector3(1f, 0.03f, edge)));
+        highlight.parts.Add(Shapes.Box(marker, "Left", Color.White, new Vector3(-0.5f + edge / 2f, 0.02f, 0f), new Vector3(edge, 0.03f, 1f)));
+        highlight.parts.Add(Shapes.Box(marker, "Right", Color.White, new Vector3(0.5f - edge / 2f, 0.02f, 0f), new Vector3(edge, 0.03f, 1f)));
+        highlight.marker = marker.SceneObject;
+        marker.SceneObject.SetActive(false);
     }
 
     private static void Lock(Transform slot)

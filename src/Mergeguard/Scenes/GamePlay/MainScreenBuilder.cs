@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
@@ -73,7 +74,7 @@ public static class MainScreenBuilder
     private static void StageLabel(Transform parent, GameUI screen)
     {
         var face = UiShapes.Raised("Stage", parent, panel, new Vector2(0f, -MARGIN - 12f), new Vector2(340f, 92f), 46f, topCentre, topCentre);
-        screen.waveText = UiShapes.Label("WaveText", face.Transform, "STAGE 1-1", 52f, PopupArt.cream);
+        screen.waveText = UiShapes.Label("WaveText", face.Transform, "", 52f, PopupArt.cream);
         var track = UiShapes.Rounded("Progress", parent, PopupArt.ink, new Vector2(0f, -MARGIN - 126f), new Vector2(300f, 34f), 17f, topCentre, topCentre);
         var fill = UiBuilder.Fill("Fill", track.Transform, PopupArt.gold, 7f, catchesPointer: false);
         fill.Type = ImageType.Filled;
@@ -93,18 +94,21 @@ public static class MainScreenBuilder
 
     private static void MetaButtons(Transform parent, GameUI screen)
     {
-        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "SHOP", 38f, "Shop", 0);
-        screen.frenzyButton = MetaButton(parent, FRENZY_BUTTON, red, "x2", 60f, "Frenzy", 1);
-        screen.autoMergeButton = MetaButton(parent, AUTO_MERGE_BUTTON, purple, "AUTO", 36f, "Merge", 2);
+        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "shop_icon", 38f, "store_caption", 0);
+        screen.frenzyButton = MetaButton(parent, FRENZY_BUTTON, red, "", 60f, "frenzy_caption", 1, "x2");
+        screen.autoMergeButton = MetaButton(parent, AUTO_MERGE_BUTTON, purple, "auto_icon", 36f, "merge_caption", 2);
     }
 
-    private static Button MetaButton(Transform parent, string name, Color color, string icon, float iconSize, string caption, int row)
+    /// <summary>A round button with a word (<paramref name="iconKey"/>) or a sign (<paramref name="sign"/>) on it and a caption under it.</summary>
+    private static Button MetaButton(Transform parent, string name, Color color, string iconKey, float iconSize, string captionKey, int row, string sign = "")
     {
         var position = new Vector2(MARGIN + 14f + META_SIZE / 2f, -300f - row * 215f);
         var button = UiShapes.RaisedButton(name, parent, color, position, new Vector2(META_SIZE), META_SIZE / 2f, out var face, topLeft);
-        UiShapes.Label("Icon", face.Transform, icon, iconSize, PopupArt.cream);
+        var icon = UiShapes.Label("Icon", face.Transform, sign, iconSize, PopupArt.cream);
+        if (iconKey.Length > 0)
+            icon.Localized(iconKey);
         var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - 34f), new Vector2(200f, 48f));
-        UiShapes.Label("Text", under.Transform, caption, 36f, PopupArt.cream);
+        UiShapes.Label("Text", under.Transform, "", 36f, PopupArt.cream).Localized(captionKey);
         return button;
     }
 
@@ -115,7 +119,7 @@ public static class MainScreenBuilder
         screen.buyGoldTowerButton = button;
         screen.towerIcon = TowerBadge.Build("TowerIcon", face.Transform, new Vector2(-196f, 0f), 104f);
         var title = UiBuilder.Node("Title", face.Transform).Place(new Vector2(40f, 22f), new Vector2(360f, 44f));
-        UiShapes.Label("Buy", title.Transform, "BUY TOWER", 34f, PopupArt.cream);
+        UiShapes.Label("Buy", title.Transform, "", 34f, PopupArt.cream).Localized("buy_tower");
         var price = UiBuilder.Node("Price", face.Transform).Place(new Vector2(142f, -22f), new Vector2(260f, 70f));
         screen.buyTowerCostText = UiShapes.Label("Cost", price.Transform, "100", 62f, PopupArt.cream, TextAlignment.MiddleLeft);
         PopupArt.Coin(face.Transform, new Vector2(-26f, -22f), 60f);
@@ -127,7 +131,7 @@ public static class MainScreenBuilder
         var glow = PopupArt.Halo("Glow", holder, orange.WithAlpha(0.8f), Vector2.Zero, new Vector2(700f, 300f));
         glow.SceneObject.AddComponent<Pulse>();
         var button = UiShapes.RaisedButton(START_BUTTON, holder.Transform, orange, Vector2.Zero, new Vector2(500f, 140f), 44f, out var face);
-        UiShapes.Label("Caption", face.Transform, "START", 76f, PopupArt.cream);
+        UiShapes.Label("Caption", face.Transform, "", 76f, PopupArt.cream).Localized("start");
         return button;
     }
 
@@ -147,7 +151,7 @@ public static class MainScreenBuilder
         }
         var words = UiBuilder.Node("Words", band.Transform);
         words.Stretch();
-        UiShapes.Label("Title", words.Transform, "BOSS INCOMING!", 96f, PopupArt.cream);
+        UiShapes.Label("Title", words.Transform, "", 96f, PopupArt.cream).Localized("boss_incoming");
         warning.band = band.Transform;
         warning.words = words.Transform;
         root.SceneObject.SetActive(false);
@@ -159,7 +163,7 @@ public static class MainScreenBuilder
         var box = UiShapes.Raised("NewWorld", parent, PopupArt.gold, new Vector2(0f, 120f), new Vector2(760f, 190f), 60f);
         var root = box.Transform.Parent!.SceneObject;
         root.AddComponent<CanvasGroup>();
-        screen.newWorldText = UiShapes.Label("WorldText", box.Transform, "WORLD 2", 100f, PopupArt.ink);
+        screen.newWorldText = UiShapes.Label("WorldText", box.Transform, "", 100f, PopupArt.ink);
         screen.newWorldBox = root;
         root.Transform.LocalScale = Vector3.Zero;
         root.SetActive(false);

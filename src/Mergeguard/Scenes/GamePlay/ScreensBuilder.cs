@@ -47,6 +47,7 @@ public static class ScreensBuilder
         manager.frenzyUI = FrenzyUI.Build(layer);
         manager.autoMergeUI = AutoMergeUI.Build(layer);
         manager.rateUI = RateUI.Build(layer);
+        manager.finaleUI = FinaleUI.Build(layer);
         manager.settingUI = SettingsBuilder.Build(layer);
         manager.storeUI = StoreUnitUI.Build(layer);
         manager.slotUnlockUI = SlotUnlockUI.Build(layer);

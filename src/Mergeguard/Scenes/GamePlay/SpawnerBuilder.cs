@@ -13,6 +13,10 @@ internal static class SpawnerBuilder
     {
         var spawner = new Engine.Core.SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
         spawner.waveList = WaveTableReader.Read();
+        // Past the fiftieth stage the board game goes on with generated waves that keep growing.
+        spawner.generator = GeneratorReader.Read(GeneratorReader.ENDLESS);
+        spawner.endlessAfterLastStage = true;
+        spawner.endlessFirstWaveIdx = Profile.GameUtils.MAX_LEVEL;
         var egg = playerBase.Model.Transform.Parent?.Find(BaseBuilder.EGG_NAME)?.SceneObject;
         spawner.Egg = egg;
         if (egg is not null)

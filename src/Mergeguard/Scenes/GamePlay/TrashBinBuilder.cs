@@ -2,6 +2,8 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Physics;
+using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
@@ -39,10 +41,36 @@ internal static class TrashBinBuilder
         UiBuilder.Box("Body", bin, binColor, new Vector2(0f, -2f), new Vector2(136f, 128f), catchesPointer: false);
         for (var i = -1; i <= 1; i++)
             UiBuilder.Box("Slit", bin, slitColor, new Vector2(i * 38f, -2f), new Vector2(14f, 96f), catchesPointer: false);
-        var caption = UiBuilder.Label("Caption", bin, "Drop here to remove", 30f, Color.White);
+        var caption = UiBuilder.Label("Caption", bin, LocalizedText.Get(TrashBinView.IDLE_CAPTION), 30f, Color.White);
         caption.RectTransform.Place(new Vector2(0f, -98f), new Vector2(400f, 44f));
         var collider = plate.SceneObject.AddComponent<ScreenCollider>();
+        var view = plate.SceneObject.AddComponent<TrashBinView>();
+        view.plate = plate;
+        view.caption = caption;
+        view.area = collider;
+        // Last child of the bin: drawn over it.
+        view.carried = TowerPicture.Build("Carried Tower", bin, Vector2.Zero, 190f);
+        view.carried.SceneObject.SetActive(false);
         plate.SceneObject.SetActive(false);
+        UndoToast(canvas.Transform);
         return new Parts(plate.SceneObject, collider);
+    }
+
+    public static readonly Vector2 toastPosition = new(0f, 850f);
+    public static readonly Vector2 toastSize = new(600f, 110f);
+
+    // Just above the board, clear of the buttons below it and of the slots.
+    private static void UndoToast(Transform canvas)
+    {
+        var holder = new SceneObject(nameof(TrashUndoToast), canvas);
+        holder.AddComponent<RectTransform>().Stretch();
+        var toast = holder.AddComponent<TrashUndoToast>();
+        var panel = UiShapes.Rounded("Toast", holder.Transform, plateColor with { A = 0.92f }, toastPosition, toastSize, 30f, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        var message = UiShapes.Label("Message", panel.Transform, LocalizedText.Get(TrashUndoToast.MESSAGE_KEY), 38f, Color.White, TextAlignment.MiddleLeft);
+        message.RectTransform.Place(new Vector2(-110f, 0f), new Vector2(340f, 80f));
+        var undo = UiShapes.RaisedButton(TrashUndoToast.UNDO_BUTTON, panel.Transform, PopupArt.gold, new Vector2(180f, 0f), new Vector2(190f, 80f), 24f, out var face);
+        UiShapes.Label("Caption", face.Transform, LocalizedText.Get(TrashUndoToast.UNDO_KEY), 40f, PopupArt.ink);
+        toast.undoButton = undo;
+        toast.panel = panel.SceneObject;
     }
 }

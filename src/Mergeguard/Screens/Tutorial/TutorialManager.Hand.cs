@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Board;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Tweening;
+using Mergeguard.Locales;
 
 namespace Mergeguard.Screens.Tutorial;
 
@@ -46,7 +47,7 @@ public sealed partial class TutorialManager
         circleHide?.SetActive(true);
         SetMasks(activeOverlay);
         SetMessage("");
-        UIManager.Live?.ShowMessage(text, false);
+        UIManager.Live?.ShowMessage(LocalizedText.Get(text), false);
         FindBoardPoints();
         TravelOnce();
     }

@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Waves;
 
@@ -24,8 +25,9 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>Room left around a highlighted element inside the hole.</summary>
     public const float PADDING = 10f;
 
-    public const string BUY_MESSAGE = "Buy a tower";
-    public const string MERGE_MESSAGE = "Drag a tower onto an equal one to merge them";
+    // Dictionary keys; the lessons' own messages are keys too.
+    public const string BUY_MESSAGE = "tutorial_buy";
+    public const string MERGE_MESSAGE = "tutorial_merge";
     public const string HIDE_LOG = "Hide tut";
 
     /// <summary>The overlay root; the tutorial counts as shown while it is visible.</summary>
@@ -191,11 +193,12 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
             canvas.MatchWidthOrHeight = UIManager.FitMatch(runtime.ScreenWidth, runtime.ScreenHeight);
     }
 
-    private void SetMessage(string text)
+    /// <summary>Shows the text of <paramref name="key"/> in the message box; an empty key hides the box.</summary>
+    private void SetMessage(string key)
     {
         if (message is not null)
-            message.Value = text;
-        messageBox?.SceneObject.SetActive(text.Length > 0);
+            message.Value = key.Length > 0 ? LocalizedText.Get(key) : "";
+        messageBox?.SceneObject.SetActive(key.Length > 0);
     }
 
     private void StopHands()

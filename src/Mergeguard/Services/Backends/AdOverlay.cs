@@ -3,6 +3,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 
@@ -83,7 +84,7 @@ public sealed class AdOverlay
         var card = UiBuilder.Box("Card", edge.Transform, cardColor, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT), new Vector2(0.5f, 0.5f)).Transform;
 
         var badge = UiBuilder.Box("Badge", card, accent, new Vector2(40, -44), new Vector2(104, 62), new Vector2(0, 1), new Vector2(0, 1));
-        UiBuilder.Label("Badge Text", badge.Transform, "AD", 40, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Badge Text", badge.Transform, "", 40, accentText, TextAlignment.MiddleCenter).Localized("ad_badge").RectTransform.Stretch();
         kindLabel = UiBuilder.Label("Kind", card, "", 38, muted, TextAlignment.MiddleLeft);
         kindLabel.RectTransform.Place(new Vector2(170, -44), new Vector2(560, 62), new Vector2(0, 1), new Vector2(0, 1));
 
@@ -115,7 +116,7 @@ public sealed class AdOverlay
 
         var cta = UiBuilder.Box("Call To Action", card, accent, new Vector2(0, -1100), new Vector2(520, 124), new Vector2(0.5f, 1), new Vector2(0.5f, 1));
         cta.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
-        UiBuilder.Label("Caption", cta.Transform, "Play now", 54, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Caption", cta.Transform, "", 54, accentText, TextAlignment.MiddleCenter).Localized("ad_play_now").RectTransform.Stretch();
         callToAction = cta.SceneObject;
 
         screen.SetActive(false);
@@ -137,15 +138,15 @@ public sealed class AdOverlay
     internal void ShowCard(AdFormat format, float rewardSeconds)
     {
         var rewarded = format == AdFormat.Rewarded;
-        kindLabel.Value = rewarded ? "Rewarded video" : "Advertisement";
-        headline.Value = format == AdFormat.AppOpen ? "Welcome back" : "Mergeguard";
-        body.Value = format == AdFormat.AppOpen ? "Your towers kept watch while you were away." : "Merge towers. Guard the egg.";
+        kindLabel.Value = LocalizedText.Get(rewarded ? "ad_rewarded_video" : "ad_advertisement");
+        headline.Value = format == AdFormat.AppOpen ? LocalizedText.Get("ad_welcome_back") : "Mergeguard";
+        body.Value = LocalizedText.Get(format == AdFormat.AppOpen ? "ad_welcome_body" : "ad_tagline");
         rewardRow.SetActive(rewarded);
         callToAction.SetActive(!rewarded);
         if (rewarded)
         {
             shownSeconds = -1;
-            hint.Value = "Close it now and the reward is lost";
+            hint.Value = LocalizedText.Get("ad_reward_lost_hint");
             SetCountdown(rewardSeconds, rewardSeconds);
         }
         screen.SetActive(true);
@@ -161,14 +162,14 @@ public sealed class AdOverlay
         if (whole == shownSeconds)
             return;
         shownSeconds = whole;
-        countdown.Value = "Reward in " + whole.ToString(CultureInfo.InvariantCulture) + " s";
+        countdown.Value = LocalizedText.Format("ad_reward_in", whole);
     }
 
     internal void ShowRewardEarned()
     {
         progress.FillAmount = 1f;
-        countdown.Value = "Reward earned!";
-        hint.Value = "Close the video to go back to the game";
+        countdown.Value = LocalizedText.Get("ad_reward_earned");
+        hint.Value = LocalizedText.Get("ad_back_hint");
     }
 
     internal void SetBannerBackground(Color color) => bannerBackground.Color = color;
@@ -198,14 +199,14 @@ public sealed class AdOverlay
 
         var badge = UiBuilder.Box("Badge", strip.Transform, accent, new Vector2(36, 0), new Vector2(84, 52), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         badge.RaycastTarget = false;
-        UiBuilder.Label("Badge Text", badge.Transform, "AD", 32, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Badge Text", badge.Transform, "", 32, accentText, TextAlignment.MiddleCenter).Localized("ad_badge").RectTransform.Stretch();
         var title = UiBuilder.Label("Title", strip.Transform, "Mergeguard", 46, pale, TextAlignment.MiddleLeft);
         title.RectTransform.Place(new Vector2(150, 24), new Vector2(640, 60), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
-        var line2 = UiBuilder.Label("Line", strip.Transform, "Merge towers. Guard the egg.", 34, muted, TextAlignment.MiddleLeft);
+        var line2 = UiBuilder.Label("Line", strip.Transform, "", 34, muted, TextAlignment.MiddleLeft).Localized("ad_tagline");
         line2.RectTransform.Place(new Vector2(150, -30), new Vector2(640, 50), new Vector2(0, 0.5f), new Vector2(0, 0.5f));
         var cta = UiBuilder.Box("Open", strip.Transform, accent, new Vector2(-36, 0), new Vector2(200, 96), new Vector2(1, 0.5f), new Vector2(1, 0.5f));
         cta.RaycastTarget = false;
-        UiBuilder.Label("Caption", cta.Transform, "Play", 46, accentText, TextAlignment.MiddleCenter).RectTransform.Stretch();
+        UiBuilder.Label("Caption", cta.Transform, "", 46, accentText, TextAlignment.MiddleCenter).Localized("play").RectTransform.Stretch();
         return strip.SceneObject;
     }
 

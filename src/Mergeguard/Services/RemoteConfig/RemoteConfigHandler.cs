@@ -22,13 +22,37 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
         [RemoteConfigKeys.TIME_APP_OPEN_ADS_COOLDOWN] = 10,
     };
 
-    public static DependencyStatus dependencyStatus = DependencyStatus.UnavailableOther;
+    public static DependencyStatus dependencyStatus
+    {
+        get => dependencyStatusPerRuntime.Value;
+        set => dependencyStatusPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<DependencyStatus> dependencyStatusPerRuntime = new(static () => DependencyStatus.UnavailableOther);
 
     /// <summary>A fetch has ended in one of the ways it reports.</summary>
-    public static bool isDone;
+    public static bool isDone
+    {
+        get => isDonePerRuntime.Value;
+        set => isDonePerRuntime.Value = value;
+    }
 
-    private static RemoteConfigClient? client;
-    private static GameRuntime? clientRun;
+    private static readonly RuntimeLocal<bool> isDonePerRuntime = new();
+
+    private static RemoteConfigClient? client
+    {
+        get => clientPerRuntime.Value;
+        set => clientPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<RemoteConfigClient?> clientPerRuntime = new();
+    private static GameRuntime? clientRun
+    {
+        get => clientRunPerRuntime.Value;
+        set => clientRunPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<GameRuntime?> clientRunPerRuntime = new();
 
     /// <summary>The run's client, or null before <see cref="CheckApp"/>.</summary>
     public static RemoteConfigClient? Client => ReferenceEquals(clientRun, GameRuntime.HasCurrent ? GameRuntime.Current : null) ? client : null;

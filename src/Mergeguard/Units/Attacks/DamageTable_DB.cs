@@ -1,4 +1,5 @@
 using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 
 namespace Mergeguard.Units.Attacks;
@@ -17,7 +18,13 @@ public sealed class DamageTable_DB
     public List<DamageType?> damageTypeList = [];
 
     /// <summary>The table in use; loaded on first use.</summary>
-    public static DamageTable_DB? instance;
+    public static DamageTable_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<DamageTable_DB?> instancePerRuntime = new();
 
     public static DamageTable_DB Load() => instance ??= Read();
 

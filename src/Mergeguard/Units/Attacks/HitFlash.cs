@@ -8,7 +8,7 @@ namespace Mergeguard.Units.Attacks;
 /// A ring that bursts out flat from an impact and fades, each time the object is switched on; drawn with the
 /// object's <see cref="LineVisual"/>, whose colour is the ring's colour at the start.
 /// </summary>
-public sealed class HitFlash : Component
+public sealed class HitFlash : Component, IVisualOnly
 {
     public const int RING_SEGMENTS = 24;
 

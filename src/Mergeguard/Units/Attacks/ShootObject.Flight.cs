@@ -83,7 +83,7 @@ public sealed partial class ShootObject
     private void Zap()
     {
         var end = ImpactPoint();
-        if (zapTimer > 0f)
+        if (zapTimer > 0f && GameRuntime.Current.DrawsVisuals)
         {
             foreach (var line in lightningRenderers)
                 DrawArc(line!, Transform.Position, end);
@@ -106,7 +106,7 @@ public sealed partial class ShootObject
         while (arcLength > 0f && arcPoints.Count < MAX_LIGHTNING_POINTS - 1 && Vector3.Distance(current, end) > maxLgtDist)
         {
             var direction = Randomize(Vector3.Normalize(end - current));
-            current += direction * GameRandom.Range(MathF.Min(shortest, arcLength), arcLength);
+            current += direction * GameRandom.Visual.Range(MathF.Min(shortest, arcLength), arcLength);
             arcPoints.Add(current);
         }
         arcPoints.Add(end);
@@ -119,7 +119,7 @@ public sealed partial class ShootObject
         return jittered.LengthSquared() > 1e-12f ? Vector3.Normalize(jittered) : direction;
     }
 
-    private float Jitter() => GameRandom.Range(-randomRange, randomRange) * lightningInaccuracy;
+    private float Jitter() => GameRandom.Visual.Range(-randomRange, randomRange) * lightningInaccuracy;
 
     /// <summary>The aim point pulled back toward the shot by the target's radius, where a beam, zap or effect lands.</summary>
     private Vector3 ImpactPoint()
@@ -133,9 +133,9 @@ public sealed partial class ShootObject
     {
         hit = true;
         effectHit.Spawn(point);
-        if (bonedog is not null)
+        if (bonedog is not null && GameRuntime.Current.DrawsVisuals)
         {
-            var turn = new Vector3(GameRandom.Range(0, 360), GameRandom.Range(0, 360), GameRandom.Range(0, 360));
+            var turn = new Vector3(GameRandom.Visual.Range(0, 360), GameRandom.Visual.Range(0, 360), GameRandom.Visual.Range(0, 360));
             ObjectPoolManager.Spawn(bonedog, Transform.Position, EulerMath.FromEuler(turn));
         }
         if (!string.IsNullOrEmpty(hitSound))

@@ -78,6 +78,14 @@ public sealed class Effect : TDItem
         srcType = unit.GetUnitType() == _UnitType.Creep ? _SrcType.Creep : _SrcType.Tower;
     }
 
+    /// <summary>Tags the effect as the <paramref name="id"/>-th of an ability, so a second cast refreshes it instead of adding another.</summary>
+    public void SetType(int id, Abilities.Ability ability)
+    {
+        ID = id;
+        srcPrefabID = ability.prefabID;
+        srcType = _SrcType.Ability;
+    }
+
     public static bool FromSimilarSource(Effect eff1, Effect eff2) =>
         eff1.ID == eff2.ID && eff1.srcType == eff2.srcType && eff1.srcPrefabID == eff2.srcPrefabID;
 
@@ -106,7 +114,7 @@ public sealed class Effect : TDItem
     }
 
     /// <summary>A copy with the bought perks for this effect applied.</summary>
-    public Effect ModifyWithPerk() => PerkHooks.ModifyEffect(Clone());
+    public Effect ModifyWithPerk() => Perks.PerkManager.ModifyEffect(Clone());
 
     /// <summary>
     /// Adds another effect in. Its damage or healing over time is scaled by <paramref name="hpRateMultiplier"/>,

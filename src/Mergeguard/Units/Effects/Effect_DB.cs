@@ -15,7 +15,13 @@ public sealed class Effect_DB
 
     public List<Effect> effectList = [];
 
-    public static Effect_DB? instance;
+    public static Effect_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Effect_DB?> instancePerRuntime = new();
 
     // The visual templates belong to the runtime that built them, so a new runtime builds the table again.
     private GameRuntime? owner;

@@ -23,7 +23,13 @@ public sealed class Tower_DB
 
     public List<UnitTower?> towerList = [];
 
-    public static Tower_DB? instance;
+    public static Tower_DB? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<Tower_DB?> instancePerRuntime = new();
 
     // Templates belong to the runtime that built them, so a new runtime builds the table again.
     private GameRuntime? owner;

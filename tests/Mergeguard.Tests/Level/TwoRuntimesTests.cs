@@ -1,0 +1,82 @@
+using System.Reflection;
+using Mergeguard.Board;
+using Mergeguard.Engine.Core;
+using Mergeguard.Level;
+using Mergeguard.Pools;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Tests.Level;
+
+[Collection("Runtime")]
+public sealed class TwoRuntimesTests
+{
+    [Fact]
+    public void TwoLevelsInOneProcessKeepTheirOwnManagersPreferencesPoolsAndSubscribers()
+    {
+        using var first = new GamePlayHost(stage: 3);
+        var firstControl = GameControl.instance;
+        var firstPools = ObjectPoolManager.instance;
+        PlayerDataPrefabs.CURRENT_GOLD = 1234;
+        GameControl.isDoubleDamage = true;
+        var heardInFirst = 0;
+        Vorn.onLifeChangedE.Subscribe(_ => heardInFirst++);
+
+        using var second = new GamePlayHost(stage: 7);
+
+        Assert.NotNull(GameControl.instance);
+        Assert.NotSame(firstControl, GameControl.instance);
+        Assert.NotSame(firstPools, ObjectPoolManager.instance);
+        Assert.Equal(7, PlayerDataPrefabs.CURRENT_STAGE);
+        Assert.NotEqual(1234, PlayerDataPrefabs.CURRENT_GOLD);
+        Assert.False(GameControl.isDoubleDamage);
+        Assert.Equal(GameUtils.START_UNLOCK_SLOT * 2, TowerManager.selectInfos.Count);
+        Vorn.onLifeChangedE.Raise(1);
+        Assert.Equal(0, heardInFirst);
+
+        first.Host.Runtime.MakeCurrent();
+        Assert.Same(firstControl, GameControl.instance);
+        Assert.Same(firstPools, ObjectPoolManager.instance);
+        Assert.Equal((3, 1234L), (PlayerDataPrefabs.CURRENT_STAGE, PlayerDataPrefabs.CURRENT_GOLD));
+        Assert.True(GameControl.isDoubleDamage);
+        Vorn.onLifeChangedE.Raise(1);
+        Assert.Equal(1, heardInFirst);
+    }
+
+    [Fact]
+    public void ALevelOnAnotherThreadPlaysBesideThisOneWithoutTouchingIt()
+    {
+        using var here = new GamePlayHost();
+        var control = GameControl.instance;
+
+        (int stage, bool started) elsewhere = default;
+        var other = new Thread(() =>
+        {
+            using var level = new GamePlayHost(stage: 9);
+            GameControl.StartGame();
+            level.Host.Step(120);
+            elsewhere = (PlayerDataPrefabs.CURRENT_STAGE, GameControl.HasGameStarted());
+        });
+        other.Start();
+        here.Host.Step(5);
+        other.Join();
+
+        Assert.Equal((9, true), elsewhere);
+        Assert.Same(control, GameControl.instance);
+        Assert.False(GameControl.HasGameStarted());
+        Assert.Equal(1, PlayerDataPrefabs.CURRENT_STAGE);
+    }
+
+    [Fact]
+    public void TheGameKeepsNoClassWideFieldOutsideItsRuntime()
+    {
+        // Class-wide state goes through RuntimeLocal<T>, so a new runtime starts clean and two never share it.
+        var shared = typeof(GameControl).Assembly.GetTypes()
+            .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            .Where(field => !field.IsLiteral && !field.IsInitOnly && !field.Name.Contains('<') && !field.DeclaringType!.Name.Contains('<'))
+            .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false))
+            .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}")
+            .ToList();
+
+        Assert.True(shared.Count == 0, "Keep these in the runtime (a RuntimeLocal<T> behind the static door), or mark them [ProcessWide(why)]: " + string.Join(", ", shared));
+    }
+}
