@@ -68,7 +68,7 @@ public sealed class HeadlessRunTests
         var result = HostProcess.Run(["--headless", "--frames", "1", "--scene", "Nowhere", "--data-dir", data.Path]);
 
         Assert.Equal(LaunchCommand.EXIT_USAGE, result.ExitCode);
-        string[] known = [AdvertsScene.NAME, GamePlayScene.NAME, GameScenes.LOADING, .. PopupsScene.Names];
+        string[] known = [AdvertsScene.NAME, GamePlayScene.NAME, Scenes.Classic.ClassicScene.NAME, GameScenes.LOADING, .. PopupsScene.Names];
         Assert.Contains($"Unknown scene \"Nowhere\"; known scenes: {string.Join(", ", known.Order(StringComparer.Ordinal))}.", result.Error);
     }
 }

@@ -17,6 +17,7 @@ public sealed class AutoplaySession
     private readonly List<StageRecord> records = [];
     private GameRuntime? runtime;
     private AutoplayBot? bot;
+    private ClassicBot? classicBot;
 
     public AutoplaySession(AutoplayOptions options) => Options = options;
 
@@ -63,6 +64,16 @@ public sealed class AutoplaySession
     // Checked at the end of a frame: a playing scene built in it has woken, and none of its parts has started yet.
     private void AttachWhenReady()
     {
+        if (Classic.ClassicLevel.instance is not null)
+        {
+            if (!classicBot.Exists())
+            {
+                classicBot = new SceneObject(BOT_NAME).AddComponent<ClassicBot>();
+                classicBot.session = this;
+                Log.Info("Autoplay: the bot plays the classic level.");
+            }
+            return;
+        }
         if (bot.Exists() || UIManager.Live is null)
             return;
         bot = new SceneObject(BOT_NAME).AddComponent<AutoplayBot>();

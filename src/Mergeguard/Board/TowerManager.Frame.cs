@@ -29,7 +29,7 @@ public sealed partial class TowerManager
                 FollowCursor();
             return;
         }
-        if (BoardPointer.DownOnBoard)
+        if (boardMode && BoardPointer.DownOnBoard)
             TouchLockedSlot();
     }
 

@@ -25,8 +25,54 @@ public sealed partial class TowerManager
 
     private static readonly RuntimeLocal<int> lastSelectIDPerRuntime = new(static () => -1);
 
+    /// <summary>The level's build platforms for free building, found on first use.</summary>
+    [NonSerialized] private List<BuildPlatform>? levelPlatforms;
+
     /// <summary>Pointer rays hit the ground as well as the platforms.</summary>
     public bool raycastForTerrain = true;
+
+    /// <summary>
+    /// The free-build node under a screen point: the node of a level platform nearest to where the pointer's ray
+    /// lands, with what may be built there (nothing when it is taken); an invalid info when no platform is hit.
+    /// </summary>
+    public SelectInfo GetBuildInfo(Vector2 pointer)
+    {
+        if (Camera.Main is not { } camera)
+            return new SelectInfo(NO_PLATFORM);
+        // The ray meets each flat platform's own plane; the nearest platform whose cells it lands in is the one.
+        var ray = camera.ScreenPointToRay(pointer);
+        levelPlatforms ??= SceneObject.FindObjectsOfType<BuildPlatform>();
+        BuildPlatform? best = null;
+        NodeTD? bestNode = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var platform in levelPlatforms)
+        {
+            if (!platform.Exists() || MathF.Abs(ray.Direction.Y) < 1e-6f)
+                continue;
+            var distance = (platform.GetPos().Y - ray.Origin.Y) / ray.Direction.Y;
+            if (distance < 0f || distance >= bestDistance)
+                continue;
+            var point = ray.GetPoint(distance);
+            if (platform.GetNearestNode(point, 0) is not { } node || !InCell(node.GetPos(), point))
+                continue;
+            best = platform;
+            bestNode = node;
+            bestDistance = distance;
+        }
+        return best is null || bestNode is null ? new SelectInfo(NO_PLATFORM) : GetBuildInfo(best, bestNode.ID);
+    }
+
+    private bool InCell(Vector3 node, Vector3 point) =>
+        MathF.Abs(node.X - point.X) <= gridSize / 2f + 1e-4f && MathF.Abs(node.Z - point.Z) <= gridSize / 2f + 1e-4f;
+
+    /// <summary>The free-build info of one node: what may be built there, or nothing when the node is taken.</summary>
+    public SelectInfo GetBuildInfo(BuildPlatform platform, int nodeID)
+    {
+        var info = new SelectInfo(platform, null, nodeID, true);
+        if (info.AvailableForBuild())
+            info.buildableList = SlotBuildables(info);
+        return info;
+    }
 
     /// <summary>
     /// What lies under a screen point. While a tower is carried (<paramref name="exitDrag"/> false) any hit is a

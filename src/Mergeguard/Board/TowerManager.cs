@@ -56,6 +56,13 @@ public sealed partial class TowerManager : Component
     /// <summary>Live towers per type id.</summary>
     public List<int> towerCounterList = [];
 
+    /// <summary>
+    /// The board game's manager: the merge chain is what may be built and the level has the board's slots. Off
+    /// (the classic mode): <see cref="buildableList"/> is what the scene gives, and towers stand on any free node
+    /// of the level's platforms.
+    /// </summary>
+    public bool boardMode = true;
+
     [NonSerialized] private bool prepared;
 
     /// <summary>Brings up the level's manager and lays out the board; called by the level controller as the level is created.</summary>
@@ -66,7 +73,8 @@ public sealed partial class TowerManager : Component
         if (instance is null)
             return;
         instance.Prepare();
-        instance.InitPlatform();
+        if (instance.boardMode)
+            instance.InitPlatform();
     }
 
     public static TowerManager? GetInstance() => instance;
@@ -105,6 +113,8 @@ public sealed partial class TowerManager : Component
             return;
         prepared = true;
         instance = this;
+        if (!boardMode)
+            return;
         buildableList.Clear();
         foreach (var template in Tower_DB.GetList())
         {

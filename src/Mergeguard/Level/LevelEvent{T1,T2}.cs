@@ -12,5 +12,8 @@ public sealed class LevelEvent<T1, T2>
 
     public void Unsubscribe(Action<T1, T2> handler) => handlers.Value -= handler;
 
+    /// <summary>Someone listens: a raiser may skip making a payload nobody would see.</summary>
+    public bool HasSubscribers => handlers.Value is not null;
+
     public void Raise(T1 first, T2 second) => handlers.Value?.Invoke(first, second);
 }

@@ -14,6 +14,12 @@ namespace Mergeguard.Profile;
 /// </summary>
 public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
 {
+    /// <summary>The classic defence mode's scene.</summary>
+    public const string SCENE_MODE_PLAY = "ModePlay";
+
+    /// <summary>Home is the board game's playing scene: the game has no separate home scene.</summary>
+    public const string SCENE_HOME = "GamePlay";
+
     public const int MinTestSegment = 1;
     public const int MaxTestSegment = 3;
 
@@ -32,6 +38,30 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
 
     /// <summary>The tower catalogue by level index, read on first use.</summary>
     public IReadOnlyList<TowerInfo> TowerInfoList => (towerInfo ??= LoadTowerInfo()).towerList;
+
+    /// <summary>
+    /// Switches mode: home (the board game) or the classic mode; any other value does nothing. The load finishes at
+    /// the end of the frame, as every scene change does.
+    /// </summary>
+    public static void LoadScene(TypeScene scene)
+    {
+        var name = scene switch
+        {
+            TypeScene.Home => SCENE_HOME,
+            TypeScene.ModePlay => SCENE_MODE_PLAY,
+            _ => null,
+        };
+        var scenes = Engine.Core.GameRuntime.Current.Scenes;
+        if (name is null)
+            return;
+        if (!scenes.Registry.Contains(name))
+        {
+            Log.Error($"GameManager: scene \"{name}\" is not registered; the mode stays as it is.");
+            return;
+        }
+        Engine.Timing.Time.TimeScale = 1f;
+        scenes.LoadScene(name);
+    }
 
     /// <summary>Fills <see cref="systemLanguages"/> with the languages the game offers.</summary>
     public void Init()

@@ -18,6 +18,7 @@ public static class GameScenes
         registry.Register(LOADING, LoadingScene.Build);
         registry.Register(AdvertsScene.NAME, AdvertsScene.Build);
         registry.Register(GamePlayScene.NAME, GamePlayScene.Build);
+        registry.Register(Classic.ClassicScene.NAME, Classic.ClassicScene.Build);
         PopupsScene.Register(registry);
     }
 }

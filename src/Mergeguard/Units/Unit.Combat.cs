@@ -37,7 +37,9 @@ public partial class Unit
         }
         if (aInfo.damage > 0f)
         {
-            Vorn.TextOverlay(aInfo.damage.ToString(CultureInfo.InvariantCulture), GetTargetPoint());
+            // The number is only written when something shows it: most hits of a busy wave are never read.
+            if (Vorn.onTextOverlayE.HasSubscribers)
+                Vorn.TextOverlay(MathF.Max(1f, MathF.Round(aInfo.damage)).ToString(CultureInfo.InvariantCulture), GetTargetPoint());
             AnimPlayHit();
             var before = hp + sh;
             aInfo.damage = ApplyShieldDamage(aInfo.damage);

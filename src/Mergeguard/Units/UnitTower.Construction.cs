@@ -102,6 +102,8 @@ public sealed partial class UnitTower
                 level = Math.Min(level + 1, statsList.Count - 1);
                 if (GetStats().hp > previousHP)
                     hp += GetStats().hp - previousHP;
+                if (starsByLevel)
+                    SetStarByPrefabId();
                 break;
             default:
                 effectBuilt.Spawn(GetPos(), GetT().Rotation);

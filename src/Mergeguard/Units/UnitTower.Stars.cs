@@ -17,6 +17,9 @@ public sealed partial class UnitTower
     /// <summary>Distance between neighbouring stars, in the group's own units.</summary>
     public const float STAR_SPACING = 1f;
 
+    /// <summary>The stars count the tower's own levels (a tower upgraded in place) rather than its place in the merge chain.</summary>
+    public bool starsByLevel;
+
     /// <summary>The level number the player sees, counting the upgrade under way.</summary>
     public int GetDisplayLevel() => level + 1 + (isUpgrading ? 1 : 0);
 
@@ -29,8 +32,8 @@ public sealed partial class UnitTower
     {
         if (GetObj().Transform.FindDeep(STAR_GROUP_NAME) is not { } group || group.ChildCount == 0)
             return;
-        var count = GetStarCount(prefabID);
-        var tier = GetTier(prefabID);
+        var count = starsByLevel ? level + 1 : GetStarCount(prefabID);
+        var tier = starsByLevel ? 0 : GetTier(prefabID);
         var first = group.GetChild(0).SceneObject;
         for (var i = 1; i <= count; i++)
         {

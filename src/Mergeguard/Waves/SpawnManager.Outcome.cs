@@ -137,7 +137,9 @@ public sealed partial class SpawnManager
             return;
         }
         var wave = WaveOf(creep.waveIdx, "creep gone");
-        if (!reachDest)
+        if (!stageMode)
+            LevelCreepGone(creep, wave, !reachDest);
+        else if (!reachDest)
             Killed(creep, wave);
         else if (wave is { clean: true })
             Lost(wave);

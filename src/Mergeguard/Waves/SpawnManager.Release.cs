@@ -85,7 +85,7 @@ public sealed partial class SpawnManager
     {
         if (GameControl.IsGameOver() || !readyToSpawn)
             return;
-        StartRoutine(SpawnNextWave());
+        StartRoutine(stageMode ? SpawnNextWave() : SpawnLevelWave());
     }
 
     private IEnumerator SpawnNextWave()

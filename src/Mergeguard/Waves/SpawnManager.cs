@@ -196,6 +196,11 @@ public sealed partial class SpawnManager : Component
     {
         if (instance != this)
             return;
+        if (!stageMode)
+        {
+            Vorn.onStageChangedE.Raise(currentWaveIdx);
+            return;
+        }
         PrepareGeneratedWaves();
         currentWaveIdx = StageWaveIdx();
         ShowStage();

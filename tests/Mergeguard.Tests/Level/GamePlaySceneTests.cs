@@ -42,23 +42,22 @@ public sealed class GamePlaySceneTests
         Assert.True(camera.Transform.Forward.Y < -0.5f);
     }
 
+    // Wider than 9:16 the whole frame's height shows (the window down to 400 × 600 included); the tuned phone shapes
+    // taller than it keep their sizes; other tall windows keep the frame's width.
     [Theory]
-    [InlineData(800, 1000, 4.22f)]
-    [InlineData(750, 1000, 4.44f)]
-    [InlineData(1000, 1500, 4.88f)]
-    [InlineData(1000, 1600, 5.11f)]
-    [InlineData(600, 1000, 5.55f)]
+    [InlineData(800, 1000, 5.55f)]
+    [InlineData(400, 600, 5.55f)]
+    [InlineData(1000, 1600, 5.55f)]
     [InlineData(1080, 1920, 5.55f)]
     [InlineData(1000, 2000, 5.99f)]
     [InlineData(1000, 2060, 6.66f)]
     [InlineData(1000, 2160, 7.22f)]
     [InlineData(1000, 2170, 7.22f)]
-    [InlineData(1000, 1700, 5.11f)]
-    [InlineData(1000, 2180, 5.11f)]
-    [InlineData(1000, 1000, 5.11f)]
+    [InlineData(1000, 2400, 7.483f)]
+    [InlineData(1280, 720, 5.55f)]
     public void TheScreenRatioPicksTheCameraSize(int width, int height, float size)
     {
-        Assert.Equal(size, AdjustCamera.SizeFor(width, height));
+        Assert.Equal(size, AdjustCamera.SizeFor(width, height), 0.001f);
     }
 
     private sealed class WakeProbe : Component

@@ -23,9 +23,13 @@ internal static class BaseBuilder
 
     public sealed record Parts(BaseBlendShape Model, List<SceneObject> Houses, SceneObject ExplosionPoint, SceneObject BreakingEffect);
 
-    public static Parts Build()
+    public static Parts Build() => Build(position);
+
+    /// <summary>The base standing at <paramref name="at"/>, its gate facing −X.</summary>
+    public static Parts Build(Vector3 at, float yaw = 0f)
     {
-        var root = Shapes.Group("Base", null, position).Transform;
+        var root = Shapes.Group("Base", null, at).Transform;
+        root.LocalEulerAngles = new Vector3(0f, yaw, 0f);
         Shapes.Box(root, "Yard", Shapes.Hex("#CDBB9A"), new Vector3(0, 0.04f, 0), new Vector3(1.9f, 0.08f, 1.6f));
         var model = BuildModel(root);
         var houses = new List<SceneObject>();

@@ -67,6 +67,7 @@ internal static class BoardBuilder
         manager.trashBin = trash.Bin;
         manager.trashCollider = trash.Collider;
         Selection(root);
+        DropMarker(root);
         return new Parts(marker, autoMerge);
     }
 
@@ -133,7 +134,8 @@ internal static class BoardBuilder
         plane.AddComponent<BoxCollider>().Size = dragPlaneSize;
     }
 
-    private static void Selection(Transform board)
+    /// <summary>The selection display: the range ring of the selected unit and the mark on a chosen node.</summary>
+    public static SelectControl Selection(Transform? board)
     {
         var select = Shapes.Group(nameof(SelectControl), board, Vector3.Zero).AddComponent<SelectControl>();
         var ring = new SceneObject("Range Indicator", select.Transform).AddComponent<LineVisual>();
@@ -147,7 +149,7 @@ internal static class BoardBuilder
         Shapes.Box(mark, "Left", nodeMarkColor, new Vector3(-0.5f + edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         select.nodeIndicator = mark.SceneObject;
-        DropMarker(board);
+        return select;
     }
 
     // A glowing plate on the slot under the carried tower, with a rim, tinted by what a drop there would do.

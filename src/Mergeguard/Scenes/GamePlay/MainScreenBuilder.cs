@@ -24,7 +24,13 @@ public static class MainScreenBuilder
     /// <summary>Height of the row under the board, from the bottom of the screen; the banner advert takes the 170 below.</summary>
     public const float BOTTOM_ROW_Y = 250f;
     public const float MARGIN = 30f;
-    public const float META_SIZE = 132f;
+    public const float META_SIZE = 108f;
+
+    /// <summary>Above the buy button's centre line, so the captions under the round buttons stay clear of the banner's strip.</summary>
+    public const float META_LIFT = 14f;
+
+    /// <summary>The shop left of the buy button, frenzy and auto merge right of it (from the row's centre).</summary>
+    private static readonly float[] META_ROW_X = [-400f, 336f, 466f];
 
     public static readonly Color panel = Color.FromBytes(0x26, 0x3B, 0x5E);
     public static readonly Color orange = Color.FromBytes(0xFF, 0x9C, 0x1A);
@@ -99,22 +105,26 @@ public static class MainScreenBuilder
         screen.autoMergeButton = MetaButton(parent, AUTO_MERGE_BUTTON, purple, "auto_icon", 36f, "merge_caption", 2);
     }
 
-    /// <summary>A round button with a word (<paramref name="iconKey"/>) or a sign (<paramref name="sign"/>) on it and a caption under it.</summary>
-    private static Button MetaButton(Transform parent, string name, Color color, string iconKey, float iconSize, string captionKey, int row, string sign = "")
+    /// <summary>
+    /// A round button with a word (<paramref name="iconKey"/>) or a sign (<paramref name="sign"/>) on it and a caption
+    /// under it, in the row under the board beside the buy button (<paramref name="slot"/>: its place from the row's
+    /// centre), where the creeps' road never runs.
+    /// </summary>
+    private static Button MetaButton(Transform parent, string name, Color color, string iconKey, float iconSize, string captionKey, int slot, string sign = "")
     {
-        var position = new Vector2(MARGIN + 14f + META_SIZE / 2f, -300f - row * 215f);
-        var button = UiShapes.RaisedButton(name, parent, color, position, new Vector2(META_SIZE), META_SIZE / 2f, out var face, topLeft);
+        var position = new Vector2(META_ROW_X[slot], BOTTOM_ROW_Y + META_LIFT);
+        var button = UiShapes.RaisedButton(name, parent, color, position, new Vector2(META_SIZE), META_SIZE / 2f, out var face, bottomCentre);
         var icon = UiShapes.Label("Icon", face.Transform, sign, iconSize, PopupArt.cream);
         if (iconKey.Length > 0)
             icon.Localized(iconKey);
-        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - 34f), new Vector2(200f, 48f));
-        UiShapes.Label("Text", under.Transform, "", 36f, PopupArt.cream).Localized(captionKey);
+        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - 22f), new Vector2(160f, 40f));
+        UiShapes.Label("Text", under.Transform, "", 30f, PopupArt.cream).Localized(captionKey);
         return button;
     }
 
     private static void BuyButton(Transform parent, GameUI screen)
     {
-        var button = UiShapes.RaisedButton(BUY_BUTTON, parent, PopupArt.green, new Vector2(0f, BOTTOM_ROW_Y), new Vector2(540f, 132f), 40f,
+        var button = UiShapes.RaisedButton(BUY_BUTTON, parent, PopupArt.green, new Vector2(0f, BOTTOM_ROW_Y), new Vector2(500f, 132f), 40f,
             out var face, bottomCentre);
         screen.buyGoldTowerButton = button;
         screen.towerIcon = TowerBadge.Build("TowerIcon", face.Transform, new Vector2(-196f, 0f), 104f);

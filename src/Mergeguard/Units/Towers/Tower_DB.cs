@@ -127,11 +127,14 @@ public sealed class Tower_DB
         return null;
     }
 
-    private static TowerLook ReadLook(TowerTier tier, int t) =>
-        new(ReadParts(tier.look, $"tierList[{t}].look"), ReadParts(tier.turretLook, $"tierList[{t}].turretLook"),
-            TableFields.ReadVector(tier.muzzle, $"tierList[{t}].muzzle", new Vector3(0f, 0.5f, -0.3f), ReportField));
+    private static TowerLook ReadLook(TowerTier tier, int t) => ReadLook(tier, $"tierList[{t}]", ReportField);
 
-    private static List<LookPart> ReadParts(List<ShapePart?>? parts, string member)
+    /// <summary>A tier's body, turret and muzzle as a table row <paramref name="member"/> gives them; faults go to <paramref name="reportField"/>.</summary>
+    public static TowerLook ReadLook(TowerTier tier, string member, Action<string> reportField) =>
+        new(ReadParts(tier.look, $"{member}.look", reportField), ReadParts(tier.turretLook, $"{member}.turretLook", reportField),
+            TableFields.ReadVector(tier.muzzle, $"{member}.muzzle", new Vector3(0f, 0.5f, -0.3f), reportField));
+
+    private static List<LookPart> ReadParts(List<ShapePart?>? parts, string member, Action<string> reportField)
     {
         var read = new List<LookPart>();
         if (parts is null)
@@ -140,9 +143,9 @@ public sealed class Tower_DB
         {
             var at = $"{member}[{i}]";
             if (parts[i] is { } part)
-                read.Add(part.Read(at, ReportField));
+                read.Add(part.Read(at, reportField));
             else
-                Report($"field {at} is null; that shape is left out.");
+                reportField($"{at} is null; that shape is left out.");
         }
         return read;
     }

@@ -1,0 +1,288 @@
+using System.Globalization;
+using System.Numerics;
+using Mergeguard.Board;
+using Mergeguard.Classic;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.UI;
+using Mergeguard.Grid;
+using Mergeguard.Level;
+using Mergeguard.LevelUI;
+using Mergeguard.Units;
+using Mergeguard.Waves;
+using Path = Mergeguard.Paths.Path;
+
+namespace Mergeguard.Autoplay;
+
+/// <summary>
+/// Plays the classic level through the pointer: it calls each wave once the field is quiet, builds towers where they
+/// cover the most of the creeps' way (a gold mine first, then turrets of every kind in turn, a drum where the way
+/// bends back), upgrades the tower that covers most once building gets dear, sells the gold mines when the last
+/// wave is out and puts their gold into upgrades, and at the map's end goes on to the next map (or plays a lost map
+/// again). One gesture at a time, with a few frames between looks.
+/// </summary>
+public sealed class ClassicBot : Component
+{
+    public const int SETTLE_FRAMES = 3;
+    public const int IDLE_FRAMES = 8;
+
+    /// <summary>Route points this far apart are counted for cover.</summary>
+    public const float SAMPLE_STEP = 0.5f;
+
+    /// <summary>The towers the bot builds, in turn, by their place in the classic table; the gold mine only once.</summary>
+    public static readonly int[] buildOrder = [0, 0, 4, 1, 0, 2, 3, 1, 0, 2, 1, 3];
+
+    public const int GOLD_MINE = 4;
+    public const int MAX_TOWERS = 22;
+
+    public AutoplaySession? session;
+
+    [NonSerialized] private int settle;
+    [NonSerialized] private int built;
+    [NonSerialized] private bool reported;
+    [NonSerialized] private double startTime;
+    [NonSerialized] private int startGold;
+    [NonSerialized] private int kills;
+    [NonSerialized] private int pendingButton = -1;
+    [NonSerialized] private string? pendingPanelButton;
+    [NonSerialized] private readonly List<Vector3> samples = [];
+    [NonSerialized] private int samplesFor = -1;
+
+    protected override void Start()
+    {
+        startTime = Time.GameSeconds;
+        startGold = Gold;
+    }
+
+    protected override void OnEnable() => Vorn.onNewUnitE.Subscribe(OnNewUnit);
+
+    protected override void OnDisable() => Vorn.onNewUnitE.Unsubscribe(OnNewUnit);
+
+    protected override void Update()
+    {
+        if (session is not { Done: false })
+            return;
+        var pointer = GameRuntime.Current.SyntheticPointer;
+        if (!pointer.IsIdle || settle-- > 0)
+            return;
+        settle = Act(pointer) ? SETTLE_FRAMES : IDLE_FRAMES;
+    }
+
+    private static int Gold => RscManager.GetResourceList() is { Count: > 0 } list ? list[0] : 0;
+
+    private bool Act(SyntheticPointer pointer)
+    {
+        if (UIGameOverScreen.IsActive())
+            return EndOfMap(pointer);
+        if (UIPauseScreen.IsActive())
+            return Click(pointer, UIPauseScreen.instance?.buttonResume);
+        if (pendingButton >= 0)
+        {
+            var index = pendingButton;
+            pendingButton = -1;
+            if (UIBuildButton.IsActive() && Click(pointer, UIBuildButton.instance!.buildButtons[index]))
+                return true;
+        }
+        if (pendingPanelButton is { } name)
+        {
+            pendingPanelButton = null;
+            if (UITowerSelect.IsOpen() && Click(pointer, GameRuntime.Current.Ui.FindButton(name)))
+                return true;
+        }
+        if (UIBuildButton.IsActive() || UITowerSelect.IsOpen())
+        {
+            pointer.Click(new Vector2(4f, GameRuntime.Current.ScreenHeight / 2f));
+            return true;
+        }
+        if (SellMinesAtTheEnd(pointer) || Build(pointer) || Upgrade(pointer))
+            return true;
+        if (SpawnManager.GetActiveUnitList().Count < 2 && UIHUDButton.instance?.buttonSpawn is { } spawn)
+            return Click(pointer, spawn);
+        return false;
+    }
+
+    private bool EndOfMap(SyntheticPointer pointer)
+    {
+        if (!reported)
+        {
+            reported = true;
+            var won = GameControl.HasPlayerWon();
+            var map = ClassicLevel.instance?.mapIndex ?? 0;
+            var towers = TowerManager.GetActiveTowerList() ?? [];
+            var highest = towers.Count == 0 ? 0 : towers.Max(t => t.level);
+            session?.Report(new StageRecord(map + 1, won, Time.GameSeconds - startTime, startGold, Gold, highest, towers.Count, kills));
+            if (session is { Done: true })
+                return false;
+        }
+        var screen = UIGameOverScreen.instance!;
+        return Click(pointer, GameControl.HasPlayerWon() ? screen.buttonContinue : screen.buttonRestart);
+    }
+
+    private void OnNewUnit(Unit unit)
+    {
+        if (unit is UnitCreep)
+            kills++;
+    }
+
+    // Built towers stand until the end; the count of creeps that came is what the report calls killed when the map is won.
+    private bool Build(SyntheticPointer pointer)
+    {
+        if (TowerManager.instance is not { } manager || built >= MAX_TOWERS)
+            return false;
+        var kind = NextKind();
+        if (kind < 0 || kind >= manager.buildableList.Count)
+            return false;
+        var template = manager.buildableList[kind];
+        if (Gold < template.GetCost(0)[0])
+            return false;
+        if (BestNode(manager, template) is not { } info)
+            return false;
+        if (Camera.Main is not { } camera)
+            return false;
+        pointer.Click(OnScreen(camera, info.GetPos()));
+        pendingButton = kind;
+        built++;
+        return true;
+    }
+
+    private int NextKind()
+    {
+        var kind = buildOrder[built % buildOrder.Length];
+        if (kind == GOLD_MINE && (built >= buildOrder.Length || SpawnManager.instance is { AllWavesReleased: true }))
+            return 0;
+        return kind;
+    }
+
+    // Once building is dear (the next tower costs more than half the gold saved up) the best-placed tower goes up a level.
+    private bool Upgrade(SyntheticPointer pointer)
+    {
+        if (TowerManager.GetActiveTowerList() is not { Count: > 0 } towers || Camera.Main is not { } camera)
+            return false;
+        UnitTower? best = null;
+        var bestScore = -1;
+        foreach (var tower in towers)
+        {
+            if (tower.InConstruction() || tower.GetUpgradeOptionCount() == 0 || tower.isResource || !tower.IsTurret() && !tower.isAOE)
+                continue;
+            if (tower.GetUpgradeCost(0) is not { Count: > 0 } cost || cost[0] > Gold)
+                continue;
+            var score = Cover(tower.GetPos(), tower.GetAttackRange()) * 10 - tower.level;
+            if (score > bestScore)
+            {
+                best = tower;
+                bestScore = score;
+            }
+        }
+        if (best is null || built < 6 && Gold < 200)
+            return false;
+        pointer.Click(OnScreen(camera, best.GetPos() + new Vector3(0f, 0.3f, 0f)));
+        pendingPanelButton = "Upgrade0";
+        return true;
+    }
+
+    private bool SellMinesAtTheEnd(SyntheticPointer pointer)
+    {
+        if (SpawnManager.instance is not { AllWavesReleased: true } || Camera.Main is not { } camera)
+            return false;
+        foreach (var tower in TowerManager.GetActiveTowerList() ?? [])
+        {
+            if (!tower.isResource || tower.InConstruction())
+                continue;
+            pointer.Click(OnScreen(camera, tower.GetPos() + new Vector3(0f, 0.3f, 0f)));
+            pendingPanelButton = "Sell";
+            return true;
+        }
+        return false;
+    }
+
+    private SelectInfo? BestNode(TowerManager manager, UnitTower template)
+    {
+        var range = template.isResource ? 0f : template.GetAttackRange();
+        SelectInfo? best = null;
+        var bestScore = int.MinValue;
+        foreach (var platform in SceneObject.FindObjectsOfType<BuildPlatform>())
+        {
+            foreach (var node in platform.GetNodeGraph())
+            {
+                var info = manager.GetBuildInfo(platform, node.ID);
+                if (!info.buildableList.Contains(template))
+                    continue;
+                // A gold mine keeps away from the way; everything else covers as much of it as it can, near the gate first.
+                var score = template.isResource ? -Cover(node.GetPos(), 1.5f) * 100 - (int)MathF.Abs(node.GetPos().X) : Cover(node.GetPos(), range) * 100 + (int)node.GetPos().Z;
+                if (score > bestScore)
+                {
+                    best = info;
+                    bestScore = score;
+                }
+            }
+        }
+        return best;
+    }
+
+    private int Cover(Vector3 at, float range)
+    {
+        RouteSamples();
+        var count = 0;
+        foreach (var point in samples)
+        {
+            if (Vector3.Distance(new Vector3(at.X, 0f, at.Z), point) <= range)
+                count++;
+        }
+        return count;
+    }
+
+    // The creeps' way changes with every tower on a walkable platform, so it is sampled again after each build.
+    private void RouteSamples()
+    {
+        var version = TowerManager.GetActiveTowerList()?.Count ?? 0;
+        if (samplesFor == version)
+            return;
+        samplesFor = version;
+        samples.Clear();
+        foreach (var path in Path.GetAllStartingPath())
+            Sample(path, 0);
+    }
+
+    private void Sample(Path path, int depth)
+    {
+        var points = path.GetAllWaypointList();
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            var a = points[i] with { Y = 0f };
+            var b = points[i + 1] with { Y = 0f };
+            var steps = Math.Max(1, (int)(Vector3.Distance(a, b) / SAMPLE_STEP));
+            for (var s = 0; s < steps; s++)
+                samples.Add(Vector3.Lerp(a, b, s / (float)steps));
+        }
+        if (depth < 4)
+        {
+            foreach (var next in path.nextPath)
+            {
+                if (next is not null)
+                    Sample(next, depth + 1);
+            }
+        }
+    }
+
+    private static bool Click(SyntheticPointer pointer, Button? button)
+    {
+        if (button is null || !button.IsActiveAndEnabled || !button.SceneObject.ActiveInHierarchy || !button.IsInteractableInHierarchy)
+            return false;
+        var centre = UiSystem.ScreenCenter(button.RectTransform);
+        var hit = GameRuntime.Current.Ui.Raycast(centre);
+        if (hit is null || hit.SceneObject.GetComponentInParent<Button>() != button)
+            return false;
+        pointer.Click(centre);
+        return true;
+    }
+
+    private static Vector2 OnScreen(Camera camera, Vector3 world)
+    {
+        var point = camera.WorldToScreenPoint(world);
+        return new Vector2(point.X, point.Y);
+    }
+
+    public override string ToString() => string.Format(CultureInfo.InvariantCulture, "ClassicBot built {0}", built);
+}

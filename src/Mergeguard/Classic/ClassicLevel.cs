@@ -1,0 +1,52 @@
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Level;
+using Mergeguard.Profile;
+
+namespace Mergeguard.Classic;
+
+/// <summary>
+/// The classic level's own rules: which map this is, and at its end, a win stored as progress so the next start
+/// (or Continue) plays the next map. The interface's end-of-level buttons call its three ways out.
+/// </summary>
+public sealed class ClassicLevel : Component
+{
+    /// <summary>The current runtime's ClassicLevel, if it has one.</summary>
+    public static ClassicLevel? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<ClassicLevel?> instancePerRuntime = new();
+
+    public int mapIndex;
+    public int mapCount = 1;
+    public string mapName = "";
+
+    public static void NextMap() => GameManager.LoadScene(TypeScene.ModePlay);
+
+    public static void Restart() => GameManager.LoadScene(TypeScene.ModePlay);
+
+    public static void MainMenu() => GameManager.LoadScene(TypeScene.Home);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnEnable() => Vorn.onGameOverE.Subscribe(OnGameOver);
+
+    protected override void OnDisable() => Vorn.onGameOverE.Unsubscribe(OnGameOver);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    private void OnGameOver(bool playerWon)
+    {
+        if (!playerWon)
+            return;
+        ClassicProgress.MapWon(mapIndex, mapCount);
+        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" won");
+    }
+}

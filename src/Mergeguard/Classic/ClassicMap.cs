@@ -1,0 +1,30 @@
+namespace Mergeguard.Classic;
+
+/// <summary>
+/// One classic map: the ground and where towers may stand, the creeps' routes, the base at their end, the player's
+/// life and starting gold, and the table of its waves.
+/// </summary>
+public sealed class ClassicMap
+{
+    public string name = "";
+    public string desp = "";
+    public int life = 20;
+
+    /// <summary>Starting amount per resource kind.</summary>
+    public List<int> startRsc = [200];
+
+    /// <summary>"#RRGGBB" of the ground.</summary>
+    public string ground = "#6DB84A";
+
+    /// <summary>Resource path of the map's wave table, in the stages' table format.</summary>
+    public string waves = "";
+
+    /// <summary>Where the base stands: the end of every route.</summary>
+    public List<float> basePosition = [0f, 0f, 7f];
+
+    /// <summary>How far the camera may pan: minimum x, maximum x, minimum z, maximum z.</summary>
+    public List<float> panLimits = [-3f, 3f, -5f, 5f];
+
+    public List<ClassicPlatform?> platforms = [];
+    public List<ClassicRoute?> routes = [];
+}

@@ -1,0 +1,16 @@
+using Mergeguard.Units.Towers;
+
+namespace Mergeguard.Classic;
+
+/// <summary>
+/// One tower the classic player builds: its look and role as a tier of the tower table has them, and its levels,
+/// which it climbs in place by upgrading.
+/// </summary>
+public sealed class ClassicTowerFamily
+{
+    public TowerTier? tier;
+    public List<ClassicTowerLevel?> levels = [];
+
+    /// <summary>A mine's blast ends it; towers of other roles ignore this.</summary>
+    public bool destroyOnTrigger = true;
+}

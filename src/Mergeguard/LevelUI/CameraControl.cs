@@ -1,0 +1,239 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
+
+namespace Mergeguard.LevelUI;
+
+/// <summary>
+/// The classic level's camera rig: the rig is the ground point the camera looks at. It pans with WASD or the
+/// arrows, by dragging the level and at the window's edges (in real time, so it works while paused), zooms with the
+/// wheel or a pinch (smoothly, in game time), and turns with Q and E or two fingers. The pan limits widen as the
+/// camera comes closer. The camera is orthographic, so a zoom distance is shown as the matching view size.
+/// </summary>
+public sealed class CameraControl : Component
+{
+    /// <summary>Orthographic half-height per unit of zoom distance.</summary>
+    public const float SIZE_PER_DISTANCE = 0.3f;
+
+    /// <summary>The camera's own distance from the rig; an orthographic view does not change with it.</summary>
+    public const float EYE_DISTANCE = 30f;
+
+    public const float KEY_ROTATE_DEGREES_PER_SECOND = 90f;
+
+    /// <summary>The current runtime's CameraControl, if it has one.</summary>
+    public static CameraControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<CameraControl?> instancePerRuntime = new();
+
+    public Camera? camera;
+    public bool useTouchInput;
+    public bool enableZoom = true;
+    public bool enableRotate = true;
+    public bool scrollKey = true;
+    public bool scrollCursorDrag = true;
+    public bool scrollCursorOnEdge = true;
+    public float scrollCursorOnEdgeTH = 10f;
+    public float scrollSpeed = 5f;
+    public float zoomSpeed = 5f;
+    public float rotateSpeed = 1f;
+    public bool enablePositionLimit = true;
+    public float minPosX = -10f;
+    public float maxPosX = 10f;
+    public float minPosZ = -10f;
+    public float maxPosZ = 10f;
+    public float minZoomDistance = 8f;
+    public float maxZoomDistance = 30f;
+    public float pitch = 58f;
+    public float yaw;
+
+    /// <summary>The zoom distance aimed at, negative (the camera's local z in a rig with a perspective child).</summary>
+    public float currentZoom = -18f;
+
+    /// <summary>The zoom distance shown now, easing towards <see cref="currentZoom"/>.</summary>
+    public float zoomShown = -18f;
+
+    public bool linkPanLimitToZoom = true;
+    public float limitExtX_ZOut = 10f;
+    public float limitExtZ_ZOut = 10f;
+    public bool tempDisableScrollCursorDrag;
+    public bool dragScrolling;
+
+    [NonSerialized] private Vector2 lastMousePos;
+    [NonSerialized] private bool pointerSeen;
+
+    public static Camera? GetMainCam() => Camera.Main;
+
+    public static void DisableScrollCursorDrag()
+    {
+        if (instance is not null && UIControl.DisableCameraDragOnDragNDrop())
+            instance.tempDisableScrollCursorDrag = true;
+    }
+
+    public static void EnableScrollCursorDrag()
+    {
+        if (instance is not null && UIControl.DisableCameraDragOnDragNDrop())
+            instance.tempDisableScrollCursorDrag = false;
+    }
+
+    /// <summary>The x limits (minimum, maximum) at the zoom shown: widened on both sides as the camera comes in.</summary>
+    public Vector2 GetLimitX() => new Vector2(minPosX, maxPosX) + new Vector2(-1f, 1f) * Extension(limitExtX_ZOut);
+
+    public Vector2 GetLimitZ() => new Vector2(minPosZ, maxPosZ) + new Vector2(-1f, 1f) * Extension(limitExtZ_ZOut);
+
+    /// <summary>Moves the rig by (<paramref name="moveH"/>, <paramref name="moveV"/>) along its turned right and forward, then keeps it in its limits.</summary>
+    public void Pan(float moveH, float moveV, float seconds)
+    {
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+        var right = Vector3.Transform(Vector3.UnitX, turn);
+        var forward = Vector3.Transform(-Vector3.UnitZ, turn);
+        Transform.Position += (right * moveH + forward * moveV) * scrollSpeed * seconds;
+        ApplyHorizontalLimit(moveH, moveV);
+    }
+
+    public void ApplyHorizontalLimit(float moveH, float moveV)
+    {
+        if (!enablePositionLimit || (moveH == 0f && moveV == 0f && !linkPanLimitToZoom))
+            return;
+        var x = GetLimitX();
+        var z = GetLimitZ();
+        var p = Transform.Position;
+        Transform.Position = new Vector3(Math.Clamp(p.X, x.X, x.Y), p.Y, Math.Clamp(p.Z, z.X, z.Y));
+    }
+
+    /// <summary>Aims the zoom <paramref name="change"/> further out (negative: in), within its range.</summary>
+    public void Zoom(float change) => currentZoom = Math.Clamp(currentZoom - change, -maxZoomDistance, -minZoomDistance);
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Start()
+    {
+        zoomShown = currentZoom = Math.Clamp(currentZoom, -maxZoomDistance, -minZoomDistance);
+        lastMousePos = GameInput.PointerPosition;
+        PlaceCamera();
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.UnscaledDeltaTime;
+        if (GameInput.TouchCount >= 2)
+            TwoFingers();
+        else
+            MouseAndKeys(dt);
+        // Smoothing runs in game time: the zoom eases only while the game runs.
+        zoomShown += (currentZoom - zoomShown) * MathF.Min(1f, Time.DeltaTime * 4f);
+        ApplyHorizontalLimit(0f, 0f);
+        PlaceCamera();
+    }
+
+    private void MouseAndKeys(float dt)
+    {
+        var pointer = GameInput.PointerPosition;
+        var delta = pointer - lastMousePos;
+        if (delta != Vector2.Zero)
+            pointerSeen = true;
+        lastMousePos = pointer;
+        if (enableRotate)
+        {
+            var turn = (GameInput.GetKey(Key.E) ? 1f : 0f) - (GameInput.GetKey(Key.Q) ? 1f : 0f);
+            yaw += turn * KEY_ROTATE_DEGREES_PER_SECOND * rotateSpeed * dt;
+        }
+        if (scrollSpeed != 0f)
+        {
+            float moveH = 0f, moveV = 0f;
+            if (scrollKey)
+            {
+                moveH = GameInput.GetAxis(InputState.AXIS_HORIZONTAL);
+                moveV = GameInput.GetAxis(InputState.AXIS_VERTICAL);
+            }
+            if (scrollCursorDrag && !tempDisableScrollCursorDrag)
+            {
+                // The press only starts the drag: the pointer may have jumped there since the last frame.
+                var pressed = GameInput.GetButtonDown();
+                if (pressed && !UI.IsCursorOnUI())
+                    dragScrolling = true;
+                if (!GameInput.GetButton())
+                    dragScrolling = false;
+                if (dragScrolling && !pressed && delta != Vector2.Zero)
+                {
+                    // Dragging carries the ground with the pointer, about a cell per 40 pixels at the middle zoom.
+                    moveH = -0.1f * delta.X;
+                    moveV = 0.1f * delta.Y;
+                }
+            }
+            if (scrollCursorOnEdge && pointerSeen && !GameInput.GetButton())
+            {
+                var runtime = GameRuntime.Current;
+                if (pointer.X >= runtime.ScreenWidth - scrollCursorOnEdgeTH)
+                    moveH = 1f;
+                else if (pointer.X <= scrollCursorOnEdgeTH)
+                    moveH = -1f;
+                if (pointer.Y <= scrollCursorOnEdgeTH)
+                    moveV = 1f;
+                else if (pointer.Y >= runtime.ScreenHeight - scrollCursorOnEdgeTH)
+                    moveV = -1f;
+            }
+            if (moveH != 0f || moveV != 0f)
+                Pan(moveH, moveV, dt);
+        }
+        if (enableZoom && GameInput.GetAxis(InputState.AXIS_SCROLL_WHEEL) is var wheel and not 0f && !UI.IsCursorOnUI())
+            Zoom(-wheel * zoomSpeed * 0.3f);
+    }
+
+    private void TwoFingers()
+    {
+        var a = GameInput.GetTouch(0);
+        var b = GameInput.GetTouch(1);
+        var q0 = a.Position - a.DeltaPosition;
+        var q1 = b.Position - b.DeltaPosition;
+        if (enableZoom && (AngleBetween(q0, q1) < 15f || q0.Length() * q1.Length() < 1e-15f))
+            currentZoom = Math.Clamp(currentZoom + ((q0 - q1).Length() - (a.Position - b.Position).Length()) * zoomSpeed * 0.1f,
+                -maxZoomDistance, -minZoomDistance);
+        if (enableRotate)
+        {
+            var u = a.DeltaPosition == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(a.DeltaPosition);
+            var w = b.DeltaPosition == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(b.DeltaPosition);
+            yaw += 0.5f * (u.X + w.X) * rotateSpeed;
+        }
+    }
+
+    private static float AngleBetween(Vector2 p, Vector2 q)
+    {
+        var lengths = p.Length() * q.Length();
+        if (lengths <= 0f)
+            return 0f;
+        return MathF.Acos(Math.Clamp(Vector2.Dot(p, q) / lengths, -1f, 1f)) * 180f / MathF.PI;
+    }
+
+    // The share of the limit extension in use: all of it at the closest zoom, none at the farthest.
+    private float Extension(float full)
+    {
+        if (!linkPanLimitToZoom || maxZoomDistance <= minZoomDistance)
+            return 0f;
+        return full * (1f - (MathF.Abs(zoomShown) - minZoomDistance) / (maxZoomDistance - minZoomDistance));
+    }
+
+    private void PlaceCamera()
+    {
+        if (camera is null)
+            return;
+        var p = pitch * MathF.PI / 180f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+        var forward = Vector3.Transform(new Vector3(0f, -MathF.Sin(p), -MathF.Cos(p)), turn);
+        var target = Transform.Position;
+        camera.Transform.Position = target - forward * EYE_DISTANCE;
+        camera.Transform.LookAt(target);
+        camera.OrthographicSize = MathF.Abs(zoomShown) * SIZE_PER_DISTANCE;
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Mergeguard.Board;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Physics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Level;
+using Mergeguard.Units;
+
+namespace Mergeguard.LevelUI;
+
+/// <summary>
+/// The level interface's controller: its settings, and the pointer on the level. A press on a tower selects it and
+/// opens the tower panel; a press on a free node of a platform opens the build buttons there; the other button or
+/// Esc clears every selection; the number keys press the build buttons. Game over opens the game-over screen.
+/// </summary>
+public sealed class UIControl : Component
+{
+    public const float DEFAULT_REFERENCE_WIDTH = 1366f;
+
+    /// <summary>The current runtime's UIControl, if it has one.</summary>
+    public static UIControl? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIControl?> instancePerRuntime = new();
+
+    /// <summary>The ability waiting for a target in select-and-deploy mode; −1 for none.</summary>
+    public static int pendingAbilityIdx
+    {
+        get => pendingPerRuntime.Value;
+        set => pendingPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> pendingPerRuntime = new(static () => -1);
+
+    private static readonly int towerMask = LayerMask.GetMask(Vorn.LAYER_TOWER);
+
+    public enum _BuildMode
+    {
+        PointNBuild = 0,
+        DragNDrop = 1,
+    }
+
+    public enum _TargetMode
+    {
+        DragNDrop = 0,
+        SelectNDeploy = 1,
+    }
+
+    public bool isGameScene = true;
+    public bool touchMode;
+    public _BuildMode buildMode = _BuildMode.PointNBuild;
+    public bool disableCameraDragOnDragNDrop = true;
+    public Vector2 dragNDropOffset;
+    public bool usePieMenuForBuild = true;
+    public _TargetMode targetMode = _TargetMode.SelectNDeploy;
+    public bool alwaysShowHPOverlay;
+    public bool showTextOverlay = true;
+    public float scaleReferenceWidth = DEFAULT_REFERENCE_WIDTH;
+    public bool wasCursorOnUI;
+
+    /// <summary>The node the build buttons are open at, if any.</summary>
+    [NonSerialized] public SelectInfo? selectedNode;
+
+    public static bool IsGameScene() => instance is { isGameScene: true };
+
+    public static bool InTouchMode() => instance is { touchMode: true };
+
+    public static bool UsePointNBuildMode() => instance is null or { buildMode: _BuildMode.PointNBuild };
+
+    public static bool UseDragNDropMode() => instance is { buildMode: _BuildMode.DragNDrop };
+
+    public static bool DisableCameraDragOnDragNDrop() => instance is { disableCameraDragOnDragNDrop: true };
+
+    public static bool UsePieMenuForBuild() => instance is { usePieMenuForBuild: true };
+
+    public static bool UseDragNDropTgtMode() => instance is { targetMode: _TargetMode.DragNDrop };
+
+    public static bool UseSelectNDeployTgtMode() => instance is null or { targetMode: _TargetMode.SelectNDeploy };
+
+    public static bool AlwaysShowHPOverlay() => instance is { alwaysShowHPOverlay: true };
+
+    public static bool ShowTextOverlay() => instance is { showTextOverlay: true };
+
+    public static float GetScaleReferenceWidth() => instance?.scaleReferenceWidth ?? DEFAULT_REFERENCE_WIDTH;
+
+    public static int GetPendingAbilityIdx() => pendingAbilityIdx;
+
+    public static void ClearSelectedAbility() => pendingAbilityIdx = -1;
+
+    /// <summary>Clears the tower and node selections and closes the panel and the build buttons.</summary>
+    public static void ClearSelection()
+    {
+        if (instance is not { } control)
+            return;
+        control.selectedNode = null;
+        SelectControl.instance?.ClearNode();
+        SelectControl.instance?.ClearUnit();
+        UIBuildButton.Hide();
+        UITowerSelect.Hide();
+    }
+
+    protected override void Awake()
+    {
+        instance = this;
+        pendingAbilityIdx = -1;
+    }
+
+    protected override void OnEnable() => Vorn.onGameOverE.Subscribe(OnGameOver);
+
+    protected override void OnDisable() => Vorn.onGameOverE.Unsubscribe(OnGameOver);
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
+            return;
+        var overUI = UI.IsCursorOnUI();
+        if (GameInput.GetButtonDown(PointerButton.Secondary) || GameInput.GetKeyDown(Key.Escape))
+        {
+            ClearSelectedAbility();
+            ClearSelection();
+        }
+        else if (GameInput.GetButtonDown() && !overUI && pendingAbilityIdx < 0)
+        {
+            OnCursorDown(GameInput.PointerPosition);
+        }
+        PressBuildKeys();
+        wasCursorOnUI = overUI;
+    }
+
+    /// <summary>What a press on the level at <paramref name="pointer"/> does; see the class summary.</summary>
+    public void OnCursorDown(Vector2 pointer)
+    {
+        if (TowerUnder(pointer) is { } tower)
+        {
+            selectedNode = null;
+            SelectControl.instance?.ClearNode();
+            UIBuildButton.Hide();
+            SelectControl.instance?.SelectUnit(tower);
+            UITowerSelect.Show(tower);
+            return;
+        }
+        if (UsePointNBuildMode() && TowerManager.instance?.GetBuildInfo(pointer) is { platform: { } platform } info)
+        {
+            if (info.buildableList.Count > 0)
+            {
+                selectedNode = info;
+                SelectControl.instance?.ClearUnit();
+                UITowerSelect.Hide();
+                SelectControl.instance?.SelectNode(platform, info.nodeID);
+                UIBuildButton.Show(info);
+                return;
+            }
+            if (info.GetTower() is null)
+                GameControl.InvalidAction(UIBuildButton.PATH_BLOCKED);
+        }
+        ClearSelection();
+    }
+
+    private static UnitTower? TowerUnder(Vector2 pointer)
+    {
+        if (Camera.Main is not { } camera
+            || !Physics.Raycast(camera.ScreenPointToRay(pointer), out var hit, float.PositiveInfinity, towerMask))
+            return null;
+        return hit.Collider.SceneObject.GetComponentInParent<UnitTower>() is { isPreview: false } tower ? tower : null;
+    }
+
+    // 1 to 9 press the shown build buttons.
+    private static void PressBuildKeys()
+    {
+        if (!UIBuildButton.IsActive())
+            return;
+        for (var i = 0; i < 9; i++)
+        {
+            if (GameInput.GetKeyDown(Key.Digit1 + i))
+                UIBuildButton.PressButton(i);
+        }
+    }
+
+    private void OnGameOver(bool playerWon)
+    {
+        ClearSelection();
+        UIGameOverScreen.Show(playerWon);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Engine.UI;
+using Mergeguard.Level;
+using Mergeguard.Screens;
+
+namespace Mergeguard.LevelUI;
+
+/// <summary>
+/// The pause screen: it stops the game's time and gives back the speed it stopped (×3 stays ×3). Resume, restart
+/// the level, or leave for the main menu. The level stays playing underneath; only its time stands still.
+/// </summary>
+public sealed class UIPauseScreen : UIScreen
+{
+    public const string TITLE = "PAUSED";
+    public const string RESUME = "RESUME";
+    public const string RESTART = "RESTART";
+    public const string MAIN_MENU = "MAIN MENU";
+
+    /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
+    public static UIPauseScreen? instance
+    {
+        get => instancePerRuntime.Value;
+        set => instancePerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<UIPauseScreen?> instancePerRuntime = new();
+
+    public float cachedTimeScale = 1f;
+    public Button? buttonResume;
+    public Button? buttonRestart;
+    public Button? buttonMainMenu;
+
+    /// <summary>Built hidden; <paramref name="mainMenu"/> and <paramref name="restart"/> say what those buttons do in this scene.</summary>
+    public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu)
+    {
+        var root = UiBuilder.Node(nameof(UIPauseScreen), canvas);
+        root.Stretch();
+        var screen = root.SceneObject.AddComponent<UIPauseScreen>();
+        // Built hidden, it may not wake before it is first asked for.
+        instance = screen;
+        UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 820f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
+            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), TITLE);
+        screen.buttonResume = PopupArt.Button("Resume", panel.Transform, RESUME, new Vector2(0f, 150f), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
+        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, RESTART, new Vector2(0f, -20f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
+        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, MAIN_MENU, new Vector2(0f, -190f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        UiBinding.Bind(screen.buttonResume, Hide, "pause_resume");
+        UiBinding.Bind(screen.buttonRestart, () => { Hide(); restart(); }, "pause_restart");
+        UiBinding.Bind(screen.buttonMainMenu, () => { Hide(); mainMenu(); }, "pause_main_menu");
+        screen.HideScreen(instant: true);
+        return screen;
+    }
+
+    public static bool IsActive() => instance is { IsShowing: true };
+
+    public static void Show()
+    {
+        if (instance is not { } screen || screen.IsShowing)
+            return;
+        screen.cachedTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        screen.ShowScreen();
+    }
+
+    public static void Hide()
+    {
+        if (instance is not { IsShowing: true } screen)
+            return;
+        Time.TimeScale = screen.cachedTimeScale;
+        screen.HideScreen();
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+
+    protected override void Update()
+    {
+        if (!IsShowing)
+            return;
+        if (Engine.Input.GameInput.GetKeyDown(Engine.Input.Key.Escape) || Engine.Input.GameInput.GetKeyDown(Engine.Input.Key.P))
+            UiBinding.Press(buttonResume);
+    }
+}

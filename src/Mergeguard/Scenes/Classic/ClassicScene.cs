@@ -1,0 +1,107 @@
+using System.Numerics;
+using Mergeguard.Board;
+using Mergeguard.Classic;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Scenes;
+using Mergeguard.Level;
+using Mergeguard.LevelUI;
+using Mergeguard.Profile;
+using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Units.Attacks;
+using Mergeguard.Waves;
+
+namespace Mergeguard.Scenes.Classic;
+
+/// <summary>
+/// The classic defence mode: the stored map of the classic table, the towers of the classic tower table built on
+/// its free nodes, its waves in order on the same wave spawner as the board game, the same units, shots, effects
+/// and renderer, and the level interface of its own (heads-up display, build menu, tower panel, pause and
+/// game-over screens) in place of the board game's screens.
+/// </summary>
+public static class ClassicScene
+{
+    public const string NAME = GameManager.SCENE_MODE_PLAY;
+    public const float CAMERA_PITCH = 58f;
+
+    public static void Build(Scene scene)
+    {
+        var templates = GameRuntime.Current.Templates;
+        if (!templates.Contains(ShotTemplates.BOLT))
+            ShotTemplates.RegisterAll(templates);
+        var maps = ClassicMapReader.Read();
+        var index = ClassicProgress.MapIndex(maps.Count);
+        var map = maps.Count > 0 ? maps[index] : new ClassicMap { name = "Empty" };
+        if (maps.Count == 0)
+            Log.Error("Classic: there is no map to play; an empty field is shown.");
+
+        var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
+        var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
+        resources.rscList = [.. map.startRsc];
+        var level = new SceneObject(nameof(ClassicLevel)).AddComponent<ClassicLevel>();
+        level.mapIndex = index;
+        level.mapCount = maps.Count;
+        level.mapName = map.name;
+
+        var camera = Camera(map);
+        ClassicMapBuilder.Build(map);
+        var playerBase = BaseBuilder.Build(Vec(map.basePosition), 90f);
+        var spawner = new SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
+        spawner.stageMode = false;
+        spawner.waveList = string.IsNullOrEmpty(map.waves) ? [] : WaveTableReader.Read(map.waves);
+
+        var manager = new SceneObject(nameof(TowerManager)).AddComponent<TowerManager>();
+        manager.boardMode = false;
+        manager.gridSize = ClassicMapBuilder.GRID_SIZE;
+        manager.buildableList = [.. ClassicArsenal.GetList()];
+        BoardBuilder.Selection(null);
+        EffectBuilder.Build();
+        ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
+
+        control.levelID = index + 1;
+        control.life = map.life;
+        control.lifeCap = map.life;
+        control.capLife = true;
+        control.nextLevelName = NAME;
+        control.mainMenuName = GameManager.SCENE_HOME;
+        control.baseMap = playerBase.Model;
+        control.baseHouses = playerBase.Houses;
+        control.explosionPoint = playerBase.ExplosionPoint;
+        control.houseBreakingFX = playerBase.BreakingEffect;
+        _ = camera;
+    }
+
+    private static CameraControl Camera(ClassicMap map)
+    {
+        var rig = new SceneObject("Camera Rig").AddComponent<CameraControl>();
+        var obj = new SceneObject(CameraBuilder.CAMERA_NAME) { Tag = Engine.Rendering.Camera.MAIN_CAMERA_TAG };
+        var camera = obj.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.FarClip = 100f;
+        camera.BackgroundColor = Shapes.Hex("#3F7A3A");
+        rig.camera = camera;
+        rig.pitch = CAMERA_PITCH;
+        var limits = map.panLimits;
+        if (limits.Count >= 4)
+        {
+            rig.minPosX = limits[0];
+            rig.maxPosX = limits[1];
+            rig.minPosZ = limits[2];
+            rig.maxPosZ = limits[3];
+        }
+        rig.minZoomDistance = 10f;
+        rig.maxZoomDistance = 26f;
+        rig.currentZoom = -20f;
+        rig.limitExtX_ZOut = 3f;
+        rig.limitExtZ_ZOut = 3f;
+        rig.Transform.Position = new Vector3((rig.minPosX + rig.maxPosX) / 2f, 0f, (rig.minPosZ + rig.maxPosZ) / 2f);
+        var light = new SceneObject("Light").AddComponent<SceneLighting>();
+        light.Direction = new Vector3(0.4f, -1f, -0.55f);
+        light.Ambient = 0.55f;
+        return rig;
+    }
+
+    private static Vector3 Vec(List<float> values) =>
+        new(values.Count > 0 ? values[0] : 0f, 0f, values.Count > 2 ? values[2] : 0f);
+}

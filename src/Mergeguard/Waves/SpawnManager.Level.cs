@@ -1,0 +1,96 @@
+using System.Collections;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
+using Mergeguard.Pools;
+using Mergeguard.Units;
+
+namespace Mergeguard.Waves;
+
+// The other way to run the waves, for a level of its own rather than the board's stages: the level's waves come in
+// order, the next one when the player calls it or when the countdown after a release runs out; an arriving creep only
+// costs life (the level controller ends the level at no life), and clearing every wave wins the level.
+public sealed partial class SpawnManager
+{
+    /// <summary>
+    /// One wave per stored stage, and an arrival loses the stage (the board game); off: the level's waves in order,
+    /// as <see cref="SpawnLevelWave"/> describes.
+    /// </summary>
+    public bool stageMode = true;
+
+    /// <summary>Level mode: waves cleared so far.</summary>
+    public int clearedWaveCount;
+
+    /// <summary>Level mode: the next wave is called by itself when the countdown after a release runs out.</summary>
+    public bool autoSpawnNext = true;
+
+    /// <summary>Level mode: every wave has been released.</summary>
+    public bool AllWavesReleased => currentWaveIdx >= waveList.Count - 1;
+
+    protected override void Update()
+    {
+        if (stageMode || timeToNextWave <= 0f || !GameControl.IsGamePlaying())
+            return;
+        timeToNextWave = MathF.Max(0f, timeToNextWave - Time.DeltaTime);
+        if (timeToNextWave <= 0f && autoSpawnNext)
+            SpawnIfReady();
+    }
+
+    private IEnumerator SpawnLevelWave()
+    {
+        if (!GameControl.HasGameStarted())
+            GameControl.StartGame();
+        if (AllWavesReleased)
+            yield break;
+        readyToSpawn = false;
+        SetTimeToNextWave(-1f);
+        currentWaveIdx++;
+        var wave = waveList[currentWaveIdx];
+        wave.cleared = false;
+        wave.clean = true;
+        onWaveSpawned.Raise(currentWaveIdx);
+        Vorn.onStageChangedE.Raise(currentWaveIdx);
+        if (HasBoss(wave))
+            Vorn.onBossComingE.Raise();
+        Release(SpawnWave(wave));
+        Vorn.OnNewWave(currentWaveIdx + 1);
+        while (!wave.spawned)
+            yield return null;
+        if (AllWavesReleased || GameControl.IsGameOver())
+            yield break;
+        ReadyToSpawn();
+        StartSpawnCountDown(MathF.Max(0f, wave.timeToNextWave));
+    }
+
+    // A creep that walked off its route in level mode has cost its life already; it only leaves its wave.
+    private void LevelCreepGone(UnitCreep creep, Wave? wave, bool killed)
+    {
+        if (wave is null)
+        {
+            ObjectPoolManager.Unspawn(creep.GetObj(), KILL_RETURN_DELAY);
+            return;
+        }
+        wave.activeUnitCount--;
+        ObjectPoolManager.Unspawn(creep.GetObj(), killed ? creep.AnimPlayDestroyed() + LAST_KILL_RETURN_MARGIN : KILL_RETURN_DELAY);
+        if (!wave.CheckClear() || wave.IsCleared())
+            return;
+        var gold = wave.Cleared();
+        clearedWaveCount++;
+        RscManager.GainRsc(new List<float> { gold }, _GainType.WaveCleared);
+        GameControl.GainLife(wave.lifeGainOnCleared);
+        Log.Info($"Wave-{wave.waveIdx} cleared");
+        Vorn.onWaveClearedE.Raise();
+        if (clearedWaveCount >= waveList.Count && !GameControl.IsGameOver())
+            GameControl.EndGame();
+    }
+
+    private static bool HasBoss(Wave wave)
+    {
+        foreach (var subWave in wave.subWaveList)
+        {
+            if (subWave.prefab is { mobType: MobType.Boss })
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,108 @@
+using Mergeguard.Classic;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Storage;
+using Mergeguard.Level;
+using Mergeguard.LevelUI;
+using Mergeguard.Units;
+
+namespace Mergeguard.Tests.Classic;
+
+/// <summary>The first classic map played through its interface, headlessly.</summary>
+[Collection("Runtime")]
+public sealed class ClassicSceneTests
+{
+    // Platform 0 of the first map is 7 × 11 cells; node 3 of row 0 is on the creeps' way in.
+    private const int MIDDLE_NODE = 5 * 7 + 3;
+
+    [Fact]
+    public void APressOnAFreeNodeOpensThePieMenuAndItsButtonBuildsThereForItsPrice()
+    {
+        using var level = new ClassicHost(map: 0);
+        var gold = level.Gold;
+        var slinger = ClassicArsenal.GetList()[0];
+
+        var tower = level.BuildAt(0, MIDDLE_NODE, 0);
+
+        Assert.NotNull(tower);
+        Assert.Equal(slinger.prefabID, tower!.prefabID);
+        Assert.Equal(gold - (int)slinger.GetCost(0)[0], level.Gold);
+        Assert.False(UIBuildButton.IsActive());
+        Assert.Single(level.Towers.activeTowerList);
+    }
+
+    [Fact]
+    public void ATowerTooDearIsRefusedWithItsMessageAndNothingIsTaken()
+    {
+        using var log = new LogCapture();
+        using var level = new ClassicHost(map: 0);
+        var messages = new List<string>();
+        Vorn.onPopupMessageE.Subscribe(messages.Add);
+        try
+        {
+            RscManager.SpendRsc(new List<float> { level.Gold - 5 });
+            var gold = level.Gold;
+
+            Assert.Null(level.BuildAt(0, MIDDLE_NODE, 0));
+
+            Assert.Equal([UIBuildButton.INSUFFICIENT], messages);
+            Assert.Equal(gold, level.Gold);
+            Assert.True(UIBuildButton.IsActive());
+        }
+        finally
+        {
+            Vorn.onPopupMessageE.Unsubscribe(messages.Add);
+        }
+    }
+
+    [Fact]
+    public void ThePanelUpgradesInPlaceAndSellsForAShareOfAllThatWasPaid()
+    {
+        using var level = new ClassicHost(map: 0);
+        var tower = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        level.Host.StepUntil(() => !tower.InConstruction(), 200);
+        var afterBuild = level.Gold;
+
+        level.Select(tower);
+        Assert.True(UITowerSelect.IsOpen());
+        Assert.Equal(tower.unitName + " lvl-1", UITowerSelect.instance!.lbTowerName!.Value);
+        level.Host.ClickButton("Upgrade0");
+        Assert.True(level.Host.StepUntil(() => tower.level == 1, 200), "the upgrade did not finish");
+
+        Assert.Equal(afterBuild - (int)tower.statsList[1].cost[0], level.Gold);
+        var paid = tower.statsList[0].cost[0] + tower.statsList[1].cost[0];
+        var beforeSale = level.Gold;
+        level.Select(tower);
+        level.Host.ClickButton("Sell");
+        Assert.True(level.Host.StepUntil(() => tower.IsRemoved() || !tower.SceneObject.ActiveInHierarchy, 200), "the sale did not finish");
+
+        Assert.Equal(beforeSale + (int)MathF.Floor(paid * ClassicArsenal.Load().sellShare), level.Gold);
+        Assert.Empty(level.Towers.activeTowerList);
+    }
+
+    [Fact]
+    public void WinningTheMapStoresTheNextMapSoAStartPlaysIt()
+    {
+        var host = new HeadlessHost();
+        using (var level = new ClassicHost(host, map: 0))
+        {
+            Assert.Equal(0, ClassicLevel.instance!.mapIndex);
+            level.Spawner.waveList.RemoveRange(1, level.Spawner.waveList.Count - 1);
+            level.Host.ClickButton("SpawnButton");
+            Assert.True(level.Host.StepUntil(() =>
+            {
+                foreach (var creep in level.Creeps)
+                    creep.ApplyAttack(new AttackInfo { hit = true, damage = 1e9f });
+                return GameControl.IsGameOver();
+            }, 3000), "the map was not won");
+            Assert.True(GameControl.HasPlayerWon());
+            level.Host.Step(30);
+            Assert.True(UIGameOverScreen.IsActive());
+            Assert.Equal(1, Prefs.GetInt(ClassicProgress.KEY_MAP));
+
+            level.Host.ClickButton("Continue");
+            level.Host.Step(3);
+            Assert.Equal(1, ClassicLevel.instance!.mapIndex);
+        }
+    }
+}
