@@ -51,8 +51,10 @@ public static class MainScreenBuilder
         var screen = root.SceneObject.AddComponent<GameUI>();
         var t = root.Transform;
 
+        BoardBadges.Build(t);
         CoinCounter(t, screen);
         StageLabel(t, screen);
+        DangerBuilder.Build(t, MARGIN);
         screen.settingButton = SettingButton(t);
         MetaButtons(t, screen);
 
