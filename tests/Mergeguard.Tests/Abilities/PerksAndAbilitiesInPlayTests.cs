@@ -85,7 +85,7 @@ public sealed class PerksAndAbilitiesInPlayTests
         using var level = new GamePlayHost();
         level.Host.Step();
         var start = SpawnManager.instance!.pathList[0].GetSpawnPoint();
-        // Grunts die to any roll of the meteors; a bulwark's armour lets it outlive the lower rolls, so it made the test a coin toss.
+        // Grunts: 12 hit points, no plate, far below the storm's least damage.
         var near = Creep(level, "Grunt", start);
         var far = Creep(level, "Grunt", start + new Vector3(9f, 0f, 0f));
         var fullHP = near.hp + near.sh;
