@@ -2,6 +2,7 @@ using System.Globalization;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Units;
+using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Data;
 
@@ -78,7 +79,8 @@ public sealed class UnitData
     /// Gives each tower template, in merge order, the numbers of its row for its first level. A table that could
     /// not be read at all has been reported already and changes nothing.
     /// </summary>
-    public void ApplyTo(IReadOnlyList<UnitTower?> towers)
+    /// <param name="tierOf">The tier row of a level, whose damage and cooldown shares shape the row's numbers; none for whole shares.</param>
+    public void ApplyTo(IReadOnlyList<UnitTower?> towers, Func<int, TowerTier?>? tierOf = null)
     {
         if (listData.Count == 0)
             return;
@@ -90,7 +92,7 @@ public sealed class UnitData
         for (var i = 0; i < count; i++)
         {
             if (listData[i] is { } row && towers[i] is { } tower && tower.statsList.Count > 0)
-                row.ApplyTo(tower.statsList[0]);
+                row.ApplyTo(tower.statsList[0], tierOf?.Invoke(i)?.damageScale ?? 1f, tierOf?.Invoke(i)?.cooldownScale ?? 1f);
         }
     }
 
