@@ -32,6 +32,8 @@ public sealed class RemoteSourceTests : IDisposable
         Assert.True(watch.Elapsed < TimeSpan.FromSeconds(5), $"the fetch took {watch.Elapsed}");
         Assert.Equal(FetchStatus.Failure, client.LastFetchStatus);
         Assert.True(log.Contains(reason, LogLevel.Warning), string.Join("\n", log.Lines.Select(l => l.message)));
+        if (source == "pipe")
+            ServiceSettingsTests.ReleaseReaders(Path.Combine(folder, source));
     }
 
     [Theory]

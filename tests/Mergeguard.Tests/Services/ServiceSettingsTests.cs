@@ -48,7 +48,13 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.True(watch.Elapsed < GameSettings.READ_TIMEOUT * 3, $"reading took {watch.Elapsed}");
         Assert.Equal((1f, new GameSettings().encryptKey), (settings.ads.FillRate, game.encryptKey));
         Assert.True(log.Contains("gave nothing to read within 2 s", LogLevel.Error));
+        ReleaseReaders(Path.Combine(folder, GameSettings.FILE_NAME));
     }
+
+    // The readers given up on still wait in the pipe's open; a writer that comes and goes lets them finish, so the
+    // tests running beside this one get their threads back.
+    internal static void ReleaseReaders(string pipe) =>
+        Task.Run(() => File.OpenWrite(pipe).Dispose()).Wait(TimeSpan.FromSeconds(2));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
