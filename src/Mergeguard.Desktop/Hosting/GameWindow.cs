@@ -85,6 +85,8 @@ public sealed class GameWindow : IDisposable
     public void BeginFrame(GameRuntime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            runtime.FullScreen = !runtime.FullScreen;
+        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             Raylib.ToggleBorderlessWindowed();
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();

@@ -53,7 +53,16 @@ public sealed class UnitData
     public void LoadTextAsset(string dataText)
     {
         listData = [];
-        var rows = CsvReader.ParseCsv(dataText);
+        List<string[]> rows;
+        try
+        {
+            rows = CsvReader.ParseCsv(dataText);
+        }
+        catch (CsvException e)
+        {
+            Report($"{e.Message}. Every tower keeps its tower table numbers.");
+            return;
+        }
         if (rows.Count == 0)
         {
             Report("the table is empty. Every tower keeps its tower table numbers.");

@@ -31,6 +31,7 @@ public sealed class UnitDataTests
     [InlineData("ID,damage,Price\n0,6,100", "", "the header has no column \"Damage\"")]
     [InlineData(HEADER, "", "a header and no rows")]
     [InlineData("\n\n", "", "the table is empty")]
+    [InlineData(HEADER + "0,6,100\n1,9\",120", "", "line 3: a double quote inside an unquoted cell")]
     public void MalformedRowsStandEmptyAndAreNamedInTheLog(string text, string expected, string? error)
     {
         using var log = new LogCapture();
