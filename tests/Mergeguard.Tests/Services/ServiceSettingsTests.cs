@@ -54,7 +54,7 @@ public sealed class ServiceSettingsTests : IDisposable
     // The readers given up on still wait in the pipe's open; a writer that comes and goes lets them finish, so the
     // tests running beside this one get their threads back.
     internal static void ReleaseReaders(string pipe) =>
-        Task.Run(() => File.OpenWrite(pipe).Dispose()).Wait(TimeSpan.FromSeconds(2));
+        Task.Run(() => new FileStream(pipe, FileMode.Open, FileAccess.Write, FileShare.ReadWrite).Dispose()).Wait(TimeSpan.FromSeconds(2));
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
