@@ -13,7 +13,7 @@ namespace Mergeguard.Audio;
 /// </summary>
 public static class SoundManager
 {
-    private static readonly Dictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
+    private static readonly IReadOnlyDictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
 
     // The run and player the volumes below were set for; a new run starts from full volume.
     private static GameRuntime? run
