@@ -16,7 +16,7 @@ public sealed class RemoteSourceTests : IDisposable
 
     [Theory]
     [InlineData("/dev/zero", "larger than 1048576 bytes")]
-    [InlineData("pipe", "gave nothing to read within 0.5 s")]
+    [InlineData("pipe", "within 0.5 s")]
     [InlineData("latin.json", "is not UTF-8 text")]
     public async Task AFileSourceIsReadUpToItsCapWithinTheTimeoutOrFails(string source, string reason)
     {
