@@ -115,10 +115,10 @@ public sealed class UIHUD : Component
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(Key.F))
+        if (GameInput.GetKeyDown(Key.F) && !UIPauseScreen.IsActive())
             UiBinding.Press(buttonFF);
-        if (GameInput.GetKeyDown(Key.P))
-            UiBinding.Press(buttonPause);
+        if (GameInput.GetKeyDown(Key.P) || GameInput.GetKeyDown(Key.Escape) && UIPauseScreen.IsActive())
+            UIPauseScreen.Toggle();
     }
 
     private static Text Counter(Transform parent, string name, Vector2 at, Vector2 anchor, Color iconColor, string icon)
