@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
 
@@ -14,12 +15,6 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIPauseScreen : UIScreen
 {
-    public const string TITLE = "PAUSED";
-    public const string RESUME = "RESUME";
-    public const string RESTART = "RESTART";
-    public const string MAIN_MENU = "MAIN MENU";
-    public const string DAMAGE_NUMBERS_ON = "DAMAGE NUMBERS: ON";
-    public const string DAMAGE_NUMBERS_OFF = "DAMAGE NUMBERS: OFF";
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
     public static UIPauseScreen? instance
@@ -47,11 +42,11 @@ public sealed class UIPauseScreen : UIScreen
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
-            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), TITLE);
-        screen.buttonResume = PopupArt.Button("Resume", panel.Transform, RESUME, new Vector2(0f, 230f), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
-        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, RESTART, new Vector2(0f, 60f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
-        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, MAIN_MENU, new Vector2(0f, -110f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
-        screen.buttonDamageNumbers = PopupArt.Button("DamageNumbers", panel.Transform, DAMAGE_NUMBERS_ON, new Vector2(0f, -290f), new Vector2(560f, 110f),
+            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
+        screen.buttonResume = PopupArt.Button("Resume", panel.Transform, LevelTexts.RESUME, new Vector2(0f, 230f), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
+        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, 60f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
+        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -110f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        screen.buttonDamageNumbers = PopupArt.Button("DamageNumbers", panel.Transform, LevelTexts.DAMAGE_NUMBERS_ON, new Vector2(0f, -290f), new Vector2(560f, 110f),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), captionSize: 40f);
         screen.lbDamageNumbers = PopupArt.Caption(screen.buttonDamageNumbers);
         UiBinding.Bind(screen.buttonDamageNumbers, screen.ToggleDamageNumbers, "pause_damage_numbers");
@@ -94,7 +89,7 @@ public sealed class UIPauseScreen : UIScreen
     private void ShowDamageNumbers()
     {
         if (lbDamageNumbers is not null)
-            lbDamageNumbers.Value = PlayerDataPrefabs.DAMAGE_NUMBERS_ON ? DAMAGE_NUMBERS_ON : DAMAGE_NUMBERS_OFF;
+            lbDamageNumbers.Localized(PlayerDataPrefabs.DAMAGE_NUMBERS_ON ? LevelTexts.DAMAGE_NUMBERS_ON : LevelTexts.DAMAGE_NUMBERS_OFF);
     }
 
     public static void Hide()

@@ -45,7 +45,7 @@ public sealed class ClassicSceneTests
 
             Assert.Null(level.BuildAt(0, MIDDLE_NODE, 0));
 
-            Assert.Equal([UIBuildButton.INSUFFICIENT], messages);
+            Assert.Equal([LevelTexts.Get(LevelTexts.INSUFFICIENT)], messages);
             Assert.Equal(gold, level.Gold);
             Assert.True(UIBuildButton.IsActive());
         }

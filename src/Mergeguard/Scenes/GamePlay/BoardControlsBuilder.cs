@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.LevelUI;
+using Mergeguard.Locales;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
@@ -18,7 +19,6 @@ public static class BoardControlsBuilder
     public const string PAUSE_BUTTON = "BoardPauseButton";
     public const string SPEED_BUTTON = "BoardSpeedButton";
     public const string CLASSIC_BUTTON = "ClassicModeButton";
-    public const string CLASSIC_CAPTION = "CLASSIC";
     public const float SIZE = 104f;
     public const float STEP = 124f;
 
@@ -41,7 +41,7 @@ public static class BoardControlsBuilder
         var classic = UiShapes.RaisedButton(CLASSIC_BUTTON, mainScreen, MainScreenBuilder.purple, new Vector2(x, y - 2f * STEP), new Vector2(SIZE, 96f), 48f, out var classicFace, topRight, topRight);
         Castle(classicFace.Transform);
         var under = UiBuilder.Node("Caption", classic.Transform).Place(new Vector2(0f, -70f), new Vector2(160f, 40f));
-        UiShapes.Label("Text", under.Transform, CLASSIC_CAPTION, 28f, PopupArt.cream);
+        UiShapes.Label("Text", under.Transform, "", 28f, PopupArt.cream).Localized(LevelTexts.CLASSIC_MODE);
         UiBinding.Bind(classic, () => GameManager.LoadScene(TypeScene.ModePlay), "classic_mode");
     }
 
