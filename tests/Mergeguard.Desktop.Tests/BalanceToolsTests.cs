@@ -8,7 +8,7 @@ public sealed class BalanceToolsTests
     [Fact]
     public void TheProbeGivesTheSameAnswerForTheSameBoardAndSeedAndNamesTheLeak()
     {
-        string[] args = ["--probe-board", "12,12,12,12,12,12", "--stage", "31", "--seed", "5"];
+        string[] args = ["--probe-board", "12,12,12,12,12,12", "--stage", "45", "--seed", "5"];
 
         var first = HostProcess.Run(args);
         var second = HostProcess.Run(args);
@@ -17,7 +17,7 @@ public sealed class BalanceToolsTests
         var lines = ProbeLines(first.Output);
         Assert.Equal(lines, ProbeLines(second.Output));
         Assert.Equal("probe: board 12,12,12,12,12,12, seed 5", lines[0]);
-        Assert.StartsWith("stage 31: lost after", lines[1]);
+        Assert.StartsWith("stage 45: lost after", lines[1]);
         Assert.Matches(@"^leak: \w+ with \d+ ?% of its health left; \d+ other creeps alive$", lines[2]);
         Assert.Equal(6, lines.Count(line => line.StartsWith("slot ", StringComparison.Ordinal)));
         Assert.Contains(lines, line => line.StartsWith("slot 0: level 12 Prism:", StringComparison.Ordinal));

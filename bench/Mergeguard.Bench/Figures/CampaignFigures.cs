@@ -10,7 +10,7 @@ namespace Mergeguard.Bench.Figures;
 /// <summary>
 /// The bot's seeded campaign headless from a fresh data folder, as <c>--headless --autoplay</c> plays it, until stage 50 is won:
 /// game seconds per wall second for the stages 1–10 (start-up included), 11–30 and 31–50; the wall time of the steady frames
-/// (a level playing, past its first second); the bytes each frame allocates; the stages played, for the fsyncs per stage counted around the run.
+/// (a level playing, past its first second); the bytes each frame allocates; the store's commits and durable flushes per stage.
 /// </summary>
 public static class CampaignFigures
 {
@@ -23,10 +23,12 @@ public static class CampaignFigures
 
     private static readonly (int First, int Last)[] bands = [(1, 10), (11, 30), (31, LAST_STAGE)];
 
-    /// <summary>Plays until stage <c>args[0]</c> (50 when not given) is won.</summary>
+    public const string ALLOCATIONS = "--allocations";
+
+    /// <summary>Plays until stage <c>args[0]</c> (50 when not given) is won; with <see cref="ALLOCATIONS"/> also lists the types allocated most in steady frames.</summary>
     public static int Run(string[] args)
     {
-        var lastStage = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : LAST_STAGE;
+        var lastStage = args.Length > 0 && args[0] != ALLOCATIONS && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : LAST_STAGE;
         var started = Stopwatch.GetTimestamp();
         var folder = Directory.CreateTempSubdirectory("mergeguard-campaign-figures-").FullName;
         try
@@ -34,7 +36,10 @@ public static class CampaignFigures
             var options = new LaunchOptions { Headless = true, Autoplay = true, Stages = MOST_STAGES_PLAYED, DataDir = folder, Seed = 1 };
             using var session = GameSession.Open(options, new ManualClock(), Console.Error)
                 ?? throw new InvalidOperationException("The session did not open.");
-            Measure(session, started, lastStage);
+            using var sampler = args.Contains(ALLOCATIONS) ? new AllocationSampler() : null;
+            Measure(session, started, lastStage, sampler);
+            foreach (var (type, bytes) in sampler?.Top(25) ?? [])
+                FigureLine.Print($"  allocated in steady frames (sampled): {bytes / 1024.0,10:F0} KB {type}");
         }
         finally
         {
@@ -43,7 +48,7 @@ public static class CampaignFigures
         return 0;
     }
 
-    private static void Measure(GameSession session, long started, int lastStage)
+    private static void Measure(GameSession session, long started, int lastStage, AllocationSampler? sampler)
     {
         var runtime = session.Runtime;
         var autoplay = session.Autoplay!;
@@ -57,6 +62,7 @@ public static class CampaignFigures
         var stageGameStart = 0.0;
         var playingFrames = 0;
         var lastWon = 0;
+        var (commitsBefore, flushesBefore) = (runtime.Prefs.Commits, runtime.Prefs.DurableFlushes);
         while (!runtime.QuitRequested && lastWon < lastStage)
         {
             var records = autoplay.Records.Count;
@@ -68,6 +74,10 @@ public static class CampaignFigures
             frames++;
             allBytes += bytes;
             playingFrames = GameControl.IsGamePlaying() ? playingFrames + 1 : 0;
+            if (playingFrames == SETTLING_FRAMES)
+                sampler?.Start();
+            else if (playingFrames == 0)
+                sampler?.Stop();
             if (playingFrames > SETTLING_FRAMES)
             {
                 steady.Add(wall);
@@ -95,6 +105,8 @@ public static class CampaignFigures
         for (var i = 0; i < bands.Length; i++)
             FigureLine.Print($"  stages {bands[i].First}-{bands[i].Last}{(i == 0 ? " (start-up included)" : "")}: {Ratio(bandGame[i], bandWall[i])} game seconds per wall second ({bandStages[i]} stages played)");
         FigureLine.Print($"  steady frame (a level playing, past its first second): {steady.Summary()}");
+        var (commits, flushes) = (runtime.Prefs.Commits - commitsBefore, runtime.Prefs.DurableFlushes - flushesBefore);
+        FigureLine.Print($"  store: {commits / (double)Math.Max(1, played):F1} commits and {flushes / (double)Math.Max(1, played):F1} durable flushes (checkpoint and syncs) per stage");
         FigureLine.Print($"  bytes per frame: {allBytes / (double)Math.Max(1, frames):F0} over the run, {steadyBytes / (double)Math.Max(1, steady.Count):F0} in steady frames ({zeroFrames * 100.0 / Math.Max(1, steady.Count):F1} % of them allocate nothing)");
     }
 

@@ -36,7 +36,7 @@ public static class FiguresCommand
         return failures == 0 ? 0 : 1;
     }
 
-    // The game as dotnet run builds it and, once published, as a player gets it.
+    // The game as dotnet run builds it and, once published (see the README), as a player gets it.
     private static IEnumerable<string> GameExecutables()
     {
         var root = RepositoryRoot();
@@ -45,6 +45,9 @@ public static class FiguresCommand
         var built = Path.Combine(root, "src", "Mergeguard.Desktop", "bin", "Release", "net10.0", "Mergeguard");
         if (File.Exists(built))
             yield return built;
+        var published = Path.Combine(root, "artifacts", "publish", "linux-x64", "Mergeguard");
+        if (File.Exists(published))
+            yield return published;
     }
 
     internal static string? RepositoryRoot()

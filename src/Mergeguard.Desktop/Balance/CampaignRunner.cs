@@ -101,7 +101,8 @@ public static class CampaignRunner
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("the path of this program is unknown");
         var start = new ProcessStartInfo(host) { UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
-            start.ArgumentList.Add(typeof(CampaignRunner).Assembly.Location);
+            // Through the shared host this is never the single-file build, whose assemblies have no file of their own.
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(CampaignRunner).Assembly.GetName().Name + ".dll"));
         return start;
     }
 

@@ -31,9 +31,9 @@ public sealed class GameWindow : IDisposable
         // Smoothed edges cost a software renderer a fifth of its frame, so only a graphics card gets them, as weak
         // devices go without anti-aliasing. The window is opened again for it: the flag only counts at opening.
         var renderer = GraphicsDriver.RendererName();
-        if (GraphicsDriver.IsSoftware(renderer))
+        var software = GraphicsDriver.IsSoftware(renderer);
+        if (software)
         {
-            Log.Info($"Drawing with the software renderer \"{renderer}\": edges are not smoothed, so the frame rate holds.");
             Raylib.SetWindowSize(width, height);
             Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         }
@@ -44,11 +44,24 @@ public sealed class GameWindow : IDisposable
             Raylib.InitWindow(width, height, WindowSettings.TITLE);
         }
         Raylib.SetWindowMinSize(WindowSettings.MIN_WIDTH, WindowSettings.MIN_HEIGHT);
+        WindowIcon.Apply();
         // Escape belongs to the game (back, close a popup), not to raylib's quit.
         Raylib.SetExitKey(KeyboardKey.Null);
         if (settings.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
-        return new GameWindow(settings);
+        return new GameWindow(settings) { Renderer = renderer ?? "", IsSoftwareRenderer = software };
+    }
+
+    /// <summary>The graphics driver's name for what draws.</summary>
+    public string Renderer { get; private init; } = "";
+
+    public bool IsSoftwareRenderer { get; private init; }
+
+    /// <summary>Says in the log what draws; called once the log is open, which may be after the window.</summary>
+    public void LogRenderer()
+    {
+        if (IsSoftwareRenderer)
+            Log.Info($"Drawing with the software renderer \"{Renderer}\": edges are not smoothed, so the frame rate holds.");
     }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
@@ -72,6 +85,8 @@ public sealed class GameWindow : IDisposable
     public void BeginFrame(GameRuntime runtime)
     {
         if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            runtime.FullScreen = !runtime.FullScreen;
+        if (runtime.FullScreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode))
             Raylib.ToggleBorderlessWindowed();
         runtime.ScreenWidth = Raylib.GetScreenWidth();
         runtime.ScreenHeight = Raylib.GetScreenHeight();

@@ -14,12 +14,20 @@ public static class WindowRun
 {
     public static int Run(LaunchOptions options, TextWriter error)
     {
-        var session = GameSession.Open(options, new SystemClock(), error);
-        if (session is null)
-            return LaunchCommand.EXIT_USAGE;
-        // Made while the window opens, which takes longer: the sounds are ready when the audio device is.
+        // The session (save, log, content, scenes) and the sounds are made while the window opens, which takes as
+        // long as both: start-up is the longest of the three, not their sum. Nothing here touches the window.
+        var opening = Task.Run(() => GameSession.Open(options, new SystemClock(), error));
         var sounds = Task.Run(() => SoundBank.Shared);
         var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, options.Fullscreen));
+        var session = opening.GetAwaiter().GetResult();
+        if (session is null)
+        {
+            window.Dispose();
+            return LaunchCommand.EXIT_USAGE;
+        }
+        // The runtime was made current on the thread that built it; the frames run on this one.
+        session.Runtime.MakeCurrent();
+        window.LogRenderer();
         var sound = RaylibSoundPlayer.Open();
         sounds.Result.AddTo(sound);
         var device = sound as RaylibSoundPlayer;

@@ -56,7 +56,7 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static GameSession? Open(LaunchOptions options, IClock clock, TextWriter error)
     {
-        var runtime = new GameRuntime(clock) { ScreenWidth = options.Width, ScreenHeight = options.Height };
+        var runtime = new GameRuntime(clock) { ScreenWidth = options.Width, ScreenHeight = options.Height, FullScreen = options.Fullscreen };
         var scenes = runtime.Scenes.Registry;
         GameScenes.RegisterAll(scenes);
         if (!scenes.Contains(options.Scene))

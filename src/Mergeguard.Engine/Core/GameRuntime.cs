@@ -117,6 +117,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Tests set this so that a failing component fails the test instead of only logging.</summary>
     public bool RethrowExceptions { get; set; }
 
+    /// <summary>Whether the window covers the screen: the game asks, the host follows (and F11 turns it over).</summary>
+    public bool FullScreen { get; set; }
+
     public bool QuitRequested { get; private set; }
 
     public bool IsPaused => paused;

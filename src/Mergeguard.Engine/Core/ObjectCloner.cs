@@ -29,22 +29,47 @@ public static class ObjectCloner
     private static readonly ConcurrentDictionary<Type, FieldPlan[]> planCache = new();
     private static readonly ConcurrentDictionary<Type, object?> prototypes = new();
 
-    /// <summary>The copy (not yet in any scene) and a map from every source object and component to its copy.</summary>
-    public static SceneObject Clone(SceneObject source, out Dictionary<object, object> map)
+    // Copies made one after another (a tower per merge, a creep per release) reuse their working maps and lists;
+    // a copy made while another is under way (a field's start value) takes a map of its own from the pool.
+    [ThreadStatic] private static Stack<Dictionary<object, object>>? freeMaps;
+    [ThreadStatic] private static List<Component>? freeCopies;
+
+    /// <summary>The copy (not yet in any scene), with the copy of <paramref name="component"/>, a component under <paramref name="source"/>.</summary>
+    public static SceneObject Clone(SceneObject source, Component? component, out Component? componentCopy)
     {
-        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
-        var copies = new List<Component>();
-        var root = CopyObjects(source, map, copies);
-        foreach (var copy in copies)
-            FixFields(copy, map);
-        return root;
+        var map = RentMap();
+        var copies = freeCopies ?? [];
+        freeCopies = null;
+        try
+        {
+            var root = CopyObjects(source, map, copies);
+            for (var i = 0; i < copies.Count; i++)
+                FixFields(copies[i], map);
+            componentCopy = component is null ? null : (Component)map[component];
+            return root;
+        }
+        finally
+        {
+            copies.Clear();
+            freeCopies = copies;
+            ReturnMap(map);
+        }
+    }
+
+    private static Dictionary<object, object> RentMap() =>
+        (freeMaps ??= new()).TryPop(out var map) ? map : new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+
+    private static void ReturnMap(Dictionary<object, object> map)
+    {
+        map.Clear();
+        freeMaps!.Push(map);
     }
 
     /// <summary>
     /// Works out the copy plan of every component type under <paramref name="template"/> and tries one copy, so a
     /// field the copier cannot copy is refused when the template is made, not at the first spawn in a wave.
     /// </summary>
-    public static void CheckCopyable(SceneObject template) => Clone(template, out _);
+    public static void CheckCopyable(SceneObject template) => Clone(template, null, out _);
 
     private static SceneObject CopyObjects(SceneObject source, Dictionary<object, object> map, List<Component> copies)
     {
@@ -56,8 +81,10 @@ public static class ObjectCloner
         copy.Transform.CopyLocalFrom(source.Transform);
         map[source] = copy;
         map[source.Transform] = copy.Transform;
-        foreach (var component in source.Components)
+        var components = source.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (component is Transform || component.IsDestroyed)
                 continue;
             var cloned = (Component)memberwiseClone(component);
@@ -66,9 +93,10 @@ public static class ObjectCloner
             map[component] = cloned;
             copies.Add(cloned);
         }
-        foreach (var child in source.Transform.Children)
+        var children = source.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var childCopy = CopyObjects(child.SceneObject, map, copies);
+            var childCopy = CopyObjects(children[i].SceneObject, map, copies);
             copy.Transform.AddChildSilently(childCopy.Transform);
         }
         return copy;
@@ -82,9 +110,7 @@ public static class ObjectCloner
             var field = plan.Field;
             if (plan.Fresh)
             {
-                var prototype = PrototypeOf(type);
-                var start = prototype is null ? null : field.GetValue(prototype);
-                field.SetValue(target, start is null ? Default(field.FieldType) : CopyValue(start, NewMap(), field));
+                field.SetValue(target, plan.PlainStart ? plan.Start : FreshCopy(plan.Start!, field));
                 continue;
             }
             var value = field.GetValue(target);
@@ -96,7 +122,22 @@ public static class ObjectCloner
         }
     }
 
-    private static Dictionary<object, object> NewMap() => new(ReferenceEqualityComparer.Instance);
+    /// <summary>One element of a collection held by <paramref name="field"/>, copied by the rules of its values.</summary>
+    internal static object? CopyElement(object item, Dictionary<object, object> map, FieldInfo field) => CopyValue(item, map, field);
+
+    // A start value is copied on its own: nothing in it may point into the object being copied.
+    private static object? FreshCopy(object start, FieldInfo field)
+    {
+        var map = RentMap();
+        try
+        {
+            return CopyValue(start, map, field);
+        }
+        finally
+        {
+            ReturnMap(map);
+        }
+    }
 
     /// <summary>One instance per type, built once, whose field initialisers give the per-copy fields their start values.</summary>
     private static object? PrototypeOf(Type type) => prototypes.GetOrAdd(type, static t =>
@@ -142,7 +183,7 @@ public static class ObjectCloner
                 return copy;
             }
             case CopyKind.Collection:
-                return CollectionCopiers.Copy(value, map, element => CopyValue(element, map, field));
+                return CollectionCopiers.Copy(value, map, field);
             case CopyKind.Struct:
             {
                 // A struct is copied already; only references inside it may need to follow.
@@ -177,7 +218,11 @@ public static class ObjectCloner
         return changed ? Delegate.Combine(calls)! : d;
     }
 
-    private readonly record struct FieldPlan(FieldInfo Field, bool Fresh);
+    /// <summary>
+    /// What to do with one field. A fresh field gets <see cref="Start"/>, the prototype's value, read once: as it is when
+    /// it is a plain value (boxed once, not at every copy) or nothing, else copied anew for every copy.
+    /// </summary>
+    private readonly record struct FieldPlan(FieldInfo Field, bool Fresh, object? Start = null, bool PlainStart = false);
 
     /// <summary>
     /// The fields that need work after a memberwise copy: plain values are already right and are left out. A field whose
@@ -195,7 +240,10 @@ public static class ObjectCloner
                     continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute), false))
                 {
-                    plans.Add(new FieldPlan(f, true));
+                    var prototype = PrototypeOf(t);
+                    var start = (prototype is null ? null : f.GetValue(prototype)) ?? Default(f.FieldType);
+                    var plain = start is null || CopyKinds.Of(start.GetType()).Kind is CopyKind.Value or CopyKind.Shared;
+                    plans.Add(new FieldPlan(f, true, start, plain));
                     continue;
                 }
                 var kind = CopyKinds.Of(f.FieldType);

@@ -16,22 +16,22 @@ public sealed partial class SceneObject
     public static T Instantiate<T>(T component, Transform? parent = null) where T : Component
     {
         var source = component.SceneObject;
-        var copy = ObjectCloner.Clone(source, out var map);
+        var copy = ObjectCloner.Clone(source, component, out var componentCopy);
         Place(copy, null, null, parent);
-        return (T)map[component];
+        return (T)componentCopy!;
     }
 
     public static T Instantiate<T>(T component, Vector3 position, Quaternion rotation, Transform? parent = null) where T : Component
     {
         var source = component.SceneObject;
-        var copy = ObjectCloner.Clone(source, out var map);
+        var copy = ObjectCloner.Clone(source, component, out var componentCopy);
         Place(copy, position, rotation, parent);
-        return (T)map[component];
+        return (T)componentCopy!;
     }
 
     private static SceneObject Instantiate(SceneObject template, Vector3? position, Quaternion? rotation, Transform? parent)
     {
-        var copy = ObjectCloner.Clone(template, out _);
+        var copy = ObjectCloner.Clone(template, null, out _);
         Place(copy, position, rotation, parent);
         return copy;
     }

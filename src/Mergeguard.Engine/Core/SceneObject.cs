@@ -114,9 +114,9 @@ public sealed partial class SceneObject
 
     public void GetComponents<T>(List<T> results) where T : class
     {
-        foreach (var c in components)
+        for (var i = 0; i < components.Count; i++)
         {
-            if (c is T match && !c.destroyed)
+            if (components[i] is T match && !components[i].destroyed)
                 results.Add(match);
         }
     }
@@ -135,9 +135,10 @@ public sealed partial class SceneObject
             return null;
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child.SceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
+            if (children[i].SceneObject.GetComponentInChildren<T>(includeInactive) is { } found)
                 return found;
         }
         return null;
@@ -148,8 +149,9 @@ public sealed partial class SceneObject
         if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -167,8 +169,9 @@ public sealed partial class SceneObject
     internal void SetTemplateFlag(bool isTemplate)
     {
         IsTemplate = isTemplate;
-        foreach (var child in Transform.Children)
-            child.SceneObject.SetTemplateFlag(isTemplate);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.SetTemplateFlag(isTemplate);
     }
 
     internal void AttachClonedComponent(Component component) => components.Add(component);

@@ -9,6 +9,10 @@ public static class Log
     private static readonly object sinkLock = new();
     private static ILogSink[] sinks = [];
 
+    // Sinks that hear only what is logged in the flow of work that added them (a test and the tasks and threads it
+    // starts), so tests that run side by side never hear each other's lines.
+    private static readonly AsyncLocal<ILogSink[]?> scopedSinks = new();
+
     public static void Info(string message) => Write(LogLevel.Info, message);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -21,6 +25,20 @@ public static class Log
         var current = sinks;
         for (var i = 0; i < current.Length; i++)
             current[i].Write(level, message);
+        if (scopedSinks.Value is { } scoped)
+        {
+            for (var i = 0; i < scoped.Length; i++)
+                scoped[i].Write(level, message);
+        }
+    }
+
+    /// <summary>Adds a sink for what this flow of work logs from now on (see <see cref="LogCapture"/>).</summary>
+    public static void AddScopedSink(ILogSink sink) => scopedSinks.Value = [.. scopedSinks.Value ?? [], sink];
+
+    public static void RemoveScopedSink(ILogSink sink)
+    {
+        if (scopedSinks.Value is { } scoped)
+            scopedSinks.Value = Array.FindAll(scoped, s => !ReferenceEquals(s, sink));
     }
 
     public static void AddSink(ILogSink sink)

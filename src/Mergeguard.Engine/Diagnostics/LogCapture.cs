@@ -1,11 +1,14 @@
 namespace Mergeguard.Engine.Diagnostics;
 
-/// <summary>Collects log lines while it lives, so a test can check the game's fixed diagnostic texts.</summary>
+/// <summary>
+/// Collects log lines while it lives, so a test can check the game's fixed diagnostic texts. It hears what is logged
+/// in the flow of work that made it (the test, and the tasks and threads it starts), not what tests beside it log.
+/// </summary>
 public sealed class LogCapture : ILogSink, IDisposable
 {
     private readonly List<(LogLevel level, string message)> lines = [];
 
-    public LogCapture() => Log.AddSink(this);
+    public LogCapture() => Log.AddScopedSink(this);
 
     public IReadOnlyList<(LogLevel level, string message)> Lines
     {
@@ -24,5 +27,5 @@ public sealed class LogCapture : ILogSink, IDisposable
             lines.Add((level, message));
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => Log.RemoveScopedSink(this);
 }

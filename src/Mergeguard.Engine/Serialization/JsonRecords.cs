@@ -29,6 +29,37 @@ public static class JsonRecords
     public static T FromJson<T>(string json) => (T)Read(json, options.GetTypeInfo(typeof(T)));
 
     /// <summary>
+    /// Reads a record member by member: a member whose value does not fit (a text where a number belongs, a number
+    /// past its type) keeps what the constructor gave it and is reported to <paramref name="badMember"/> with its
+    /// path and the reason; so does an entry of a list of records. Only a text that is no JSON at all fails.
+    /// </summary>
+    /// <exception cref="JsonRecordException">The text is not JSON, or its top is not a <typeparamref name="T"/>.</exception>
+    public static T FromJsonForgiving<T>(string json, Action<string, string> badMember)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException e)
+        {
+            throw new JsonRecordException(e.LineNumber is long zeroBased ? zeroBased + 1 : 0, e.Path ?? "$", Reason(e.Message), e);
+        }
+        using (document)
+        {
+            try
+            {
+                return (T)(ReadForgiving(document.RootElement, options.GetTypeInfo(typeof(T)), "$", badMember)
+                    ?? throw new JsonRecordException(1, "$", "the text is null, not a record"));
+            }
+            catch (JsonException e)
+            {
+                throw new JsonRecordException(1, "$", Reason(e.Message), e);
+            }
+        }
+    }
+
+    /// <summary>
     /// Replaces the members of <paramref name="target"/> that the text names; the others keep their values.
     /// A member that is itself a record is replaced whole. Nothing is changed when the text is malformed.
     /// </summary>
@@ -65,6 +96,52 @@ public static class JsonRecords
         catch (JsonException e)
         {
             throw new JsonRecordException(e.LineNumber is long zeroBased ? zeroBased + 1 : 0, e.Path ?? "$", Reason(e.Message), e);
+        }
+    }
+
+    private static object? ReadForgiving(JsonElement element, JsonTypeInfo typeInfo, string path, Action<string, string> badMember)
+    {
+        try
+        {
+            return element.Deserialize(typeInfo);
+        }
+        catch (JsonException) when (typeInfo is { Kind: JsonTypeInfoKind.Object, CreateObject: not null } && element.ValueKind == JsonValueKind.Object)
+        {
+            var record = typeInfo.CreateObject();
+            foreach (var property in element.EnumerateObject())
+            {
+                if (Member(typeInfo, property.Name) is not { Set: not null } member)
+                    continue;
+                var memberPath = $"{path}.{property.Name}";
+                try
+                {
+                    member.Set(record, ReadForgiving(property.Value, options.GetTypeInfo(member.PropertyType), memberPath, badMember));
+                }
+                catch (JsonException e)
+                {
+                    badMember(memberPath, Reason(e.Message));
+                }
+            }
+            return record;
+        }
+        catch (JsonException) when (typeInfo is { Kind: JsonTypeInfoKind.Enumerable, CreateObject: not null, ElementType: { } itemType }
+            && element.ValueKind == JsonValueKind.Array && typeInfo.Type.IsAssignableTo(typeof(System.Collections.IList)))
+        {
+            var list = (System.Collections.IList)typeInfo.CreateObject();
+            var index = 0;
+            foreach (var item in element.EnumerateArray())
+            {
+                try
+                {
+                    list.Add(ReadForgiving(item, options.GetTypeInfo(itemType), $"{path}[{index}]", badMember));
+                }
+                catch (JsonException e)
+                {
+                    badMember($"{path}[{index}]", Reason(e.Message));
+                }
+                index++;
+            }
+            return list;
         }
     }
 

@@ -21,28 +21,55 @@ internal static class PreferenceFileOpener
     private static readonly string[] companionSuffixes = ["-wal", "-shm", "-journal"];
 
     /// <summary>Fills <paramref name="values"/> from the file; null when this run has to keep preferences in memory.</summary>
-    public static SqlitePreferenceFile? Open(string path, Dictionary<string, PreferenceValue> values)
+    public static SqlitePreferenceFile? Open(string path, Dictionary<string, PreferenceValue> values, out StoreTrouble trouble)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            return SqlitePreferenceFile.Open(path, values);
+            var file = SqlitePreferenceFile.Open(path, values);
+            trouble = file.BadEntries.Count > 0 ? KeepCopyAndRepair(file) : StoreTrouble.None;
+            return file;
         }
         catch (Exception ex) when (IsDamage(ex))
         {
             values.Clear();
-            return SetAsideAndStartFresh(path, ex.Message, values);
+            var fresh = SetAsideAndStartFresh(path, ex.Message, values);
+            trouble = fresh is null ? StoreTrouble.NotSaved : StoreTrouble.SetAside;
+            return fresh;
         }
         catch (SqliteException ex) when (ex.SqliteErrorCode is SQLITE_BUSY or SQLITE_LOCKED)
         {
             Log.Error($"Preferences: {path} is in use by another running copy of the game; this run keeps preferences in memory only and saves nothing.");
+            trouble = StoreTrouble.InUse;
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             Log.Error($"Preferences: cannot open {path} ({ex.Message}); this run keeps preferences in memory only.");
+            trouble = StoreTrouble.NotSaved;
         }
         values.Clear();
         return null;
+    }
+
+    // The good values stay; the bad ones fall back to their defaults. A copy of the file as it was is kept first, and
+    // only once it is written are the bad entries removed, so nothing of the original is ever lost.
+    private static StoreTrouble KeepCopyAndRepair(SqlitePreferenceFile file)
+    {
+        var path = file.Location;
+        foreach (var entry in file.BadEntries)
+            Log.Error($"Preferences: entry '{entry.key}' in {path} cannot be read ({entry.problem}); it falls back to its default.");
+        try
+        {
+            var copy = FreeAsideName(path);
+            file.CopyTo(copy);
+            file.RemoveBadEntries();
+            Log.Error($"Preferences: the rest of {path} is kept; the file as it was is copied to {copy}.");
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Preferences: {path} could not be copied aside ({ex.Message}); its unreadable entries stay in it untouched.");
+        }
+        return StoreTrouble.ValuesReset;
     }
 
     private static bool IsDamage(Exception ex) =>
@@ -74,12 +101,18 @@ internal static class PreferenceFileOpener
         }
     }
 
-    private static string SetAside(string path)
+    private static string FreeAsideName(string path)
     {
         var stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.damaged-{stamp}";
         for (var n = 2; Exists(target); n++)
             target = $"{path}.damaged-{stamp}-{n}";
+        return target;
+    }
+
+    private static string SetAside(string path)
+    {
+        var target = FreeAsideName(path);
         File.Move(path, target);
         foreach (var suffix in companionSuffixes)
         {

@@ -42,19 +42,24 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Times the file was made durable (each a checkpoint and its syncs), for the benchmark's fsyncs per stage.</summary>
     public int DurableFlushes { get; private set; }
 
+    /// <summary>What went wrong opening the file, for the player's notice.</summary>
+    public StoreTrouble Trouble { get; private init; }
+
     /// <summary>False when the values live in memory only: made by <see cref="InMemory"/>, disposed, or the file could not be opened.</summary>
     public bool IsPersistent => file is not null;
 
     /// <summary>
-    /// Opens or creates <see cref="FILE_NAME"/> in <paramref name="dataFolder"/>. A damaged file is moved aside
-    /// and the store starts from defaults; a file held by another running copy leaves this store in memory only.
+    /// Opens or creates <see cref="FILE_NAME"/> in <paramref name="dataFolder"/>. Entries that cannot be read fall back
+    /// to their defaults on their own (a copy of the file as it was is kept); a file that cannot be read at all is
+    /// moved aside and the store starts from defaults; a file held by another running copy leaves this store in
+    /// memory only. <see cref="Trouble"/> tells which.
     /// </summary>
     public static PreferenceStore Open(string dataFolder)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataFolder);
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        var file = PreferenceFileOpener.Open(Path.Combine(Path.GetFullPath(dataFolder), FILE_NAME), values);
-        return new PreferenceStore(values, file);
+        var file = PreferenceFileOpener.Open(Path.Combine(Path.GetFullPath(dataFolder), FILE_NAME), values, out var trouble);
+        return new PreferenceStore(values, file) { Trouble = trouble };
     }
 
     public static PreferenceStore InMemory() => new(new Dictionary<string, PreferenceValue>(StringComparer.Ordinal), null);

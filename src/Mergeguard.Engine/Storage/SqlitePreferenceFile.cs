@@ -37,6 +37,11 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
 
     public string Location { get; }
 
+    /// <summary>The entries left out on loading, each with its key and what was wrong with it.</summary>
+    public IReadOnlyList<BadEntry> BadEntries { get; private init; } = [];
+
+    internal sealed record BadEntry(object rawKey, string key, string problem);
+
     /// <summary>
     /// Opens or creates the database at <paramref name="path"/> and loads its values into <paramref name="values"/>.
     /// Throws <see cref="SqliteException"/> or <see cref="DamagedPreferenceFileException"/> when it cannot.
@@ -59,9 +64,9 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
             // file before it is set aside; only a file that passed the checks may be tidied up like that.
             SetCheckpointOnClose(connection, false);
             Prepare(connection);
-            Load(connection, values);
+            var bad = Load(connection, values);
             SetCheckpointOnClose(connection, true);
-            return new SqlitePreferenceFile(path, connection);
+            return new SqlitePreferenceFile(path, connection) { BadEntries = bad };
         }
         catch
         {
@@ -152,34 +157,70 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
             throw new DamagedPreferenceFileException(string.Join("; ", problems));
     }
 
-    private static void Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
+    // An entry that cannot be what it claims (a text where a number belongs, an unknown kind, a number past an int)
+    // is left out on its own, so one bad value costs that value, not the player's whole progress.
+    private static List<BadEntry> Load(SqliteConnection connection, Dictionary<string, PreferenceValue> values)
     {
+        var bad = new List<BadEntry>();
         using var select = connection.CreateCommand();
         select.CommandText = "SELECT key, kind, value, typeof(key), typeof(kind), typeof(value) FROM prefs";
         using var reader = select.ExecuteReader();
         while (reader.Read())
         {
-            if (reader.GetString(3) != "text" || reader.GetString(4) != "integer")
-                throw new DamagedPreferenceFileException("an entry has no usable key or type");
-            var key = reader.GetString(0);
-            var storage = reader.GetString(5);
-            var kind = (PreferenceKind)reader.GetInt64(1);
-            values[key] = kind switch
+            var rawKey = reader.GetValue(0);
+            if (reader.GetString(3) != "text")
             {
-                PreferenceKind.Int when storage == "integer" => new PreferenceValue(kind, ReadInt32(reader, key), null),
-                PreferenceKind.Float when storage == "integer" => new PreferenceValue(kind, ReadInt32(reader, key), null),
-                PreferenceKind.Text when storage == "text" => PreferenceValue.FromText(reader.GetString(2)),
-                _ => throw new DamagedPreferenceFileException($"entry '{key}' has an unexpected form"),
-            };
+                bad.Add(new BadEntry(rawKey, Convert.ToString(rawKey, System.Globalization.CultureInfo.InvariantCulture) ?? "", "its key is not a text"));
+                continue;
+            }
+            var key = reader.GetString(0);
+            if (Read(reader) is { } value)
+                values[key] = value;
+            else
+                bad.Add(new BadEntry(rawKey, key, $"its {reader.GetString(5)} value does not fit kind {reader.GetValue(1)}"));
         }
+        return bad;
     }
 
-    private static int ReadInt32(SqliteDataReader reader, string key)
+    private static PreferenceValue? Read(SqliteDataReader reader)
     {
-        var value = reader.GetInt64(2);
-        if (value is < int.MinValue or > int.MaxValue)
-            throw new DamagedPreferenceFileException($"entry '{key}' is out of range");
-        return (int)value;
+        if (reader.GetString(4) != "integer")
+            return null;
+        var kind = (PreferenceKind)reader.GetInt64(1);
+        var storage = reader.GetString(5);
+        return kind switch
+        {
+            PreferenceKind.Int or PreferenceKind.Float when storage == "integer" && reader.GetInt64(2) is >= int.MinValue and <= int.MaxValue
+                => new PreferenceValue(kind, (int)reader.GetInt64(2), null),
+            PreferenceKind.Text when storage == "text" => PreferenceValue.FromText(reader.GetString(2)),
+            _ => null,
+        };
+    }
+
+    /// <summary>Writes a whole copy of the database as it is now, bad entries included, to <paramref name="target"/>.</summary>
+    public void CopyTo(string target)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "VACUUM INTO $target";
+        command.Parameters.AddWithValue("$target", target);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>Removes the entries that were left out on loading, so the next start does not meet them again.</summary>
+    public void RemoveBadEntries()
+    {
+        using var transaction = connection.BeginTransaction();
+        using var remove = connection.CreateCommand();
+        remove.Transaction = transaction;
+        remove.CommandText = "DELETE FROM prefs WHERE key = $key";
+        var parameter = remove.Parameters.Add("$key", SqliteType.Blob);
+        foreach (var entry in BadEntries)
+        {
+            parameter.SqliteType = entry.rawKey switch { string => SqliteType.Text, long => SqliteType.Integer, double => SqliteType.Real, _ => SqliteType.Blob };
+            parameter.Value = entry.rawKey;
+            remove.ExecuteNonQuery();
+        }
+        transaction.Commit();
     }
 
     private static void SetCheckpointOnClose(SqliteConnection connection, bool enabled)

@@ -53,22 +53,23 @@ public sealed class Ability_DB
     private static Ability_DB Read()
     {
         var db = new Ability_DB { owner = GameRuntime.Current };
+        var file = $"Content '{RESOURCE_PATH}' (file {Path.Combine(Engine.Content.Resources.Loader.Root, RESOURCE_PATH + ".json")})";
         foreach (var row in DataTableReader.ReadRows<AbilityDataTable, AbilityData>(RESOURCE_PATH, t => t.abilityList, nameof(AbilityDataTable.abilityList), "The level has no abilities."))
         {
             if (db.abilityList.Exists(a => a.prefabID == row.prefabID))
             {
-                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Ability \"{row.name}\": prefabID {row.prefabID} is taken by an earlier ability; this one is left out."));
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"{file}: ability \"{row.name}\": prefabID {row.prefabID} is taken by an earlier ability; this one is left out."));
                 continue;
             }
-            db.abilityList.Add(Build(row));
+            db.abilityList.Add(Build(row, file));
         }
         return db;
     }
 
-    private static Ability Build(AbilityData row)
+    private static Ability Build(AbilityData row, string file)
     {
         row.name ??= "";
-        void Report(string what) => Log.Error($"Ability \"{row.name}\": {what}");
+        void Report(string what) => Log.Error($"{file}: ability \"{row.name}\": {what}");
         var ability = new Ability
         {
             prefabID = row.prefabID,

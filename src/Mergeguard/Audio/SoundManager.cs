@@ -13,7 +13,7 @@ namespace Mergeguard.Audio;
 /// </summary>
 public static class SoundManager
 {
-    private static readonly Dictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
+    private static readonly IReadOnlyDictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
 
     // The run and player the volumes below were set for; a new run starts from full volume.
     private static GameRuntime? run
@@ -129,10 +129,13 @@ public static class SoundManager
         Apply();
     }
 
+    /// <summary>The tune's share of its slider: at equal sliders it sits under the effects, which must never drown.</summary>
+    public const float MUSIC_MIX = 0.6f;
+
     private static void Apply()
     {
         player!.EffectVolume = globalSoundVolume * StoredSoundVolume;
-        player.MusicVolume = globalMusicVolume * StoredMusicVolume;
+        player.MusicVolume = globalMusicVolume * StoredMusicVolume * MUSIC_MIX;
     }
 
     // The player of the current run, with this run's volumes on it.

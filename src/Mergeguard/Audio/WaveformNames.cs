@@ -3,7 +3,7 @@ namespace Mergeguard.Audio;
 /// <summary>The lower-case names the sound table gives the waveforms.</summary>
 public static class WaveformNames
 {
-    private static readonly Dictionary<string, Waveform> byName = new(StringComparer.Ordinal)
+    private static readonly IReadOnlyDictionary<string, Waveform> byName = new Dictionary<string, Waveform>(StringComparer.Ordinal)
     {
         ["sine"] = Waveform.Sine,
         ["triangle"] = Waveform.Triangle,

@@ -28,9 +28,16 @@ public sealed partial class AutoplayBot
         switch (popup)
         {
             case EndWaveUI end:
-                var take = WatchAds && Clickable(end.bonusButton) ? end.bonusButton : end.claimButton;
-                if (!Click(pointer, take))
+                var video = WatchAds && VideosLeft && Clickable(end.bonusButton);
+                if (video && end.bonusGold < BEST_BAND)
+                {
+                    watchingNeedle = true;
                     return false;
+                }
+                if (!Click(pointer, video ? end.bonusButton : end.claimButton))
+                    return false;
+                if (video)
+                    videosThisStage++;
                 rewardClaimed = true;
                 return true;
             case BoostUI boost:
@@ -58,9 +65,10 @@ public sealed partial class AutoplayBot
     /// <summary>With videos allowed, presses <paramref name="video"/> once for this showing of the popup.</summary>
     private bool AskVideoOnce(SyntheticPointer pointer, PopupUI popup, Button? video)
     {
-        if (!WatchAds || videoAskedIn == popup || !Click(pointer, video))
+        if (!WatchAds || !VideosLeft || videoAskedIn == popup || !Click(pointer, video))
             return false;
         videoAskedIn = popup;
+        videosThisStage++;
         return true;
     }
 

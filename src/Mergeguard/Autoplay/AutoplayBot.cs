@@ -48,6 +48,12 @@ public sealed partial class AutoplayBot : Component
     /// </summary>
     public const float NEAR_EGG_SECONDS = 2f;
 
+    /// <summary>With videos: at most this many asked for in one stage, as a person who likes rewards but has a game to play.</summary>
+    public const int VIDEOS_PER_STAGE = 3;
+
+    /// <summary>The end-of-stage arrow's multiplier the bot waits for before it takes the video.</summary>
+    public const int BEST_BAND = 4;
+
     /// <summary>How far above a slot its tower is pressed, so no tower in front of it takes the press.</summary>
     public static readonly Vector3 towerGrip = new(0f, 0.6f, 0f);
 
@@ -56,6 +62,10 @@ public sealed partial class AutoplayBot : Component
     [NonSerialized] private readonly StageWatch watch = new();
     [NonSerialized] private int settle;
     [NonSerialized] private double nextLook;
+    [NonSerialized] private int videosThisStage;
+    [NonSerialized] private int lostStage;
+    [NonSerialized] private bool watchingNeedle;
+    [NonSerialized] private bool gestureRunning;
     [NonSerialized] private bool rewardClaimed;
     [NonSerialized] private long lastGold = -1;
     [NonSerialized] private long stageIncome;
@@ -76,12 +86,19 @@ public sealed partial class AutoplayBot : Component
         var pointer = GameRuntime.Current.SyntheticPointer;
         if (!pointer.IsIdle)
         {
-            // The pause after a gesture counts from its end.
-            nextLook = Time.RealSeconds + HUMAN_GESTURE_SECONDS;
+            gestureRunning = true;
             return;
         }
-        if (Human ? Time.RealSeconds < nextLook : settle-- > 0)
+        if (gestureRunning)
+        {
+            // The pause after a gesture counts from the first frame the pointer is free again.
+            gestureRunning = false;
+            nextLook = Time.RealSeconds + HUMAN_GESTURE_SECONDS;
+        }
+        // A person who times the arrow keeps an eye on it rather than looking now and then.
+        if (!watchingNeedle && (Human ? Time.RealSeconds < nextLook : settle-- > 0))
             return;
+        watchingNeedle = false;
         if (watch.Open && watch.Decided && rewardClaimed)
             FinishStage();
         var acted = Act(pointer);
@@ -115,12 +132,15 @@ public sealed partial class AutoplayBot : Component
             FinishStage();
         watch.Begin();
         rewardClaimed = false;
+        videosThisStage = 0;
     }
 
     private void FinishStage()
     {
         var record = watch.Finish();
         rewardClaimed = false;
+        if (!record.Won)
+            lostStage = record.Stage;
         lastStageIncome = stageIncome;
         stageIncome = 0;
         session?.Report(record);
@@ -147,20 +167,37 @@ public sealed partial class AutoplayBot : Component
         videoAskedIn = null;
         if (TutorialManager.Live is { } tutorial && (tutorial.IsShow() || tutorial.IsShowing))
             return FollowTutorial(pointer, tutorial);
-        if (WatchAds && (OpenSpentBoost(pointer, main.frenzyButton, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE)
-            || OpenSpentBoost(pointer, main.autoMergeButton, PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE)))
+        if (WatchAds && VideosLeft && ((WantsFrenzy && OpenSpentBoost(pointer, main.frenzyButton, PlayerDataPrefabs.LEFT_TIME_DOUBLE_DAMAGE))
+            || (AutoMergeLeavesBoardFull() && OpenSpentBoost(pointer, main.autoMergeButton, PlayerDataPrefabs.LEFT_TIME_AUTO_MERGE))))
             return true;
         if (Click(pointer, main.startButton))
             return true;
         if (TowerManager.IsAutoMerging || TowerManager.InDragNDropPhase())
             return false;
-        return OpenSlot(pointer) || BuyTower(pointer, main) || MakeRoom(pointer);
+        return OpenSlot(pointer) || BuyTower(pointer, main) || MakeRoom(pointer) || Reshape(pointer) || Rearrange(pointer);
     }
 
     private static PopupUI? TopPopup(UIManager screens) => screens.GetComponent<ScreenShortcuts>()?.TopPopup();
 
     private bool OpenSpentBoost(SyntheticPointer pointer, Button? boostButton, int secondsLeft) =>
         secondsLeft <= 0 && Click(pointer, boostButton);
+
+    /// <summary>Fewer than <see cref="VIDEOS_PER_STAGE"/> videos were asked for in this stage.</summary>
+    private bool VideosLeft => videosThisStage < VIDEOS_PER_STAGE;
+
+    /// <summary>Frenzy is for a stage that beat the board before: a person reaches for it on the retry.</summary>
+    private bool WantsFrenzy => watch.Open && !watch.Decided && lostStage == PlayerDataPrefabs.CURRENT_STAGE;
+
+    /// <summary>
+    /// Automatic merging empties a slot with every merge and goes on merging what it made, and for its two minutes
+    /// every tower bought that pairs merges at once: campaigns showed boards of two to four towers whatever the gold.
+    /// So the bot counts it a cost and takes the video only for a board it would leave full.
+    /// </summary>
+    private bool AutoMergeLeavesBoardFull()
+    {
+        ReadStanding();
+        return PurchasePlanner.AfterAutoMerge(standing) >= PlayerDataPrefabs.SLOT_COUNT;
+    }
 
     /// <summary>Clicks the button's centre if a click there would reach it now.</summary>
     private static bool Click(SyntheticPointer pointer, Button? button)

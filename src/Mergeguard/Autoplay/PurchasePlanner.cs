@@ -46,6 +46,24 @@ public static class PurchasePlanner
         return moreSlots ? Purchase.none : Affordable(buy, gold);
     }
 
+    /// <summary>
+    /// Of the levels the store sells up to <paramref name="buyLevel"/> (the buy button's), the one whose
+    /// <paramref name="worth"/> beats the buy button's by more than <paramref name="margin"/> and most; the buy
+    /// button's level when none does. Equal worth keeps the higher level, which merges further.
+    /// </summary>
+    public static int BestStoreLevel(int buyLevel, Func<int, float> worth, float margin)
+    {
+        var best = buyLevel;
+        var bestWorth = worth(buyLevel) * (1f + margin);
+        for (var level = buyLevel - 1; level >= 0; level--)
+        {
+            var w = worth(level);
+            if (w > bestWorth)
+                (best, bestWorth) = (level, w);
+        }
+        return best;
+    }
+
     /// <summary>The store's price of a tower of level index <paramref name="level"/>.</summary>
     public static long StorePrice(int level) => GameUtils.GetBuyTowerCost(level + GameControl.buyUnitLevelGap);
 
@@ -56,6 +74,31 @@ public static class PurchasePlanner
     public static bool SaveForSlot(long price, long stageIncome) => price <= SAVE_STAGES * stageIncome;
 
     private static Purchase Affordable(Purchase purchase, long gold) => gold >= purchase.Price ? purchase : Purchase.none;
+
+    /// <summary>How many towers stand once automatic merging has merged every pair it can, and what they made, on a board of <paramref name="levels"/>.</summary>
+    public static int AfterAutoMerge(IReadOnlyList<int> levels)
+    {
+        var counts = new SortedDictionary<int, int>();
+        foreach (var level in levels)
+            counts[level] = counts.GetValueOrDefault(level) + 1;
+        var last = GameUtils.UNIT_MAX_LEVEL;
+        var towers = 0;
+        // From the lowest level up, each pair becomes one tower of the next level, which may pair again.
+        while (counts.Count > 0)
+        {
+            var (level, count) = counts.First();
+            counts.Remove(level);
+            if (level == last)
+            {
+                towers += count;
+                continue;
+            }
+            towers += count % 2;
+            if (count / 2 > 0)
+                counts[level + 1] = counts.GetValueOrDefault(level + 1) + count / 2;
+        }
+        return towers;
+    }
 
     /// <summary>Whether two of <paramref name="levels"/> can merge: equal, and below the last level.</summary>
     public static bool HasPair(IReadOnlyList<int> levels)

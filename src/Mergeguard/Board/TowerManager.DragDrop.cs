@@ -61,8 +61,12 @@ public sealed partial class TowerManager
     private static readonly RuntimeLocal<float> dndCooldownPerRuntime = new();
 
     /// <summary>The markers on the towers the dragged one can merge with, and the glows under them.</summary>
-    public static readonly List<SceneObject> mergeAbleEffs = [];
-    public static readonly List<SceneObject> bgMergeAbleEffs = [];
+    public static List<SceneObject> mergeAbleEffs => mergeAbleEffsPerRuntime.Value;
+
+    private static readonly RuntimeLocal<List<SceneObject>> mergeAbleEffsPerRuntime = new(() => []);
+    public static List<SceneObject> bgMergeAbleEffs => bgMergeAbleEffsPerRuntime.Value;
+
+    private static readonly RuntimeLocal<List<SceneObject>> bgMergeAbleEffsPerRuntime = new(() => []);
 
     /// <summary>The drag cursor in window pixels (z 0): the pointer, or the automatic drag's point.</summary>
     public Vector3 dndCursorPos;

@@ -50,6 +50,12 @@ public sealed partial class TowerManager
     /// <summary>The slot a drop now would land on, resolved as the drop resolves it; once a frame, however many ask.</summary>
     public static SelectInfo? PendingDropSlot => instance is { dndTower: not null, isAutoMerging: false } manager ? manager.PendingSlot() : null;
 
+    /// <summary>Two equal towers on the board that can merge (the first such pair in placement order), or null.</summary>
+    public static (UnitTower from, UnitTower to)? MergePair() => instance?.FindMergePair();
+
+    /// <summary>An open slot can take a bought tower.</summary>
+    public static bool HasFreeSlot => instance?.FirstFreeSlot() is not null;
+
     /// <summary>
     /// Brings a thrown-away tower back on its slot, or on the first free one when that slot was taken meanwhile;
     /// false when there is no room.

@@ -21,17 +21,18 @@ public sealed class DataUnit
     }
 
     /// <summary>
-    /// Makes the row the level's numbers: one fixed hit a second, so the table alone sets a tower's strength,
-    /// and a single merge step per level.
+    /// Makes the row the level's numbers: its damage and price, a hit a second and a single merge step per level;
+    /// the tier's shares then shape the shot (a tier that fires twice as often at half the damage each has the same
+    /// damage a second and wastes less on a creep that is already as good as dead).
     /// </summary>
-    public void ApplyTo(Stats stats)
+    public void ApplyTo(Stats stats, float damageScale = 1f, float cooldownScale = 1f)
     {
-        stats.damageMin = stats.damageMax = damage;
+        stats.damageMin = stats.damageMax = damage * damageScale;
         if (stats.cost.Count == 0)
             stats.cost.Add(price);
         else
             stats.cost[0] = price;
-        stats.cooldown = 1f;
+        stats.cooldown = cooldownScale;
         stats.expToNextUpgrade = 1f;
     }
 }

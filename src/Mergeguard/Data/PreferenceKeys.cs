@@ -46,6 +46,11 @@ public static class PreferenceKeys
     public const string PERK_COUNT = "Vorn_PerkCount";
     public const string PERK_ID_PREFIX = "Vorn_PerkID_";
 
+    // The player's settings, owned by PlayerSettings (integers, 0 or 1); a progress reset keeps them.
+    public const string HEALTH_BARS_ALWAYS = PlayerSettings.KEY_HEALTH_BARS_ALWAYS;
+    public const string REDUCED_MOTION = PlayerSettings.KEY_REDUCED_MOTION;
+    public const string FULL_SCREEN = PlayerSettings.KEY_FULL_SCREEN;
+
     // Analytics level counters, owned by the analytics client (integers).
     public const string COUNT_LEVEL_PREFIX = "count_level_";
     public const string COUNT_NUMBER_LEVEL = "CountNumberlevel";

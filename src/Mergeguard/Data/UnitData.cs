@@ -2,6 +2,7 @@ using System.Globalization;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Units;
+using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Data;
 
@@ -52,7 +53,16 @@ public sealed class UnitData
     public void LoadTextAsset(string dataText)
     {
         listData = [];
-        var rows = CsvReader.ParseCsv(dataText);
+        List<string[]> rows;
+        try
+        {
+            rows = CsvReader.ParseCsv(dataText);
+        }
+        catch (CsvException e)
+        {
+            Report($"{e.Message}. Every tower keeps its tower table numbers.");
+            return;
+        }
         if (rows.Count == 0)
         {
             Report("the table is empty. Every tower keeps its tower table numbers.");
@@ -78,7 +88,8 @@ public sealed class UnitData
     /// Gives each tower template, in merge order, the numbers of its row for its first level. A table that could
     /// not be read at all has been reported already and changes nothing.
     /// </summary>
-    public void ApplyTo(IReadOnlyList<UnitTower?> towers)
+    /// <param name="tierOf">The tier row of a level, whose damage and cooldown shares shape the row's numbers; none for whole shares.</param>
+    public void ApplyTo(IReadOnlyList<UnitTower?> towers, Func<int, TowerTier?>? tierOf = null)
     {
         if (listData.Count == 0)
             return;
@@ -90,7 +101,7 @@ public sealed class UnitData
         for (var i = 0; i < count; i++)
         {
             if (listData[i] is { } row && towers[i] is { } tower && tower.statsList.Count > 0)
-                row.ApplyTo(tower.statsList[0]);
+                row.ApplyTo(tower.statsList[0], tierOf?.Invoke(i)?.damageScale ?? 1f, tierOf?.Invoke(i)?.cooldownScale ?? 1f);
         }
     }
 

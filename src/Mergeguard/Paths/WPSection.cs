@@ -35,6 +35,7 @@ public sealed partial class WPSection
     /// <summary>Branching: the grid route from the entry node toward each follow-on path, in follow-on order.</summary>
     public List<List<Vector3>> wpListList = [];
 
+    [ProcessWide("an empty route that nothing ever fills")]
     private static readonly List<Vector3> noRoute = [];
 
     private readonly List<Vector3> pointList = [Vector3.Zero];

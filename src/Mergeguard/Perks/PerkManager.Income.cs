@@ -7,7 +7,9 @@ namespace Mergeguard.Perks;
 public sealed partial class PerkManager
 {
     /// <summary>Income changes of every source (<see cref="_GainType.Generic"/>) and of each particular one, by <see cref="_GainType"/>.</summary>
-    public static readonly IncomeLayer[] incomeLayers = [new(), new(), new(), new()];
+    public static IncomeLayer[] incomeLayers => incomeLayersPerRuntime.Value;
+
+    private static readonly RuntimeLocal<IncomeLayer[]> incomeLayersPerRuntime = new(() => [new(), new(), new(), new()]);
 
     public static int lifeGainOnWaveClearedMod
     {

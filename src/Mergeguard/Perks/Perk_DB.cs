@@ -51,21 +51,22 @@ public sealed class Perk_DB
     {
         var db = new Perk_DB();
         var rows = DataTableReader.ReadRows<PerkDataTable, PerkData>(RESOURCE_PATH, t => t.perkList, nameof(PerkDataTable.perkList), "The level has no perks.");
+        var file = $"Content '{RESOURCE_PATH}' (file {Path.Combine(Engine.Content.Resources.Loader.Root, RESOURCE_PATH + ".json")})";
         foreach (var row in rows)
         {
             if (db.perkList.Exists(p => p.prefabID == row.prefabID))
             {
-                Log.Error(string.Create(CultureInfo.InvariantCulture, $"Perk \"{row.name}\": prefabID {row.prefabID} is taken by an earlier perk; this one is left out."));
+                Log.Error(string.Create(CultureInfo.InvariantCulture, $"{file}: perk \"{row.name}\": prefabID {row.prefabID} is taken by an earlier perk; this one is left out."));
                 continue;
             }
-            db.perkList.Add(Build(row));
+            db.perkList.Add(Build(row, file));
         }
         foreach (var perk in db.perkList)
         {
             foreach (var id in perk.prereq)
             {
                 if (!db.perkList.Exists(p => p.prefabID == id))
-                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"Perk \"{perk.name}\": prereq {id} names no perk of the table; it can never be met."));
+                    Log.Error(string.Create(CultureInfo.InvariantCulture, $"{file}: perk \"{perk.name}\": prereq {id} names no perk of the table; it can never be met."));
             }
         }
         if (TryTableIcon() is { Length: > 0 } icon)
@@ -85,9 +86,9 @@ public sealed class Perk_DB
         }
     }
 
-    private static Perk Build(PerkData row)
+    private static Perk Build(PerkData row, string file)
     {
-        void Report(string what) => Log.Error($"Perk \"{row.name}\": {what}");
+        void Report(string what) => Log.Error($"{file}: perk \"{row.name}\": {what}");
         var perk = new Perk
         {
             prefabID = row.prefabID,

@@ -96,6 +96,7 @@ public sealed class DataCreatePlayer
                 return false;
             }
             Log.Warning($"The stored board's slot {slot.slotIndex} {problem}; that entry is left out.");
+            SaveNotice.Raise(Engine.Storage.StoreTrouble.ValuesReset);
             return true;
         });
     }

@@ -2,6 +2,7 @@ using Mergeguard.Data;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Services.Analytics;
 
@@ -80,6 +81,9 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
     /// <summary>Reads the stored player record and binds the player's belongings to it.</summary>
     public void LoadPlayerCreated()
     {
+        SaveNotice.Raise(Prefs.Current.Trouble);
+        if (StoredValueCheck.Run())
+            SaveNotice.Raise(StoreTrouble.ValuesReset);
         dataCreatePlayer = UtilityGame.LoadDataCreatePlayer();
         recordLoaded = true;
         ResourcesUtil.Instance?.InitResources();

@@ -27,23 +27,31 @@ public static class PlayerDataPrefabs
     public const int DEFAULT_STAGE = 1;
     public const float DEFAULT_GOLD = 200f;
 
-    /// <summary>The 1-based stage the player is on.</summary>
+    /// <summary>The 1-based stage the player is on; always a stage there is.</summary>
     public static int CURRENT_STAGE
     {
-        get => Prefs.GetInt(KEY_CURRENT_STAGE, DEFAULT_STAGE);
+        get => Math.Clamp(Prefs.GetInt(KEY_CURRENT_STAGE, DEFAULT_STAGE), DEFAULT_STAGE, GameUtils.MAX_LEVEL);
         set => Prefs.SetInt(KEY_CURRENT_STAGE, value);
     }
 
-    /// <summary>Gold, kept as a single-precision float: large amounts lose their low digits, as they always have.</summary>
+    /// <summary>The most gold there can be: the largest single-precision amount below what a long holds.</summary>
+    public const float MAX_GOLD = 9.2233715e18f;
+
+    /// <summary>
+    /// Gold, kept as a single-precision float: large amounts lose their low digits, as they always have. Amounts
+    /// saturate at 0 and <see cref="MAX_GOLD"/>, never wrap: a stored infinity or NaN reads as the nearest bound.
+    /// </summary>
     public static long CURRENT_GOLD
     {
-        get => (long)Prefs.GetFloat(KEY_CURRENT_GOLD, DEFAULT_GOLD);
+        get => ToGold(Prefs.GetFloat(KEY_CURRENT_GOLD, DEFAULT_GOLD));
         set
         {
-            Prefs.SetFloat(KEY_CURRENT_GOLD, value);
+            Prefs.SetFloat(KEY_CURRENT_GOLD, Math.Clamp(value, 0L, (long)MAX_GOLD));
             goldChangedPerRuntime.Value?.Invoke();
         }
     }
+
+    public static long ToGold(float stored) => float.IsNaN(stored) ? 0L : (long)Math.Clamp(stored, 0f, MAX_GOLD);
 
     /// <summary>Open board slots; never fewer than the slots a new player starts with.</summary>
     public static int SLOT_COUNT

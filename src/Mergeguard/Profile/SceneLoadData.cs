@@ -68,6 +68,7 @@ public sealed class SceneLoadData : Component
             manager.SaveDataCreatePlayer();
         }
         GameControl.buyUnitLevelGap = GameControl.DEFAULT_BUY_UNIT_LEVEL_GAP;
+        Units.Towers.Tower_DB.DbVersion = 0;
         yield return LoadPlayScene();
     }
 

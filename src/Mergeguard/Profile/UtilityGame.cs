@@ -32,9 +32,10 @@ public static class UtilityGame
     private static readonly RuntimeLocal<bool> isGamePause = new();
 
     /// <summary>
-    /// The stored player record, or a new one when there is none. A stored text that is not a record is kept as it
-    /// was under <see cref="PreferenceKeys.DATA_CREATE_PLAYER_DAMAGED_PREFIX"/> + the Unix seconds, and the game starts
-    /// with a new record.
+    /// The stored player record, or a new one when there is none. A member that cannot be read (a text where a number
+    /// belongs) keeps a new record's value on its own and the rest is kept; a stored text that is no record at all
+    /// gives a new record. Either way the text as it was is kept under
+    /// <see cref="PreferenceKeys.DATA_CREATE_PLAYER_DAMAGED_PREFIX"/> + the Unix seconds and the player is told.
     /// </summary>
     public static DataCreatePlayer LoadDataCreatePlayer()
     {
@@ -43,7 +44,14 @@ public static class UtilityGame
             return new DataCreatePlayer();
         try
         {
-            var record = JsonRecords.FromJson<DataCreatePlayer>(stored);
+            var reset = new List<string>();
+            var record = JsonRecords.FromJsonForgiving<DataCreatePlayer>(stored, (member, reason) => reset.Add($"{member} ({reason})"));
+            if (reset.Count > 0)
+            {
+                var kept = KeepDamagedRecord(stored);
+                Log.Error($"The stored player record has members that cannot be read; they start as in a new record, the rest is kept, and the text as it was is kept under \"{kept}\": {string.Join("; ", reset)}");
+                SaveNotice.Raise(StoreTrouble.ValuesReset);
+            }
             record.FillMissingParts();
             return record;
         }
@@ -51,6 +59,7 @@ public static class UtilityGame
         {
             var kept = KeepDamagedRecord(stored);
             Log.Error($"The stored player record cannot be read ({e.Message}); it is kept under \"{kept}\" and the game starts with a new record.");
+            SaveNotice.Raise(StoreTrouble.SetAside);
             return new DataCreatePlayer();
         }
     }

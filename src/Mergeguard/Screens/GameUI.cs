@@ -101,6 +101,8 @@ public sealed partial class GameUI : Component
         if (TutorialManager.NeedsFirstTutorial && TutorialManager.Live is { } tutorial && buyGoldTowerButton is not null)
         {
             tutorial.ShowTutorial(buyGoldTowerButton.RectTransform, TutorialManager.PADDING, TutorialManager.BUY_MESSAGE, false);
+            if (!TowerManager.HasFreeSlot)
+                tutorial.MoveOnFromBuying(TutorialManager.MERGE_MESSAGE);
             return;
         }
         GameControl.StartGame();
@@ -129,7 +131,12 @@ public sealed partial class GameUI : Component
         }
         var level = TowerManager.NewBuildTower(-1, -1);
         if (level < 0)
+        {
+            // The lesson on buying cannot go on without a free slot.
+            if (!TowerManager.HasFreeSlot && TutorialManager.Live is { IsShowing: false } lesson)
+                lesson.MoveOnFromBuying(TutorialManager.MERGE_MESSAGE);
             return;
+        }
         SoundManager.PlaySound(SoundName.BuyTower);
         var levelName = string.Format(CultureInfo.InvariantCulture, TowerManager.UNIT_LEVEL_NAME, level);
         if (useAds)

@@ -37,7 +37,9 @@ public sealed class StoreUnitUI : PopupUI
     public const float FIRST_ROW_Y = 520f;
 
     /// <summary>Level number (1 …) to the tower's name in the catalogue.</summary>
-    public static readonly Dictionary<int, string> towerNameDic = [];
+    public static Dictionary<int, string> towerNameDic => towerNameDicPerRuntime.Value;
+
+    private static readonly RuntimeLocal<Dictionary<int, string>> towerNameDicPerRuntime = new(() => []);
 
     /// <summary>The five colour bands of the rows, top to bottom, and last the background of a locked row.</summary>
     public List<Color> itemBgs =

@@ -20,6 +20,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
 {
     /// <summary>Real seconds a message that hides by itself stays up.</summary>
     public const float MESSAGE_SECONDS = 1.5f;
+    public const float NOTICE_SECONDS = 6f;
 
     /// <summary>Windows taller than this (height over width) are fitted by their width, others by their height.</summary>
     public const float FIT_BY_WIDTH_RATIO = 1.78f;
@@ -150,6 +151,15 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         // Until the first tutorial is done nothing is saved, so every start gives the two towers' worth again.
         if (GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true })
             PlayerDataPrefabs.CURRENT_GOLD = (long)PlayerDataPrefabs.DEFAULT_GOLD;
+        if (SaveNotice.TakePending() is { } notice)
+            ShowNotice(notice);
+    }
+
+    /// <summary>A message the player must have time to read: about their saved progress.</summary>
+    public void ShowNotice(string text)
+    {
+        ShowMessage(text, false);
+        messageHiding = StartRoutine(HideMessageLater(NOTICE_SECONDS));
     }
 
     protected override void Update()
@@ -227,9 +237,9 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         ShowMessage(text, true);
     }
 
-    private IEnumerator HideMessageLater()
+    private IEnumerator HideMessageLater(float seconds = MESSAGE_SECONDS)
     {
-        yield return new WaitForRealSeconds(MESSAGE_SECONDS);
+        yield return new WaitForRealSeconds(seconds);
         messageHiding = null;
         messageObj?.SetActive(false);
     }

@@ -39,7 +39,9 @@ public static class CreepTemplates
 
     public static readonly Color shadowColor = new(0.05f, 0.07f, 0.04f, SHADOW_ALPHA);
 
-    private static readonly HashSet<string> underConstruction = new(StringComparer.Ordinal);
+    private static HashSet<string> underConstruction => underConstructionPerRuntime.Value;
+
+    private static readonly RuntimeLocal<HashSet<string>> underConstructionPerRuntime = new(() => new HashSet<string>(StringComparer.Ordinal));
 
     /// <summary>Registers the row's template with <paramref name="templates"/> and gives its resource path.</summary>
     public static string Register(TemplateRegistry templates, CreepData data)

@@ -1,9 +1,10 @@
 using System.Numerics;
+using Mergeguard.Board;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
-using Mergeguard.Board;
 using Mergeguard.Grid;
 using Mergeguard.Level;
 using Mergeguard.LevelUI;
@@ -25,6 +26,7 @@ public sealed partial class UnitCreep
     /// <summary>Gap between the top of a creep's look and its hit-point bar.</summary>
     public const float BAR_CLEARANCE = 0.15f;
 
+    [ProcessWide("an empty route that nothing ever fills")]
     private static readonly List<Vector3> noPoints = [];
 
     /// <summary>Starts the creep on <paramref name="p"/>; negative indexes mean the start of the path.</summary>

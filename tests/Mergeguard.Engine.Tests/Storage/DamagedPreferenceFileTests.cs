@@ -19,7 +19,6 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
         CorruptPages,
         ForeignDatabase,
         UnknownLayoutVersion,
-        BadEntry,
     }
 
     [Theory]
@@ -28,7 +27,6 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
     [InlineData(Damage.CorruptPages)]
     [InlineData(Damage.ForeignDatabase)]
     [InlineData(Damage.UnknownLayoutVersion)]
-    [InlineData(Damage.BadEntry)]
     public void DamagedFileIsMovedAsideAndTheStoreStartsFromDefaults(Damage damage)
     {
         Spoil(damage);
@@ -38,6 +36,7 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
         using (var store = PreferenceStore.Open(folder.FullPath))
         {
             Assert.True(store.IsPersistent);
+            Assert.Equal(StoreTrouble.SetAside, store.Trouble);
             Assert.False(store.HasKey("CURRENT_STAGE"));
             Assert.Equal(1, store.GetInt("CURRENT_STAGE", 1));
             store.SetInt("CURRENT_STAGE", 2);
@@ -56,6 +55,46 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
         Assert.Equal(2, reopened.GetInt("CURRENT_STAGE"));
     }
 
+    [Theory]
+    [InlineData("UPDATE prefs SET value = 'three' WHERE key = 'CURRENT_STAGE'", "CURRENT_STAGE")]
+    [InlineData("UPDATE prefs SET kind = 7 WHERE key = 'CURRENT_STAGE'", "CURRENT_STAGE")]
+    [InlineData("UPDATE prefs SET kind = 'int' WHERE key = 'CURRENT_STAGE'", "CURRENT_STAGE")]
+    [InlineData("UPDATE prefs SET value = 2147483648 WHERE key = 'CURRENT_STAGE'", "CURRENT_STAGE")]
+    [InlineData("UPDATE prefs SET value = 1.5 WHERE key = 'CURRENT_GOLD'", "CURRENT_GOLD")]
+    [InlineData("UPDATE prefs SET value = 4 WHERE key = 'RECORD'", "RECORD")]
+    [InlineData("INSERT INTO prefs VALUES (12, 0, 1)", "12")]
+    public void ABadValueFallsBackOnItsOwnTheRestStaysAndACopyOfTheFileAsItWasIsKept(string spoil, string badKey)
+    {
+        using (var store = PreferenceStore.Open(folder.FullPath))
+        {
+            store.SetInt("CURRENT_STAGE", 3);
+            store.SetFloat("CURRENT_GOLD", 900f);
+            store.SetString("RECORD", "{}");
+        }
+        Sql(spoil);
+
+        using (var cap = new LogCapture())
+        using (var store = PreferenceStore.Open(folder.FullPath))
+        {
+            Assert.Equal(StoreTrouble.ValuesReset, store.Trouble);
+            Assert.False(store.HasKey(badKey));
+            Assert.Equal(badKey == "CURRENT_STAGE" ? 1 : 3, store.GetInt("CURRENT_STAGE", 1));
+            Assert.Equal(badKey == "CURRENT_GOLD" ? 200f : 900f, store.GetFloat("CURRENT_GOLD", 200f));
+            Assert.Equal(badKey == "RECORD" ? "" : "{}", store.GetString("RECORD"));
+            Assert.True(cap.Contains($"entry '{badKey}' in {folder.DatabasePath} cannot be read", LogLevel.Error));
+        }
+
+        var copy = Assert.Single(Directory.GetFiles(folder.FullPath), f => SetAsideName().IsMatch(Path.GetFileName(f)));
+        using var connection = new SqliteConnection($"Data Source={copy};Pooling=False;Mode=ReadOnly");
+        connection.Open();
+        using var count = connection.CreateCommand();
+        count.CommandText = "SELECT count(*) FROM prefs";
+        Assert.Equal(spoil.StartsWith("INSERT", StringComparison.Ordinal) ? 4L : 3L, (long)count.ExecuteScalar()!);
+        // The bad entry is gone from the live file, so the next start is clean.
+        using var again = PreferenceStore.Open(folder.FullPath);
+        Assert.Equal(StoreTrouble.None, again.Trouble);
+    }
+
     [Fact]
     public void FileHeldByAnotherRunningCopyIsLeftAlone()
     {
@@ -67,6 +106,7 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
         using (var second = PreferenceStore.Open(folder.FullPath))
         {
             Assert.False(second.IsPersistent);
+            Assert.Equal(StoreTrouble.InUse, second.Trouble);
             Assert.True(cap.Contains($"{folder.DatabasePath} is in use by another running copy", LogLevel.Error));
             second.SetInt("CURRENT_STAGE", 9);
             second.Flush();
@@ -112,11 +152,6 @@ public sealed partial class DamagedPreferenceFileTests : IDisposable
             case Damage.UnknownLayoutVersion:
                 PreferenceStore.Open(folder.FullPath).Dispose();
                 Sql("PRAGMA user_version = 99");
-                break;
-            case Damage.BadEntry:
-                using (var store = PreferenceStore.Open(folder.FullPath))
-                    store.SetInt("CURRENT_STAGE", 3);
-                Sql("UPDATE prefs SET value = 'three'");
                 break;
         }
     }

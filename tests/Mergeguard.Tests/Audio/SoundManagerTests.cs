@@ -29,7 +29,7 @@ public sealed class SoundManagerTests
     }
 
     [Theory]
-    // Global (the settings' switch) times stored ("VolumeSoundFx" / "VolumeMusic").
+    // Global (the settings' switch) times stored ("VolumeSoundFx" / "VolumeMusic"); the tune at its mix under the effects.
     [InlineData(1f, 1f, 1f)]
     [InlineData(0f, 1f, 0f)]
     [InlineData(1f, 0.5f, 0.5f)]
@@ -44,12 +44,12 @@ public sealed class SoundManagerTests
         SoundManager.GlobalSoundVolume = global;
         SoundManager.SoundVolume = stored;
         Assert.Equal(heard, player.EffectVolume);
-        Assert.Equal(1f, player.MusicVolume);
+        Assert.Equal(SoundManager.MUSIC_MIX, player.MusicVolume);
 
         SoundManager.GlobalSoundVolume = 1f;
         SoundManager.GlobalMusicVolume = global;
         SoundManager.MusicVolume = stored;
-        Assert.Equal(heard, player.MusicVolume);
+        Assert.Equal(heard * SoundManager.MUSIC_MIX, player.MusicVolume, 5);
         Assert.Equal(Math.Clamp(stored, 0f, 1f), Prefs.GetFloat(PreferenceKeys.MUSIC_VOLUME, -1f));
     }
 

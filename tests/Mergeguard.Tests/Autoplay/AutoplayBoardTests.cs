@@ -53,6 +53,59 @@ public sealed class AutoplayBoardTests
         session.Disarm();
     }
 
+    [Fact]
+    public void AFullBoardWithoutAPairThrowsItsWeakSingleShotTowerAwayForTheBuyButtonsSplashTower()
+    {
+        using var log = new LogCapture();
+        // The buy button gives level 9, a splash tier; the level-2 single shot is worth a fraction of it.
+        using var level = Board([14, 13, 12, 11, 10, 2], highest: 14, gold: 5_000);
+        var session = Arm(level);
+
+        Assert.True(level.Host.StepUntil(() => Levels().Contains(9), MAX_FRAMES), $"the board stays {string.Join(",", Levels())}");
+        Assert.Contains(log.Lines, line => line.message.StartsWith("Autoplay: threw away the level 2 tower of slot 5", StringComparison.Ordinal));
+        Assert.DoesNotContain(2, Levels());
+        Assert.Equal(6, Levels().Count);
+        session.Disarm();
+    }
+
+    [Fact]
+    public void AtAPersonsPaceHalfASecondPassesBetweenTwoGesturesAndEveryDragTakesHalfASecond()
+    {
+        using var level = Board([5, 4, 3, 2, 1, 0], highest: 5, gold: 1_050);
+        var session = Arm(level);
+        var pointer = level.Host.Runtime.SyntheticPointer;
+        var gaps = new List<double>();
+        var gestureFrames = new List<int>();
+        double? idleSince = null;
+        var frames = 0;
+
+        level.Host.StepUntil(() =>
+        {
+            if (pointer.IsIdle)
+            {
+                if (frames > 0)
+                    gestureFrames.Add(frames);
+                frames = 0;
+                idleSince ??= Engine.Timing.Time.RealSeconds;
+            }
+            else
+            {
+                if (frames++ == 0 && idleSince is { } since && gestureFrames.Count > 0)
+                    gaps.Add(Engine.Timing.Time.RealSeconds - since);
+                idleSince = null;
+            }
+            return gaps.Count >= 6 && gestureFrames.Any(f => f > 2);
+        }, MAX_FRAMES);
+
+        Assert.True(gaps.Count >= 6, $"only {gaps.Count} gestures followed one another");
+        Assert.All(gaps, gap => Assert.True(gap >= AutoplayBot.HUMAN_GESTURE_SECONDS - 1e-6, $"{gap:F3} s between two gestures"));
+        // A drag is a press, its moves and a release: half a second of frames at least.
+        var dragFrames = (int)Math.Ceiling(AutoplayBot.HUMAN_GESTURE_SECONDS * Engine.Timing.Time.TargetFrameRate);
+        Assert.Contains(gestureFrames, f => f >= dragFrames);
+        Assert.All(gestureFrames, f => Assert.True(f <= 2 || f >= dragFrames, $"a gesture of {f} frames is neither a click nor a drag"));
+        session.Disarm();
+    }
+
     private static ScreenLevel Board(int[] levels, int highest, long gold, int slots = GameUtils.START_UNLOCK_SLOT) =>
         new(STAGE, record =>
         {

@@ -41,4 +41,30 @@ public sealed class PurchasePlannerTests
     [InlineData(50_000L, 0L, false)]
     public void ASlotIsSavedForWhenAFewStagesEarnItsPrice(long price, long stageIncome, bool save) =>
         Assert.Equal(save, PurchasePlanner.SaveForSlot(price, stageIncome));
+
+    [Theory]
+    [InlineData(new[] { 0, 0 }, 1)]
+    [InlineData(new[] { 0, 0, 0 }, 2)]
+    // A merge makes a tower that pairs again: 0+0 gives a 1, which merges with the 1.
+    [InlineData(new[] { 1, 0, 0 }, 1)]
+    [InlineData(new[] { 5, 5, 4, 4 }, 2)]
+    [InlineData(new[] { 3, 2, 1, 0 }, 4)]
+    public void AutomaticMergingLeavesAsManyTowersAsTheChainOfMergesOnTheBoardAllows(int[] levels, int towers)
+    {
+        using var host = new HeadlessHost();
+
+        Assert.Equal(towers, PurchasePlanner.AfterAutoMerge(levels));
+    }
+
+    [Theory]
+    // Worth by level: a splash tier at 3 and 4 beats the single shots around it.
+    [InlineData(6, 0.15f, 4)]
+    [InlineData(6, 3f, 6)]
+    [InlineData(2, 0.15f, 2)]
+    public void TheStoreSellsALowerLevelOnlyWhenItDoesClearlyMoreThanTheBuyButtons(int buyLevel, float margin, int chosen)
+    {
+        float[] worth = [1f, 2f, 3f, 10f, 10f, 5f, 6f];
+
+        Assert.Equal(chosen, PurchasePlanner.BestStoreLevel(buyLevel, level => worth[level], margin));
+    }
 }

@@ -4,6 +4,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Level;
 using Mergeguard.Profile;
+using Mergeguard.Units;
 using Mergeguard.Units.Attacks;
 using Mergeguard.Units.Towers;
 
@@ -30,6 +31,7 @@ public sealed class UnitDataTests
     [InlineData("ID,damage,Price\n0,6,100", "", "the header has no column \"Damage\"")]
     [InlineData(HEADER, "", "a header and no rows")]
     [InlineData("\n\n", "", "the table is empty")]
+    [InlineData(HEADER + "0,6,100\n1,9\",120", "", "line 3: a double quote inside an unquoted cell")]
     public void MalformedRowsStandEmptyAndAreNamedInTheLog(string text, string expected, string? error)
     {
         using var log = new LogCapture();
@@ -72,14 +74,18 @@ public sealed class UnitDataTests
         var towers = Tower_DB.GetList();
 
         var rows = CsvReader.ParseCsv(Resources.LoadText(UnitData.RESOURCE_PATH)).Skip(1).ToList();
+        var tiers = Resources.Load<TowerDataTable>(Tower_DB.RESOURCE_PATH).tierList!;
         Assert.Equal(towers.Count, rows.Count);
         for (var i = 0; i < towers.Count; i++)
         {
             var stats = towers[i]!.statsList[0];
-            Assert.Equal((i, (float)int.Parse(rows[i][1]), (float)int.Parse(rows[i][1])), (int.Parse(rows[i][0]), stats.damageMin, stats.damageMax));
+            // The tier's shares shape the row: a tier that fires twice as often deals half as much a shot.
+            var tier = tiers[i / UnitTower.LEVELS_PER_TIER]!;
+            var damage = int.Parse(rows[i][1]) * tier.damageScale;
+            Assert.Equal((i, damage, damage), (int.Parse(rows[i][0]), stats.damageMin, stats.damageMax));
             // The price a level is listed at is what the store asks for it.
             Assert.Equal(GameUtils.GetBuyTowerCost(i + GameControl.DEFAULT_BUY_UNIT_LEVEL_GAP), (long)stats.cost[0]);
-            Assert.Equal((1f, 1f), (stats.cooldown, stats.expToNextUpgrade));
+            Assert.Equal((tier.cooldownScale, 1f), (stats.cooldown, stats.expToNextUpgrade));
         }
         Assert.DoesNotContain(log.Lines, l => l.level >= LogLevel.Warning && l.message.Contains(UnitData.RESOURCE_PATH));
     }

@@ -67,16 +67,22 @@ public sealed class TwoRuntimesTests
     }
 
     [Fact]
-    public void TheGameKeepsNoClassWideFieldOutsideItsRuntime()
+    public void TheGameKeepsNoClassWideStateOutsideItsRuntime()
     {
-        // Class-wide state goes through RuntimeLocal<T>, so a new runtime starts clean and two never share it.
+        // Class-wide state goes through RuntimeLocal<T>, so a new runtime starts clean and two never share it: a field
+        // that can be set, or a read-only one holding a collection the game can fill, would be shared by all.
         var shared = typeof(GameControl).Assembly.GetTypes()
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(field => !field.IsLiteral && !field.IsInitOnly && !field.Name.Contains('<') && !field.DeclaringType!.Name.Contains('<'))
+            .Where(field => !field.IsLiteral && !field.Name.Contains('<') && !field.DeclaringType!.Name.Contains('<'))
+            .Where(field => !field.IsInitOnly || HoldsFillableCollection(field.FieldType))
             .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false))
             .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}")
             .ToList();
 
         Assert.True(shared.Count == 0, "Keep these in the runtime (a RuntimeLocal<T> behind the static door), or mark them [ProcessWide(why)]: " + string.Join(", ", shared));
     }
+
+    private static bool HoldsFillableCollection(Type type) =>
+        (type.IsArray && !type.GetElementType()!.IsValueType && type.GetElementType() != typeof(string))
+        || (type.IsGenericType && type.Namespace == "System.Collections.Generic" && !type.Name.StartsWith("IReadOnly", StringComparison.Ordinal));
 }

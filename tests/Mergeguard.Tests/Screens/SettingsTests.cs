@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using Mergeguard.Engine.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Profile;
@@ -29,12 +30,13 @@ public sealed class SettingsTests
         var muted = key == PlayerDataPrefabs.KEY_SOUND_ON ? sound.EffectVolume : sound.MusicVolume;
         var kept = key == PlayerDataPrefabs.KEY_SOUND_ON ? sound.MusicVolume : sound.EffectVolume;
         Assert.Equal(0f, muted);
-        Assert.Equal(1f, kept);
+        // At full sliders the tune plays at its mix under the effects.
+        Assert.Equal(key == PlayerDataPrefabs.KEY_SOUND_ON ? SoundManager.MUSIC_MIX : 1f, kept);
 
         level.Host.ClickButton(button);
         level.Host.StepSeconds(0.5);
         Assert.Equal(1, Engine.Storage.Prefs.GetInt(key, 0));
-        Assert.Equal(1f, key == PlayerDataPrefabs.KEY_SOUND_ON ? sound.EffectVolume : sound.MusicVolume);
+        Assert.Equal(key == PlayerDataPrefabs.KEY_SOUND_ON ? 1f : SoundManager.MUSIC_MIX, key == PlayerDataPrefabs.KEY_SOUND_ON ? sound.EffectVolume : sound.MusicVolume);
     }
 
     [Fact]

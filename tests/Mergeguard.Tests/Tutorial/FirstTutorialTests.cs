@@ -84,27 +84,62 @@ public sealed class FirstTutorialTests
         Assert.True(tutorial.IsShow());
     }
 
+    // A touch beside the board and a move into an empty slot leave the lesson on, the hand showing the merge where
+    // the towers now stand; only the merge ends it, saves the board and starts the wave.
     [Fact]
-    public void TheFirstTouchAfterTheHandMovesEndsTheTutorialSavesTheTwoTowersAndStartsTheWave()
+    public void NeitherATouchNorAMoveEndsTheMergeLessonOnlyTheMergeDoes()
     {
         using var level = new TutorialLevel();
         using var log = new LogCapture();
         level.PressStart();
         level.Buy();
         level.Buy();
-        Assert.False(level.Saved.isPassTutorial);
-        Assert.Empty(level.Saved.slots);
+        var tutorial = level.Tutorial;
+        var before = tutorial.point2;
 
         level.Host.Click(BoardGame.OffBoard);
+        level.Host.Drag(BoardGame.TowerOnScreen(1), BoardGame.SlotOnScreen(4), BoardGame.CARRY_FRAMES);
+        level.Host.Step(2);
+        Assert.Equal([0, null, null, null, 0], BoardGame.Board().Take(5));
+        Assert.True(tutorial.IsShow());
+        Assert.False(level.Record.isPassTutorial);
+        Assert.False(GameControl.IsGamePlaying());
+        Assert.True(level.Host.StepUntil(() => tutorial.point2 != before, 120), "the hand did not follow the moved tower");
 
-        Assert.False(level.Tutorial.IsShow());
+        level.Host.Drag(BoardGame.TowerOnScreen(4), BoardGame.SlotOnScreen(0), BoardGame.CARRY_FRAMES);
+        // The lesson looks again once the drop's short cool-down is over.
+        level.Host.StepSeconds(TowerManager.DND_COOLDOWN + 0.05);
+
+        Assert.False(tutorial.IsShow());
         Assert.False(UIManager.Live!.messageObj!.ActiveSelf);
         Assert.True(log.Contains(TutorialManager.HIDE_LOG, LogLevel.Info));
-        var saved = level.Saved;
-        Assert.True(saved.isPassTutorial);
-        Assert.Equal([(0, 0), (0, 1)], saved.slots.Select(s => (s.towerLevel, s.slotIndex)));
+        Assert.True(level.Saved.isPassTutorial);
+        Assert.Equal([(1, 0)], level.Saved.slots.Select(s => (s.towerLevel, s.slotIndex)));
         Assert.True(GameControl.IsGamePlaying());
         Assert.True(level.Host.StepUntil(() => level.Creeps.Count > 0, 600), "the first wave did not come");
+    }
+
+    // A board filled before the lesson (as --towers does) leaves nothing to buy into: the lesson goes on to the
+    // merge when two towers can merge, and ends when none can, instead of holding the game.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ABoardWithNoFreeSlotMovesTheLessonOnInsteadOfLockingTheGame(bool pairToMerge)
+    {
+        using var level = new TutorialLevel();
+        for (var slot = 0; slot < PlayerDataPrefabs.SLOT_COUNT; slot++)
+        {
+            var info = TowerManager.selectInfos[slot];
+            TowerManager.BuildTower(Mergeguard.Units.Towers.Tower_DB.GetItem(pairToMerge && slot < 2 ? 0 : slot + 2), info.platform, info.nodeID, false, false);
+        }
+        level.Host.Step(2);
+
+        level.PressStart();
+        level.Host.Step();
+
+        Assert.Equal(pairToMerge, level.Tutorial.IsShow());
+        Assert.Equal(pairToMerge, level.Tutorial.canTouchToHide);
+        Assert.Equal(!pairToMerge, GameControl.IsGamePlaying());
     }
 
     [Fact]
@@ -116,7 +151,7 @@ public sealed class FirstTutorialTests
         level.Buy();
 
         level.Host.Drag(BoardGame.TowerOnScreen(0), BoardGame.SlotOnScreen(1), BoardGame.CARRY_FRAMES);
-        level.Host.Step(2);
+        level.Host.StepSeconds(TowerManager.DND_COOLDOWN + 0.05);
 
         Assert.True(level.Record.isPassTutorial);
         Assert.Equal([null, 1], BoardGame.Board().Take(2));

@@ -27,9 +27,8 @@ public sealed class UIHealthBarTests
         Assert.True(Quaternion.Dot(cameraObj.Transform.Rotation, bar.Transform.Rotation) > 0.9999f);
     }
 
-    //  hit ── shown 1 s ──┬── hidden
     [Fact]
-    public void AHitShowsTheFillForAMoment()
+    public void AHurtUnitsBarStaysUntilItIsWholeAgain()
     {
         using var fixture = new UnitFixture();
         fixture.Unit.hp = 5f;
@@ -37,28 +36,60 @@ public sealed class UIHealthBarTests
         Assert.False(bar.IsShown());
 
         fixture.Unit.ApplyAttack(new AttackInfo { hit = true, damage = 4f });
-        fixture.Host.StepSeconds(0.9);
+        fixture.Host.StepSeconds(5);
 
         Assert.True(bar.IsShown());
         Assert.Equal(0.2f, bar.fill, 5);
         Assert.Equal(bar.width * 0.2f, bar.fillT!.LocalScale.X, 5);
         Assert.Equal(UIHealthBar.CRITICAL_COLOR, bar.fillShape!.Color);
-        fixture.Host.StepSeconds(0.2);
+        fixture.Unit.hp = 5f;
+        fixture.Host.Step();
+        Assert.False(bar.IsShown());
+    }
+
+    // Columns: hit-point share, shield share, the always-on setting, shown.
+    [Theory]
+    [InlineData(1f, 0f, false, false)]
+    [InlineData(0.99f, 0f, false, true)]
+    [InlineData(1f, 0.5f, false, true)]
+    [InlineData(1f, 0f, true, true)]
+    [InlineData(0f, 0.5f, true, false)]
+    public void TheBarShowsWhileHurtOrShieldedOrAlwaysWithTheSetting(float hp, float shield, bool always, bool shown)
+    {
+        Assert.Equal(shown, UIHealthBar.ShowsAt(hp, shield, always));
+    }
+
+    [Fact]
+    public void TheAlwaysOnSettingShowsAWholeUnitsBarAtOnce()
+    {
+        using var fixture = new UnitFixture();
+        var bar = UIHealthBar.Create(fixture.Unit);
+        try
+        {
+            UIHealthBar.alwaysShown = true;
+            fixture.Host.Step();
+            Assert.True(bar.IsShown());
+        }
+        finally
+        {
+            UIHealthBar.alwaysShown = false;
+        }
+        fixture.Host.Step();
         Assert.False(bar.IsShown());
     }
 
     [Theory]
-    [InlineData(true, 3f)]
-    [InlineData(false, 0f)]
-    public void AFirstOrEmptyBarHidesAtOnce(bool firstTime, float hp)
+    [InlineData(3f)]
+    [InlineData(0f)]
+    public void AHurtBarShowsItsShareAndAnEmptyOneHides(float hp)
     {
         using var fixture = new UnitFixture();
         var bar = UIHealthBar.Create(fixture.Unit);
         fixture.Unit.hp = hp;
 
-        bar.UpdateBar(firstTime);
+        bar.UpdateBar(false);
 
-        Assert.False(bar.IsShown());
+        Assert.Equal(hp > 0f, bar.IsShown());
         Assert.Equal(hp / 5f, bar.fill);
     }
 
@@ -89,8 +120,9 @@ public sealed class UIHealthBarTests
         fixture.Unit.hp = 5f;
         bar.UpdateBar(false);
 
+        // Green again, and whole, so out of the way.
         Assert.Equal(UIHealthBar.HEALTHY_COLOR, bar.fillShape.Color);
-        Assert.True(bar.IsShown());
+        Assert.False(bar.IsShown());
     }
 
     [Fact]

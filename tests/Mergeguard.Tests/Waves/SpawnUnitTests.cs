@@ -55,7 +55,7 @@ public sealed class SpawnUnitTests
         Assert.Equal(3, first.waveIdx);
         Assert.Equal((1, 2), (first.instanceID, second.instanceID));
         Assert.False(first.SceneObject.IsTemplate);
-        Assert.False(first.healthBar!.IsShown());
+        Assert.Equal(first.GetFullSH() > 0f, first.healthBar!.IsShown());
     }
 
     [Theory]

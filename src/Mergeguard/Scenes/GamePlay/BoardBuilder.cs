@@ -66,6 +66,7 @@ internal static class BoardBuilder
         var trash = TrashBinBuilder.Build();
         manager.trashBin = trash.Bin;
         manager.trashCollider = trash.Collider;
+        Screens.SlotCountdown.Build();
         Selection(root);
         DropMarker(root);
         return new Parts(marker, autoMerge);
@@ -199,6 +200,7 @@ internal static class BoardBuilder
         var green = Shapes.Hex("#7ED957");
         Shapes.Add(arrow, "Head", ShapeKind.Cone, green, new Vector3(0, 0.2f, 0), new Vector3(0.42f, 0.4f, 0.12f), new Vector3(180f, 0, 0));
         Shapes.Box(arrow, "Shaft", green, new Vector3(0, 0.55f, 0), new Vector3(0.17f, 0.34f, 0.1f));
+        marker.AddComponent<UnlockHint>().arrow = arrow.SceneObject;
         return marker;
     }
 

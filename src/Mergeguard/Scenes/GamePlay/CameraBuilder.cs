@@ -23,6 +23,7 @@ internal static class CameraBuilder
         camera.FarClip = 100f;
         camera.BackgroundColor = Shapes.Hex("#3F7A3A");
         obj.AddComponent<AdjustCamera>();
+        obj.AddComponent<CameraShake>();
         var pitch = PITCH_DEGREES * MathF.PI / 180f;
         // Looking towards −Z keeps +X on the right of the screen; the far side of the map is the top of the screen.
         var forward = new Vector3(0f, -MathF.Sin(pitch), -MathF.Cos(pitch));

@@ -53,6 +53,7 @@ public static class MainScreenBuilder
 
         CoinCounter(t, screen);
         StageLabel(t, screen);
+        DangerBuilder.Build(t, MARGIN);
         screen.settingButton = SettingButton(t);
         MetaButtons(t, screen);
 

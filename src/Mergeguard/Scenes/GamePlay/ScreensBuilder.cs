@@ -35,6 +35,7 @@ public static class ScreensBuilder
         MessageBox(manager, root);
         TutorialBuilder.Build(root);
 
+        manager.SceneObject.AddComponent<Profile.PlayerSettingsFollower>();
         var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
         shortcuts.gameUI = main;
         shortcuts.popupLayer = layer.Transform;

@@ -22,6 +22,7 @@ public static class PointingHand
     public static readonly Color nail = Color.FromBytes(0xFF, 0xF1, 0xE4);
     public static readonly Color sleeve = Color.FromBytes(0x3D, 0x8B, 0xEA);
 
+    [ProcessWide("the hand's drawing, fixed")]
     private static readonly Part[] parts =
     [
         new("Palm", new Vector2(40f, -182f), new Vector2(142f, 132f), 40f),

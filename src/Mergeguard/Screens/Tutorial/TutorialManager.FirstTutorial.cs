@@ -1,32 +1,36 @@
 using Mergeguard.Board;
 using Mergeguard.Engine.Diagnostics;
-using Mergeguard.Engine.Input;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 using Mergeguard.Waves;
 
 namespace Mergeguard.Screens.Tutorial;
 
-// The end of the first tutorial: once the dragging hand shows, the first touch anywhere ends it, keeps the board the
-// player bought and starts the first wave.
+// The end of the first tutorial: once the dragging hand shows, it shows the merge until the two towers are merged;
+// moving a tower on the way is allowed and the hand follows the towers. Merged, or no longer possible (a tower was
+// thrown away), the lesson ends: it keeps the board the player made and starts the first wave. A lesson step the
+// board cannot take (no free slot to buy into) moves on rather than lock the game.
 public sealed partial class TutorialManager
 {
-    private void OnInputRouted()
+    /// <summary>The buying step cannot be done: on to the merge when there is a pair to merge, else the lesson ends.</summary>
+    public void MoveOnFromBuying(string mergeText)
     {
-        if (canTouchToHide && IsShow() && PointerWentDown())
+        if (!IsShow() || canTouchToHide)
+            return;
+        Log.Info("Tutorial: there is no free slot to buy into; the lesson moves on.");
+        if (TowerManager.MergePair() is not null)
+            MoveHand(false, mergeText);
+        else
             EndFirstTutorial();
     }
 
-    private static bool PointerWentDown()
+    private void OnInputRouted()
     {
-        if (GameInput.GetButtonDown())
-            return true;
-        for (var i = 0; i < GameInput.TouchCount; i++)
-        {
-            if (GameInput.GetTouch(i).Phase == TouchPhase.Began)
-                return true;
-        }
-        return false;
+        // While a tower is carried (or was just let go) the pair is not on the board's list: wait for the drop.
+        if (!canTouchToHide || !IsShow() || TowerManager.InDragNDropPhase())
+            return;
+        if (TowerManager.MergePair() is null)
+            EndFirstTutorial();
     }
 
     private void EndFirstTutorial()

@@ -52,18 +52,21 @@ public sealed partial class TutorialManager
         TravelOnce();
     }
 
-    /// <summary>The first two slots as the camera shows them, where the first tutorial's two towers stand.</summary>
+    /// <summary>Two equal towers as the camera shows them, wherever the player has moved them; else the first two slots.</summary>
     private void FindBoardPoints()
     {
         if (TowerManager.selectInfos.Count < 2 || Camera.Main is not { } camera)
             return;
-        point1 = BoardPoint(camera, 0);
-        point2 = BoardPoint(camera, 1);
+        var (from, to) = TowerManager.MergePair() is var (a, b)
+            ? (a.GetPos(), b.GetPos())
+            : (TowerManager.selectInfos[0].GetPos(), TowerManager.selectInfos[1].GetPos());
+        point1 = BoardPoint(camera, from);
+        point2 = BoardPoint(camera, to);
     }
 
-    private Vector2 BoardPoint(Camera camera, int slot)
+    private Vector2 BoardPoint(Camera camera, Vector3 slot)
     {
-        var onScreen = camera.WorldToScreenPoint(TowerManager.selectInfos[slot].GetPos() + new Vector3(0f, POINT_HEIGHT, 0f));
+        var onScreen = camera.WorldToScreenPoint(slot + new Vector3(0f, POINT_HEIGHT, 0f));
         return ToPanel(new Vector2(onScreen.X, onScreen.Y));
     }
 
@@ -71,6 +74,8 @@ public sealed partial class TutorialManager
     {
         if (handstatic is null || !IsShow())
             return;
+        // A tower moved meanwhile: the hand shows the merge where the towers stand now.
+        FindBoardPoints();
         handstatic.AnchoredPosition = point1;
         handstatic.Transform.LocalScale = Vector3.One;
         handstatic.Transform.TweenScale(new Vector3(PRESS_SCALE, PRESS_SCALE, 1f), PRESS_SECONDS).SetUnscaled().OnComplete(cachedPress!);

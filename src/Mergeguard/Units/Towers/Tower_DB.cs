@@ -19,6 +19,18 @@ namespace Mergeguard.Units.Towers;
 public sealed class Tower_DB
 {
     public const string RESOURCE_PATH = "DB/TowerDB_Default";
+
+    /// <summary>The other tower tables, chosen by <see cref="DbVersion"/> 1 to 4.</summary>
+    public static readonly string[] alternativePaths = ["DB/TowerDB_v1", "DB/TowerDB_v2", "DB/TowerDB_v3", "DB/TowerDB_Default_new"];
+
+    /// <summary>Which tower table the level reads: 0 the default one, 1 to 4 an alternative. The start-up sets 0.</summary>
+    public static int DbVersion
+    {
+        get => dbVersionPerRuntime.Value;
+        set => dbVersionPerRuntime.Value = value;
+    }
+
+    private static readonly RuntimeLocal<int> dbVersionPerRuntime = new();
     public const string NOTHING_LEFT = "The level has no towers.";
 
     public List<UnitTower?> towerList = [];
@@ -72,11 +84,25 @@ public sealed class Tower_DB
         return -1;
     }
 
+    /// <summary>The table of <see cref="DbVersion"/>; the default one, with an error, for a version that names no shipped table.</summary>
+    public static string ResourcePath()
+    {
+        if (DbVersion == 0)
+            return RESOURCE_PATH;
+        if (DbVersion >= 1 && DbVersion <= alternativePaths.Length && Resources.Exists(alternativePaths[DbVersion - 1]))
+            return alternativePaths[DbVersion - 1];
+        Log.Error(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Tower table version {DbVersion} names no shipped table; \"{RESOURCE_PATH}\" is read."));
+        DbVersion = 0;
+        return RESOURCE_PATH;
+    }
+
     private static Tower_DB Read()
     {
         var db = new Tower_DB { owner = GameRuntime.Current };
         TowerDataTable? table = null;
-        var tiers = DataTableReader.ReadRows<TowerDataTable, TowerTier>(RESOURCE_PATH, t =>
+        var path = ResourcePath();
+        var tiers = DataTableReader.ReadRows<TowerDataTable, TowerTier>(path, t =>
         {
             table = t;
             return t.tierList;
@@ -113,7 +139,7 @@ public sealed class Tower_DB
         }
         for (var id = 0; id < levelCount; id++)
             db.towerList.Add(templates.Load<UnitTower>(TowerTemplates.PathOf(id)));
-        UnitData.Load().ApplyTo(db.towerList);
+        UnitData.Load().ApplyTo(db.towerList, id => tiers[id / UnitTower.LEVELS_PER_TIER]);
         return db;
     }
 
@@ -162,5 +188,5 @@ public sealed class Tower_DB
     private static void ReportField(string what) => Report("field " + what);
 
     private static void Report(string what) =>
-        Log.Error($"Content '{RESOURCE_PATH}' (file {Path.Combine(Resources.Loader.Root, RESOURCE_PATH + ".json")}): {what}");
+        Log.Error($"Content '{ResourcePath()}' (file {Path.Combine(Resources.Loader.Root, ResourcePath() + ".json")}): {what}");
 }

@@ -1,0 +1,104 @@
+using System.Text.Json;
+using Mergeguard.Desktop.Typesetting;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
+using Mergeguard.Profile;
+using Mergeguard.Scenes;
+using Mergeguard.Screens;
+
+namespace Mergeguard.Desktop.Tests.Typesetting;
+
+/// <summary>
+/// Every text of the playing screen and its popups, in every language, measured with the shipped fonts against its
+/// own box: a text too wide is drawn smaller, and none may need to shrink so far that it stops being easy to read.
+/// </summary>
+[Collection("Runtime")]
+public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
+{
+    /// <summary>The smallest share of its size a text may be drawn at to fit.</summary>
+    public const float LEGIBLE_SCALE = 0.72f;
+
+    private static readonly string dictionaries = Path.Combine(AppContext.BaseDirectory, "Content", "Localization");
+    private readonly FontSet fonts;
+
+    public LayoutFitTests(FontSetFixture fixture) => fonts = fixture.Fonts;
+
+    public static TheoryData<string> Cultures => [.. LanguageSetup.Offered.Select(l => Locale.Languages[l.systemLanguage].Name)];
+
+    public void Dispose() => Localization.Current.localCultureInfo = Locale.DefaultCultureInfo;
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void EveryTextOfTheScreensFitsItsBoxInEveryLanguage(string culture)
+    {
+        using var host = PlayingScene(culture);
+        var manager = UIManager.Live!;
+        var tooWide = new List<string>();
+        foreach (var state in Enum.GetValues<GameState>())
+        {
+            manager.ChangeStage(state);
+            host.Step();
+            // The language list of the settings is part of the settings.
+            manager.settingUI?.languagePicker?.ShowList();
+            foreach (var text in SceneObject.FindObjectsOfType<Text>())
+                Check(text, text.PlainText, state.ToString(), tooWide);
+        }
+        Assert.True(tooWide.Count == 0, $"{culture}: " + string.Join("\n", tooWide.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void EveryTowerNameFitsTheStoreRowAndTheNewTowerPopup(string culture)
+    {
+        using var host = PlayingScene(culture);
+        var manager = UIManager.Live!;
+        manager.ChangeStage(GameState.Store);
+        host.Step();
+        var row = GameUtils.FindByName<Text>(manager.storeUI!.SceneObject, StoreItemBoxUI.TOWER_TEXT)!;
+        var popup = ((NewTowerUI)manager.newTowerUI!).nameText!;
+        var names = Names(Locale.Languages[LanguageSetup.Find(culture)!.systemLanguage].Folder);
+        var tooWide = new List<string>();
+        foreach (var name in names)
+        {
+            Check(row, name, "store row", tooWide);
+            Check(popup, name, "new tower", tooWide);
+        }
+        Assert.True(tooWide.Count == 0, $"{culture}: " + string.Join("\n", tooWide));
+    }
+
+    /// <summary>The playing scene in <paramref name="culture"/>, laid out with the shipped fonts.</summary>
+    private HeadlessHost PlayingScene(string culture)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.Ui.TextMeasurer = fonts;
+        Localization.Current.localCultureInfo = new Culture(culture);
+        GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
+        host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);
+        host.Step(2);
+        return host;
+    }
+
+    private void Check(Text text, string value, string where, List<string> tooWide)
+    {
+        // A key a language lacks shows as "#localize_key"; the dictionary tests report it, not this one.
+        if (value.Length == 0 || value.StartsWith("#" + LocalizeHelper.DEFAULT_CATEGORY + "_", StringComparison.Ordinal))
+            return;
+        var rect = text.RectTransform;
+        var box = rect.ScreenRect.Size;
+        var pixels = text.FontSize * rect.PixelScale.Y;
+        if (box.X <= 0 || pixels <= 0)
+            return;
+        var size = fonts.Measure(value, pixels, text.Face);
+        var scale = MathF.Min(1f, box.X / size.X);
+        if (value.Contains('\n'))
+            scale = MathF.Min(scale, box.Y / size.Y);
+        if (scale < LEGIBLE_SCALE)
+            tooWide.Add($"{where}/{text.SceneObject.Name}: \"{value.Replace("\n", "\\n")}\" needs {scale:0.00} of its size");
+    }
+
+    private static IEnumerable<string> Names(string folder) =>
+        JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(Path.Combine(dictionaries, folder, "localize.json")))!["data"]
+            .Where(p => p.Key.StartsWith(StoreUnitUI.TOWER_NAME_PREFIX, StringComparison.Ordinal)).Select(p => p.Value);
+}
