@@ -18,6 +18,9 @@ public static class CampaignRunner
     /// <summary>Plays a campaign stops after when it has not won the last stage by then.</summary>
     public const int DEFAULT_PLAY_CAP = 150;
 
+    /// <summary>Frames a run may take per play it is allowed (two minutes of game time), so a run that hangs still ends.</summary>
+    public const int FRAMES_PER_PLAY = 7_200;
+
     public static int Run(LaunchOptions options, TextWriter output, TextWriter error)
     {
         var folder = Path.GetFullPath(options.CampaignDir ?? "campaign");
@@ -69,6 +72,7 @@ public static class CampaignRunner
         var args = new List<string>
         {
             "--headless", "--autoplay", "--seed", Number(seed), "--stages", Number(options.Stages ?? DEFAULT_PLAY_CAP),
+            "--frames", Number((options.Stages ?? DEFAULT_PLAY_CAP) * FRAMES_PER_PLAY),
             "--balance-report", ReportPath(folder, seed), "--data-dir", Path.Combine(folder, $"seed-{Number(seed)}"),
             "--autoplay-pace", options.AutoplayPace == AutoplayPace.Fast ? "fast" : "human",
         };

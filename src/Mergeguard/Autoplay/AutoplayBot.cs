@@ -51,6 +51,9 @@ public sealed partial class AutoplayBot : Component
     /// <summary>With videos: at most this many asked for in one stage, as a person who likes rewards but has a game to play.</summary>
     public const int VIDEOS_PER_STAGE = 3;
 
+    /// <summary>Real seconds the bot waits for a video to pay before it closes it.</summary>
+    public const float VIDEO_PATIENCE_SECONDS = 60f;
+
     /// <summary>The end-of-stage arrow's multiplier the bot waits for before it takes the video.</summary>
     public const int BEST_BAND = 4;
 
@@ -66,6 +69,7 @@ public sealed partial class AutoplayBot : Component
     [NonSerialized] private int lostStage;
     [NonSerialized] private bool watchingNeedle;
     [NonSerialized] private bool gestureRunning;
+    [NonSerialized] private double? advertSince;
     [NonSerialized] private bool rewardClaimed;
     [NonSerialized] private long lastGold = -1;
     [NonSerialized] private long stageIncome;
@@ -157,9 +161,15 @@ public sealed partial class AutoplayBot : Component
 
     private bool Act(SyntheticPointer pointer)
     {
-        // A full-screen advert covers everything: a video is sat through to its reward, anything else closed at once.
+        // A full-screen advert covers everything: a video the bot wanted is sat through to its reward (for a minute at
+        // most, as a person's patience goes), anything else is closed at once.
         if (AdvertisementManager.Instance is AdvertisementService { Network: { Showing: not null } network })
-            return !network.RewardPending && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose && Click(pointer, advertClose);
+        {
+            advertSince ??= Time.RealSeconds;
+            var sitThrough = WatchAds && network.RewardPending && Time.RealSeconds - advertSince < VIDEO_PATIENCE_SECONDS;
+            return !sitThrough && GameRuntime.Current.Ui.FindButton(AdOverlay.CLOSE_BUTTON) is { } advertClose && Click(pointer, advertClose);
+        }
+        advertSince = null;
         if (UIManager.Live is not { } screens || screens.gameUI is not { } main)
             return false;
         if (TopPopup(screens) is { } popup)

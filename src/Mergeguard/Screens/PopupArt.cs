@@ -51,27 +51,40 @@ public static class PopupArt
         UiBuilder.Box("Body", root.Transform, body, Vector2.Zero, size);
         Decor("Shine", root, Color.White with { A = 0.10f }, new Vector2(0, size.Y / 2 - 30), new Vector2(size.X - 40, 20));
         var inner = UiBuilder.Box("Field", root.Transform, field, new Vector2(0, -RIBBON_HEIGHT / 2 + 10), size - new Vector2(60, RIBBON_HEIGHT + 40), catchesPointer: false);
-        Ribbon(root.Transform, new Vector2(0, size.Y / 2 - 10), size.X + 110, ribbon, titleKey);
+        Ribbon(root.Transform, new Vector2(0, size.Y / 2 - 10), size.X, ribbon, titleKey);
         return inner.RectTransform;
     }
 
-    /// <summary>A banner with folded tails, wider than the panel, with the title (the text of <paramref name="titleKey"/>) in large letters.</summary>
+    /// <summary>
+    /// A banner across the top of a panel of <paramref name="width"/>: a band a little narrower than the panel, and at
+    /// each end a darker tail folded behind it, reaching just past the panel's frame (never to the
+    /// window's edge), with the title (the text of <paramref name="titleKey"/>) in the display face, outlined so it
+    /// reads on a light band too.
+    /// </summary>
     public static Text Ribbon(Transform parent, Vector2 position, float width, Color color, string titleKey)
     {
-        var root = UiBuilder.Node("Ribbon", parent).Place(position, new Vector2(width, RIBBON_HEIGHT));
+        var band = width - 60f;
+        var root = UiBuilder.Node("Ribbon", parent).Place(position, new Vector2(width + 60f, RIBBON_HEIGHT));
         var tail = Shade(color, 0.62f);
-        Decor("Tail Left", root, ink, new Vector2(-width / 2 + 20, -34), new Vector2(118, RIBBON_HEIGHT - 24));
-        Decor("Tail Left Face", root, tail, new Vector2(-width / 2 + 24, -34), new Vector2(106, RIBBON_HEIGHT - 36));
-        Decor("Tail Right", root, ink, new Vector2(width / 2 - 20, -34), new Vector2(118, RIBBON_HEIGHT - 24));
-        Decor("Tail Right Face", root, tail, new Vector2(width / 2 - 24, -34), new Vector2(106, RIBBON_HEIGHT - 36));
-        Decor("Band Edge", root, ink, Vector2.Zero, new Vector2(width - 160, RIBBON_HEIGHT + 12));
-        Decor("Band", root, color, Vector2.Zero, new Vector2(width - 172, RIBBON_HEIGHT));
-        Decor("Band Light", root, Shade(color, 1.25f), new Vector2(0, RIBBON_HEIGHT / 2 - 18), new Vector2(width - 172, 24));
-        Decor("Band Dark", root, Shade(color, 0.8f), new Vector2(0, -RIBBON_HEIGHT / 2 + 12), new Vector2(width - 172, 24));
+        var fold = Shade(color, 0.42f);
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var x = side * (band / 2 + 6);
+            Decor("Tail Edge", root, ink, new Vector2(x, -30), new Vector2(120, RIBBON_HEIGHT - 34));
+            Decor("Tail", root, tail, new Vector2(x + side * 2, -30), new Vector2(108, RIBBON_HEIGHT - 46));
+            Decor("Fold", root, fold, new Vector2(side * (band / 2 - 22), -RIBBON_HEIGHT / 2 + 2), new Vector2(44, 26));
+        }
+        Decor("Band Edge", root, ink, Vector2.Zero, new Vector2(band + 12, RIBBON_HEIGHT + 12));
+        Decor("Band", root, color, Vector2.Zero, new Vector2(band, RIBBON_HEIGHT));
+        Decor("Band Light", root, Shade(color, 1.25f), new Vector2(0, RIBBON_HEIGHT / 2 - 18), new Vector2(band, 24));
+        Decor("Band Dark", root, Shade(color, 0.8f), new Vector2(0, -RIBBON_HEIGHT / 2 + 12), new Vector2(band, 24));
         var shadow = UiBuilder.Label("Title Shadow", root.Transform, "", 84, ink);
-        shadow.RectTransform.Place(new Vector2(0, -5), new Vector2(width - 180, RIBBON_HEIGHT));
+        shadow.RectTransform.Place(new Vector2(0, -6), new Vector2(band - 20, RIBBON_HEIGHT));
+        shadow.Face = TextFace.Display;
         var text = UiBuilder.Label("Title", root.Transform, "", 84, cream);
-        text.RectTransform.Place(Vector2.Zero, new Vector2(width - 180, RIBBON_HEIGHT));
+        text.RectTransform.Place(Vector2.Zero, new Vector2(band - 20, RIBBON_HEIGHT));
+        text.Face = TextFace.Display;
+        text.OutlineColor = ink;
         text.SceneObject.AddComponent<TextShadow>().shadow = shadow;
         LocalizeHelper.Attach(text, titleKey);
         shadow.Value = text.Value;
@@ -98,8 +111,11 @@ public static class PopupArt
         Decor("Stripe", face.RectTransform, Color.White with { A = 0.28f }, new Vector2(0, size.Y / 2 - 22), new Vector2(size.X - 28, 14));
         var shadowLabel = UiBuilder.Label("Caption Shadow", face.Transform, "", captionSize, Shade(color, 0.45f));
         shadowLabel.RectTransform.Place(new Vector2(0, -5), size);
+        shadowLabel.Face = TextFace.Display;
         var label = UiBuilder.Label("Caption", face.Transform, "", captionSize, cream);
         label.RectTransform.Stretch();
+        label.Face = TextFace.Display;
+        label.OutlineColor = Shade(color, 0.35f);
         label.SceneObject.AddComponent<TextShadow>().shadow = shadowLabel;
         if (captionKey.Length > 0)
             LocalizeHelper.Attach(label, captionKey);
@@ -129,7 +145,10 @@ public static class PopupArt
         DiscDecor("Lip", root, Color.FromBytes(0x9E, 0x23, 0x2E), new Vector2(0, -6), 112);
         var face = UiBuilder.Box("Face", root.Transform, Color.FromBytes(0xF0, 0x4A, 0x4A), new Vector2(0, 2), new Vector2(108, 108));
         face.Sprite = disc;
-        UiBuilder.Label("Cross", face.Transform, "X", 66, cream).RectTransform.Stretch();
+        var cross = UiBuilder.Label("Cross", face.Transform, "X", 66, cream);
+        cross.RectTransform.Stretch();
+        cross.Face = TextFace.Display;
+        cross.OutlineColor = Color.FromBytes(0x9E, 0x23, 0x2E);
         var button = root.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
         button.DisabledColor = Color.White;
@@ -180,8 +199,10 @@ public static class PopupArt
     {
         var back = UiBuilder.Label(name + " Shadow", parent.Transform, value, size, ink, alignment);
         back.RectTransform.Place(position - new Vector2(0, drop), box);
+        back.Face = TextFace.Display;
         var front = UiBuilder.Label(name, parent.Transform, value, size, color, alignment);
         front.RectTransform.Place(position, box);
+        front.Face = TextFace.Display;
         front.SceneObject.AddComponent<TextShadow>().shadow = back;
         return front;
     }

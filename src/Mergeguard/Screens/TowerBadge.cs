@@ -26,6 +26,12 @@ public sealed class TowerBadge : Component
     /// <summary>The zero-based level shown; −1 before the first.</summary>
     public int Level => shownLevel;
 
+    /// <summary>The number a level index shows: "1" for index 0, "50" for the last; made once, not per frame.</summary>
+    public static string LevelText(int level) =>
+        level >= 0 && level < levelTexts.Length ? levelTexts[level] : (level + 1).ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string[] levelTexts = [.. Enumerable.Range(1, Profile.GameUtils.MAX_LEVEL).Select(n => n.ToString(CultureInfo.InvariantCulture))];
+
     public static TowerBadge Build(string name, Transform parent, Vector2 position, float diameter)
     {
         var root = UiBuilder.Node(name, parent).Place(position, new Vector2(diameter));
@@ -36,7 +42,8 @@ public sealed class TowerBadge : Component
         UiShapes.Disc("Shine", root.Transform, Color.White.WithAlpha(0.55f), new Vector2(-diameter * 0.2f, diameter * 0.22f), diameter * 0.16f);
         var holder = UiBuilder.Node("Number", root.Transform);
         holder.Stretch();
-        badge.number = UiShapes.Label("Level", holder.Transform, "", diameter * 0.46f, PopupArt.cream);
+        badge.number = UiShapes.Label("Level", holder.Transform, "", diameter * 0.5f, PopupArt.cream);
+        badge.number.Face = TextFace.Display;
         return badge;
     }
 
@@ -60,10 +67,9 @@ public sealed class TowerBadge : Component
             face.Color = color;
         if (number is not null)
         {
-            number.Value = (level + 1).ToString(CultureInfo.InvariantCulture);
-            number.Color = Luminance(color) > LIGHT_FACE ? PopupArt.ink : PopupArt.cream;
+            number.Value = LevelText(level);
+            number.Color = UiShapes.Luminance(color) > LIGHT_FACE ? PopupArt.ink : PopupArt.cream;
         }
     }
 
-    private static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 }

@@ -78,14 +78,21 @@ public static class UiShapes
         return button;
     }
 
-    /// <summary>A text over a dark copy of itself a little lower, filling its parent: light text stays readable over the busy map.</summary>
+    public static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
+
+    /// <summary>A text in the display face over a dark copy of itself a little lower, filling its parent: light text stays readable over the busy map.</summary>
     public static Text Label(string name, Transform parent, string value, float size, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var under = UiBuilder.Label(name + " Shadow", parent, value, size, PopupArt.ink.WithAlpha(0.55f), alignment);
         under.RectTransform.Stretch();
         under.RectTransform.AnchoredPosition = new Vector2(0f, -MathF.Max(3f, size * 0.07f));
+        under.Face = TextFace.Display;
         var text = UiBuilder.Label(name, parent, value, size, color, alignment);
         text.RectTransform.Stretch();
+        text.Face = TextFace.Display;
+        // Light letters on a light face (the gold banner, a yellow badge) keep a dark ring.
+        if (Luminance(color) > 0.6f)
+            text.OutlineColor = PopupArt.ink.WithAlpha(0.8f);
         text.SceneObject.AddComponent<TextShadow>().shadow = under;
         return text;
     }

@@ -51,6 +51,7 @@ public static class MainScreenBuilder
         var screen = root.SceneObject.AddComponent<GameUI>();
         var t = root.Transform;
 
+        BoardBadges.Build(t);
         CoinCounter(t, screen);
         StageLabel(t, screen);
         DangerBuilder.Build(t, MARGIN);

@@ -10,7 +10,7 @@ namespace Mergeguard.Units.Towers;
 
 /// <summary>
 /// Builds the template of one merge level from solid shapes: the tier's body and turning turret, scaled up with
-/// each star, the muzzle, and the row of level stars over the tower. Templates are registered by resource path.
+/// each star and marked with the level's bands and finial, the muzzle, and the row of level stars in front of the tower. Templates are registered by resource path.
 /// </summary>
 public static class TowerTemplates
 {
@@ -22,14 +22,20 @@ public static class TowerTemplates
     public const string STAR_OUTLINE_NAME = "Outline";
 
     /// <summary>World size of one star.</summary>
-    public const float STAR_SIZE = 0.2f;
+    public const float STAR_SIZE = 0.13f;
 
-    /// <summary>Gap between the tower's top and its stars.</summary>
-    public const float STAR_MARGIN = 0.22f;
+    /// <summary>Where the row of stars stands from the tower's foot, in the world: low, at the front of the tower's slot, so it never reaches the slot above.</summary>
+    public static readonly Vector3 starRow = new(0f, 0.1f, 0.42f);
 
     public const string SHADOW_NAME = "Shadow";
 
     public static readonly Color starOutlineColor = new(0.16f, 0.12f, 0.08f);
+
+    /// <summary>The spike crowning a tier's last level.</summary>
+    public static readonly Color crownColor = Color.FromBytes(0xFF, 0xC8, 0x2E);
+
+    /// <summary>Height of a level band round the body, in the model's units.</summary>
+    public const float BAND_HEIGHT = 0.065f;
 
     public static readonly Color shadowColor = new(0.06f, 0.05f, 0.04f, 0.42f);
 
@@ -68,6 +74,7 @@ public static class TowerTemplates
         AddShadow(obj.Transform, Reach(level.Look) * level.Size);
         foreach (var part in level.Look.Body)
             AddShape(model, part);
+        AddLevelMarks(model, level);
         var turret = new SceneObject(TURRET_NAME, model).Transform;
         foreach (var part in level.Look.Turret)
             AddShape(turret, part);
@@ -77,7 +84,7 @@ public static class TowerTemplates
         tower.shootPoint = [muzzle];
         if (level.Shot is not null)
             tower.shootObjects = [level.Shot];
-        AddStars(obj.Transform, level.Look.Top * level.Size + STAR_MARGIN);
+        AddStars(obj.Transform);
         DraggableTower.Fit(obj, level.Look.Top * level.Size);
 
         if (level.NextPath is not null && templates.Load<UnitTower>(level.NextPath) is { } next)
@@ -113,6 +120,32 @@ public static class TowerTemplates
         shape.Color = part.Color;
     }
 
+    /// <summary>
+    /// What tells the levels of one tier apart besides their size: one band of the tier's colour round the body from
+    /// the second level, two from the third, then a finial on top, crowned with a spike at the tier's last level. So no
+    /// two levels of a tier share a picture.
+    /// </summary>
+    private static void AddLevelMarks(Transform model, TowerLevel level)
+    {
+        var tier = UnitTower.GetTier(level.PrefabID);
+        var tierColor = tier < level.StarColors.Count ? level.StarColors[tier] : Color.White;
+        // Lightened, so a band stands out even where the tier's colour is near the body's own.
+        var color = new Color(tierColor.R + (1f - tierColor.R) * 0.45f, tierColor.G + (1f - tierColor.G) * 0.45f, tierColor.B + (1f - tierColor.B) * 0.45f);
+        var reach = Reach(level.Look);
+        var top = level.Look.Top;
+        var bands = Math.Min(level.Star, 2);
+        for (var i = 0; i < bands; i++)
+        {
+            // Round the foot, which is the widest part, so the band wraps the tower instead of floating round it.
+            var width = 2f * reach + 0.04f + 0.03f * i;
+            AddShape(model, new LookPart(ShapeKind.Cylinder, color, new Vector3(0f, 0.03f + BAND_HEIGHT * 1.5f * i, 0f), new Vector3(width, BAND_HEIGHT, width), Vector3.Zero));
+        }
+        if (level.Star >= 3)
+            AddShape(model, new LookPart(ShapeKind.Sphere, color, new Vector3(0f, top + 0.05f, 0f), new Vector3(0.16f), Vector3.Zero));
+        if (level.Star >= 4)
+            AddShape(model, new LookPart(ShapeKind.Cone, crownColor, new Vector3(0f, top + 0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f), Vector3.Zero));
+    }
+
     /// <summary>How far the widest part of the look reaches out from the tower's middle across the ground.</summary>
     private static float Reach(TowerLook look)
     {
@@ -136,12 +169,12 @@ public static class TowerTemplates
     }
 
     // One star is built; each tower copies it for the levels of its tier when it is created.
-    private static void AddStars(Transform tower, float height)
+    private static void AddStars(Transform tower)
     {
         var group = new SceneObject(UnitTower.STAR_GROUP_NAME, tower);
-        group.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        group.Transform.LocalPosition = starRow;
         group.Transform.LocalScale = new Vector3(STAR_SIZE);
-        group.AddComponent<UIStar>();
+        group.AddComponent<UIStar>().offset = starRow;
         var star = new SceneObject(STAR_NAME, group.Transform).Transform;
         Diamond(star, STAR_OUTLINE_NAME, starOutlineColor, 0.82f, 0f);
         // The fill sits a little towards the camera so it is drawn over the outline.
