@@ -173,7 +173,8 @@ public sealed class UIBuildButton : Component
         }
     }
 
-    private void OnHover(int index)
+    /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
+    public void OnHover(int index)
     {
         if (sInfo is null || index >= buildableList.Count)
             return;
