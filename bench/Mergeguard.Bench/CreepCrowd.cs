@@ -13,10 +13,14 @@ namespace Mergeguard.Bench;
 /// </summary>
 public static class CreepCrowd
 {
-    /// <summary>A host one frame of which is one physics step of every creep plus its frame update, the crowd spread along the road.</summary>
-    public static HeadlessHost Open(int creepCount)
+    /// <summary>
+    /// A host one frame of which is one physics step of every creep plus its frame update, the crowd spread along the road;
+    /// <paramref name="drawsVisuals"/> as in a window (health bars following, drawn motion) or as the headless game.
+    /// </summary>
+    public static HeadlessHost Open(int creepCount, bool drawsVisuals = true)
     {
         var host = new HeadlessHost();
+        host.Runtime.DrawsVisuals = drawsVisuals;
         host.Runtime.Time.FixedDeltaTime = (float)host.FrameSeconds;
         host.Runtime.Scenes.Registry.Register(GamePlayScene.NAME, GamePlayScene.Build);
         host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);

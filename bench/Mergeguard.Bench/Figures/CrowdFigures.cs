@@ -2,18 +2,23 @@ using System.Diagnostics;
 
 namespace Mergeguard.Bench.Figures;
 
-/// <summary>A frame of the playing scene headless with a crowd of creeps walking: the frame's wall time and its cost per creep.</summary>
+/// <summary>A frame of the playing scene without a window with a crowd of creeps walking: the frame's wall and processor time and its cost per creep.</summary>
 public static class CrowdFigures
 {
     public const string MODE = "crowd";
     private const int FRAMES = 600;
 
+    /// <summary>Measures the crowd as the headless game runs it, without the work that only draws.</summary>
+    public const string HEADLESS = "--headless";
+
     public static int Run(string[] args)
     {
         var creeps = args.Length > 0 && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 1000;
-        using var host = CreepCrowd.Open(creeps);
+        var drawsVisuals = !args.Contains(HEADLESS);
+        using var host = CreepCrowd.Open(creeps, drawsVisuals);
         var times = new FrameTimes(FRAMES);
         long bytes = 0;
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (var i = 0; i < FRAMES; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -22,7 +27,9 @@ public static class CrowdFigures
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        FigureLine.Print($"crowd of {creeps} creeps headless: frame {times.Summary()}; {times.Percentile(0.5) * 1000 / creeps:F3} µs per creep (median); {bytes / (double)FRAMES:F0} bytes per frame");
+        // Processor time as well as wall time: on a busy machine a frame's wall time includes waiting for a core.
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / FRAMES;
+        FigureLine.Print($"crowd of {creeps} creeps, {(drawsVisuals ? "visual work as in a window" : "headless game")}: frame {times.Summary()}; {times.Percentile(0.5) * 1000 / creeps:F3} µs per creep (median); processor time {cpuMs:F3} ms a frame, {cpuMs * 1000 / creeps:F3} µs per creep; {bytes / (double)FRAMES:F0} bytes per frame");
         return 0;
     }
 }

@@ -22,7 +22,10 @@ public static class FiguresCommand
         failures += Child(CampaignFigures.MODE);
         failures += CountFsyncs();
         foreach (var crowd in crowds)
+        {
+            failures += Child(CrowdFigures.MODE, crowd.ToString(System.Globalization.CultureInfo.InvariantCulture), CrowdFigures.HEADLESS);
             failures += Child(CrowdFigures.MODE, crowd.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        }
         if (!DisplayCheck.HasDisplay())
         {
             Console.WriteLine("No display: start-up and window figures left out (run under xvfb-run).");

@@ -15,7 +15,12 @@ public sealed class Transform : Component
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
     private Transform? parent;
-    private bool worldDirty = true;
+    // World values are checked on reading, against the parent's, instead of marking a whole subtree on every move:
+    // a creep that steps each frame costs one flag, whatever hangs below it.
+    private bool localDirty = true;
+    private int worldVersion;
+    private Transform? seenParent;
+    private int seenParentVersion;
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     [NonSerialized] internal Rendering.MotionSmoothing? smoothing;
@@ -305,31 +310,29 @@ public sealed class Transform : Component
             runtime.Ui.HitTestsChanged();
     }
 
-    private void MarkDirty()
-    {
-        if (worldDirty)
-            return;
-        worldDirty = true;
-        for (var i = 0; i < children.Count; i++)
-            children[i].MarkDirty();
-    }
+    private void MarkDirty() => localDirty = true;
 
     private void Refresh()
     {
-        if (!worldDirty)
+        var above = parent;
+        above?.Refresh();
+        if (!localDirty && above == seenParent && (above is null || above.worldVersion == seenParentVersion))
             return;
         var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
-        if (parent is null)
+        if (above is null)
         {
             localToWorld = local;
             worldRotation = localRotation;
         }
         else
         {
-            localToWorld = local * parent.LocalToWorldMatrix;
-            worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+            localToWorld = local * above.localToWorld;
+            worldRotation = Quaternion.Normalize(above.worldRotation * localRotation);
         }
-        worldDirty = false;
+        seenParent = above;
+        seenParentVersion = above?.worldVersion ?? 0;
+        localDirty = false;
+        worldVersion++;
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) => new(

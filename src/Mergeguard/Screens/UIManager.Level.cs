@@ -67,7 +67,8 @@ public sealed partial class UIManager
     }
 
     // The rating popup comes at stage 5 and at the end of every world, at most once for each stage number: the last
-    // stage is won again and again in endless play. Only one that is there to close stops the game.
+    // stage is won again and again in endless play. Only one that is there to close stops the game. It waits for an
+    // advert card the stage's end brought to close: one thing on the screen at a time.
     private void OnNextStage(int stage)
     {
         if (rateUI is not null && (stage == GameUtils.STAGE_SHOW_RATE || stage % GameControl.STAGES_PER_WORLD == 0)
@@ -75,9 +76,19 @@ public sealed partial class UIManager
         {
             Prefs.SetInt(KEY_RATED_STAGE, stage);
             Time.TimeScale = 0f;
-            ChangeStage(GameState.Rate);
+            if (Services.Ads.AdsManager.CardShowing)
+                StartRoutine(RateAfterTheCard());
+            else
+                ChangeStage(GameState.Rate);
         }
         gameUI?.CheckStageToActiveButtons();
+    }
+
+    private System.Collections.IEnumerator RateAfterTheCard()
+    {
+        while (Services.Ads.AdsManager.CardShowing)
+            yield return null;
+        ChangeStage(GameState.Rate);
     }
 
     private void OnStageReset() => gameUI?.ResetUI();

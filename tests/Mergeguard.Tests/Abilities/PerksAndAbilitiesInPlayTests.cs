@@ -85,8 +85,9 @@ public sealed class PerksAndAbilitiesInPlayTests
         using var level = new GamePlayHost();
         level.Host.Step();
         var start = SpawnManager.instance!.pathList[0].GetSpawnPoint();
-        var near = Creep(level, "Bulwark", start);
-        var far = Creep(level, "Bulwark", start + new Vector3(9f, 0f, 0f));
+        // Grunts: 12 hit points, no plate, far below the storm's least damage.
+        var near = Creep(level, "Grunt", start);
+        var far = Creep(level, "Grunt", start + new Vector3(9f, 0f, 0f));
         var fullHP = near.hp + near.sh;
 
         AbilityManager.ActivateAbility(METEOR_STORM, Vector3.Zero);

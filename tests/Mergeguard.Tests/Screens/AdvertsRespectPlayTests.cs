@@ -131,3 +131,34 @@ public sealed class AdvertsRespectPlayTests
 
     private static List<Vector3> Positions(PopupLevel level) => [.. level.Waves.Creeps.Select(c => c.Transform.Position)];
 }
+
+/// <summary>At the end of a stage the things that want the screen come one after the other.</summary>
+[Collection("Runtime")]
+public sealed class StageEndSequenceTests
+{
+    // Stage 4 won and claimed: the interstitial first, the rating once it is closed, the frenzy lesson of stage 5 last.
+    [Fact]
+    public void TheInterstitialTheRatingAndTheLessonComeOneAfterTheOther()
+    {
+        using var level = new PopupLevel(stage: 4, ads => ads.breaks = true, passedTutorial: true);
+        level.Waves.UseWaves([.. Enumerable.Range(0, GameUtils.MAX_LEVEL).Select(_ => WaveOf(Sub("Grunt", 1)))]);
+        level.Waves.PressStart();
+        level.Waves.Kill(Assert.Single(level.Waves.Creeps));
+        Assert.True(level.Host.StepUntil(() => level.Win.IsShown, 600), "the win popup did not open");
+        var tutorial = Mergeguard.Screens.Tutorial.TutorialManager.Live!;
+
+        level.Host.ClickButton(nameof(WinUI) + EndWaveUI.CLAIM_BUTTON);
+        level.Host.StepSeconds(1.5);
+        Assert.Equal(AdFormat.Interstitial, level.Service.Network.Showing);
+        Assert.False(level.Rate.IsShown);
+        Assert.False(tutorial.IsShow());
+
+        level.Host.ClickButton(AdOverlay.CLOSE_BUTTON);
+        level.Host.StepSeconds(1.5);
+        Assert.True(level.Rate.IsShown);
+        Assert.False(tutorial.IsShow());
+
+        level.Host.ClickButton(nameof(RateUI) + RateUI.NOPE_BUTTON);
+        Assert.True(level.Host.StepUntil(() => tutorial.IsShow(), 300), "the frenzy lesson did not come after the rating");
+    }
+}

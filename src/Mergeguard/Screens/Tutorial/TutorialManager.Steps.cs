@@ -2,6 +2,7 @@ using System.Collections;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Routines;
+using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Profile;
 
@@ -48,6 +49,9 @@ public sealed partial class TutorialManager
     private IEnumerator RunSteps(List<TutorialStep> steps, Action? onDone)
     {
         stepButtonClicked ??= OnStepButtonClicked;
+        // One thing on the screen at a time: a lesson waits for an advert card or a popup the stage's end brought.
+        while (Time.IsHeld)
+            yield return null;
         for (var i = 0; i < steps.Count; i++)
         {
             var step = steps[i];

@@ -89,6 +89,9 @@ public sealed class AdsManager : SingletonMonoDontDestroy<AdsManager>
     public bool HaveAds() => Service?.IsReadyVideo == true;
 
     /// <summary>An advert card is on screen (or Esc closed one this frame): the keys are the card's, not the game's.</summary>
+    /// <summary>A full-screen advert card is on screen.</summary>
+    public static bool CardShowing => (Service as AdvertisementService)?.Network.Showing is not null;
+
     public static bool CardTakesKeys => (Service as AdvertisementService)?.Network.TakesKeys == true;
 
     /// <summary>Interstitials, the app-open card and the banner are shown only with the player's advert-break switch on.</summary>
