@@ -37,6 +37,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     /// <exception cref="ContentException">The font list or one of its fonts is missing or unreadable.</exception>
     public static FontSet Load(ContentLoader? content = null)
     {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
         var loader = content ?? Resources.Loader;
         var list = loader.Load<FontSetData>(FontSetData.RESOURCE_PATH);
         var folder = Path.GetDirectoryName(Path.Combine(loader.Root, FontSetData.RESOURCE_PATH))!;
@@ -62,7 +63,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
                 throw new ContentException(FontSetData.RESOURCE_PATH, $"The font list {FontSetData.RESOURCE_PATH} has no font for the {face} face.");
             byFace[(int)face] = [.. fonts];
         }
-        Log.Info($"Interface fonts: {byFace.Sum(static f => f.Length)} from {folder}.");
+        Log.Info($"Interface fonts: {byFace.Sum(static f => f.Length)} from {folder}, opened in {clock.Elapsed.TotalMilliseconds:F0} ms.");
         return new FontSet(byFace);
     }
 

@@ -15,6 +15,9 @@ public sealed partial class AutoplayBot
     [NonSerialized] private PopupUI? videoAskedIn;
     [NonSerialized] private PopupUI? unclosable;
 
+    /// <summary>The end-of-wave popup whose video was asked for: the stage's reward is in once it has closed.</summary>
+    [NonSerialized] private EndWaveUI? bonusAskedIn;
+
     private bool HandlePopup(SyntheticPointer pointer, PopupUI popup)
     {
         // A tutorial step may teach a boost popup's button; until it shows, that popup must stay open.
@@ -28,7 +31,8 @@ public sealed partial class AutoplayBot
         switch (popup)
         {
             case EndWaveUI end:
-                var video = WatchAds && VideosLeft && Clickable(end.bonusButton);
+                // The video is asked for once a showing; one that does not come leaves the popup open for the claim.
+                var video = WatchAds && VideosLeft && videoAskedIn != end && Clickable(end.bonusButton);
                 if (video && end.bonusGold < BEST_BAND)
                 {
                     watchingNeedle = true;
@@ -37,7 +41,12 @@ public sealed partial class AutoplayBot
                 if (!Click(pointer, video ? end.bonusButton : end.claimButton))
                     return false;
                 if (video)
+                {
                     videosThisStage++;
+                    videoAskedIn = end;
+                    bonusAskedIn = end;
+                    return true;
+                }
                 rewardClaimed = true;
                 return true;
             case BoostUI boost:

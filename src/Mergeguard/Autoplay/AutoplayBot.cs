@@ -103,6 +103,11 @@ public sealed partial class AutoplayBot : Component
         if (!watchingNeedle && (Human ? Time.RealSeconds < nextLook : settle-- > 0))
             return;
         watchingNeedle = false;
+        if (bonusAskedIn is { IsShown: false })
+        {
+            bonusAskedIn = null;
+            rewardClaimed = true;
+        }
         if (watch.Open && watch.Decided && rewardClaimed)
             FinishStage();
         var acted = Act(pointer);

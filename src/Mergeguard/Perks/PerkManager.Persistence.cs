@@ -16,9 +16,6 @@ public sealed partial class PerkManager
 
     private static readonly RuntimeLocal<bool> loadedPerRuntime = new();
 
-    /// <summary>The live level's currency and bought perks.</summary>
-    public void Save() => Write(rsc, perkList.Where(static p => p.IsPurchased()).Select(static p => p.prefabID).ToList());
-
     /// <summary>The carry-over snapshot: what the next level of the run starts from.</summary>
     public static void Save2() => Write(cachedRsc, cachedPurchasedIDList);
 

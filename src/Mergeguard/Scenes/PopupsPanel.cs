@@ -19,6 +19,8 @@ public sealed class PopupsPanel : Component
             popup.Hide();
         if (index >= 0 && index < popups.Length)
             popups[index].Show();
+        if (index == popups.Length - 1 && popups[index] is SettingUI { languagePicker: { } picker })
+            picker.ShowList();
     }
 
     protected override void Start()

@@ -23,7 +23,7 @@ public static class PopupsScene
     private static readonly Color background = Color.FromBytes(0x3F, 0x7A, 0x3A);
     private static readonly Color stripe = Color.FromBytes(0x4A, 0x86, 0x42);
     private static readonly Color tabColor = Color.FromBytes(0x26, 0x32, 0x47);
-    private static readonly string[] tabs = ["Frenzy", "AutoMerge", "Win", "Defeat", "Rate", "Store", "SlotUnlock", "FreeUnit", "NewTower", "Settings"];
+    private static readonly string[] tabs = ["Frenzy", "AutoMerge", "Win", "Defeat", "Rate", "Store", "SlotUnlock", "FreeUnit", "NewTower", "Settings", "Languages"];
 
     /// <summary>Tabs in one row along the top.</summary>
     private const int TABS_PER_ROW = 5;
@@ -53,9 +53,10 @@ public static class PopupsScene
         for (var i = 0; i < 12; i++)
             UiBuilder.Box("Stripe", root, stripe, new Vector2(0, -880 + i * 160), new Vector2(1080, 70), catchesPointer: false);
 
+        var settings = GamePlay.SettingsBuilder.Build(root);
+        // The last tab is the settings again, with their language list open.
         PopupUI[] popups = [FrenzyUI.Build(root), AutoMergeUI.Build(root), WinUI.Build(root), DefeatUI.Build(root), RateUI.Build(root),
-            StoreUnitUI.Build(root), SlotUnlockUI.Build(root), FreeUnitUI.Build(root), NewTowerUI.Build(root),
-            GamePlay.SettingsBuilder.Build(root)];
+            StoreUnitUI.Build(root), SlotUnlockUI.Build(root), FreeUnitUI.Build(root), NewTowerUI.Build(root), settings, settings];
         var panel = canvas.SceneObject.AddComponent<PopupsPanel>();
         panel.popups = popups;
         panel.first = first;

@@ -25,6 +25,9 @@ public sealed partial class SpawnManager
     /// <summary>A campaign's last stage was won for the first time; the level now plays endless waves.</summary>
     [NonSerialized] public bool finalePending;
 
+    /// <summary>Without the board game's rule, the wave index endless play releases next; it starts at <see cref="endlessFirstWaveIdx"/>.</summary>
+    [NonSerialized] public int nextEndlessWaveIdx = -1;
+
     /// <summary>The 1-based endless wave number of wave index <paramref name="waveIdx"/>.</summary>
     public int EndlessWaveNumber(int waveIdx) => waveIdx - endlessFirstWaveIdx + 1;
 
@@ -86,7 +89,8 @@ public sealed partial class SpawnManager
         return stage == GameUtils.MAX_LEVEL + 1 ? stage - 2 : stage - 1;
     }
 
-    private int EndlessWaveIdx() => endlessAfterLastStage ? endlessFirstWaveIdx + EndlessProgress.Wave - 1 : Math.Max(currentWaveIdx, endlessFirstWaveIdx);
+    private int EndlessWaveIdx() =>
+        endlessAfterLastStage ? endlessFirstWaveIdx + EndlessProgress.Wave - 1 : Math.Max(nextEndlessWaveIdx, endlessFirstWaveIdx);
 
     /// <summary>
     /// The wave to release for <paramref name="waveIdx"/>. In endless play the list always holds that wave and the two
@@ -114,6 +118,8 @@ public sealed partial class SpawnManager
     {
         if (endlessAfterLastStage)
             EndlessProgress.Cleared(EndlessWaveNumber(waveIdx));
+        else
+            nextEndlessWaveIdx = waveIdx + 1;
     }
 
     /// <summary>

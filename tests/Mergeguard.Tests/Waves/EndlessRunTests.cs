@@ -87,6 +87,40 @@ public sealed class EndlessRunTests
         Assert.Equal(3, EndlessProgress.Best);
     }
 
+    [Fact]
+    public void ALevelOfEndlessWavesFromTheStartPlaysOneGeneratedWaveAfterAnother()
+    {
+        using var level = new WaveLevel(addToScene: scene =>
+        {
+            // The scene is still being built: its objects are found among its roots.
+            var spawner = scene.Roots.Select(root => root.GetComponent<SpawnManager>()).First(s => s is not null)!;
+            spawner.endlessAfterLastStage = false;
+            spawner.endlessFirstWaveIdx = 0;
+            spawner.endlessMode = true;
+            spawner.generator = GeneratorReader.Read(GeneratorReader.CLASSIC);
+        });
+        var spawner = level.Spawner;
+        Assert.Equal([0, 1, 2], spawner.waveList.Select(w => w.waveIdx));
+
+        level.PressStart();
+        for (var idx = 0; idx < 3; idx++)
+        {
+            Assert.Equal(idx, spawner.currentWaveIdx);
+            var wave = spawner.waveList[spawner.GetListIndexFromWaveIndex(idx)];
+            Assert.True(level.Host.StepUntil(() =>
+            {
+                foreach (var creep in level.Creeps)
+                    level.Kill(creep);
+                return wave.IsCleared();
+            }, 20_000), $"generated wave {idx} was not won");
+            var win = (WinUI)UIManager.Live!.winUI!;
+            Assert.True(level.Host.StepUntil(() => win.IsShown, 2_000), "no win screen");
+            win.OnNextWave(false);
+            level.Host.Step();
+        }
+        Assert.Contains(spawner.waveList, w => w.waveIdx == 5);
+    }
+
     private static int rated;
 
     /// <summary>The hit points the wave brings: every creep of every sub-wave with the sub-wave's multiple of its own.</summary>

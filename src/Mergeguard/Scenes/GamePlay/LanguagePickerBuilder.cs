@@ -23,7 +23,7 @@ public static class LanguagePickerBuilder
     /// <param name="screen">The settings popup's root, which the list covers.</param>
     public static LanguagePicker Build(RectTransform row, Transform screen, float y)
     {
-        var label = UiBuilder.Node("Language", row.Transform).Place(new Vector2(-200f, y), new Vector2(300f, 100f));
+        var label = UiBuilder.Node("Language", row.Transform).Place(new Vector2(-180f, y), new Vector2(300f, 100f));
         UiShapes.Label("Text", label.Transform, "", 56f, PopupArt.cream, TextAlignment.MiddleLeft).Localized("language");
         var open = PopupArt.Button(LanguagePicker.OPEN_BUTTON, row.Transform, "", new Vector2(150f, y), new Vector2(380f, 110f), buttonColor, captionSize: 48f);
 
