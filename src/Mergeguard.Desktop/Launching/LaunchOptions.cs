@@ -48,6 +48,9 @@ public sealed record LaunchOptions
     /// <summary>The --drag pose: a tower carried from one slot over another or the bin.</summary>
     public DragPose.Request? Drag { get; init; }
 
+    /// <summary>The --pose of the classic level: one of <see cref="ClassicPose.names"/>.</summary>
+    public string? Pose { get; init; }
+
     /// <summary>The bot plays every playing scene through the interface.</summary>
     public bool Autoplay { get; init; }
 
