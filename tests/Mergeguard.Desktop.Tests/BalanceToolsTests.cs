@@ -48,6 +48,8 @@ public sealed class BalanceToolsTests
         Assert.Equal(6, BalanceReport.Read(Path.Combine(data.Path, "seed-4.csv")).Count);
         var chart = PngPixels.Load(Path.Combine(data.Path, CampaignRunner.PLOT_FILE));
         Assert.Equal((BalancePlot.WIDTH, BalancePlot.HEIGHT), (chart.Width, chart.Height));
+        // The title is set in the game's text face: without a face the drawing library writes nothing.
+        Assert.True(chart.CountNear(Engine.Mathematics.Color.FromBytes(0, 0, 0), 100, chart.Width / 4, 5, chart.Width * 3 / 4, 22) > 50, "the chart has no title");
     }
 
     [Fact]

@@ -1,4 +1,6 @@
 using Mergeguard.Autoplay;
+using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Profile;
 using ScottPlot;
 
@@ -17,6 +19,10 @@ public static class BalancePlot
     public const float WIN_MARK = 5f;
     public const float LOSS_MARK = 9f;
 
+    /// <summary>The game's own text face, which the chart's texts are set in: the drawing library finds no system font.</summary>
+    public const string FONT_NAME = "Mergeguard Text";
+    public const string FONT_RESOURCE = "Fonts/NotoSans-Regular.subset.ttf";
+
     public static readonly Color lossColor = Color.FromHex("#E5484D");
     public static readonly Color winColor = Color.FromHex("#3A9A5B");
 
@@ -27,6 +33,7 @@ public static class BalancePlot
     public static void Save(IReadOnlyList<Campaign> campaigns, string path, string title)
     {
         var plot = new Plot();
+        UseGameFont(plot);
         plot.Title(title);
         plot.XLabel("Play (stages played, retries included)");
         plot.YLabel("Stage");
@@ -63,5 +70,17 @@ public static class BalancePlot
         plot.Legend.Alignment = Alignment.LowerRight;
         plot.ShowLegend();
         plot.SavePng(path, WIDTH, HEIGHT);
+    }
+
+    private static void UseGameFont(Plot plot)
+    {
+        var file = Path.Combine(Resources.Loader.Root, FONT_RESOURCE);
+        if (!File.Exists(file))
+        {
+            Log.Warning($"Balance plot: the text face {file} is missing; the chart's texts may not show.");
+            return;
+        }
+        Fonts.AddFontFile(FONT_NAME, file);
+        plot.Font.Set(FONT_NAME);
     }
 }

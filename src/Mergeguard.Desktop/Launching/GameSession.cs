@@ -123,6 +123,8 @@ public sealed class GameSession : IDisposable
             if (report is not null)
                 autoplay.StagePlayed += report.Add;
         }
+        if (options.Pose is { } pose)
+            ClassicPose.Arm(runtime, pose, options.Frames, autoplay);
         runtime.Scenes.LoadScene(options.Scene);
         return new GameSession(dataFolder, consoleLog, fileLog, prefs, runtime, autoplay, report);
     }

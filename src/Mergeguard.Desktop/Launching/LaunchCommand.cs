@@ -35,6 +35,7 @@ public static class LaunchCommand
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
         var press = new Option<string?>("--press") { Description = "Click these buttons, by object name, one after the other as each shows, such as FrenzyButton,FrenzyUI_WatchAdsButton.", HelpName = "BUTTONS" };
         var drag = new Option<string?>("--drag") { Description = "Carry the tower of slot FROM over slot TO (or trash) and hold it there; add :drop to let go.", HelpName = "FROM:TO[:drop]" };
+        var pose = new Option<string?>("--pose") { Description = "In the classic level (--scene ModePlay): a little before the last of --frames, show menu, panel, aim, perks, pause, won or lost.", HelpName = "NAME" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };
@@ -63,6 +64,11 @@ public static class LaunchCommand
             if (r.Tokens.Count == 1 && DragPose.Parse(r.Tokens[0].Value) is null)
                 r.AddError($"--drag: \"{r.Tokens[0].Value}\" is not FROM:TO or FROM:TO:drop, with slot numbers from 0 (TO may be trash).");
         });
+        pose.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !ClassicPose.IsName(r.Tokens[0].Value))
+                r.AddError($"--pose: \"{r.Tokens[0].Value}\" is none of {string.Join(", ", ClassicPose.names)}.");
+        });
         probeBoard.Validators.Add(RequireLevels);
         campaign.Validators.Add(RequireSeeds);
         jobs.Validators.Add(r => RequireAtLeast(r, 1));
@@ -76,7 +82,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, press, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, pose, press, adsInstant, adsFill, adsFail, adsShow,
             autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
@@ -120,6 +126,7 @@ public static class LaunchCommand
             Towers = ParseLevels(r.GetValue(towers)),
             Drag = DragPose.Parse(r.GetValue(drag)),
             Press = r.GetValue(press) is { } buttons ? [.. buttons.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] : [],
+            Pose = r.GetValue(pose),
             Autoplay = r.GetValue(autoplay),
             AutoplayAds = r.GetValue(autoplayAds),
             Stages = r.GetValue(stages),

@@ -50,6 +50,8 @@ public sealed record LaunchOptions
 
     /// <summary>The --press buttons, clicked in order as each shows.</summary>
     public IReadOnlyList<string> Press { get; init; } = [];
+    /// <summary>The --pose of the classic level: one of <see cref="ClassicPose.names"/>.</summary>
+    public string? Pose { get; init; }
 
     /// <summary>The bot plays every playing scene through the interface.</summary>
     public bool Autoplay { get; init; }

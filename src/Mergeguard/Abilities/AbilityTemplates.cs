@@ -23,6 +23,7 @@ public static class AbilityTemplates
     public const float BURST_SPEED = 2.2f;
     public const float BURST_SIZE = 0.06f;
     public const float BURST_GRAVITY = 2.5f;
+    public const float DOME_FLATTENING = 0.6f;
 
     private static readonly Color indicatorColor = new(1f, 1f, 1f, 0.35f);
 
@@ -74,7 +75,8 @@ public static class AbilityTemplates
         {
             var body = new SceneObject("Area", obj.Transform);
             var diameter = 2f * row.aoeRange;
-            body.Transform.LocalScale = new Vector3(diameter, kind == ShapeKind.Sphere ? diameter : row.activateHeight, diameter);
+            // A sphere is flattened into a dome over the ground; other shapes keep the row's height.
+            body.Transform.LocalScale = new Vector3(diameter, kind == ShapeKind.Sphere ? diameter * DOME_FLATTENING : row.activateHeight, diameter);
             var visual = body.AddComponent<ShapeVisual>();
             visual.Kind = kind;
             visual.Color = color;

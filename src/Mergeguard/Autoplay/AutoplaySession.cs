@@ -17,6 +17,7 @@ public sealed class AutoplaySession
     private readonly List<StageRecord> records = [];
     private GameRuntime? runtime;
     private AutoplayBot? bot;
+    private bool stopped;
     private ClassicBot? classicBot;
 
     public AutoplaySession(AutoplayOptions options) => Options = options;
@@ -29,10 +30,13 @@ public sealed class AutoplaySession
     /// The stages asked for were played, or the last stage was won (the stored stage stays there, so playing on
     /// measures nothing): the bot keeps its hands off from now on.
     /// </summary>
-    public bool Done => (Options.Stages is { } stages && records.Count >= stages) || (records.Count > 0 && records[^1] is { Won: true, Stage: GameUtils.MAX_LEVEL });
+    public bool Done => stopped || (Options.Stages is { } stages && records.Count >= stages) || (records.Count > 0 && records[^1] is { Won: true, Stage: GameUtils.MAX_LEVEL });
 
     /// <summary>A stage was played to its end and its reward taken.</summary>
     public event Action<StageRecord>? StagePlayed;
+
+    /// <summary>The bot keeps its hands off from now on (a pose is being looked at).</summary>
+    public void Stop() => stopped = true;
 
     /// <summary>From the end of the next frame on, every playing scene gets the bot.</summary>
     public void Arm(GameRuntime gameRuntime)

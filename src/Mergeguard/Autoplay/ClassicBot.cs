@@ -96,11 +96,102 @@ public sealed class ClassicBot : Component
             pointer.Click(new Vector2(4f, GameRuntime.Current.ScreenHeight / 2f));
             return true;
         }
-        if (SellMinesAtTheEnd(pointer) || Build(pointer) || Upgrade(pointer))
+        if (UIPerkScreen.IsActive())
+            return BuyPerk(pointer);
+        if (CastAbility(pointer) || OpenPerks(pointer) || SellMinesAtTheEnd(pointer) || Build(pointer) || Upgrade(pointer))
             return true;
         if (SpawnManager.GetActiveUnitList().Count < 2 && UIHUDButton.instance?.buttonSpawn is { } spawn)
             return Click(pointer, spawn);
         return false;
+    }
+
+    /// <summary>Creeps within an ability's reach of one of them that make it worth casting there.</summary>
+    public const int GROUP = 4;
+
+    // The perk screen opens when the points would buy a perk on offer; it closes once nothing more can be bought.
+    private static bool OpenPerks(SyntheticPointer pointer)
+    {
+        if (UIHUD.instance?.buttonPerk is not { } button || CheapestPerk() < 0)
+            return false;
+        Engine.Diagnostics.Log.Info($"Autoplay: perk points {Perks.PerkManager.GetRsc()}, buying perk {CheapestPerk()}.");
+        return Click(pointer, button);
+    }
+
+    private static bool BuyPerk(SyntheticPointer pointer)
+    {
+        var screen = UIPerkScreen.instance!;
+        var index = CheapestPerk();
+        if (index < 0)
+            return Click(pointer, screen.buttonClose);
+        if (screen.selectedIdx != index)
+            return Click(pointer, screen.itemList[index]);
+        return Click(pointer, screen.buttonPurchase);
+    }
+
+    private static int CheapestPerk()
+    {
+        var perks = Perks.PerkManager.GetPerkList();
+        var best = -1;
+        for (var i = 0; i < perks.Count; i++)
+        {
+            var perk = perks[i];
+            if (perk.IsPurchased() || !perk.IsAvailable() || perk.GetPurchaseCost() > Perks.PerkManager.GetRsc())
+                continue;
+            if (best < 0 || perk.GetPurchaseCost() < perks[best].GetPurchaseCost())
+                best = i;
+        }
+        return best;
+    }
+
+    // An ability that is ready goes where the most creeps stand within its reach of one of them, when they are enough.
+    private bool CastAbility(SyntheticPointer pointer)
+    {
+        if (UIAbilityButton.instance is not { } row || Camera.Main is not { } camera)
+            return false;
+        var abilities = Abilities.AbilityManager.GetAbilityList();
+        if (Abilities.AbilityManager.InTargetSelectionMode())
+        {
+            var pending = Abilities.AbilityManager.GetPendingTargetAbilityIndex();
+            if (pending >= 0 && pending < abilities.Count && GroupCentre(abilities[pending].GetAOERange()) is { } at)
+            {
+                pointer.Click(OnScreen(camera, at));
+                return true;
+            }
+            return false;
+        }
+        for (var i = 0; i < abilities.Count && i < row.abilityButtons.Count; i++)
+        {
+            var ability = abilities[i];
+            if (ability.IsReady() != Abilities.Ability._Status.Ready || ability.targetType == Abilities.Ability._TargetType.Friendly)
+                continue;
+            var range = ability.requireTargetSelection ? ability.GetAOERange() : 100f;
+            if (GroupCentre(range) is null)
+                continue;
+            return Click(pointer, row.abilityButtons[i]);
+        }
+        return false;
+    }
+
+    private static Vector3? GroupCentre(float range)
+    {
+        Vector3? best = null;
+        var bestCount = GROUP - 1;
+        var creeps = SpawnManager.GetActiveUnitList();
+        foreach (var creep in creeps)
+        {
+            var count = 0;
+            foreach (var other in creeps)
+            {
+                if (Vector3.Distance(creep.GetPos(), other.GetPos()) <= range)
+                    count++;
+            }
+            if (count > bestCount)
+            {
+                best = creep.GetPos();
+                bestCount = count;
+            }
+        }
+        return best;
     }
 
     private bool EndOfMap(SyntheticPointer pointer)

@@ -1,6 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Level;
+using Mergeguard.Perks;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Classic;
@@ -23,6 +24,7 @@ public sealed class ClassicLevel : Component
     public int mapIndex;
     public int mapCount = 1;
     public string mapName = "";
+    public int perkRscPerWave = 1;
 
     public static void NextMap() => GameManager.LoadScene(TypeScene.ModePlay);
 
@@ -32,9 +34,20 @@ public sealed class ClassicLevel : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnEnable() => Vorn.onGameOverE.Subscribe(OnGameOver);
+    protected override void OnEnable()
+    {
+        Vorn.onGameOverE.Subscribe(OnGameOver);
+        Vorn.onWaveClearedE.Subscribe(OnWaveCleared);
+    }
 
-    protected override void OnDisable() => Vorn.onGameOverE.Unsubscribe(OnGameOver);
+    protected override void OnDisable()
+    {
+        Vorn.onGameOverE.Unsubscribe(OnGameOver);
+        Vorn.onWaveClearedE.Unsubscribe(OnWaveCleared);
+    }
+
+    // Every cleared wave earns perk points, spent on the perk screen; bought perks go with the player to the next map.
+    private void OnWaveCleared() => PerkManager.GainRsc(perkRscPerWave);
 
     protected override void OnDestroy()
     {
@@ -47,6 +60,8 @@ public sealed class ClassicLevel : Component
         if (!playerWon)
             return;
         ClassicProgress.MapWon(mapIndex, mapCount);
+        PerkManager.CachedProgress();
+        PerkManager.Save2();
         Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" won");
     }
 }

@@ -13,6 +13,9 @@ public sealed class ClassicMap
     /// <summary>Starting amount per resource kind.</summary>
     public List<int> startRsc = [200];
 
+    /// <summary>Perk points each cleared wave earns.</summary>
+    public int perkRscPerWave = 1;
+
     /// <summary>"#RRGGBB" of the ground.</summary>
     public string ground = "#6DB84A";
 

@@ -343,6 +343,6 @@ public sealed partial class GameControl
             scenes.LoadScene(name);
         else
             Log.Error($"GameControl: scene \"{name}\" is not registered; the level stays loaded.");
-        Time.TimeScale = 1f;
+        GameSpeed.Reset();
     }
 }

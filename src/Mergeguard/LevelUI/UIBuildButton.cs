@@ -19,8 +19,6 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIBuildButton : Component
 {
-    public const string INSUFFICIENT = "Insufficient resources";
-    public const string PATH_BLOCKED = "Building here would block the path";
     public const float BUTTON_SIZE = 150f;
     public const string PORTRAIT_PREFIX = "Portraits/Classic";
     public const int PORTRAIT_PIXELS = 256;
@@ -175,7 +173,8 @@ public sealed class UIBuildButton : Component
         }
     }
 
-    private void OnHover(int index)
+    /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
+    public void OnHover(int index)
     {
         if (sInfo is null || index >= buildableList.Count)
             return;
@@ -215,14 +214,14 @@ public sealed class UIBuildButton : Component
         var cost = tower.GetCost(0);
         if (!RscManager.HasSufficientRsc(cost))
         {
-            GameControl.InvalidAction(INSUFFICIENT);
+            GameControl.InvalidAction(LevelTexts.Get(LevelTexts.INSUFFICIENT));
             return;
         }
         // The node is looked at again: a creep may stand where the menu was opened, or the way may have closed meanwhile.
         var now = TowerManager.instance?.GetBuildInfo(platform, info.nodeID);
         if (now is null || !now.buildableList.Contains(tower))
         {
-            GameControl.InvalidAction(PATH_BLOCKED);
+            GameControl.InvalidAction(LevelTexts.Get(LevelTexts.PATH_BLOCKED));
             UIControl.ClearSelection();
             return;
         }

@@ -126,12 +126,15 @@ public sealed class UIControl : Component
         var overUI = UI.IsCursorOnUI();
         if (GameInput.GetButtonDown(PointerButton.Secondary) || GameInput.GetKeyDown(Key.Escape))
         {
-            ClearSelectedAbility();
+            UIAbilityButton.ClearSelect();
             ClearSelection();
         }
-        else if (GameInput.GetButtonDown() && !overUI && pendingAbilityIdx < 0)
+        else if (GameInput.GetButtonDown() && !overUI)
         {
-            OnCursorDown(GameInput.PointerPosition);
+            if (Abilities.AbilityManager.InTargetSelectionMode())
+                UIAbilityButton.FireAt(GameInput.PointerPosition);
+            else
+                OnCursorDown(GameInput.PointerPosition);
         }
         PressBuildKeys();
         wasCursorOnUI = overUI;
@@ -161,7 +164,7 @@ public sealed class UIControl : Component
                 return;
             }
             if (info.GetTower() is null)
-                GameControl.InvalidAction(UIBuildButton.PATH_BLOCKED);
+                GameControl.InvalidAction(LevelTexts.Get(LevelTexts.PATH_BLOCKED));
         }
         ClearSelection();
     }
@@ -174,15 +177,17 @@ public sealed class UIControl : Component
         return hit.Collider.SceneObject.GetComponentInParent<UnitTower>() is { isPreview: false } tower ? tower : null;
     }
 
-    // 1 to 9 press the shown build buttons.
+    // 1 to 9 press the shown build buttons, or the ability buttons while no build buttons are open.
     private static void PressBuildKeys()
     {
-        if (!UIBuildButton.IsActive())
-            return;
         for (var i = 0; i < 9; i++)
         {
-            if (GameInput.GetKeyDown(Key.Digit1 + i))
+            if (!GameInput.GetKeyDown(Key.Digit1 + i))
+                continue;
+            if (UIBuildButton.IsActive())
                 UIBuildButton.PressButton(i);
+            else
+                UIAbilityButton.PressButton(i);
         }
     }
 

@@ -9,11 +9,6 @@ namespace Mergeguard.LevelUI;
 /// <summary>The end of a level: "Level Completed" with Continue after a win, "Game Over" otherwise; restart and main menu either way.</summary>
 public sealed class UIGameOverScreen : UIScreen
 {
-    public const string WON = "Level Completed";
-    public const string LOST = "Game Over";
-    public const string CONTINUE = "CONTINUE";
-    public const string RESTART = "RESTART";
-    public const string MAIN_MENU = "MAIN MENU";
 
     /// <summary>The current runtime's UIGameOverScreen, if it has one.</summary>
     public static UIGameOverScreen? instance
@@ -43,12 +38,12 @@ public sealed class UIGameOverScreen : UIScreen
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(820f, 900f), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0xE0, 0x8A, 0x1A), "");
-        screen.lbGameOverMsg = PopupArt.ShadowLabel("Message", panel, WON, 76f, PopupArt.gold, new Vector2(0f, 300f), new Vector2(760f, 110f));
+        screen.lbGameOverMsg = PopupArt.ShadowLabel("Message", panel, "", 76f, PopupArt.gold, new Vector2(0f, 300f), new Vector2(760f, 110f));
         screen.lbDetail = UiBuilder.Label("Detail", panel.Transform, "", 38f, PopupArt.cream);
         screen.lbDetail.RectTransform.Place(new Vector2(0f, 200f), new Vector2(720f, 90f));
-        screen.buttonContinue = PopupArt.Button("Continue", panel.Transform, CONTINUE, new Vector2(0f, 40f), new Vector2(500f, 130f), PopupArt.green, captionSize: 56f);
-        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, RESTART, new Vector2(0f, -130f), new Vector2(500f, 130f), Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
-        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, MAIN_MENU, new Vector2(0f, -300f), new Vector2(500f, 130f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        screen.buttonContinue = PopupArt.Button("Continue", panel.Transform, LevelTexts.CONTINUE, new Vector2(0f, 40f), new Vector2(500f, 130f), PopupArt.green, captionSize: 56f);
+        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, -130f), new Vector2(500f, 130f), Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
+        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -300f), new Vector2(500f, 130f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
         UiBinding.Bind(screen.buttonContinue, next, "game_over_continue");
         UiBinding.Bind(screen.buttonRestart, restart, "game_over_restart");
         UiBinding.Bind(screen.buttonMainMenu, mainMenu, "game_over_main_menu");
@@ -62,7 +57,7 @@ public sealed class UIGameOverScreen : UIScreen
     {
         if (instance is not { } screen)
             return;
-        screen.lbGameOverMsg!.Value = playerWon ? WON : LOST;
+        screen.lbGameOverMsg!.Value = LevelTexts.Get(playerWon ? LevelTexts.LEVEL_COMPLETED : LevelTexts.GAME_OVER);
         screen.lbDetail!.Value = screen.detail?.Invoke(playerWon) ?? "";
         screen.buttonContinue!.Interactable = playerWon;
         screen.ShowScreen();

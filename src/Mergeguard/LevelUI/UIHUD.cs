@@ -17,7 +17,6 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIHUD : Component
 {
-    public const string WAVE_PREFIX = "Wave ";
     public const string FAST = ">>";
     public const string NORMAL = ">";
     public const float FAST_SCALE = 3f;
@@ -35,6 +34,8 @@ public sealed class UIHUD : Component
     public static readonly Color barColor = Color.FromBytes(0x26, 0x3B, 0x5E);
     public static readonly Color slate = Color.FromBytes(0x56, 0x68, 0x8A);
     public static readonly Color orange = Color.FromBytes(0xFF, 0x9C, 0x1A);
+    public static readonly Color perkColor = Color.FromBytes(0x9B, 0x5B, 0xE0);
+
 
     public Text? lifeText;
     public Text? waveText;
@@ -42,6 +43,10 @@ public sealed class UIHUD : Component
     public Button? buttonFF;
     public Text? lbFF;
     public Button? buttonPause;
+    public Button? buttonPerk;
+    public Text? lbPerkRsc;
+    public Text? lbAbilityRsc;
+    public Image? sliderAbilityRsc;
 
     public static UIHUD Build(Transform canvas)
     {
@@ -51,13 +56,23 @@ public sealed class UIHUD : Component
         var t = root.Transform;
         var topLeft = new Vector2(0f, 1f);
         var topRight = new Vector2(1f, 1f);
-        hud.lifeText = Counter(t, "Life", new Vector2(MARGIN, -MARGIN), topLeft, Color.FromBytes(0xEE, 0x4B, 0x3B), "♥");
-        hud.rscTexts.Add(Counter(t, "Gold", new Vector2(MARGIN + 270f, -MARGIN), topLeft, PopupArt.gold, "●"));
-        var wave = UiShapes.Raised("Wave", t, barColor, new Vector2(MARGIN + 540f, -MARGIN), new Vector2(250f, 90f), 45f, topLeft, topLeft);
-        hud.waveText = UiShapes.Label("WaveText", wave.Transform, WAVE_PREFIX + "0", 44f, PopupArt.cream);
+        hud.lifeText = Counter(t, "Life", new Vector2(MARGIN, -MARGIN), topLeft, Heart);
+        hud.rscTexts.Add(Counter(t, "Gold", new Vector2(MARGIN + 270f, -MARGIN), topLeft, icon => PopupArt.Coin(icon, Vector2.Zero, 64f)));
+        var wave = UiShapes.Raised("Wave", t, barColor, new Vector2(MARGIN, -MARGIN - 110f), new Vector2(300f, 70f), 35f, topLeft, topLeft);
+        hud.waveText = UiShapes.Label("WaveText", wave.Transform, "", 40f, PopupArt.cream);
         hud.buttonPause = UiShapes.RaisedButton("Pause", t, slate, new Vector2(-MARGIN, -MARGIN), new Vector2(110f, 90f), 45f, out var pause, topRight, topRight);
         UiShapes.Label("Caption", pause.Transform, "II", 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonPause, UIPauseScreen.Show, "hud_pause");
+        hud.buttonPerk = UiShapes.RaisedButton("Perks", t, perkColor, new Vector2(-MARGIN - 260f, -MARGIN), new Vector2(200f, 90f), 45f, out var perk, topRight, topRight);
+        hud.lbPerkRsc = UiShapes.Label("Caption", perk.Transform, "", 40f, PopupArt.cream);
+        UiBinding.Bind(hud.buttonPerk, UIPerkScreen.Show, "hud_perks");
+        var mana = UiShapes.Raised("Mana", t, barColor, new Vector2(-MARGIN, -MARGIN - 110f), new Vector2(460f, 60f), 30f, topRight, topRight);
+        var track = UiShapes.Rounded("Track", mana.Transform, PopupArt.ink, Vector2.Zero, new Vector2(430f, 36f), 18f);
+        hud.sliderAbilityRsc = UiBuilder.Fill("Fill", track.Transform, Color.FromBytes(0x5F, 0xB8, 0xFF), 5f, catchesPointer: false);
+        hud.sliderAbilityRsc.Type = ImageType.Filled;
+        hud.sliderAbilityRsc.FillMethod = FillMethod.Horizontal;
+        hud.lbAbilityRsc = UiBuilder.Label("Amount", mana.Transform, "", 32f, PopupArt.cream);
+        hud.lbAbilityRsc.RectTransform.Stretch();
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
@@ -70,7 +85,7 @@ public sealed class UIHUD : Component
 
     /// <summary>"Wave 3/10", or "Wave 3" in an endless level.</summary>
     public static string WaveText(int wave, int total, bool endless) =>
-        WAVE_PREFIX + (endless ? wave.ToString(CultureInfo.InvariantCulture) : wave.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture));
+        endless ? LevelTexts.Format(LevelTexts.WAVE, wave) : LevelTexts.Format(LevelTexts.WAVE_OF, wave, total);
 
     /// <summary>The time scale after fast forward is pressed at <paramref name="scale"/>: 3 from 1, else back to 1.</summary>
     public static float NextSpeed(float scale) => scale == 1f ? FAST_SCALE : 1f;
@@ -90,6 +105,8 @@ public sealed class UIHUD : Component
         Vorn.onLifeChangedE.Subscribe(OnLife);
         Vorn.onRscChangedE.Subscribe(OnRsc);
         Vorn.onNewWaveE.Subscribe(OnWave);
+        Vorn.onPerkRscChangedE.Subscribe(OnPerkRsc);
+        Vorn.onAbilityRscChangedE.Subscribe(OnAbilityRsc);
     }
 
     protected override void OnDisable()
@@ -97,6 +114,8 @@ public sealed class UIHUD : Component
         Vorn.onLifeChangedE.Unsubscribe(OnLife);
         Vorn.onRscChangedE.Unsubscribe(OnRsc);
         Vorn.onNewWaveE.Unsubscribe(OnWave);
+        Vorn.onPerkRscChangedE.Unsubscribe(OnPerkRsc);
+        Vorn.onAbilityRscChangedE.Unsubscribe(OnAbilityRsc);
     }
 
     protected override void OnDestroy()
@@ -110,24 +129,51 @@ public sealed class UIHUD : Component
         OnLife(GameControl.GetLife());
         OnRsc(RscManager.GetResourceList());
         OnWave(0);
+        OnPerkRsc(Perks.PerkManager.GetRsc());
+        OnAbilityRsc(Abilities.AbilityManager.GetRsc());
+        buttonPerk?.SceneObject.SetActive(Perks.PerkManager.IsEnabled());
+        sliderAbilityRsc?.Transform.Parent?.Parent?.Parent?.SceneObject.SetActive(Abilities.AbilityManager.IsEnabled());
         ShowSpeed();
     }
 
     protected override void Update()
     {
-        if (GameInput.GetKeyDown(Key.F))
+        if (GameInput.GetKeyDown(Key.F) && !UIPauseScreen.IsActive())
             UiBinding.Press(buttonFF);
-        if (GameInput.GetKeyDown(Key.P))
-            UiBinding.Press(buttonPause);
+        if (GameInput.GetKeyDown(Key.P) || GameInput.GetKeyDown(Key.Escape) && UIPauseScreen.IsActive())
+            UIPauseScreen.Toggle();
     }
 
-    private static Text Counter(Transform parent, string name, Vector2 at, Vector2 anchor, Color iconColor, string icon)
+    private static Text Counter(Transform parent, string name, Vector2 at, Vector2 anchor, Action<Transform> icon)
     {
         var face = UiShapes.Raised(name, parent, barColor, at, new Vector2(240f, 90f), 45f, anchor, anchor);
-        var mark = UiBuilder.Label("Icon", face.Transform, icon, 52f, iconColor);
-        mark.RectTransform.Place(new Vector2(-80f, 0f), new Vector2(70f, 90f));
+        icon(UiBuilder.Node("Icon", face.Transform).Place(new Vector2(-80f, 0f), new Vector2(70f, 70f)).Transform);
         var amount = UiBuilder.Node("Amount", face.Transform).Place(new Vector2(30f, 0f), new Vector2(170f, 90f));
         return UiShapes.Label(name + "Text", amount.Transform, "0", 50f, PopupArt.cream);
+    }
+
+    private void OnPerkRsc(int amount)
+    {
+        if (lbPerkRsc is not null)
+            lbPerkRsc.Value = LevelTexts.Format(LevelTexts.PERKS, amount);
+    }
+
+    private void OnAbilityRsc(int amount)
+    {
+        if (lbAbilityRsc is not null)
+            lbAbilityRsc.Value = LevelTexts.Format(LevelTexts.MANA, amount, Abilities.AbilityManager.GetRscCap());
+        if (sliderAbilityRsc is not null)
+            sliderAbilityRsc.FillAmount = Abilities.AbilityManager.GetRscRatio();
+    }
+
+    // Two round lobes over a square turned on its corner.
+    private static void Heart(Transform icon)
+    {
+        var red = Color.FromBytes(0xEE, 0x4B, 0x3B);
+        var point = UiBuilder.Box("Point", icon, red, new Vector2(0f, -4f), new Vector2(34f, 34f), catchesPointer: false);
+        point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
+        UiShapes.Disc("Left", icon, red, new Vector2(-12f, 9f), 30f);
+        UiShapes.Disc("Right", icon, red, new Vector2(12f, 9f), 30f);
     }
 
     private void ShowSpeed()

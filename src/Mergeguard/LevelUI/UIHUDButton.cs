@@ -15,8 +15,6 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIHUDButton : Component
 {
-    public const string SPAWN = "Spawn";
-    public const string FIRST_WAVE = "Start";
 
     /// <summary>The current runtime's UIHUDButton, if it has one.</summary>
     public static UIHUDButton? instance
@@ -39,7 +37,7 @@ public sealed class UIHUDButton : Component
         var strip = root.SceneObject.AddComponent<UIHUDButton>();
         var corner = new Vector2(1f, 0f);
         strip.buttonSpawn = UiShapes.RaisedButton("SpawnButton", root.Transform, PopupArt.green, new Vector2(-40f, 470f), new Vector2(330f, 120f), 40f, out var face, corner, corner);
-        strip.lbSpawn = UiShapes.Label("Caption", face.Transform, FIRST_WAVE, 46f, PopupArt.cream);
+        strip.lbSpawn = UiShapes.Label("Caption", face.Transform, LevelTexts.Get(LevelTexts.START), 46f, PopupArt.cream);
         var track = UiShapes.Rounded("Timer", face.Transform, PopupArt.ink, new Vector2(0f, 16f), new Vector2(280f, 18f), 9f, new Vector2(0.5f, 0f));
         strip.sliderSpawnTimer = UiBuilder.Fill("Fill", track.Transform, PopupArt.gold, 4f, catchesPointer: false);
         strip.sliderSpawnTimer.Type = ImageType.Filled;
@@ -51,7 +49,7 @@ public sealed class UIHUDButton : Component
 
     /// <summary>"Spawn (4.3s)" with time left, "Spawn" with none.</summary>
     public static string CountdownText(float secondsLeft) =>
-        secondsLeft <= 0f ? SPAWN : SPAWN + " (" + secondsLeft.ToString("0.0", CultureInfo.InvariantCulture) + "s)";
+        secondsLeft <= 0f ? LevelTexts.Get(LevelTexts.SPAWN) : LevelTexts.Format(LevelTexts.SPAWN_IN, secondsLeft.ToString("0.0", CultureInfo.InvariantCulture));
 
     public void OnSpawn()
     {
@@ -114,6 +112,6 @@ public sealed class UIHUDButton : Component
         coutingDown = false;
         sliderSpawnTimer?.Transform.Parent?.SceneObject.SetActive(false);
         if (lbSpawn is not null)
-            lbSpawn.Value = SPAWN;
+            lbSpawn.Value = LevelTexts.Get(LevelTexts.SPAWN);
     }
 }

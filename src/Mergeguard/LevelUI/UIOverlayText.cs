@@ -4,6 +4,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Profile;
 using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
@@ -93,7 +94,11 @@ public sealed class UIOverlayText : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void OnEnable() => Vorn.onTextOverlayE.Subscribe(Show);
+    protected override void OnEnable()
+    {
+        showTexts = PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
+        Vorn.onTextOverlayE.Subscribe(Show);
+    }
 
     protected override void OnDisable() => Vorn.onTextOverlayE.Unsubscribe(Show);
 

@@ -3,6 +3,8 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
+using Mergeguard.Profile;
 using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
@@ -13,10 +15,6 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIPauseScreen : UIScreen
 {
-    public const string TITLE = "PAUSED";
-    public const string RESUME = "RESUME";
-    public const string RESTART = "RESTART";
-    public const string MAIN_MENU = "MAIN MENU";
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
     public static UIPauseScreen? instance
@@ -31,6 +29,8 @@ public sealed class UIPauseScreen : UIScreen
     public Button? buttonResume;
     public Button? buttonRestart;
     public Button? buttonMainMenu;
+    public Button? buttonDamageNumbers;
+    public Text? lbDamageNumbers;
 
     /// <summary>Built hidden; <paramref name="mainMenu"/> and <paramref name="restart"/> say what those buttons do in this scene.</summary>
     public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu)
@@ -41,11 +41,15 @@ public sealed class UIPauseScreen : UIScreen
         // Built hidden, it may not wake before it is first asked for.
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 820f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
-            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), TITLE);
-        screen.buttonResume = PopupArt.Button("Resume", panel.Transform, RESUME, new Vector2(0f, 150f), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
-        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, RESTART, new Vector2(0f, -20f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
-        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, MAIN_MENU, new Vector2(0f, -190f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
+            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
+        screen.buttonResume = PopupArt.Button("Resume", panel.Transform, LevelTexts.RESUME, new Vector2(0f, 230f), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
+        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, 60f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
+        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -110f), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        screen.buttonDamageNumbers = PopupArt.Button("DamageNumbers", panel.Transform, LevelTexts.DAMAGE_NUMBERS_ON, new Vector2(0f, -290f), new Vector2(560f, 110f),
+            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), captionSize: 40f);
+        screen.lbDamageNumbers = PopupArt.Caption(screen.buttonDamageNumbers);
+        UiBinding.Bind(screen.buttonDamageNumbers, screen.ToggleDamageNumbers, "pause_damage_numbers");
         UiBinding.Bind(screen.buttonResume, Hide, "pause_resume");
         UiBinding.Bind(screen.buttonRestart, () => { Hide(); restart(); }, "pause_restart");
         UiBinding.Bind(screen.buttonMainMenu, () => { Hide(); mainMenu(); }, "pause_main_menu");
@@ -61,7 +65,31 @@ public sealed class UIPauseScreen : UIScreen
             return;
         screen.cachedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
+        screen.ShowDamageNumbers();
         screen.ShowScreen();
+    }
+
+    /// <summary>What the pause key does: pauses, or resumes when paused.</summary>
+    public static void Toggle()
+    {
+        if (IsActive())
+            Hide();
+        else
+            Show();
+    }
+
+    public void ToggleDamageNumbers()
+    {
+        PlayerDataPrefabs.DAMAGE_NUMBERS_ON = !PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
+        if (UIOverlayText.instance is { } overlay)
+            overlay.showTexts = PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
+        ShowDamageNumbers();
+    }
+
+    private void ShowDamageNumbers()
+    {
+        if (lbDamageNumbers is not null)
+            lbDamageNumbers.Localized(PlayerDataPrefabs.DAMAGE_NUMBERS_ON ? LevelTexts.DAMAGE_NUMBERS_ON : LevelTexts.DAMAGE_NUMBERS_OFF);
     }
 
     public static void Hide()
@@ -82,13 +110,5 @@ public sealed class UIPauseScreen : UIScreen
     {
         if (instance == this)
             instance = null;
-    }
-
-    protected override void Update()
-    {
-        if (!IsShowing)
-            return;
-        if (Engine.Input.GameInput.GetKeyDown(Engine.Input.Key.Escape) || Engine.Input.GameInput.GetKeyDown(Engine.Input.Key.P))
-            UiBinding.Press(buttonResume);
     }
 }

@@ -12,9 +12,6 @@ namespace Mergeguard.LevelUI;
 /// <summary>A small card with a name, a description and a price, for the build, upgrade and sell buttons.</summary>
 public sealed class UITooltip : Component
 {
-    public const string SELL = "Sell ";
-    public const string UPGRADE_TO = "Upgrade to ";
-    public const string UPGRADE = "Upgrade";
     public const float WIDTH = 560f;
 
     /// <summary>The current runtime's UITooltip, if it has one.</summary>
@@ -65,13 +62,13 @@ public sealed class UITooltip : Component
     /// <summary>What a build button would build: its name, what it does and its price.</summary>
     public static void Show(UnitTower tower, Vector2 at) => Show(tower.unitName, tower.desp, CostText(tower.GetCost(0)), at);
 
-    public static void ShowSell(UnitTower tower, Vector2 at) => Show(SELL + tower.unitName, "", "+" + CostText(tower.GetSellValue()), at);
+    public static void ShowSell(UnitTower tower, Vector2 at) => Show(LevelTexts.Format(LevelTexts.SELL_TOOLTIP, tower.unitName), "", "+" + CostText(tower.GetSellValue()), at);
 
     public static void ShowUpgrade(UnitTower tower, int upgradeIdx, Vector2 at)
     {
         var title = tower.GetUpgradeType() == UnitTower.UPGRADE_REPLACE && tower.GetUpgradeTower(upgradeIdx) is { } next
-            ? UPGRADE_TO + next.unitName
-            : UPGRADE + " " + string.Format(CultureInfo.InvariantCulture, "{0} → {1}", tower.level + 1, tower.level + 2);
+            ? LevelTexts.Format(LevelTexts.UPGRADE_TO, next.unitName)
+            : LevelTexts.Format(LevelTexts.UPGRADE_LEVEL, tower.level + 1, tower.level + 2);
         Show(title, "", CostText(tower.GetUpgradeCost(upgradeIdx)), at);
     }
 

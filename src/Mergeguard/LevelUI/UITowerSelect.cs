@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 using Mergeguard.Units;
 
@@ -18,18 +19,10 @@ namespace Mergeguard.LevelUI;
 public sealed class UITowerSelect : UIScreen
 {
     public const string LEVEL_SEPARATOR = " lvl-";
-    public const string UPGRADE_CAPTION = "UPGRADE";
-    public const string MAX_CAPTION = "MAX LEVEL";
-    public const string SELL_CAPTION = "SELL";
-    public const string BUILDING = "Building…";
     public const int UPGRADE_BUTTONS = 3;
     public const float WIDTH = 1040f;
     public const float HEIGHT = 400f;
 
-    /// <summary>What the targeting button reads for each rule, in the rule's order.</summary>
-    public static readonly string[] targetModeTexts = ["Nearest To Goal", "Nearest", "Strongest", "Weakest", "Random"];
-
-    /// <summary>The current runtime's UITowerSelect, if it has one.</summary>
     public static UITowerSelect? instance
     {
         get => instancePerRuntime.Value;
@@ -76,13 +69,8 @@ public sealed class UITowerSelect : UIScreen
         for (var i = 0; i < UPGRADE_BUTTONS; i++)
         {
             var index = i;
-            var button = PopupArt.Button("Upgrade" + i.ToString(CultureInfo.InvariantCulture), face.Transform, UPGRADE_CAPTION,
-                new Vector2(-200f + i * 0f, -110f - i * 0f), new Vector2(300f, 110f), PopupArt.green, captionSize: 40f);
-            PlaceBottom(button, new Vector2(-330f + i * 330f, 70f));
-            var caption = PopupArt.Caption(button);
-            caption.RectTransform.Place(new Vector2(0f, 18f), new Vector2(300f, 50f));
-            var cost = UiBuilder.Label("Cost", button.Transform.Find("Face")!, "", 34f, PopupArt.gold);
-            cost.RectTransform.Place(new Vector2(0f, -26f), new Vector2(300f, 44f));
+            var (button, cost) = PanelButton("Upgrade" + i.ToString(CultureInfo.InvariantCulture), face.Transform, LevelTexts.UPGRADE, PopupArt.green,
+                new Vector2(-330f + i * 330f, 80f), new Vector2(300f, 110f));
             UiBinding.Bind(button, () => panel.OnUpgradeButton(index), "tower_upgrade");
             var hover = button.SceneObject.AddComponent<HoverRelay>();
             hover.entered = () => panel.OnUpgradeHover(index);
@@ -90,20 +78,17 @@ public sealed class UITowerSelect : UIScreen
             panel.upgradeButtons.Add(button);
             panel.upgradeCosts.Add(cost);
         }
-        panel.lbMaxLevel = UiBuilder.Label("Max Level", face.Transform, MAX_CAPTION, 40f, PopupArt.grey);
-        panel.lbMaxLevel.RectTransform.Place(new Vector2(-330f, 70f), new Vector2(300f, 110f), new Vector2(0.5f, 0f));
-        panel.buttonSell = PopupArt.Button("Sell", face.Transform, SELL_CAPTION, Vector2.Zero, new Vector2(260f, 110f), Color.FromBytes(0xD9, 0x5B, 0x3B), captionSize: 40f);
-        PlaceBottom(panel.buttonSell, new Vector2(360f, 70f));
-        PopupArt.Caption(panel.buttonSell).RectTransform.Place(new Vector2(0f, 18f), new Vector2(260f, 50f));
-        panel.sellValue = UiBuilder.Label("Value", panel.buttonSell.Transform.Find("Face")!, "", 34f, PopupArt.gold);
-        panel.sellValue.RectTransform.Place(new Vector2(0f, -26f), new Vector2(260f, 44f));
+        panel.lbMaxLevel = UiBuilder.Label("Max Level", face.Transform, "", 40f, PopupArt.grey).Localized(LevelTexts.MAX_LEVEL);
+        panel.lbMaxLevel.RectTransform.Place(new Vector2(-330f, 80f), new Vector2(300f, 110f), new Vector2(0.5f, 0f));
+        (panel.buttonSell, panel.sellValue) = PanelButton("Sell", face.Transform, LevelTexts.SELL, Color.FromBytes(0xD9, 0x5B, 0x3B),
+            new Vector2(360f, 80f), new Vector2(260f, 110f));
         UiBinding.Bind(panel.buttonSell, panel.OnSellButton, "tower_sell");
         var sellHover = panel.buttonSell.SceneObject.AddComponent<HoverRelay>();
         sellHover.entered = panel.OnSellHover;
         sellHover.exited = UITooltip.Hide;
-        panel.buttonTargetMode = PopupArt.Button("Target Mode", face.Transform, targetModeTexts[0], Vector2.Zero, new Vector2(300f, 80f), Color.FromBytes(0x3E, 0x7C, 0xB1), captionSize: 32f);
-        RectTransform.Of(panel.buttonTargetMode.SceneObject).Place(new Vector2(-180f, -150f), new Vector2(300f, 80f), new Vector2(1f, 1f));
-        panel.lbTargetMode = PopupArt.Caption(panel.buttonTargetMode);
+        panel.buttonTargetMode = UiShapes.RaisedButton("Target Mode", face.Transform, Color.FromBytes(0x3E, 0x7C, 0xB1), new Vector2(-180f, -150f),
+            new Vector2(300f, 76f), 30f, out var modeFace, new Vector2(1f, 1f));
+        panel.lbTargetMode = UiShapes.Label("Caption", modeFace.Transform, "", 32f, PopupArt.cream);
         UiBinding.Bind(panel.buttonTargetMode, panel.OnTargetModeButton, "tower_target_mode");
         root.SceneObject.SetActive(false);
         return panel;
@@ -150,7 +135,7 @@ public sealed class UITowerSelect : UIScreen
         UITooltip.Hide();
         if (!RscManager.HasSufficientRsc(tower.GetUpgradeCost(idx)))
         {
-            GameControl.InvalidAction(UIBuildButton.INSUFFICIENT);
+            GameControl.InvalidAction(LevelTexts.Get(LevelTexts.INSUFFICIENT));
             return;
         }
         tower.Upgrade(idx);
@@ -206,11 +191,14 @@ public sealed class UITowerSelect : UIScreen
             Refresh();
     }
 
-    private static void PlaceBottom(Button button, Vector2 position)
+    // A raised button on the panel's bottom row: its caption above and an amount (a price, a refund) under it.
+    private static (Button, Text) PanelButton(string name, Transform parent, string captionKey, Color color, Vector2 position, Vector2 size)
     {
-        var rect = RectTransform.Of(button.SceneObject);
-        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0f);
-        rect.AnchoredPosition = position;
+        var button = UiShapes.RaisedButton(name, parent, color, position, size, 30f, out var content, new Vector2(0.5f, 0f));
+        var caption = UiBuilder.Node("Caption", content.Transform).Place(new Vector2(0f, 20f), new Vector2(size.X, 50f));
+        UiShapes.Label("Text", caption.Transform, "", 38f, PopupArt.cream).Localized(captionKey);
+        var amount = UiBuilder.Node("Amount", content.Transform).Place(new Vector2(0f, -24f), new Vector2(size.X, 44f));
+        return (button, UiShapes.Label("Value", amount.Transform, "", 34f, PopupArt.gold));
     }
 
     private void Refresh()
@@ -220,7 +208,7 @@ public sealed class UITowerSelect : UIScreen
         isConstructing = tower.InConstruction();
         lbTowerName!.Value = NameLine(tower, showTowerLevel);
         lbTowerDesp!.Value = tower.desp;
-        lbStats!.Value = isConstructing ? BUILDING : StatsLine(tower);
+        lbStats!.Value = isConstructing ? LevelTexts.Get(LevelTexts.BUILDING) : StatsLine(tower);
         var options = isConstructing ? 0 : tower.GetUpgradeOptionCount();
         for (var i = 0; i < upgradeButtons.Count; i++)
         {
@@ -233,18 +221,18 @@ public sealed class UITowerSelect : UIScreen
         buttonSell!.SceneObject.SetActive(!isConstructing && !tower.disableSelling);
         sellValue!.Value = "+" + UI.IntToString((int)First(tower.GetSellValue()));
         buttonTargetMode!.SceneObject.SetActive(allowTargetModeSwitch && tower.IsTurret());
-        lbTargetMode!.Value = targetModeTexts[(int)tower.targetMode % targetModeTexts.Length];
+        lbTargetMode!.Value = LevelTexts.Get(LevelTexts.targetModes[(int)tower.targetMode % LevelTexts.targetModes.Length]);
     }
 
     private static string StatsLine(UnitTower tower)
     {
         var parts = new List<string>();
         if (tower.IsTurret() || tower.isAOE || tower.isMine)
-            parts.Add("Damage " + UI.IntToString((int)MathF.Round(tower.GetDamageMax())));
+            parts.Add(LevelTexts.Format(LevelTexts.STAT_DAMAGE, UI.IntToString((int)MathF.Round(tower.GetDamageMax()))));
         if (tower.IsTurret() || tower.isAOE || tower.isSupport)
-            parts.Add("Range " + tower.GetAttackRange().ToString("0.#", CultureInfo.InvariantCulture));
+            parts.Add(LevelTexts.Format(LevelTexts.STAT_RANGE, LevelTexts.Number(tower.GetAttackRange(), "0.#")));
         if (tower.IsTurret() || tower.isAOE)
-            parts.Add("Every " + tower.GetCooldown().ToString("0.0#", CultureInfo.InvariantCulture) + " s");
+            parts.Add(LevelTexts.Format(LevelTexts.STAT_EVERY, LevelTexts.Number(tower.GetCooldown(), "0.0#")));
         return string.Join("   ", parts);
     }
 

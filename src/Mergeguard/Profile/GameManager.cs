@@ -60,7 +60,7 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
             Log.Error($"GameManager: scene \"{name}\" is not registered; the mode stays as it is.");
             return;
         }
-        Engine.Timing.Time.TimeScale = 1f;
+        Level.GameSpeed.Reset();
         scenes.LoadScene(name);
     }
 

@@ -22,6 +22,7 @@ public static class PlayerDataPrefabs
     public const string KEY_SOUND_ON = "SOUND_ON";
     public const string KEY_MUSIC_ON = "MUSIC_ON";
     public const string KEY_ADVERT_BREAKS_ON = "ADVERT_BREAKS_ON";
+    public const string KEY_DAMAGE_NUMBERS_ON = "DAMAGE_NUMBERS_ON";
 
     public const int DEFAULT_STAGE = 1;
     public const float DEFAULT_GOLD = 200f;
@@ -107,6 +108,13 @@ public static class PlayerDataPrefabs
     /// The player's switch for the adverts nobody asks for (interstitials, the app-open card, the banner); until the
     /// player has used it, the settings file's "ads.breaks" decides, which is off unless set.
     /// </summary>
+    /// <summary>Floating damage numbers over hit creeps; on unless the player switched them off.</summary>
+    public static bool DAMAGE_NUMBERS_ON
+    {
+        get => Prefs.GetInt(KEY_DAMAGE_NUMBERS_ON, 1) == 1;
+        set => Prefs.SetInt(KEY_DAMAGE_NUMBERS_ON, value ? 1 : 0);
+    }
+
     public static bool ADVERT_BREAKS_ON
     {
         get => Prefs.HasKey(KEY_ADVERT_BREAKS_ON) ? Prefs.GetInt(KEY_ADVERT_BREAKS_ON) == 1 : Services.ServiceSettings.Current.ads.breaks;

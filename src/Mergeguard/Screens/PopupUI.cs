@@ -1,6 +1,7 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
+using Mergeguard.Level;
 using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Screens;
@@ -42,7 +43,7 @@ public abstract class PopupUI : Component
         SceneObject.SetActive(false);
         Time.Release(this);
         if (StopsTime)
-            Time.TimeScale = 1f;
+            GameSpeed.Resume();
         BaseTracking.Client?.PopupClose(PopupName);
         OnHidden();
     }

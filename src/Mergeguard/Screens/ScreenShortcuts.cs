@@ -17,6 +17,7 @@ public sealed class ScreenShortcuts : Component
     public const Key CLOSE_KEY = Key.Escape;
     public const Key START_KEY = Key.Space;
     public const Key BUY_KEY = Key.B;
+    public const Key PAUSE_KEY = Key.P;
 
     public GameUI? gameUI;
 
@@ -41,6 +42,18 @@ public sealed class ScreenShortcuts : Component
         var close = GameInput.GetKeyDown(CLOSE_KEY);
         var start = GameInput.GetKeyDown(START_KEY);
         var buy = GameInput.GetKeyDown(BUY_KEY);
+        // The pause screen covers everything: P or Esc only resume.
+        if (LevelUI.UIPauseScreen.IsActive())
+        {
+            if (close || GameInput.GetKeyDown(PAUSE_KEY))
+                LevelUI.UIPauseScreen.Hide();
+            return;
+        }
+        if (GameInput.GetKeyDown(PAUSE_KEY) && TopPopup() is null && !TutorialManager.Blocks(null))
+        {
+            LevelUI.UIPauseScreen.Show();
+            return;
+        }
         if (!close && !start && !buy)
             return;
         // The board's drag and an advert card take their keys themselves, whichever runs first this frame.

@@ -45,7 +45,7 @@ public sealed class ClassicSceneTests
 
             Assert.Null(level.BuildAt(0, MIDDLE_NODE, 0));
 
-            Assert.Equal([UIBuildButton.INSUFFICIENT], messages);
+            Assert.Equal([LevelTexts.Get(LevelTexts.INSUFFICIENT)], messages);
             Assert.Equal(gold, level.Gold);
             Assert.True(UIBuildButton.IsActive());
         }
@@ -104,5 +104,76 @@ public sealed class ClassicSceneTests
             level.Host.Step(3);
             Assert.Equal(1, ClassicLevel.instance!.mapIndex);
         }
+    }
+
+    [Fact]
+    public void PausingAtTripleSpeedStopsTimeAndResumingGivesTripleSpeedBack()
+    {
+        using var level = new ClassicHost(map: 0);
+        level.Host.ClickButton("FastForward");
+        Assert.Equal(3f, Mergeguard.Engine.Timing.Time.TimeScale);
+
+        level.Host.ClickButton("Pause");
+        Assert.True(UIPauseScreen.IsActive());
+        Assert.Equal(0f, Mergeguard.Engine.Timing.Time.TimeScale);
+        level.Host.Step(20);
+        level.Host.ClickButton("Resume");
+
+        Assert.False(UIPauseScreen.IsActive());
+        Assert.Equal(3f, Mergeguard.Engine.Timing.Time.TimeScale);
+    }
+
+    [Fact]
+    public void ALostMapOffersRestartButNotContinue()
+    {
+        using var level = new ClassicHost(map: 0);
+        GameControl.LostLife(GameControl.GetLife());
+        level.Host.Step(20);
+
+        Assert.True(UIGameOverScreen.IsActive());
+        Assert.Equal(LevelTexts.Get(LevelTexts.GAME_OVER), UIGameOverScreen.instance!.lbGameOverMsg!.Value);
+        Assert.False(UIGameOverScreen.instance.buttonContinue!.Interactable);
+        Assert.Equal(0, Prefs.GetInt(ClassicProgress.KEY_MAP));
+    }
+
+    [Fact]
+    public void APerkBoughtOnThePerkScreenSpendsItsPointsAndMakesTheTowersHitHarder()
+    {
+        using var level = new ClassicHost(map: 0);
+        var tower = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        var before = tower.GetDamageMax();
+        Mergeguard.Perks.PerkManager.GainRsc(5);
+        level.Host.Step();
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERKS, 5), UIHUD.instance!.lbPerkRsc!.Value);
+
+        level.Host.ClickButton("Perks");
+        Assert.True(UIPerkScreen.IsActive());
+        Assert.Equal(0f, Mergeguard.Engine.Timing.Time.TimeScale);
+        level.Host.ClickButton("Perk0");
+        level.Host.ClickButton("Purchase");
+        level.Host.ClickButton("ClosePerks");
+
+        Assert.Equal(1f, Mergeguard.Engine.Timing.Time.TimeScale);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERKS, 3), UIHUD.instance.lbPerkRsc.Value);
+        Assert.Equal(before * 1.15f, tower.GetDamageMax(), 3);
+    }
+
+    [Fact]
+    public void AnAbilityAimedAtAPointHitsTheCreepsThereAndCostsItsMana()
+    {
+        using var level = new ClassicHost(map: 0);
+        level.Host.ClickButton("SpawnButton");
+        Assert.True(level.Host.StepUntil(() => level.Creeps.Count > 0 && level.Creeps[0].GetPos().Z > -5f, 2000), "no creep came");
+        var creep = level.Creeps[0];
+        var hp = creep.hp;
+        var mana = Mergeguard.Abilities.AbilityManager.GetRsc();
+
+        level.Host.ClickButton("Ability0");
+        level.Host.Step(15);
+        level.Host.Click(level.ScreenOf(creep.GetPos()));
+        level.Host.Step(5);
+
+        Assert.True(creep.hp < hp || creep.IsDestroyed(), "the burst did not reach the creep");
+        Assert.InRange(Mergeguard.Abilities.AbilityManager.GetRsc(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost() + 2);
     }
 }

@@ -66,7 +66,10 @@ internal static class ClassicMapBuilder
     private static void Ground(Transform root, ClassicMap map)
     {
         var color = Color.TryParseHex(map.ground, out var c) ? c : Shapes.Hex("#6DB84A");
-        Shapes.Box(root, "Ground", color, new Vector3(0f, -0.05f, 0f), new Vector3(40f, 0.1f, 40f));
+        var ground = Shapes.Box(root, "Ground", color, new Vector3(0f, -0.05f, 0f), new Vector3(40f, 0.1f, 40f));
+        // Abilities are aimed at the ground.
+        ground.SceneObject.Layer = Vorn.LAYER_TERRAIN;
+        ground.SceneObject.AddComponent<BoxCollider>();
         var darker = PopupShade(color, 0.9f);
         // A loose scatter of darker turf and stones, fixed by position so every run of a map looks the same.
         for (var i = 0; i < 60; i++)

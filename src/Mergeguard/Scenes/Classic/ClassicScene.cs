@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Abilities;
 using Mergeguard.Board;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
@@ -7,6 +8,7 @@ using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
 using Mergeguard.LevelUI;
+using Mergeguard.Perks;
 using Mergeguard.Profile;
 using Mergeguard.Scenes.GamePlay;
 using Mergeguard.Units.Attacks;
@@ -39,12 +41,16 @@ public static class ClassicScene
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [.. map.startRsc];
+        var perks = new SceneObject(nameof(PerkManager)).AddComponent<PerkManager>();
+        perks.carryOver = true;
+        new SceneObject(nameof(AbilityManager)).AddComponent<AbilityManager>();
         var level = new SceneObject(nameof(ClassicLevel)).AddComponent<ClassicLevel>();
+        level.perkRscPerWave = map.perkRscPerWave;
         level.mapIndex = index;
         level.mapCount = maps.Count;
         level.mapName = map.name;
 
-        var camera = Camera(map);
+        Camera(map);
         ClassicMapBuilder.Build(map);
         var playerBase = BaseBuilder.Build(Vec(map.basePosition), 90f);
         var spawner = new SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
@@ -57,7 +63,7 @@ public static class ClassicScene
         manager.buildableList = [.. ClassicArsenal.GetList()];
         BoardBuilder.Selection(null);
         EffectBuilder.Build();
-        ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
+        ClassicScreensBuilder.Build(manager.buildableList, index, maps.Count);
 
         control.levelID = index + 1;
         control.life = map.life;
@@ -69,7 +75,6 @@ public static class ClassicScene
         control.baseHouses = playerBase.Houses;
         control.explosionPoint = playerBase.ExplosionPoint;
         control.houseBreakingFX = playerBase.BreakingEffect;
-        _ = camera;
     }
 
     private static CameraControl Camera(ClassicMap map)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.LevelUI;
@@ -14,12 +13,8 @@ namespace Mergeguard.Scenes.Classic;
 internal static class ClassicScreensBuilder
 {
     public const string CANVAS = "Level Interface";
-    public const string MAP_LINE = "Map {0} of {1}: {2}";
-    public const string NEXT_MAP_LINE = "Next: map {0}";
-    public const string LAST_MAP_LINE = "Every map is won: play it again";
-    public const string LOST_LINE = "The base has fallen";
 
-    public static void Build(IReadOnlyList<UnitTower> buildables, ClassicMap map, int index, int count)
+    public static void Build(IReadOnlyList<UnitTower> buildables, int index, int count)
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
@@ -27,16 +22,17 @@ internal static class ClassicScreensBuilder
         UIOverlayText.Build(root);
         UIHUD.Build(root);
         UIHUDButton.Build(root);
+        UIAbilityButton.Build(root);
         UIBuildButton.Build(root, buildables);
         UITowerSelect.Build(root);
         UITooltip.Build(root);
+        UIPerkScreen.Build(root);
         UIMessage.Build(root);
         UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
-        over.detail = won => won ? WonLine(index, count) : LOST_LINE;
-        _ = map;
+        over.detail = won => won ? WonLine(index, count) : LevelTexts.Get(LevelTexts.BASE_FALLEN);
     }
 
     private static string WonLine(int index, int count) =>
-        index + 1 < count ? string.Format(CultureInfo.InvariantCulture, NEXT_MAP_LINE, index + 2) : LAST_MAP_LINE;
+        index + 1 < count ? LevelTexts.Format(LevelTexts.NEXT_MAP, index + 2) : LevelTexts.Get(LevelTexts.LAST_MAP);
 }

@@ -21,7 +21,9 @@ public static class ScreensBuilder
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
+        LevelUI.UIOverlayText.Build(root);
         var main = MainScreenBuilder.Build(root);
+        BoardControlsBuilder.Build(main.Transform);
 
         var layer = UiBuilder.Node(POPUPS, root);
         layer.Stretch();
@@ -29,6 +31,7 @@ public static class ScreensBuilder
         manager.canvases.Add(canvas);
         manager.gameUI = main;
         BuildPopups(manager, layer.Transform);
+        BoardControlsBuilder.PauseScreen(root);
         MessageBox(manager, root);
         TutorialBuilder.Build(root);
 

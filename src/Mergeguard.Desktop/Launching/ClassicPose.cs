@@ -1,0 +1,151 @@
+using System.Numerics;
+using Mergeguard.Abilities;
+using Mergeguard.Autoplay;
+using Mergeguard.Board;
+using Mergeguard.Classic;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.UI;
+using Mergeguard.Grid;
+using Mergeguard.Level;
+using Mergeguard.LevelUI;
+using Mergeguard.Units;
+using Mergeguard.Waves;
+
+namespace Mergeguard.Desktop.Launching;
+
+/// <summary>
+/// The --pose option: a little before the last frame of --frames, the classic level is put in one state to look at
+/// (the build menu with a card, a selected tower's panel, an ability being aimed, the perk screen, the pause or
+/// game-over screen); a bot playing stops there, so the picture shows the pose over a level in play.
+/// </summary>
+public sealed class ClassicPose
+{
+    public static readonly string[] names = ["menu", "panel", "aim", "perks", "pause", "won", "lost"];
+
+    /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
+    public const int LEAD_FRAMES = 30;
+
+    private readonly GameRuntime runtime;
+    private readonly string pose;
+    private readonly int atFrame;
+    private readonly AutoplaySession? autoplay;
+    private int frames;
+    private int hoverFrames;
+
+    private ClassicPose(GameRuntime runtime, string pose, int atFrame, AutoplaySession? autoplay)
+    {
+        this.runtime = runtime;
+        this.pose = pose;
+        this.atFrame = atFrame;
+        this.autoplay = autoplay;
+    }
+
+    public static bool IsName(string? text) => text is not null && names.Contains(text);
+
+    public static void Arm(GameRuntime runtime, string pose, int? lastFrame, AutoplaySession? autoplay) =>
+        runtime.FrameEnded += new ClassicPose(runtime, pose, Math.Max(60, (lastFrame ?? 180) - LEAD_FRAMES), autoplay).TakeWhenReady;
+
+    private void TakeWhenReady()
+    {
+        if (++frames < atFrame || ClassicLevel.instance is null || Camera.Main is not { } camera)
+            return;
+        runtime.FrameEnded -= TakeWhenReady;
+        autoplay?.Stop();
+        UIControl.ClearSelection();
+        switch (pose)
+        {
+            case "menu":
+                Menu(camera);
+                break;
+            case "panel":
+                if ((StandingTower() ?? Build(camera)) is { } tower)
+                {
+                    SelectControl.instance?.SelectUnit(tower);
+                    UITowerSelect.Show(tower);
+                }
+                break;
+            case "aim":
+                Aim(camera);
+                break;
+            case "perks":
+                UIPerkScreen.Show();
+                break;
+            case "pause":
+                UIPauseScreen.Show();
+                break;
+            case "won":
+                GameControl.EndGame();
+                break;
+            case "lost":
+                GameControl.LostLife(GameControl.GetLife());
+                break;
+        }
+        Log.Info($"Classic level posed: {pose} (--pose).");
+    }
+
+    // The build menu at a free node near the middle of the screen, the pointer resting on its second button: the
+    // pointer is moved there, and the rest is shown as the button's hover shows it.
+    private void Menu(Camera camera)
+    {
+        if (TowerManager.instance is not { } manager || FreeNode(manager, camera) is not { } info)
+            return;
+        UIBuildButton.Show(info);
+        runtime.FrameEnded += HoverNextFrame;
+    }
+
+    // A few frames on: the pointer has left whatever it was over, which would have closed the card again.
+    private void HoverNextFrame()
+    {
+        if (++hoverFrames == 1 && UIBuildButton.instance is { buildButtons.Count: > 1 } moved)
+            runtime.SyntheticPointer.Move(UiSystem.ScreenCenter(moved.buildButtons[1].RectTransform));
+        if (hoverFrames < 4)
+            return;
+        runtime.FrameEnded -= HoverNextFrame;
+        UIBuildButton.instance?.OnHover(1);
+    }
+
+    private void Aim(Camera camera)
+    {
+        if (AbilityManager.GetAbilityList().Count == 0 || UIAbilityButton.instance is not { } row)
+            return;
+        row.OnPress(0);
+        var at = SpawnManager.GetActiveUnitList() is { Count: > 0 } creeps ? creeps[0].GetPos() : Vector3.Zero;
+        var point = camera.WorldToScreenPoint(at);
+        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+    }
+
+    private static UnitTower? StandingTower() => TowerManager.GetActiveTowerList() is { Count: > 0 } towers ? towers[0] : null;
+
+    private static UnitTower? Build(Camera camera)
+    {
+        if (TowerManager.instance is not { buildableList.Count: > 0 } manager || FreeNode(manager, camera) is not { platform: { } platform } info)
+            return null;
+        return TowerManager.BuildTower(manager.buildableList[0], platform, info.nodeID, false, false);
+    }
+
+    private static SelectInfo? FreeNode(TowerManager manager, Camera camera)
+    {
+        var middle = new Vector2(GameRuntime.Current.ScreenWidth / 2f, GameRuntime.Current.ScreenHeight * 0.45f);
+        SelectInfo? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var platform in SceneObject.FindObjectsOfType<BuildPlatform>())
+        {
+            foreach (var node in platform.GetNodeGraph())
+            {
+                var info = manager.GetBuildInfo(platform, node.ID);
+                if (info.buildableList.Count < 3)
+                    continue;
+                var point = camera.WorldToScreenPoint(node.GetPos());
+                var distance = Vector2.Distance(new Vector2(point.X, point.Y), middle);
+                if (distance < bestDistance)
+                {
+                    best = info;
+                    bestDistance = distance;
+                }
+            }
+        }
+        return best;
+    }
+}
