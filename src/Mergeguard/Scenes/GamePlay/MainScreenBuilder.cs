@@ -76,6 +76,7 @@ public static class MainScreenBuilder
         screen.coinText = UiShapes.Label("CoinText", text.Transform, "0", 58f, PopupArt.cream);
         var coin = PopupArt.Coin(parent, new Vector2(MARGIN + 50f, -MARGIN - 58f), 116f);
         coin.AnchorMin = coin.AnchorMax = topLeft;
+        CoinFlights.Build(parent, coin);
     }
 
     private static void StageLabel(Transform parent, GameUI screen)
