@@ -50,7 +50,11 @@ public partial class Unit
             if (healthBar is not null)
                 healthBar.UpdateBar(false);
             if (hp <= 0f)
+            {
+                if (aInfo.srcUnit is UnitTower killer && !IsTower())
+                    killer.killsThisStage++;
                 Destroyed(true, true);
+            }
         }
         else if (aInfo.damage < 0f)
         {
