@@ -119,7 +119,8 @@ public sealed class RectTransform : Component
     private void Invalidate()
     {
         valid = false;
-        owner?.Runtime?.Ui.HitTestsChanged();
+        if (owner?.Runtime is { } runtime)
+            runtime.Ui.RectangleChanged(owner);
     }
 
     private RectTransform? FindParent()

@@ -1,5 +1,6 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Platform;
 using Mergeguard.Engine.Serialization;
 
 namespace Mergeguard.Profile;
@@ -47,6 +48,9 @@ public sealed class GameSettings
         }
     }
 
+    public const int MAX_FILE_BYTES = 1024 * 1024;
+    public static readonly TimeSpan READ_TIMEOUT = TimeSpan.FromSeconds(2);
+
     /// <summary>The settings of the data folder in use, read on first use.</summary>
     public static GameSettings Current => current ??= Load(dataFolder);
 
@@ -61,7 +65,7 @@ public sealed class GameSettings
         GameSettings settings;
         try
         {
-            settings = JsonRecords.FromJson<GameSettings>(File.ReadAllText(file));
+            settings = JsonRecords.FromJson<GameSettings>(ReadFile(file));
         }
         catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
         {
@@ -71,6 +75,12 @@ public sealed class GameSettings
         settings.CheckEncryptKey(file);
         return settings;
     }
+
+    /// <summary>
+    /// The settings file's text, read so that a file put in the way cannot stop the start: a device or a named pipe
+    /// fails after <see cref="MAX_FILE_BYTES"/> or <see cref="READ_TIMEOUT"/> with an <see cref="IOException"/>.
+    /// </summary>
+    public static string ReadFile(string file) => BoundedFileRead.ReadText(file, MAX_FILE_BYTES, READ_TIMEOUT);
 
     private void CheckEncryptKey(string file)
     {

@@ -7,13 +7,19 @@ namespace Mergeguard.Screens;
 /// <summary>
 /// The settings popup: switches for sound effects and music, stored as "SOUND_ON" and "MUSIC_ON", and for advert
 /// breaks (interstitials, the app-open card and the banner, off unless the player or the settings file turns them
-/// on). The game stands still while it is open.
+/// on). The switches mute; the sliders beside them set the effects' and the music's volume. Switches for full
+/// screen, health bars always shown and reduced motion are the player's settings; the reset button asks before the
+/// progress goes. The game stands still while it is open.
 /// </summary>
 public sealed class SettingUI : PopupUI
 {
     public const string SOUND_TOGGLE = "_SoundToggle";
     public const string MUSIC_TOGGLE = "_MusicToggle";
     public const string BREAKS_TOGGLE = "_AdvertBreaksToggle";
+    public const string FULL_SCREEN_TOGGLE = "_FullScreenToggle";
+    public const string HEALTH_BARS_TOGGLE = "_HealthBarsToggle";
+    public const string REDUCED_MOTION_TOGGLE = "_ReducedMotionToggle";
+    public const string RESET_BUTTON = "_ResetProgressButton";
 
     public Button? closeBgButton;
     public Button? closeButton;
@@ -24,6 +30,16 @@ public sealed class SettingUI : PopupUI
     public Button? breaksButton;
     public ToggleController? breaksToggle;
     public LanguagePicker? languagePicker;
+    public Slider? effectsSlider;
+    public Slider? musicSlider;
+    public Button? fullScreenButton;
+    public ToggleController? fullScreenToggle;
+    public Button? healthBarsButton;
+    public ToggleController? healthBarsToggle;
+    public Button? reducedMotionButton;
+    public ToggleController? reducedMotionToggle;
+    public Button? resetButton;
+    public ResetProgressUI? resetConfirm;
 
     public override bool StopsTime => true;
 
@@ -46,6 +62,18 @@ public sealed class SettingUI : PopupUI
             soundToggle.ValueChanged += OnSoundSwitched;
         if (musicToggle is not null)
             musicToggle.ValueChanged += OnMusicSwitched;
+        Bind(fullScreenButton, () => fullScreenToggle?.Press(), FULL_SCREEN_TOGGLE);
+        Bind(healthBarsButton, () => healthBarsToggle?.Press(), HEALTH_BARS_TOGGLE);
+        Bind(reducedMotionButton, () => reducedMotionToggle?.Press(), REDUCED_MOTION_TOGGLE);
+        Bind(resetButton, () => resetConfirm?.Show(), RESET_BUTTON);
+        if (fullScreenToggle is not null)
+            fullScreenToggle.ValueChanged += on => PlayerSettings.FullScreen = on;
+        if (healthBarsToggle is not null)
+            healthBarsToggle.ValueChanged += on => PlayerSettings.HealthBarsAlways = on;
+        if (reducedMotionToggle is not null)
+            reducedMotionToggle.ValueChanged += on => PlayerSettings.ReducedMotion = on;
+        effectsSlider?.ValueChanged.AddListener(volume => SoundManager.SoundVolume = volume);
+        musicSlider?.ValueChanged.AddListener(volume => SoundManager.MusicVolume = volume);
     }
 
     protected override void OnShown()
@@ -53,6 +81,12 @@ public sealed class SettingUI : PopupUI
         soundToggle?.SetValue(PlayerDataPrefabs.SOUND_ON);
         musicToggle?.SetValue(PlayerDataPrefabs.MUSIC_ON);
         breaksToggle?.SetValue(PlayerDataPrefabs.ADVERT_BREAKS_ON);
+        fullScreenToggle?.SetValue(Engine.Core.GameRuntime.Current.FullScreen);
+        healthBarsToggle?.SetValue(PlayerSettings.HealthBarsAlways);
+        reducedMotionToggle?.SetValue(PlayerSettings.ReducedMotion);
+        effectsSlider?.SetValueWithoutNotify(SoundManager.SoundVolume);
+        musicSlider?.SetValueWithoutNotify(SoundManager.MusicVolume);
+        resetConfirm?.Hide();
     }
 
     private static void OnBreaksSwitched(bool on)

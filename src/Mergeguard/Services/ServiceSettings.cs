@@ -87,7 +87,7 @@ public sealed class ServiceSettings
             return new ServiceSettings();
         try
         {
-            return JsonRecords.FromJson<ServiceSettings>(File.ReadAllText(file));
+            return JsonRecords.FromJson<ServiceSettings>(GameSettings.ReadFile(file));
         }
         catch (Exception e) when (e is JsonRecordException or IOException or UnauthorizedAccessException)
         {

@@ -15,11 +15,11 @@ internal sealed class LoopbackHttpServer : IDisposable
     private readonly Task serving;
     private int requests;
 
-    public LoopbackHttpServer(string body, int status = 200, string extraHeaders = "", TimeSpan delay = default)
+    public LoopbackHttpServer(string body, int status = 200, string extraHeaders = "", TimeSpan delay = default, string contentType = "application/json")
     {
         listener.Start();
         Address = $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/config";
-        serving = Serve(body, status, extraHeaders, delay);
+        serving = Serve(body, status, extraHeaders, delay, contentType);
     }
 
     public string Address { get; }
@@ -51,7 +51,7 @@ internal sealed class LoopbackHttpServer : IDisposable
         stop.Dispose();
     }
 
-    private async Task Serve(string body, int status, string extraHeaders, TimeSpan delay)
+    private async Task Serve(string body, int status, string extraHeaders, TimeSpan delay, string contentType)
     {
         while (!stop.IsCancellationRequested)
         {
@@ -62,7 +62,7 @@ internal sealed class LoopbackHttpServer : IDisposable
             if (delay > TimeSpan.Zero)
                 await Task.Delay(delay, stop.Token);
             var content = Encoding.UTF8.GetBytes(body);
-            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Refused")}\r\nContent-Type: application/json\r\nContent-Length: {content.Length}\r\nConnection: close\r\n{extraHeaders}\r\n";
+            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Refused")}\r\nContent-Type: {contentType}\r\nContent-Length: {content.Length}\r\nConnection: close\r\n{extraHeaders}\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
             await stream.WriteAsync(content, stop.Token);
         }

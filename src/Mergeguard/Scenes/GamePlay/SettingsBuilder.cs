@@ -7,7 +7,11 @@ using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
 
-/// <summary>The settings popup in the popups' look: a panel with switches for sound, music and advert breaks, and the language.</summary>
+/// <summary>
+/// The settings popup in the popups' look: a panel of rows — sound and music, each with its volume slider and its
+/// mute switch, full screen, health bars always shown, reduced motion, advert breaks, the language — and at the
+/// bottom the reset button, whose confirmation opens over the panel.
+/// </summary>
 public static class SettingsBuilder
 {
     public const string CLOSE_BG = "SettingCloseBg";
@@ -15,14 +19,27 @@ public static class SettingsBuilder
     public const string SOUND_BUTTON = "SoundToggle";
     public const string MUSIC_BUTTON = "MusicToggle";
     public const string BREAKS_BUTTON = "AdvertBreaksToggle";
+    public const string FULL_SCREEN_BUTTON = "FullScreenToggle";
+    public const string HEALTH_BARS_BUTTON = "HealthBarsToggle";
+    public const string REDUCED_MOTION_BUTTON = "ReducedMotionToggle";
+    public const string EFFECTS_SLIDER = "EffectsVolume";
+    public const string MUSIC_SLIDER = "MusicVolume";
+    public const string RESET_BUTTON = "ResetProgressButton";
+    public const string RESET_CONFIRM_BUTTON = "ResetConfirmButton";
+    public const string RESET_KEEP_BUTTON = "ResetKeepButton";
 
     public static readonly Color body = Color.FromBytes(0x3B, 0x4F, 0x7A);
     public static readonly Color field = Color.FromBytes(0x2A, 0x3A, 0x5E);
     public static readonly Color ribbon = Color.FromBytes(0x56, 0x68, 0x8A);
     public static readonly Color switchOn = Color.FromBytes(0x4C, 0xD0, 0x5A);
     public static readonly Color switchOff = Color.FromBytes(0x6B, 0x6F, 0x86);
+    public static readonly Color danger = Color.FromBytes(0xE0, 0x4A, 0x3A);
 
-    private static readonly Vector2 switchSize = new(200f, 92f);
+    private static readonly Vector2 switchSize = new(170f, 80f);
+    private static readonly Vector2 panelSize = new(900f, 1360f);
+
+    /// <summary>Where a row's switch stands in the field.</summary>
+    private const float SWITCH_X = 300f;
 
     public static SettingUI Build(Transform layer)
     {
@@ -30,32 +47,82 @@ public static class SettingsBuilder
         var popup = screen.SceneObject.AddComponent<SettingUI>();
         var dim = PopupArt.Dim(CLOSE_BG, screen.Transform);
         popup.closeBgButton = dim.SceneObject.AddComponent<Button>();
-        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 60f), new Vector2(820f, 1080f), body, field, ribbon, "settings_title");
-        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(400f, 590f));
-        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 255f);
-        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 85f);
-        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", "ad_breaks", BREAKS_BUTTON, -85f);
-        popup.languagePicker = LanguagePickerBuilder.Build(inner, screen.Transform, -255f);
+        var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 20f), panelSize, body, field, ribbon, "settings_title");
+        // Beside the ribbon's right tail, not on it.
+        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(panelSize.X / 2f - 10f, 20f + panelSize.Y / 2f - PopupArt.RIBBON_HEIGHT - 30f));
+        (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 500f, narrow: true);
+        popup.effectsSlider = VolumeSlider(inner, EFFECTS_SLIDER, 500f);
+        (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 380f, narrow: true);
+        popup.musicSlider = VolumeSlider(inner, MUSIC_SLIDER, 380f);
+        (popup.fullScreenButton, popup.fullScreenToggle) = Row(inner, "Full screen", "full_screen", FULL_SCREEN_BUTTON, 260f);
+        (popup.healthBarsButton, popup.healthBarsToggle) = Row(inner, "Health bars", "health_bars_always", HEALTH_BARS_BUTTON, 140f);
+        (popup.reducedMotionButton, popup.reducedMotionToggle) = Row(inner, "Reduced motion", "reduced_motion", REDUCED_MOTION_BUTTON, 20f);
+        (popup.breaksButton, popup.breaksToggle) = Row(inner, "Ad breaks", "ad_breaks", BREAKS_BUTTON, -100f);
+        popup.languagePicker = LanguagePickerBuilder.Build(inner, screen.Transform, -235f);
+        popup.resetButton = PopupArt.Button(RESET_BUTTON, inner.Transform, "reset_progress", new Vector2(0f, -420f), new Vector2(560f, 110f), danger, captionSize: 46f);
+        popup.resetConfirm = ResetConfirm(screen.Transform);
         screen.SceneObject.SetActive(false);
         return popup;
     }
 
-    private static (Button, ToggleController) Row(RectTransform parent, string rowName, string captionKey, string name, float y)
+    /// <summary>The confirmation over the settings: what a reset loses, and the two answers.</summary>
+    private static ResetProgressUI ResetConfirm(Transform screen)
     {
-        var label = UiBuilder.Node(rowName, parent.Transform).Place(new Vector2(-150f, y), new Vector2(360f, 100f));
-        UiShapes.Label("Text", label.Transform, "", 64f, PopupArt.cream, TextAlignment.MiddleLeft).Localized(captionKey);
+        var root = PopupArt.Screen(nameof(ResetProgressUI), screen);
+        var confirm = root.SceneObject.AddComponent<ResetProgressUI>();
+        PopupArt.Dim("ResetDim", root.Transform);
+        var inner = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(820f, 760f), body, field, danger, "reset_title");
+        var text = UiBuilder.Label("Warning", inner.Transform, "", 44f, PopupArt.cream);
+        text.RectTransform.Place(new Vector2(0f, 110f), new Vector2(700f, 330f));
+        confirm.warningText = text;
+        confirm.confirmButton = PopupArt.Button(RESET_CONFIRM_BUTTON, inner.Transform, "reset_confirm", new Vector2(-170f, -190f), new Vector2(300f, 120f), danger, captionSize: 52f);
+        confirm.keepButton = PopupArt.Button(RESET_KEEP_BUTTON, inner.Transform, "reset_keep", new Vector2(170f, -190f), new Vector2(300f, 120f), PopupArt.green, captionSize: 52f);
+        root.SceneObject.SetActive(false);
+        return confirm;
+    }
 
-        UiShapes.Rounded("Outline", parent.Transform, PopupArt.ink, new Vector2(190f, y), switchSize + new Vector2(16f, 16f), 54f);
-        var button = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(190f, y), switchSize).SceneObject.AddComponent<Button>();
+    /// <summary>A volume slider between a row's caption and its switch: a dark track, a filled part and a round handle.</summary>
+    private static Slider VolumeSlider(RectTransform parent, string name, float y)
+    {
+        var area = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(20f, y), new Vector2(300f, 80f));
+        var slider = area.SceneObject.AddComponent<Slider>();
+        UiShapes.Rounded("Track", area.Transform, PopupArt.ink, Vector2.Zero, new Vector2(300f, 26f), 13f);
+        var fillArea = UiBuilder.Node("Fill Area", area.Transform).Place(Vector2.Zero, new Vector2(284f, 14f));
+        var fill = UiBuilder.Fill("Fill", fillArea.Transform, PopupArt.gold, catchesPointer: false);
+        var handleArea = UiBuilder.Node("Handle Area", area.Transform).Place(Vector2.Zero, new Vector2(284f, 60f));
+        var handle = UiBuilder.Node("Handle", handleArea.Transform).Place(Vector2.Zero, new Vector2(56f, 56f));
+        handle.AnchorMin = new Vector2(0f, 0.5f);
+        handle.AnchorMax = new Vector2(0f, 0.5f);
+        UiShapes.Disc("Outline", handle.Transform, PopupArt.ink, Vector2.Zero, 60f);
+        UiShapes.Disc("Knob", handle.Transform, PopupArt.cream, Vector2.Zero, 48f);
+        fill.RectTransform.AnchorMin = Vector2.Zero;
+        fill.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+
+    // A caption on the left and the switch on the right; a narrow caption leaves the middle to a slider.
+    private static (Button, ToggleController) Row(RectTransform parent, string rowName, string captionKey, string name, float y, bool narrow = false)
+    {
+        var width = narrow ? 230f : 540f;
+        var label = UiBuilder.Node(rowName, parent.Transform).Place(new Vector2(-390f + width / 2f, y), new Vector2(width, 100f));
+        UiShapes.Label("Text", label.Transform, "", 50f, PopupArt.cream, TextAlignment.MiddleLeft).Localized(captionKey);
+
+        UiShapes.Rounded("Outline", parent.Transform, PopupArt.ink, new Vector2(SWITCH_X, y), switchSize + new Vector2(16f, 16f), 48f);
+        var button = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(SWITCH_X, y), switchSize).SceneObject.AddComponent<Button>();
         var toggle = button.SceneObject.AddComponent<ToggleController>();
         var background = UiBuilder.Fill("Background", button.Transform, Color.White, catchesPointer: false);
         background.RectTransform.SizeDelta = new Vector2(-switchSize.Y, 0f);
         var leftEnd = UiShapes.Disc("End", background.Transform, Color.White, Vector2.Zero, switchSize.Y, new Vector2(0f, 0.5f));
         var rightEnd = UiShapes.Disc("End", background.Transform, Color.White, Vector2.Zero, switchSize.Y, new Vector2(1f, 0.5f));
         var on = UiBuilder.Label("On", button.Transform, "", 36f, PopupArt.cream).Localized("on");
-        on.RectTransform.Place(new Vector2(-44f, 0f), new Vector2(100f, 80f));
+        on.RectTransform.Place(new Vector2(-38f, 0f), new Vector2(90f, 72f));
         var off = UiBuilder.Label("Off", button.Transform, "", 36f, PopupArt.cream).Localized("off");
-        off.RectTransform.Place(new Vector2(44f, 0f), new Vector2(100f, 80f));
+        off.RectTransform.Place(new Vector2(38f, 0f), new Vector2(90f, 72f));
         var handle = UiShapes.Disc("Handle", button.Transform, PopupArt.cream, Vector2.Zero, switchSize.Y - 14f);
         toggle.background.AddRange([background, leftEnd, rightEnd]);
         toggle.handle = handle;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Net;
 using System.Text.Json;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Platform;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Services.RemoteConfig;
 
@@ -25,6 +26,8 @@ public sealed class RemoteConfigClient : IDisposable
     private readonly string dataFolder;
     private readonly IClock clock;
     private readonly HttpClient http;
+    // Cancelled when the game quits, so a fetch cut short then is not taken for one that timed out.
+    private readonly CancellationTokenSource stopping = new();
     private Dictionary<string, string> defaults = new(StringComparer.Ordinal);
     private Dictionary<string, string> active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? fetched;
@@ -37,6 +40,7 @@ public sealed class RemoteConfigClient : IDisposable
         this.settings = settings;
         this.dataFolder = dataFolder;
         this.clock = clock;
+        Timeout = SaneTimeout(settings.timeoutSeconds);
         http = new HttpClient { Timeout = Timeout, MaxResponseContentBufferSize = MAX_ANSWER_BYTES };
     }
 
@@ -57,9 +61,17 @@ public sealed class RemoteConfigClient : IDisposable
         get { lock (gate) return throttledEndTime; }
     }
 
-    private TimeSpan Timeout => TimeSpan.FromSeconds(float.IsFinite(settings.timeoutSeconds) && settings.timeoutSeconds > 0
-        ? settings.timeoutSeconds
-        : RemoteConfigSettings.DEFAULT_TIMEOUT_SECONDS);
+    private TimeSpan Timeout { get; }
+
+    // Below a tenth of a second no source can answer; past a few minutes the game would wait on its loading screen
+    // for good (and the HTTP client refuses past 24 days). Such a setting means the default.
+    private static TimeSpan SaneTimeout(float seconds)
+    {
+        if (float.IsFinite(seconds) && seconds >= RemoteConfigSettings.MIN_TIMEOUT_SECONDS && seconds <= RemoteConfigSettings.MAX_TIMEOUT_SECONDS)
+            return TimeSpan.FromSeconds(seconds);
+        Log.Warning($"Settings: remoteConfig.timeoutSeconds {seconds.ToString(CultureInfo.InvariantCulture)} is outside {RemoteConfigSettings.MIN_TIMEOUT_SECONDS.ToString(CultureInfo.InvariantCulture)} to {RemoteConfigSettings.MAX_TIMEOUT_SECONDS.ToString(CultureInfo.InvariantCulture)} s; {RemoteConfigSettings.DEFAULT_TIMEOUT_SECONDS.ToString(CultureInfo.InvariantCulture)} s apply.");
+        return TimeSpan.FromSeconds(RemoteConfigSettings.DEFAULT_TIMEOUT_SECONDS);
+    }
 
     /// <summary>Available when a source is set; without one there is nothing to fetch from.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
@@ -110,14 +122,20 @@ public sealed class RemoteConfigClient : IDisposable
     /// <summary>A token for this installation's requests; fresh for each run.</summary>
     public Task<string> GetInstallationTokenAsync() => Task.Run(() => Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => http.Dispose();
+    public void Dispose()
+    {
+        stopping.Cancel();
+        http.Dispose();
+        stopping.Dispose();
+    }
 
     private async Task FetchNow()
     {
         var source = settings.source.Trim();
         try
         {
-            using var deadline = new CancellationTokenSource(Timeout);
+            using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+            deadline.CancelAfter(Timeout);
             var text = IsWebAddress(source) ? await Download(source, deadline.Token) : await ReadFile(source, deadline.Token);
             var values = Parse(text);
             lock (gate)
@@ -137,16 +155,36 @@ public sealed class RemoteConfigClient : IDisposable
             }
             throw new RemoteFetchException($"Remote configuration from {source} is throttled.");
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or OperationCanceledException or JsonException or FormatException)
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or OperationCanceledException or JsonException
+            or FormatException or InvalidOperationException)
         {
-            var reason = e is OperationCanceledException ? $"no answer within {Timeout.TotalSeconds:0.###} s" : e.Message;
-            Log.Warning($"Remote configuration not fetched from {source}: {reason}");
+            var quitting = IsStopping();
+            // An answer in a character set we cannot decode comes as an InvalidOperationException from the content.
+            var reason = quitting ? "the game quit before it came"
+                : e is OperationCanceledException ? $"no answer within {Timeout.TotalSeconds:0.###} s"
+                : e.Message;
+            if (quitting)
+                Log.Info($"Remote configuration not fetched from {source}: {reason}.");
+            else
+                Log.Warning($"Remote configuration not fetched from {source}: {reason}");
             lock (gate)
             {
                 lastFetchStatus = FetchStatus.Failure;
                 lastFailureReason = FetchFailureReason.Error;
             }
             throw new RemoteFetchException($"Remote configuration from {source} not fetched: {reason}", e);
+        }
+    }
+
+    private bool IsStopping()
+    {
+        try
+        {
+            return stopping.IsCancellationRequested;
+        }
+        catch (ObjectDisposedException)
+        {
+            return true;
         }
     }
 
@@ -179,9 +217,7 @@ public sealed class RemoteConfigClient : IDisposable
     {
         var path = Uri.TryCreate(source, UriKind.Absolute, out var uri) && uri.IsFile ? uri.LocalPath : source;
         path = Path.GetFullPath(path, dataFolder);
-        if (new FileInfo(path).Length > MAX_ANSWER_BYTES)
-            throw new IOException($"{path} is larger than {MAX_ANSWER_BYTES} bytes");
-        return await File.ReadAllTextAsync(path, cancel);
+        return await BoundedFileRead.ReadTextAsync(path, MAX_ANSWER_BYTES, Timeout, cancel);
     }
 
     private static Dictionary<string, string> Parse(string text)

@@ -4,6 +4,8 @@ namespace Mergeguard.Services.RemoteConfig;
 public sealed class RemoteConfigSettings
 {
     public const float DEFAULT_TIMEOUT_SECONDS = 5f;
+    public const float MIN_TIMEOUT_SECONDS = 0.1f;
+    public const float MAX_TIMEOUT_SECONDS = 300f;
 
     /// <summary>
     /// Where the values come from: an http:// or https:// address answering with a JSON object of key → value, or
@@ -11,6 +13,6 @@ public sealed class RemoteConfigSettings
     /// </summary>
     public string source = "";
 
-    /// <summary>A fetch that has not answered after this long fails, and the values in force stay.</summary>
+    /// <summary>A fetch that has not answered after this long fails, and the values in force stay; outside 0.1 to 300 s the default holds.</summary>
     public float timeoutSeconds = DEFAULT_TIMEOUT_SECONDS;
 }
