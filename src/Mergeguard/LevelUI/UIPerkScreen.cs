@@ -4,6 +4,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Perks;
 using Mergeguard.Screens;
 
@@ -104,8 +105,8 @@ public sealed class UIPerkScreen : UIScreen
         selectedIdx = idx;
         if (selectHighlight is not null)
             selectHighlight.RectTransform.AnchoredPosition = ItemPosition(idx);
-        lbPerkName!.Value = perk.name;
-        lbPerkDesp!.Value = perk.desp;
+        lbPerkName!.Value = LocalizedNames.Of(perk.name);
+        lbPerkDesp!.Value = LocalizedNames.Of(perk.desp);
         lbPerkUnavailable!.Value = perk.IsPurchased() ? "" : perk.GetDespUnavailable();
         lbPrice!.Value = LevelTexts.Format(LevelTexts.PERK_PRICE, perk.GetPurchaseCost(), PerkManager.GetRsc());
         buttonPurchase!.Interactable = !perk.IsPurchased() && perk.IsAvailable();
@@ -130,7 +131,7 @@ public sealed class UIPerkScreen : UIScreen
             var index = i;
             var at = ItemPosition(i);
             var button = UiShapes.RaisedButton("Perk" + i.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(ITEM, ITEM), 24f, out var content);
-            var label = UiBuilder.Label("Name", content.Transform, perks[i].name, 22f, PopupArt.cream);
+            var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perks[i].name), 22f, PopupArt.cream);
             label.RectTransform.Place(new Vector2(0f, 10f), new Vector2(ITEM - 16f, ITEM - 40f));
             UiBuilder.Label("Cost", content.Transform, perks[i].GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
                 .RectTransform.Place(new Vector2(0f, -ITEM / 2f + 24f), new Vector2(ITEM, 34f));
