@@ -6,10 +6,10 @@ namespace Mergeguard.Waves;
 // What the heads-up displays read of the wave under way: the creeps still to kill, the boss, the creep nearest the egg.
 public sealed partial class SpawnManager
 {
-    /// <summary>Creeps of the current wave not yet killed, those still to be released and those released by others included; 0 between waves.</summary>
+    /// <summary>Creeps of the current wave not yet killed, those still to be released and those released by others included; 0 between waves and once the stage is lost.</summary>
     public static int GetCreepsLeft()
     {
-        if (instance is not { } spawner || spawner.currentWaveIdx < 0)
+        if (instance is not { } spawner || spawner.currentWaveIdx < 0 || Level.GameControl.IsGameOver())
             return 0;
         var position = spawner.GetListIndexFromWaveIndex(spawner.currentWaveIdx);
         return position >= 0 && position < spawner.waveList.Count && !spawner.waveList[position].cleared
