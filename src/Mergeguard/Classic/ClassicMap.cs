@@ -16,6 +16,9 @@ public sealed class ClassicMap
     /// <summary>Perk points each cleared wave earns.</summary>
     public int perkRscPerWave = 1;
 
+    /// <summary>Resource path of the perk screen's tree; empty for the generated list of every perk.</summary>
+    public string perkTree = "";
+
     /// <summary>"#RRGGBB" of the ground.</summary>
     public string ground = "#6DB84A";
 

@@ -159,6 +159,30 @@ public sealed class ClassicSceneTests
     }
 
     [Fact]
+    public void ThePerkTreeLightsTheLineToAPrerequisiteOnceThePerkAfterItIsBought()
+    {
+        using var level = new ClassicHost(map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(10);
+        level.Host.ClickButton("Perks");
+        var screen = UIPerkScreen.instance!;
+        Assert.True(screen.customLayout);
+        var rapidReload = screen.ItemOf(2);
+        Assert.NotNull(screen.connectors[rapidReload]);
+        Assert.Null(screen.connectors[screen.ItemOf(0)]);
+        Assert.False(screen.itemList[rapidReload].Interactable);
+
+        level.Host.ClickButton("Perk0");
+        level.Host.ClickButton("Purchase");
+        Assert.True(screen.itemList[rapidReload].Interactable);
+        Assert.False(screen.connectors[rapidReload]!.ActiveSelf);
+        level.Host.ClickButton("Perk2");
+        level.Host.ClickButton("Purchase");
+
+        Assert.True(screen.connectors[rapidReload]!.ActiveSelf);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERK_COUNT, 2), screen.lbPerkCount!.Value);
+    }
+
+    [Fact]
     public void AnAbilityAimedAtAPointHitsTheCreepsThereAndCostsItsMana()
     {
         using var level = new ClassicHost(map: 0);

@@ -63,7 +63,7 @@ public static class ClassicScene
         manager.buildableList = [.. ClassicArsenal.GetList()];
         BoardBuilder.Selection(null);
         EffectBuilder.Build();
-        ClassicScreensBuilder.Build(manager.buildableList, index, maps.Count);
+        ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
 
         control.levelID = index + 1;
         control.life = map.life;
