@@ -114,6 +114,7 @@ public sealed class GameSession : IDisposable
             TowerPlacement.Arm(runtime, options.Towers);
         if (options.Drag is { } drag)
             DragPose.Arm(runtime, drag);
+        ButtonPress.Arm(runtime, options.Press);
         AutoplaySession? autoplay = null;
         if (options.Autoplay)
         {

@@ -33,6 +33,7 @@ public static class LaunchCommand
         var stage = new Option<int?>("--stage") { Description = $"Play stage N (1 to {GameUtils.MAX_LEVEL}); it becomes the stored stage.", HelpName = "N" };
         var start = new Option<bool>("--start") { Description = "Press start once the level is up, so the first wave walks without a click." };
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
+        var press = new Option<string?>("--press") { Description = "Click these buttons, by object name, one after the other as each shows, such as FrenzyButton,FrenzyUI_WatchAdsButton.", HelpName = "BUTTONS" };
         var drag = new Option<string?>("--drag") { Description = "Carry the tower of slot FROM over slot TO (or trash) and hold it there; add :drop to let go.", HelpName = "FROM:TO[:drop]" };
         var pose = new Option<string?>("--pose") { Description = "In the classic level (--scene ModePlay): a little before the last of --frames, show menu, panel, aim, perks, pause, won or lost.", HelpName = "NAME" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
@@ -81,7 +82,7 @@ public static class LaunchCommand
 
         var root = new RootCommand("Mergeguard, a merge tower-defence game.")
         {
-            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, pose, adsInstant, adsFill, adsFail, adsShow,
+            dataDir, headless, frames, screenshot, seed, width, height, fullscreen, scene, stage, start, towers, drag, pose, press, adsInstant, adsFill, adsFail, adsShow,
             autoplay, autoplayAds, stages, balanceReport, pace, probeBoard, campaign, jobs, campaignDir, language,
         };
         root.Validators.Add(r =>
@@ -124,6 +125,7 @@ public static class LaunchCommand
             Start = r.GetValue(start),
             Towers = ParseLevels(r.GetValue(towers)),
             Drag = DragPose.Parse(r.GetValue(drag)),
+            Press = r.GetValue(press) is { } buttons ? [.. buttons.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)] : [],
             Pose = r.GetValue(pose),
             Autoplay = r.GetValue(autoplay),
             AutoplayAds = r.GetValue(autoplayAds),

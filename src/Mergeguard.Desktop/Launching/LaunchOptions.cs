@@ -48,6 +48,8 @@ public sealed record LaunchOptions
     /// <summary>The --drag pose: a tower carried from one slot over another or the bin.</summary>
     public DragPose.Request? Drag { get; init; }
 
+    /// <summary>The --press buttons, clicked in order as each shows.</summary>
+    public IReadOnlyList<string> Press { get; init; } = [];
     /// <summary>The --pose of the classic level: one of <see cref="ClassicPose.names"/>.</summary>
     public string? Pose { get; init; }
 

@@ -307,7 +307,7 @@ public sealed class Transform : Component
     private void LayoutChanged()
     {
         if (owner?.Runtime is { } runtime && SceneObject.GetComponent<UI.RectTransform>() is not null)
-            runtime.Ui.HitTestsChanged();
+            runtime.Ui.RectangleChanged(owner);
     }
 
     private void MarkDirty() => localDirty = true;

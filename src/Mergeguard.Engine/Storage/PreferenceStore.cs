@@ -42,6 +42,9 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Times the file was made durable (each a checkpoint and its syncs), for the benchmark's fsyncs per stage.</summary>
     public int DurableFlushes { get; private set; }
 
+    /// <summary>True from a failed write until a write works again; the values meanwhile live in memory only.</summary>
+    public bool IsFailing => failing;
+
     /// <summary>What went wrong opening the file, for the player's notice.</summary>
     public StoreTrouble Trouble { get; private init; }
 

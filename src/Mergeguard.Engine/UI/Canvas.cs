@@ -29,9 +29,11 @@ public sealed class Canvas : Component
         get => referenceResolution;
         set
         {
-            referenceResolution = value.X > 0 && value.Y > 0
-                ? value
-                : throw new ArgumentOutOfRangeException(nameof(value), "A reference resolution needs a positive width and height.");
+            if (!(value.X > 0 && value.Y > 0))
+                throw new ArgumentOutOfRangeException(nameof(value), "A reference resolution needs a positive width and height.");
+            if (value == referenceResolution)
+                return;
+            referenceResolution = value;
             owner?.Runtime?.Ui.HitTestsChanged();
         }
     }
@@ -41,7 +43,10 @@ public sealed class Canvas : Component
         get => matchWidthOrHeight;
         set
         {
-            matchWidthOrHeight = Math.Clamp(value, 0f, 1f);
+            var match = Math.Clamp(value, 0f, 1f);
+            if (match == matchWidthOrHeight)
+                return;
+            matchWidthOrHeight = match;
             owner?.Runtime?.Ui.HitTestsChanged();
         }
     }

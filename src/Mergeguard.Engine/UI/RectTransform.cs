@@ -100,6 +100,14 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The rect transform of the object, added if it has none.</summary>
+    /// <summary>A window point in this rect's own units, from its centre with Y up: where a child placed at its centre should go.</summary>
+    public Vector2 FromScreen(Vector2 onScreen)
+    {
+        var scale = Vector2.Max(PixelScale, new Vector2(1e-6f));
+        var middle = ScreenRect.Center;
+        return new Vector2(onScreen.X - middle.X, middle.Y - onScreen.Y) / scale;
+    }
+
     public static RectTransform Of(SceneObject obj) => obj.GetComponent<RectTransform>() ?? obj.AddComponent<RectTransform>();
 
     protected internal override void Awake()
@@ -119,7 +127,8 @@ public sealed class RectTransform : Component
     private void Invalidate()
     {
         valid = false;
-        owner?.Runtime?.Ui.HitTestsChanged();
+        if (owner?.Runtime is { } runtime)
+            runtime.Ui.RectangleChanged(owner);
     }
 
     private RectTransform? FindParent()

@@ -72,6 +72,27 @@ public sealed class UiSystem
     /// </summary>
     internal void HitTestsChanged() => hitTestsChanged = true;
 
+    /// <summary>
+    /// A widget's rectangle changed: it matters unless the widget is a leaf that lets the pointer through (a spark, a
+    /// shadow), whose rectangle no hit test ever looks at.
+    /// </summary>
+    internal void RectangleChanged(SceneObject widget)
+    {
+        if (widget.Transform.ChildCount > 0 || CatchesPointer(widget))
+            hitTestsChanged = true;
+    }
+
+    private static bool CatchesPointer(SceneObject widget)
+    {
+        var components = widget.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Graphic { RaycastTarget: true })
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A component was enabled or disabled (objects coming and going included): it matters if it is part of a widget.</summary>
     internal void WidgetChanged(Component component)
     {

@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using System.Collections;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Timing;
@@ -81,6 +82,7 @@ public sealed class BoostCountdowns : SingletonMono<BoostCountdowns>
         StopRoutine(unlockCountdown);
         unlockCountdown = null;
         TowerManager.UnlockSlot();
+        SoundManager.PlaySound(SoundName.SlotOpened);
         PlayerDataPrefabs.SLOT_COUNT++;
         PlayerDataPrefabs.REDUCED_TIME = false;
         PlayerDataPrefabs.UNLOCKING_SLOT = false;

@@ -273,6 +273,9 @@ public sealed partial class TowerManager
         AddTower(other, fromPlatform, fromNode, true);
     }
 
+    /// <summary>The merge burst grows with the level made: a first merge's is small, the last level's twice the size.</summary>
+    public static float MergeBurstScale(int newLevel) => 0.85f + 1.15f * Math.Clamp(newLevel, 0, GameUtils.MAX_LEVEL) / GameUtils.MAX_LEVEL;
+
     private void Merge(UnitTower tower, UnitTower other)
     {
         var level = tower.prefabID;
@@ -281,7 +284,7 @@ public sealed partial class TowerManager
         {
             flash.Transform.SetParent(other.GetT(), false);
             flash.Transform.LocalPosition = Vector3.Zero;
-            flash.Transform.LocalScale = Vector3.One;
+            flash.Transform.LocalScale = new Vector3(MergeBurstScale(level + 1));
             flash.Transform.SetParent(pool.Transform, true);
         }
         SoundManager.PlaySound(SoundName.MergeSuccess);

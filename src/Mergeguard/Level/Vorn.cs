@@ -66,6 +66,9 @@ public static class Vorn
     /// <summary>An ability was cast; its button starts showing the cooldown.</summary>
     public static readonly LevelEvent<Ability> onActivateAbilityE = new();
 
+    /// <summary>A killed creep's gold went to the player: the creep (where it fell) and the amount; coins fly to the counter.</summary>
+    public static readonly LevelEvent<Unit, int> onCreepBountyE = new();
+
     /// <summary>A perk was bought, paid for or granted; the perk screen looks again.</summary>
     public static readonly LevelEvent<Perk> onPerkPurchasedE = new();
 

@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
@@ -53,7 +54,7 @@ public sealed class UIAbilityButton : Component
             var glow = UiBuilder.Box("Highlight", root.Transform, highlight, new Vector2(x - 8f, y - 8f), new Vector2(SIZE + 16f, SIZE + 16f), corner, corner, catchesPointer: false);
             glow.SceneObject.SetActive(false);
             var button = UiShapes.RaisedButton("Ability" + i.ToString(CultureInfo.InvariantCulture), root.Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), 30f, out var content, corner, corner);
-            var name = UiBuilder.Label("Name", content.Transform, ability.name, 26f, PopupArt.cream);
+            var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 26f, PopupArt.cream);
             name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
             UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF))
                 .RectTransform.Place(new Vector2(0f, -30f), new Vector2(SIZE, 36f));

@@ -1,3 +1,4 @@
+using Mergeguard.Locales;
 using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.UI;
@@ -40,7 +41,7 @@ public sealed class UIBossBar : Component
             shownBoss = boss;
             box?.SetActive(boss is not null);
             if (boss is not null && nameText is not null)
-                nameText.Value = boss.unitName;
+                nameText.Value = LocalizedNames.Of(boss.unitName);
         }
         if (boss is not null && fill is not null)
             fill.FillAmount = Math.Clamp(boss.GetHPRatio(), 0f, 1f);

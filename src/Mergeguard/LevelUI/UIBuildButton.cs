@@ -7,6 +7,7 @@ using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 using Mergeguard.Units;
 
@@ -91,7 +92,7 @@ public sealed class UIBuildButton : Component
             image.Sprite = sprite;
             return;
         }
-        UiBuilder.Label("Name", parent.Transform, tower.unitName, 26f, PopupArt.ink).RectTransform.Place(new Vector2(0f, 10f), new Vector2(BUTTON_SIZE, 60f));
+        UiBuilder.Label("Name", parent.Transform, LocalizedNames.Of(tower.unitName), 26f, PopupArt.ink).RectTransform.Place(new Vector2(0f, 10f), new Vector2(BUTTON_SIZE, 60f));
     }
 
     public static bool IsActive() => instance is { } menu && menu.SceneObject.ActiveSelf;

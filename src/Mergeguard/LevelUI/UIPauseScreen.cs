@@ -65,6 +65,8 @@ public sealed class UIPauseScreen : UIScreen
             return;
         screen.cachedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
+        // A paused game may be left for good: what it saved is made to survive a power cut.
+        GameRuntime.Current.MakeDurable();
         screen.ShowDamageNumbers();
         screen.ShowScreen();
     }

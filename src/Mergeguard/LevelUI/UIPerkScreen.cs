@@ -5,6 +5,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Perks;
 using Mergeguard.Screens;
 
@@ -135,8 +136,8 @@ public sealed class UIPerkScreen : UIScreen
         selectedIdx = idx;
         if (selectHighlight is not null)
             selectHighlight.RectTransform.AnchoredPosition = itemPositions[idx];
-        lbPerkName!.Value = perk.name;
-        lbPerkDesp!.Value = perk.desp;
+        lbPerkName!.Value = LocalizedNames.Of(perk.name);
+        lbPerkDesp!.Value = LocalizedNames.Of(perk.desp);
         lbPerkUnavailable!.Value = perk.IsPurchased() ? "" : perk.GetDespUnavailable();
         lbPrice!.Value = LevelTexts.Format(LevelTexts.PERK_PRICE, perk.GetPurchaseCost(), PerkManager.GetRsc());
         buttonPurchase!.Interactable = !perk.IsPurchased() && perk.IsAvailable();
@@ -185,7 +186,7 @@ public sealed class UIPerkScreen : UIScreen
         var perk = PerkManager.GetPerkList()[perkIdx];
         var index = itemList.Count;
         var button = UiShapes.RaisedButton("Perk" + perkIdx.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(size, size), 24f, out var content);
-        var label = UiBuilder.Label("Name", content.Transform, perk.name, 22f, PopupArt.cream);
+        var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perk.name), 22f, PopupArt.cream);
         label.RectTransform.Place(new Vector2(0f, 10f), new Vector2(size - 14f, size - 40f));
         UiBuilder.Label("Cost", content.Transform, perk.GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
             .RectTransform.Place(new Vector2(0f, -size / 2f + 22f), new Vector2(size, 32f));

@@ -4,6 +4,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 using Mergeguard.Units;
 
@@ -60,14 +61,14 @@ public sealed class UITooltip : Component
     }
 
     /// <summary>What a build button would build: its name, what it does and its price.</summary>
-    public static void Show(UnitTower tower, Vector2 at) => Show(tower.unitName, tower.desp, CostText(tower.GetCost(0)), at);
+    public static void Show(UnitTower tower, Vector2 at) => Show(LocalizedNames.Of(tower.unitName), LocalizedNames.Of(tower.desp), CostText(tower.GetCost(0)), at);
 
-    public static void ShowSell(UnitTower tower, Vector2 at) => Show(LevelTexts.Format(LevelTexts.SELL_TOOLTIP, tower.unitName), "", "+" + CostText(tower.GetSellValue()), at);
+    public static void ShowSell(UnitTower tower, Vector2 at) => Show(LevelTexts.Format(LevelTexts.SELL_TOOLTIP, LocalizedNames.Of(tower.unitName)), "", "+" + CostText(tower.GetSellValue()), at);
 
     public static void ShowUpgrade(UnitTower tower, int upgradeIdx, Vector2 at)
     {
         var title = tower.GetUpgradeType() == UnitTower.UPGRADE_REPLACE && tower.GetUpgradeTower(upgradeIdx) is { } next
-            ? LevelTexts.Format(LevelTexts.UPGRADE_TO, next.unitName)
+            ? LevelTexts.Format(LevelTexts.UPGRADE_TO, LocalizedNames.Of(next.unitName))
             : LevelTexts.Format(LevelTexts.UPGRADE_LEVEL, tower.level + 1, tower.level + 2);
         Show(title, "", CostText(tower.GetUpgradeCost(upgradeIdx)), at);
     }

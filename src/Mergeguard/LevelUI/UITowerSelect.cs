@@ -119,7 +119,7 @@ public sealed class UITowerSelect : UIScreen
 
     /// <summary>The panel's name line: the tower's name, and its level when the panel shows levels.</summary>
     public static string NameLine(UnitTower tower, bool showLevel) =>
-        showLevel ? tower.unitName + LEVEL_SEPARATOR + tower.GetDisplayLevel().ToString(CultureInfo.InvariantCulture) : tower.unitName;
+        showLevel ? LocalizedNames.Of(tower.unitName) + LEVEL_SEPARATOR + tower.GetDisplayLevel().ToString(CultureInfo.InvariantCulture) : LocalizedNames.Of(tower.unitName);
 
     public void OnUpgradeButton(int idx)
     {
@@ -207,7 +207,7 @@ public sealed class UITowerSelect : UIScreen
             return;
         isConstructing = tower.InConstruction();
         lbTowerName!.Value = NameLine(tower, showTowerLevel);
-        lbTowerDesp!.Value = tower.desp;
+        lbTowerDesp!.Value = LocalizedNames.Of(tower.desp);
         lbStats!.Value = isConstructing ? LevelTexts.Get(LevelTexts.BUILDING) : StatsLine(tower);
         var options = isConstructing ? 0 : tower.GetUpgradeOptionCount();
         for (var i = 0; i < upgradeButtons.Count; i++)

@@ -16,8 +16,15 @@ public sealed partial class PerkManager
 
     private static readonly RuntimeLocal<bool> loadedPerRuntime = new();
 
-    /// <summary>The carry-over snapshot: what the next level of the run starts from.</summary>
-    public static void Save2() => Write(cachedRsc, cachedPurchasedIDList);
+    /// <summary>
+    /// The carry-over snapshot: what the next level of the run starts from. Without a snapshot (no level of this run
+    /// carried perks, and the stored ones were never read) nothing is written, so the stored perks are not lost.
+    /// </summary>
+    public static void Save2()
+    {
+        if (cached)
+            Write(cachedRsc, cachedPurchasedIDList);
+    }
 
     /// <summary>
     /// Reads the stored currency and perks into the carry-over snapshot, once a run, so the first level of a run

@@ -35,6 +35,7 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
     [NonSerialized] private TowerInfoSO? towerInfo;
     [NonSerialized] private bool recordLoaded;
     [NonSerialized] private bool recordChanged;
+    [NonSerialized] private bool savingFailed;
     [NonSerialized] private GameRuntime? committer;
 
     /// <summary>The tower catalogue by level index, read on first use.</summary>
@@ -153,6 +154,10 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
 
     private void WriteRecord()
     {
+        var failing = Prefs.Current.IsFailing;
+        if (failing && !savingFailed)
+            SaveNotice.Raise(StoreTrouble.NotSaved);
+        savingFailed = failing;
         if (!recordChanged)
             return;
         recordChanged = false;

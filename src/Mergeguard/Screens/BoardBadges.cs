@@ -46,9 +46,7 @@ public sealed class BoardBadges : Component, IVisualOnly
                 continue;
             badge.Show(tower!.prefabID);
             var onScreen = camera!.WorldToScreenPoint(tower.Transform.Position + cornerOffset);
-            var scale = Vector2.Max(panel.PixelScale, new Vector2(1e-6f));
-            var middle = panel.ScreenRect.Center;
-            RectTransform.Of(badge.SceneObject).AnchoredPosition = new Vector2(onScreen.X - middle.X, middle.Y - onScreen.Y) / scale;
+            RectTransform.Of(badge.SceneObject).AnchoredPosition = panel.FromScreen(new Vector2(onScreen.X, onScreen.Y));
         }
         for (var i = slots.Count; i < badges.Count; i++)
         {

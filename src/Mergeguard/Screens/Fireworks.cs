@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Randomness;
+using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 
@@ -12,7 +13,7 @@ namespace Mergeguard.Screens;
 /// upper part of the object's rectangle into rings of sparks that fall and fade. Real time, so they keep going when
 /// a popup stops the game. The sparks are made once; a burst reuses the sparks of the oldest shell.
 /// </summary>
-public sealed class Fireworks : Component
+public sealed class Fireworks : Component, IVisualOnly
 {
     public const int SHELLS = 6;
     public const int SPARKS_PER_SHELL = 22;

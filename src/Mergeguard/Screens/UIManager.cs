@@ -151,8 +151,7 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         // Until the first tutorial is done nothing is saved, so every start gives the two towers' worth again.
         if (GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true })
             PlayerDataPrefabs.CURRENT_GOLD = (long)PlayerDataPrefabs.DEFAULT_GOLD;
-        if (SaveNotice.TakePending() is { } notice)
-            ShowNotice(notice);
+        ShowSaveNotice();
     }
 
     /// <summary>A message the player must have time to read: about their saved progress.</summary>
@@ -167,6 +166,14 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         var runtime = GameRuntime.Current;
         if (fittedFor != (runtime.ScreenWidth, runtime.ScreenHeight))
             FitCanvases();
+        // Saving can also start failing mid-game (a full disk); the player hears of it when it does.
+        ShowSaveNotice();
+    }
+
+    private void ShowSaveNotice()
+    {
+        if (SaveNotice.TakePending() is { } notice)
+            ShowNotice(notice);
     }
 
     // A desktop window can be resized at any time; the rule is the one applied at start.

@@ -59,6 +59,7 @@ public static class CreepTemplates
         var creep = obj.AddComponent<UnitCreep>();
         // Creeps walk in fixed steps; drawn between them, they glide at any frame rate.
         obj.AddComponent<MotionSmoothing>();
+        creep.hitBlink = obj.AddComponent<HitBlink>();
         creep.prefabID = data.prefabID;
         creep.unitName = data.unitName;
         creep.desp = data.desp;

@@ -60,6 +60,7 @@ public partial class Unit
                 && ObjectPoolManager.Spawn(template.SceneObject, point.Position, point.Rotation)?.GetComponent<ShootObject>() is { } shot)
             {
                 aimCD = shot.aimCooldown;
+                muzzleKick?.Kick(point);
                 if (last)
                     shot.InitShoot(aInfo, point);
                 else if (aInfo.tgtUnit is not null)

@@ -49,6 +49,7 @@ public partial class Unit
                 Vorn.OnDamageDealt(attacker, before - MathF.Max(hp, 0f) - sh);
             if (healthBar is not null)
                 healthBar.UpdateBar(false);
+            hitBlink?.Flash();
             if (hp <= 0f)
                 Destroyed(true, true);
         }

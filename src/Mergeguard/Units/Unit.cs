@@ -123,6 +123,12 @@ public partial class Unit : Component
     public float animationAttackDelay;
 
     public UIHealthBar? healthBar;
+
+    /// <summary>The blink of a landed hit; creeps have one.</summary>
+    public HitBlink? hitBlink;
+
+    /// <summary>The kick of a shot; towers with a turret have one.</summary>
+    public MuzzleKick? muzzleKick;
     public SceneObject? thisObj;
     public Transform? thisT;
 

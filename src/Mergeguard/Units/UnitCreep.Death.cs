@@ -74,6 +74,7 @@ public sealed partial class UnitCreep
             return;
         var gold = rscGainOnDestroyed[0];
         PlayerDataPrefabs.CURRENT_GOLD += gold;
+        Vorn.onCreepBountyE.Raise(this, gold);
         BaseTracking.Client?.EventResourceChange(BOUNTY_CATEGORY, BOUNTY_NAME, gold, true);
     }
 }

@@ -19,7 +19,8 @@ public sealed class GlyphCoverageTests : IClassFixture<FontSetFixture>
     [MemberData(nameof(Folders))]
     public void EveryCharacterOfTheDictionaryIsDrawnByAShippedFontOfEachFace(string folder)
     {
-        var texts = JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(Path.Combine(content, "Localization", folder, "localize.json")))!["data"];
+        var texts = Directory.GetFiles(Path.Combine(content, "Localization", folder), "*.json")
+            .SelectMany(file => JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(file))!["data"]);
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (key, text) in texts)
         {

@@ -47,6 +47,7 @@ public sealed class PreferenceCommitTests : IDisposable
         store.Flush();
 
         Assert.Single(cap.Lines, l => l.level == LogLevel.Error && l.message.Contains("could not save to flaky", StringComparison.Ordinal));
+        Assert.True(store.IsFailing);
         Assert.Equal((4, "tower"), (store.GetInt("CURRENT_STAGE"), store.GetString("name")));
         Assert.Empty(disk.saved);
 
@@ -56,6 +57,7 @@ public sealed class PreferenceCommitTests : IDisposable
         Assert.Equal(4, disk.saved["CURRENT_STAGE"].bits);
         Assert.Equal("tower", disk.saved["name"].text);
         Assert.True(cap.Contains("saving to flaky works again", LogLevel.Info));
+        Assert.False(store.IsFailing);
     }
 
     private string FileBytes()

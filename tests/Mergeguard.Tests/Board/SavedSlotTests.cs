@@ -72,6 +72,21 @@ public sealed class SavedSlotTests
     }
 
     [Fact]
+    public void PausingMakesWhatWasSavedSurviveAPowerCut()
+    {
+        using var file = new CommitRecorder();
+        using var game = new BoardGame(storedRecord: PASSED_TUTORIAL, prefs: file.Store);
+        Restore(game);
+        game.DragTo(2, 0);
+        Assert.Equal(0, file.Store.DurableFlushes);
+
+        LevelUI.UIPauseScreen.Show();
+
+        Assert.True(LevelUI.UIPauseScreen.IsActive());
+        Assert.Equal(1, file.Store.DurableFlushes);
+    }
+
+    [Fact]
     public void ATowerInHandStaysOnItsSlotThroughAQuitAndIsThereOnTheNextStart()
     {
         string stored;

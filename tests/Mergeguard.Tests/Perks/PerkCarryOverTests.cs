@@ -65,5 +65,10 @@ public sealed class PerkCarryOverTests
         Assert.True(PerkManager.cached);
         Assert.Equal(6, PerkManager.GetCachedRsc());
         Assert.Equal([1], PerkManager.GetCachedPurchasedIDList());
+
+        // A run that never carried perks saves its level progress without wiping the stored ones.
+        PerkLevel.ClearRunState();
+        TDSave.SaveGeneralProgress();
+        Assert.Equal((6, 1), (Prefs.GetInt("Vorn_PerkRsc"), Prefs.GetInt("Vorn_PerkCount")));
     }
 }

@@ -64,9 +64,21 @@ public static class MainScreenBuilder
         BuyButton(bar.Transform, screen);
         screen.startButton = StartButton(t);
 
+        SeeThrough(t, "Gold", "Stage", "Progress", DangerBuilder.CREEPS_LEFT, DangerBuilder.BOSS_BAR);
         screen.bossWarning = BossBanner(t);
         NewWorldBanner(t, screen);
         return screen;
+    }
+
+    // The pills along the top stand over the far end of the road: they fade while a creep walks under them.
+    private static void SeeThrough(Transform screen, params string[] names)
+    {
+        var hud = screen.SceneObject.AddComponent<SeeThroughHud>();
+        foreach (var name in names)
+        {
+            if (screen.Find(name) is { } pill)
+                hud.groups.Add(pill.SceneObject.GetComponent<CanvasGroup>() ?? pill.SceneObject.AddComponent<CanvasGroup>());
+        }
     }
 
     private static void CoinCounter(Transform parent, GameUI screen)
@@ -76,6 +88,7 @@ public static class MainScreenBuilder
         screen.coinText = UiShapes.Label("CoinText", text.Transform, "0", 58f, PopupArt.cream);
         var coin = PopupArt.Coin(parent, new Vector2(MARGIN + 50f, -MARGIN - 58f), 116f);
         coin.AnchorMin = coin.AnchorMax = topLeft;
+        CoinFlights.Build(parent, coin);
     }
 
     private static void StageLabel(Transform parent, GameUI screen)

@@ -34,6 +34,8 @@ public static class TowerTemplates
     /// <summary>The spike crowning a tier's last level.</summary>
     public static readonly Color crownColor = Color.FromBytes(0xFF, 0xC8, 0x2E);
 
+    public static readonly Color muzzleFlashColor = Color.FromBytes(0xFF, 0xF0, 0xA0);
+
     /// <summary>Height of a level band round the body, in the model's units.</summary>
     public const float BAND_HEIGHT = 0.065f;
 
@@ -82,6 +84,7 @@ public static class TowerTemplates
         var muzzle = new SceneObject(SHOOT_POINT_NAME, turret).Transform;
         muzzle.LocalPosition = level.Look.Muzzle;
         tower.shootPoint = [muzzle];
+        tower.muzzleKick = AddMuzzleKick(obj, turret, muzzle, level);
         if (level.Shot is not null)
             tower.shootObjects = [level.Shot];
         AddStars(obj.Transform);
@@ -144,6 +147,21 @@ public static class TowerTemplates
             AddShape(model, new LookPart(ShapeKind.Sphere, color, new Vector3(0f, top + 0.05f, 0f), new Vector3(0.16f), Vector3.Zero));
         if (level.Star >= 4)
             AddShape(model, new LookPart(ShapeKind.Cone, crownColor, new Vector3(0f, top + 0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f), Vector3.Zero));
+    }
+
+    // The flash is a bright ball at the muzzle, hidden between shots; resource and support towers fire nothing.
+    private static MuzzleKick AddMuzzleKick(SceneObject tower, Transform turret, Transform muzzle, TowerLevel level)
+    {
+        var recoil = tower.AddComponent<MuzzleKick>();
+        recoil.turret = turret;
+        var flash = new SceneObject("MuzzleFlash", muzzle);
+        var shape = flash.AddComponent<ShapeVisual>();
+        shape.Kind = ShapeKind.Sphere;
+        shape.Color = muzzleFlashColor;
+        flash.SetActive(false);
+        recoil.flash = flash.Transform;
+        recoil.flashSize = 0.2f / MathF.Max(0.1f, level.Size);
+        return recoil;
     }
 
     /// <summary>How far the widest part of the look reaches out from the tower's middle across the ground.</summary>
