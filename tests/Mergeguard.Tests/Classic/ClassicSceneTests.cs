@@ -158,6 +158,21 @@ public sealed class ClassicSceneTests
         Assert.Equal(before * 1.15f, tower.GetDamageMax(), 3);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void TheLaterMapsPlayGeneratedWavesThatGrowOverEveryGate(int map, int gates)
+    {
+        using var level = new ClassicHost(map: map);
+        var waves = Mergeguard.Waves.SpawnManager.instance!.waveList;
+        static int Creeps(Mergeguard.Waves.Wave w) => w.subWaveList.Sum(s => s.spawnCount);
+
+        Assert.Equal(10, waves.Count);
+        Assert.All(waves, w => Assert.All(w.subWaveList, s => Assert.True(s.prefab is not null && s.path is not null)));
+        Assert.True(Creeps(waves[9]) > 2 * Creeps(waves[0]), $"wave 10 has {Creeps(waves[9])} creeps, wave 1 {Creeps(waves[0])}");
+        Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
+    }
+
     [Fact]
     public void ThePerkTreeLightsTheLineToAPrerequisiteOnceThePerkAfterItIsBought()
     {
