@@ -5,7 +5,7 @@ namespace Mergeguard.Bench;
 
 public static class Program
 {
-    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>crowd</c>, <c>startup</c> its parts); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>classic</c> the classic level's through a whole map, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>crowd</c>, <c>startup</c> its parts); anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == DrawBenchmark.MODE)
@@ -14,6 +14,8 @@ public static class Program
             return AutoplayBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == WaveDrawBenchmark.MODE)
             return WaveDrawBenchmark.Run(args[1..]);
+        if (args.Length > 0 && args[0] == ClassicWaveBenchmark.MODE)
+            return ClassicWaveBenchmark.Run(args[1..]);
         if (args.Length > 0 && args[0] == FiguresCommand.MODE)
             return FiguresCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == CampaignFigures.MODE)

@@ -22,7 +22,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "aim", "perks", "pause", "won", "lost"];
+    public static readonly string[] names = ["menu", "panel", "aim", "perks", "pause", "won", "lost", "card", "speed3"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -49,7 +49,8 @@ public sealed class ClassicPose
 
     private void TakeWhenReady()
     {
-        if (++frames < atFrame || ClassicLevel.instance is null || Camera.Main is not { } camera)
+        // Either mode: both have the pause screen; the board has its card and speed button.
+        if (++frames < atFrame || UIPauseScreen.instance is null || Camera.Main is not { } camera)
             return;
         runtime.FrameEnded -= TakeWhenReady;
         autoplay?.Stop();
@@ -80,6 +81,14 @@ public sealed class ClassicPose
                 break;
             case "lost":
                 GameControl.LostLife(GameControl.GetLife());
+                break;
+            case "card":
+                if (StandingTower() is { } tapped)
+                    TowerManager.TapTower(tapped);
+                break;
+            case "speed3":
+                while (GameSpeed.Chosen < 3f)
+                    GameSpeed.Next();
                 break;
         }
         Log.Info($"Classic level posed: {pose} (--pose).");

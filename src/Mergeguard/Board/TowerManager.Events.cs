@@ -46,6 +46,17 @@ public sealed partial class TowerManager
 
     private static readonly RuntimeLocal<Action<int>?> nextSlotTouchedPerRuntime = new();
 
+    /// <summary>The player tapped a tower on the board without carrying it away.</summary>
+    public static event Action<UnitTower>? TowerTapped
+    {
+        add => towerTappedPerRuntime.Value += value;
+        remove => towerTappedPerRuntime.Value -= value;
+    }
+
+    private static readonly RuntimeLocal<Action<UnitTower>?> towerTappedPerRuntime = new();
+
+    public static void TapTower(UnitTower tower) => towerTappedPerRuntime.Value?.Invoke(tower);
+
     private static void ShowMessage(string text) => messageShownPerRuntime.Value?.Invoke(text);
 
     private static void ShowDragTools(bool shown) => dragToolsShownPerRuntime.Value?.Invoke(shown);

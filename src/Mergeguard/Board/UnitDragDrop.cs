@@ -82,8 +82,10 @@ public sealed class UnitDragDrop : Component
         trashCollision = TowerManager.instance?.trashCollider is { IsActiveAndEnabled: true } bin && bin.OverlapsPoint(screenPoint);
         var lifted = dragCreated;
         dragCreated = false;
-        // A press that never moved lifted nothing, so there is nothing to drop.
+        // A press that never moved lifted nothing, so there is nothing to drop: it was a tap on the tower.
         if (lifted)
             TowerManager.ExitDragNDropPhase();
+        else if (tower is not null)
+            TowerManager.TapTower(tower);
     }
 }

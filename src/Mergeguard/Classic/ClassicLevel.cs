@@ -3,7 +3,6 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Level;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
-using Mergeguard.Waves;
 
 namespace Mergeguard.Classic;
 
@@ -58,14 +57,11 @@ public sealed class ClassicLevel : Component
 
     private void OnGameOver(bool playerWon)
     {
+        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" {(playerWon ? "won" : "lost")} with {GameControl.GetLife()} of {GameControl.GetLifeCap()} life left");
         if (!playerWon)
-        {
-            Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" lost at wave {SpawnManager.GetCurrentWaveIndex() + 1}");
             return;
-        }
         ClassicProgress.MapWon(mapIndex, mapCount);
         PerkManager.CachedProgress();
         PerkManager.Save2();
-        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" won with {GameControl.GetLife()}/{GameControl.GetLifeCap()} life left");
     }
 }

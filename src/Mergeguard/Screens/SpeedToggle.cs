@@ -12,17 +12,16 @@ public sealed class SpeedToggle : Component
 
     public static string Caption(float speed) => "×" + speed.ToString("0", CultureInfo.InvariantCulture);
 
-    public void Press()
-    {
-        GameSpeed.Next();
-        Show();
-    }
+    [NonSerialized] private float shownSpeed = -1f;
 
-    protected override void Start() => Show();
+    public void Press() => GameSpeed.Next();
 
-    private void Show()
+    // The speed may change elsewhere too (a new level starts at ×1).
+    protected override void Update()
     {
-        if (caption is not null)
-            caption.Value = Caption(GameSpeed.Chosen);
+        if (GameSpeed.Chosen == shownSpeed || caption is null)
+            return;
+        shownSpeed = GameSpeed.Chosen;
+        caption.Value = Caption(shownSpeed);
     }
 }

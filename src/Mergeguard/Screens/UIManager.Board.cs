@@ -16,12 +16,16 @@ public sealed partial class UIManager
             TowerManager.NextSlotTouched += OnNextSlotTouched;
             BoostCountdowns.Instance.OnUnlockCooldownCallback.Subscribe(HideSlotUnlockWhenDone);
         }
+        if (towerCard is not null)
+            TowerManager.TowerTapped += towerCard.Show;
     }
 
     private void UnsubscribeBoard()
     {
         TowerManager.NewHighestTower -= OnNewHighestTower;
         TowerManager.NextSlotTouched -= OnNextSlotTouched;
+        if (towerCard is not null)
+            TowerManager.TowerTapped -= towerCard.Show;
         if (!BoostCountdowns.IsNull)
             BoostCountdowns.Instance.OnUnlockCooldownCallback.Unsubscribe(HideSlotUnlockWhenDone);
     }

@@ -37,6 +37,9 @@ public sealed partial class UIManager : SingletonMono<UIManager>
     public PopupUI? rateUI;
     public PopupUI? freeUnitUI;
     public PopupUI? cheatUI;
+
+    /// <summary>The card of a tower tapped on the board.</summary>
+    public TowerCard? towerCard;
     public PopupUI? finaleUI;
 
     /// <summary>State to panel, in the order of <see cref="GameState"/>; panels not set are absent.</summary>

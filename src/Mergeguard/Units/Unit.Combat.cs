@@ -51,7 +51,11 @@ public partial class Unit
                 healthBar.UpdateBar(false);
             hitBlink?.Flash();
             if (hp <= 0f)
+            {
+                if (aInfo.srcUnit is UnitTower killer && !IsTower())
+                    killer.killsThisStage++;
                 Destroyed(true, true);
+            }
         }
         else if (aInfo.damage < 0f)
         {

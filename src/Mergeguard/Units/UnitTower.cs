@@ -27,6 +27,9 @@ public sealed partial class UnitTower : Unit
     public bool isMine;
     public _TargetGroup targetGroup = _TargetGroup.All;
 
+    /// <summary>Creeps this tower killed since the stage began, for the tower's card.</summary>
+    public int killsThisStage;
+
     /// <summary>A placement ghost: no combat, no construction.</summary>
     public bool isPreview;
 

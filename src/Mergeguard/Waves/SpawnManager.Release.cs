@@ -100,6 +100,8 @@ public sealed partial class SpawnManager
         SetTimeToNextWave(-1f);
         currentWaveIdx = StageWaveIdx();
         onWaveSpawned.Raise(currentWaveIdx);
+        foreach (var tower in Board.TowerManager.GetActiveTowerList() ?? [])
+            tower.killsThisStage = 0;
         ShowStage();
         var number = endlessMode ? currentWaveIdx + 1 : stage;
         if (number % BOSS_EVERY == 0)

@@ -30,6 +30,7 @@ public static class ScreensBuilder
         var manager = new SceneObject(nameof(UIManager)).AddComponent<UIManager>();
         manager.canvases.Add(canvas);
         manager.gameUI = main;
+        manager.towerCard = TowerCard.Build(root);
         BuildPopups(manager, layer.Transform);
         BoardControlsBuilder.PauseScreen(root);
         MessageBox(manager, root);
