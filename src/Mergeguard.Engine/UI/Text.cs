@@ -27,6 +27,9 @@ public sealed class Text : Graphic
     [NonSerialized] private float fittedPixels;
     [NonSerialized] private TextFace fittedFace;
     [NonSerialized] private float fittedScale = 1f;
+    [NonSerialized] private string? fittedWrap;
+    [NonSerialized] private string[]? wrappedTexts;
+    [NonSerialized] private TextRun[]? wrappedRuns;
 
     public Text()
         : base(raycastTarget: false)
@@ -90,7 +93,8 @@ public sealed class Text : Graphic
 
     /// <summary>
     /// The share of <see cref="FontSize"/> the text is drawn at: 1 when it fits its rectangle, less when it is wider
-    /// (or, over several lines, taller), so a long word in another language shrinks instead of running out of its box.
+    /// (or, over several lines, taller), so a long word in another language wraps or shrinks instead of running out
+    /// of its box (<see cref="TextFit"/>).
     /// </summary>
     public float FitScale
     {
@@ -110,7 +114,9 @@ public sealed class Text : Graphic
         var screenRect = rect.ScreenRect;
         var pixels = FontSize * rect.PixelScale.Y;
         var outline = OutlineColor.A > 0 ? OutlineColor * TintAndAlpha(groups) : Color.Clear;
-        painter.DrawText(new TextDraw(screenRect, RunsIn(TintAndAlpha(groups)), plainText, pixels * FitScaleFor(screenRect.Size, pixels), Alignment)
+        var scale = FitScaleFor(screenRect.Size, pixels);
+        var runs = RunsIn(TintAndAlpha(groups));
+        painter.DrawText(new TextDraw(screenRect, fittedWrap is null ? runs : WrappedRuns(runs), fittedWrap ?? plainText, pixels * scale, Alignment)
         {
             Face = Face,
             Outline = outline,
@@ -127,13 +133,30 @@ public sealed class Text : Graphic
         if (ReferenceEquals(fittedText, plainText) && fittedBox == box && fittedPixels == pixels && fittedFace == Face)
             return fittedScale;
         var measurer = (owner?.Runtime ?? GameRuntime.Current).Ui.TextMeasurer;
-        var size = measurer.Measure(plainText, pixels, Face);
-        var scale = size.X > box.X ? box.X / size.X : 1f;
-        // One line keeps its size in a low box (the glyphs are centred on it); several lines must fit its height.
-        if (plainText.Contains('\n') && size.Y > box.Y)
-            scale = MathF.Min(scale, box.Y / size.Y);
-        (fittedText, fittedBox, fittedPixels, fittedFace, fittedScale) = (plainText, box, pixels, Face, scale);
+        var (scale, wrapped) = TextFit.Fit(measurer, plainText, box, pixels, Face);
+        (fittedText, fittedBox, fittedPixels, fittedFace, fittedScale, fittedWrap) = (plainText, box, pixels, Face, scale, wrapped);
+        wrappedTexts = null;
         return scale;
+    }
+
+    // The same runs over the wrapped text: a break replaced a space, so every run keeps its length.
+    private ReadOnlyMemory<TextRun> WrappedRuns(ReadOnlyMemory<TextRun> runs)
+    {
+        var span = runs.Span;
+        if (wrappedTexts is null || wrappedTexts.Length != span.Length)
+        {
+            wrappedTexts = new string[span.Length];
+            var at = 0;
+            for (var i = 0; i < span.Length; i++)
+            {
+                wrappedTexts[i] = fittedWrap!.Substring(at, span[i].Text.Length);
+                at += span[i].Text.Length;
+            }
+            wrappedRuns = new TextRun[span.Length];
+        }
+        for (var i = 0; i < span.Length; i++)
+            wrappedRuns![i] = new TextRun(wrappedTexts[i], span[i].Color);
+        return wrappedRuns;
     }
 
     private void EnsureParsed()

@@ -57,11 +57,11 @@ public sealed class ClassicLevel : Component
 
     private void OnGameOver(bool playerWon)
     {
+        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" {(playerWon ? "won" : "lost")} with {GameControl.GetLife()} of {GameControl.GetLifeCap()} life left");
         if (!playerWon)
             return;
         ClassicProgress.MapWon(mapIndex, mapCount);
         PerkManager.CachedProgress();
         PerkManager.Save2();
-        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" won");
     }
 }

@@ -14,8 +14,11 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UIEggWarning : Component
 {
-    /// <summary>World units left along its route at which a creep sets off the warning: about two seconds of a grunt's walk.</summary>
+    /// <summary>World units left along its route at which any creep sets off the warning.</summary>
     public const float WARN_DISTANCE = 3.2f;
+
+    /// <summary>Seconds of its walk left at which a fast creep sets it off, farther out than <see cref="WARN_DISTANCE"/>.</summary>
+    public const float WARN_SECONDS = 2.5f;
 
     /// <summary>How far the route's end may lie from the egg itself, for the quick straight-line test.</summary>
     public const float END_MARGIN = 2f;
@@ -44,6 +47,9 @@ public sealed class UIEggWarning : Component
 
     public bool IsWarning => warning;
 
+    /// <summary>Whether a creep of <paramref name="speed"/> with <paramref name="distanceLeft"/> to go along its route sets the warning off.</summary>
+    public static bool WarnsAt(float distanceLeft, float speed) => distanceLeft <= MathF.Max(WARN_DISTANCE, speed * WARN_SECONDS);
+
     protected override void Start() => Show(false);
 
     protected override void OnDisable() => Show(false);
@@ -52,7 +58,7 @@ public sealed class UIEggWarning : Component
     {
         var egg = SpawnManager.instance?.Egg;
         var near = egg is { ActiveInHierarchy: true }
-            && SpawnManager.GetNearestRouteDistance(egg.Transform.Position, WARN_DISTANCE + END_MARGIN) <= WARN_DISTANCE;
+            && SpawnManager.AnyCreepNearEnd(egg.Transform.Position, WARN_DISTANCE, WARN_SECONDS, END_MARGIN);
         if (near != warning)
         {
             if (near)

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
-using Mergeguard.Engine.Routines;
 
 namespace Mergeguard.Pools;
 
@@ -39,6 +37,8 @@ public sealed class ObjectPoolManager : Component
     private static readonly RuntimeLocal<bool> disablePoolingPerRuntime = new();
 
     public List<Pool> poolList = [];
+
+    [NonSerialized] private List<PendingReturn> returns = [];
     public bool showUninitiatedPoolWarning;
 
     /// <summary>Makes sure a manager exists: the registered one, else one in the scene, else a new one.</summary>
@@ -83,7 +83,7 @@ public sealed class ObjectPoolManager : Component
         }
         var obj = manager.poolList[id].Spawn(position, rotation);
         if (activeDuration > 0f)
-            manager.StartRoutine(manager.ReturnLater(obj, activeDuration));
+            manager.ReturnLater(obj, activeDuration);
         return obj;
     }
 
@@ -109,7 +109,7 @@ public sealed class ObjectPoolManager : Component
         if (!obj.Exists())
             return;
         if (instance is { IsActiveAndEnabled: true })
-            instance.StartRoutine(instance.ReturnLater(obj!, delay));
+            instance.ReturnLater(obj!, delay);
         else
             SceneObject.Destroy(obj, delay);
     }
@@ -176,13 +176,49 @@ public sealed class ObjectPoolManager : Component
         return -1;
     }
 
-    private IEnumerator ReturnLater(SceneObject obj, float delay)
+    // Every shot, hit and debris has a lifetime: one entry in a list, not a routine with its waits made for each.
+    private void ReturnLater(SceneObject obj, float delay)
     {
-        if (delay > 0f)
-            yield return new WaitForSeconds(delay);
-        if (obj.Exists())
+        var now = Now;
+        var hideAt = delay > 0f ? now + delay : now;
+        if (hideAt <= now && obj.Exists())
+        {
+            // No wait: hidden at once, as a routine's first step would.
             obj.SetActive(false);
-        yield return new WaitForSeconds(RETURN_SETTLE_TIME);
-        Unspawn(obj);
+            returns.Add(new PendingReturn(obj, now + RETURN_SETTLE_TIME, hidden: true));
+            return;
+        }
+        returns.Add(new PendingReturn(obj, hideAt, hidden: false));
     }
+
+    // Runs where the routines did, after the frame's updates; due entries are handled in the order they were made.
+    protected override void LateUpdate()
+    {
+        if (returns.Count == 0)
+            return;
+        var now = Now;
+        var kept = 0;
+        for (var i = 0; i < returns.Count; i++)
+        {
+            var pending = returns[i];
+            if (now < pending.dueAt)
+            {
+                returns[kept++] = pending;
+                continue;
+            }
+            if (!pending.hidden)
+            {
+                if (pending.obj.Exists())
+                    pending.obj.SetActive(false);
+                returns[kept++] = new PendingReturn(pending.obj, pending.dueAt + RETURN_SETTLE_TIME, hidden: true);
+                continue;
+            }
+            Unspawn(pending.obj);
+        }
+        returns.RemoveRange(kept, returns.Count - kept);
+    }
+
+    private static double Now => GameRuntime.Current.Time.Time;
+
+    private readonly record struct PendingReturn(SceneObject obj, double dueAt, bool hidden);
 }

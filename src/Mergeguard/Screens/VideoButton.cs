@@ -15,7 +15,12 @@ public sealed class VideoButton
 {
     public const string NO_VIDEO = "no_video";
 
+    /// <summary>The refusal is a longer line than an offer: written smaller, it keeps a margin inside the button.</summary>
+    public const float NO_VIDEO_SCALE = 0.72f;
+
     private readonly Text? caption;
+    private readonly Text? shadow;
+    private readonly float offerSize;
     private LocalizeHelper? localized;
     private string offer;
 
@@ -24,6 +29,8 @@ public sealed class VideoButton
         Button = button;
         caption = button is null ? null : PopupArt.FindCaption(button);
         offer = caption?.Value ?? "";
+        shadow = caption?.SceneObject.GetComponent<TextShadow>()?.shadow;
+        offerSize = caption?.FontSize ?? Text.DEFAULT_FONT_SIZE;
         localized = caption?.SceneObject.GetComponent<LocalizeHelper>();
     }
 
@@ -87,12 +94,22 @@ public sealed class VideoButton
         Log.Info(BoostUI.FAIL_VIDEO);
         if (localized is not null)
             localized.Enabled = false;
+        SetSize(offerSize * NO_VIDEO_SCALE);
         if (caption is not null)
             caption.Value = LocalizedText.Get(NO_VIDEO);
     }
 
+    private void SetSize(float size)
+    {
+        if (caption is not null)
+            caption.FontSize = size;
+        if (shadow is not null)
+            shadow.FontSize = size;
+    }
+
     private void ShowOffer()
     {
+        SetSize(offerSize);
         if (localized is not null)
         {
             localized.Enabled = true;

@@ -38,7 +38,15 @@ public partial class Unit
         targetReset = false;
         cooldown = GetCooldown();
         for (var i = 0; i < attackTargetList.Count; i++)
-            StartRoutine(Shoot(new AttackInfo(this, attackTargetList[i], AttackInfo.KIND_MAIN, true)));
+        {
+            var aInfo = new AttackInfo(this, attackTargetList[i], AttackInfo.KIND_MAIN, true);
+            var delay = AnimPlayAttack();
+            // Most towers fire one shot at once: that needs no routine, which would be made for every attack.
+            if (delay <= 0f && shootPoint.Count == 1)
+                FireFrom(0, aInfo);
+            else
+                StartRoutine(Shoot(aInfo, delay));
+        }
         CreepAttackCount();
     }
 
@@ -47,31 +55,36 @@ public partial class Unit
     /// <see cref="shootPointSpacing"/> seconds apart. Only the last shot delivers the attack; the earlier ones are
     /// only seen.
     /// </summary>
-    public IEnumerator Shoot(AttackInfo aInfo)
+    private IEnumerator Shoot(AttackInfo aInfo, float delay)
     {
-        var delay = AnimPlayAttack();
         if (delay > 0f)
             yield return new WaitForSeconds(delay);
         for (var i = 0; i < shootPoint.Count; i++)
         {
-            var point = shootPoint[i]!;
-            var last = i == shootPoint.Count - 1;
-            if (ShotTemplate(i) is { } template
-                && ObjectPoolManager.Spawn(template.SceneObject, point.Position, point.Rotation)?.GetComponent<ShootObject>() is { } shot)
-            {
-                aimCD = shot.aimCooldown;
-                muzzleKick?.Kick(point);
-                if (last)
-                    shot.InitShoot(aInfo, point);
-                else if (aInfo.tgtUnit is not null)
-                    shot.InitShoot(aInfo.tgtUnit, point);
-            }
-            else if (last)
-            {
-                LandWithoutShot(aInfo);
-            }
-            if (!last && shootPointSpacing > 0f)
+            FireFrom(i, aInfo);
+            if (i < shootPoint.Count - 1 && shootPointSpacing > 0f)
                 yield return new WaitForSeconds(shootPointSpacing);
+        }
+    }
+
+    // One shot from a shoot point; only the last point's shot carries the attack, and without a shot it lands at once.
+    private void FireFrom(int pointIndex, AttackInfo aInfo)
+    {
+        var point = shootPoint[pointIndex]!;
+        var last = pointIndex == shootPoint.Count - 1;
+        if (ShotTemplate(pointIndex) is { } template
+            && ObjectPoolManager.Spawn(template.SceneObject, point.Position, point.Rotation)?.GetComponent<ShootObject>() is { } shot)
+        {
+            aimCD = shot.aimCooldown;
+            muzzleKick?.Kick(point);
+            if (last)
+                shot.InitShoot(aInfo, point);
+            else if (aInfo.tgtUnit is not null)
+                shot.InitShoot(aInfo.tgtUnit, point);
+        }
+        else if (last)
+        {
+            LandWithoutShot(aInfo);
         }
     }
 

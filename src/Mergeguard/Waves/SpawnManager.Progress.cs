@@ -6,10 +6,10 @@ namespace Mergeguard.Waves;
 // What the heads-up displays read of the wave under way: the creeps still to kill, the boss, the creep nearest the egg.
 public sealed partial class SpawnManager
 {
-    /// <summary>Creeps of the current wave not yet killed, those still to be released and those released by others included; 0 between waves.</summary>
+    /// <summary>Creeps of the current wave not yet killed, those still to be released and those released by others included; 0 between waves and once the stage is lost.</summary>
     public static int GetCreepsLeft()
     {
-        if (instance is not { } spawner || spawner.currentWaveIdx < 0)
+        if (instance is not { } spawner || spawner.currentWaveIdx < 0 || Level.GameControl.IsGameOver())
             return 0;
         var position = spawner.GetListIndexFromWaveIndex(spawner.currentWaveIdx);
         return position >= 0 && position < spawner.waveList.Count && !spawner.waveList[position].cleared
@@ -31,21 +31,23 @@ public sealed partial class SpawnManager
     }
 
     /// <summary>
-    /// The shortest way left along its route of any live creep, in world units; infinity without one. Only creeps
-    /// within <paramref name="within"/> of the route's end as the crow flies are followed along their route (the
-    /// route is never shorter than the straight line), so a crowd far away costs one distance each.
+    /// Whether a live creep will reach the end of its route (near <paramref name="end"/>) soon: within
+    /// <paramref name="seconds"/> of walking at its speed, or within <paramref name="distance"/> along its route,
+    /// whichever is farther. Only creeps that close as the crow flies (plus <paramref name="margin"/>) are followed
+    /// along their route.
     /// </summary>
-    public static float GetNearestRouteDistance(Vector3 end, float within)
+    public static bool AnyCreepNearEnd(Vector3 end, float distance, float seconds, float margin)
     {
-        var nearest = float.PositiveInfinity;
         if (instance is null)
-            return nearest;
+            return false;
         foreach (var unit in instance.activeUnitList)
         {
-            if (unit is not UnitCreep creep || creep.IsDestroyed() || Vector3.Distance(creep.GetPos(), end) > within)
+            if (unit is not UnitCreep creep || creep.IsDestroyed())
                 continue;
-            nearest = MathF.Min(nearest, creep.GetRouteDistanceLeft());
+            var reach = MathF.Max(distance, creep.GetSpeed() * seconds);
+            if (Vector3.Distance(creep.GetPos(), end) <= reach + margin && creep.GetRouteDistanceLeft() <= reach)
+                return true;
         }
-        return nearest;
+        return false;
     }
 }

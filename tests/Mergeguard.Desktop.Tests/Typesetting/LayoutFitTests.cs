@@ -12,7 +12,7 @@ namespace Mergeguard.Desktop.Tests.Typesetting;
 
 /// <summary>
 /// Every text of the playing screen and its popups, in every language, measured with the shipped fonts against its
-/// own box: a text too wide is drawn smaller, and none may need to shrink so far that it stops being easy to read.
+/// own box: a text too wide is wrapped or drawn smaller, and none may need to shrink so far that it stops being easy to read.
 /// </summary>
 [Collection("Runtime")]
 public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
@@ -50,6 +50,17 @@ public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
 
     [Theory]
     [MemberData(nameof(Cultures))]
+    public void EveryTextOfTheClassicLevelFitsItsBoxInEveryLanguage(string culture)
+    {
+        using var host = PlayingScene(culture, Scenes.Classic.ClassicScene.NAME);
+        var tooWide = new List<string>();
+        foreach (var text in SceneObject.FindObjectsOfType<Text>(includeInactive: true))
+            Check(text, text.PlainText, "classic", tooWide);
+        Assert.True(tooWide.Count == 0, $"{culture}: " + string.Join("\n", tooWide.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
     public void EveryTowerNameFitsTheStoreRowAndTheNewTowerPopup(string culture)
     {
         using var host = PlayingScene(culture);
@@ -69,13 +80,13 @@ public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
     }
 
     /// <summary>The playing scene in <paramref name="culture"/>, laid out with the shipped fonts.</summary>
-    private HeadlessHost PlayingScene(string culture)
+    private HeadlessHost PlayingScene(string culture, string scene = GamePlayScene.NAME)
     {
         var host = new HeadlessHost();
         host.Runtime.Ui.TextMeasurer = fonts;
         Localization.Current.localCultureInfo = new Culture(culture);
         GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
-        host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);
+        host.Runtime.Scenes.LoadScene(scene);
         host.Step(2);
         return host;
     }
@@ -90,10 +101,7 @@ public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
         var pixels = text.FontSize * rect.PixelScale.Y;
         if (box.X <= 0 || pixels <= 0)
             return;
-        var size = fonts.Measure(value, pixels, text.Face);
-        var scale = MathF.Min(1f, box.X / size.X);
-        if (value.Contains('\n'))
-            scale = MathF.Min(scale, box.Y / size.Y);
+        var (scale, _) = TextFit.Fit(fonts, value, box, pixels, text.Face);
         if (scale < LEGIBLE_SCALE)
             tooWide.Add($"{where}/{text.SceneObject.Name}: \"{value.Replace("\n", "\\n")}\" needs {scale:0.00} of its size");
     }

@@ -20,11 +20,13 @@ namespace Mergeguard.Tests.Classic;
 /// </summary>
 internal sealed class ClassicHost : IDisposable
 {
-    public ClassicHost(HeadlessHost? host = null, int? map = null)
+    public ClassicHost(HeadlessHost? host = null, int? map = null, PreferenceStore? prefs = null)
     {
         ResetRunValues();
         Host = host ?? new HeadlessHost();
         Host.Runtime.RethrowExceptions = true;
+        if (prefs is not null)
+            Host.Runtime.Prefs = prefs;
         if (map is { } index)
             Prefs.SetInt(Mergeguard.Classic.ClassicProgress.KEY_MAP, index);
         Host.Runtime.Scenes.Registry.Register(ClassicScene.NAME, ClassicScene.Build);

@@ -176,4 +176,35 @@ public sealed class ClassicSceneTests
         Assert.True(creep.hp < hp || creep.IsDestroyed(), "the burst did not reach the creep");
         Assert.InRange(Mergeguard.Abilities.AbilityManager.GetRsc(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost() + 2);
     }
+
+    // A won map with a bought perk, then the program started again on the same data folder.
+    [Fact]
+    public void AfterARestartTheNextMapIsUpAndThePerkBoughtBeforeIsStillBought()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergeguard-classic-").FullName;
+        try
+        {
+            using (var prefs = PreferenceStore.Open(folder))
+            using (var level = new ClassicHost(map: 0, prefs: prefs))
+            {
+                Mergeguard.Perks.PerkManager.GainRsc(5);
+                Assert.True(Mergeguard.Perks.PerkManager.PurchasePerk(0));
+                GameControl.EndGame();
+                level.Host.Step(3);
+                Assert.True(UIGameOverScreen.IsActive());
+                prefs.Flush();
+            }
+            using (var prefs = PreferenceStore.Open(folder))
+            using (var level = new ClassicHost(prefs: prefs))
+            {
+                Assert.Equal(1, ClassicLevel.instance!.mapIndex);
+                Assert.True(Mergeguard.Perks.PerkManager.GetPerkFromList(0)!.IsPurchased());
+                Assert.Equal(3, Mergeguard.Perks.PerkManager.GetRsc());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }

@@ -70,12 +70,12 @@ public sealed class WaveDangerTests
         // Stood by the egg at the start of its walk, the creep has the whole route still to go.
         creep.Transform.Position = egg;
         level.Host.Step();
-        Assert.True(creep.GetRouteDistanceLeft() > 3 * UIEggWarning.WARN_DISTANCE);
+        Assert.False(UIEggWarning.WarnsAt(creep.GetRouteDistanceLeft(), creep.GetSpeed()));
         Assert.False(warning.IsWarning);
         Assert.False(warning.edges!.SceneObject.ActiveSelf);
 
         creep.Transform.Position = creep.path!.GetSpawnPoint();
-        while (creep.GetRouteDistanceLeft() > UIEggWarning.WARN_DISTANCE && !GameControlOver())
+        while (!UIEggWarning.WarnsAt(creep.GetRouteDistanceLeft(), creep.GetSpeed()) && !GameControlOver())
         {
             Assert.False(warning.IsWarning);
             level.Host.Step();

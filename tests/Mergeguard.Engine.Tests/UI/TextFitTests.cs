@@ -1,0 +1,31 @@
+using System.Numerics;
+using Mergeguard.Engine.UI;
+
+namespace Mergeguard.Engine.Tests.UI;
+
+/// <summary>Fitting a text into its box with the approximate metrics: 0.55 of the size per character, lines 1.2 sizes apart.</summary>
+public sealed class TextFitTests
+{
+    private const float SIZE = 10f;
+
+    [Theory]
+    // fits as it stands
+    [InlineData("Meteor Storm", 80f, 12f, "", 1f)]
+    // two lines fit a box two lines high: wrapped at the space, full size
+    [InlineData("Meteor Storm", 40f, 24f, "Meteor\nStorm", 1f)]
+    // a box one line high: shrinking on one line (40/66) beats two lines squeezed into its height (12/24)
+    [InlineData("Meteor Storm", 40f, 12f, "", 40f / 66f)]
+    // no space to break at: shrinks
+    [InlineData("Meteoritstorm", 40f, 24f, "", 40f / 71.5f)]
+    // lines take words while they fit: two words on the first line
+    [InlineData("Pluie de météores", 50f, 40f, "Pluie de\nmétéores", 1f)]
+    // three lines, the longest word still shrinking them
+    [InlineData("Pluie de météores", 30f, 40f, "Pluie\nde\nmétéores", 30f / 44f)]
+    public void ATooWideTextWrapsAtSpacesWhenThatKeepsItLargerAndShrinksOtherwise(string text, float width, float height, string wrapped, float scale)
+    {
+        var (fitted, lines) = TextFit.Fit(ApproximateTextMeasurer.Instance, text, new Vector2(width, height), SIZE, TextFace.Text);
+
+        Assert.Equal(scale, fitted, 0.01f);
+        Assert.Equal(wrapped, lines ?? "");
+    }
+}
