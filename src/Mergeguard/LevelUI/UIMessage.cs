@@ -70,7 +70,7 @@ public sealed class UIMessage : Component
         label.RectTransform.Stretch();
         labels.Add(label);
         var item = face.Transform.Parent!.SceneObject;
-        UIScreenParts.PassPointerThrough(item);
+        UiBuilder.PassPointerThrough(item);
         var group = item.AddComponent<CanvasGroup>();
         group.BlocksPointer = false;
         group.Interactable = false;

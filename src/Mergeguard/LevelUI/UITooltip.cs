@@ -44,7 +44,7 @@ public sealed class UITooltip : Component
         tooltip.labelDesp.RectTransform.Place(new Vector2(0f, -5f), new Vector2(WIDTH - 40f, 90f));
         tooltip.labelCost = UiBuilder.Label("Cost", face.Transform, "", 38f, Color.White);
         tooltip.labelCost.RectTransform.Place(new Vector2(0f, -80f), new Vector2(WIDTH - 40f, 50f));
-        UIScreenParts.PassPointerThrough(root.SceneObject);
+        UiBuilder.PassPointerThrough(root.SceneObject);
         root.SceneObject.SetActive(false);
         return tooltip;
     }

@@ -18,7 +18,7 @@ namespace Mergeguard.LevelUI;
 /// </summary>
 public sealed class UITowerSelect : UIScreen
 {
-    public const string LEVEL_SEPARATOR = " lvl-";
+    public const string NAME_LEVEL = "classic_name_level";
     public const int UPGRADE_BUTTONS = 3;
     public const float WIDTH = 1040f;
     public const float HEIGHT = 400f;
@@ -119,7 +119,7 @@ public sealed class UITowerSelect : UIScreen
 
     /// <summary>The panel's name line: the tower's name, and its level when the panel shows levels.</summary>
     public static string NameLine(UnitTower tower, bool showLevel) =>
-        showLevel ? LocalizedNames.Of(tower.unitName) + LEVEL_SEPARATOR + tower.GetDisplayLevel().ToString(CultureInfo.InvariantCulture) : LocalizedNames.Of(tower.unitName);
+        showLevel ? LevelTexts.Format(NAME_LEVEL, LocalizedNames.Of(tower.unitName), tower.GetDisplayLevel()) : LocalizedNames.Of(tower.unitName);
 
     public void OnUpgradeButton(int idx)
     {

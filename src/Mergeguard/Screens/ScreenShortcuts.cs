@@ -21,6 +21,12 @@ public sealed class ScreenShortcuts : Component
 
     public GameUI? gameUI;
 
+    /// <summary>The pause screen's three doors, handed over by the scene that has one; none: P does nothing.</summary>
+    [NonSerialized] public Func<bool>? isPaused;
+
+    [NonSerialized] public Action? pause;
+    [NonSerialized] public Action? resume;
+
     /// <summary>The popups' parent: a later child is drawn over an earlier one.</summary>
     public Transform? popupLayer;
 
@@ -43,15 +49,15 @@ public sealed class ScreenShortcuts : Component
         var start = GameInput.GetKeyDown(START_KEY);
         var buy = GameInput.GetKeyDown(BUY_KEY);
         // The pause screen covers everything: P or Esc only resume.
-        if (LevelUI.UIPauseScreen.IsActive())
+        if (isPaused?.Invoke() == true)
         {
             if (close || GameInput.GetKeyDown(PAUSE_KEY))
-                LevelUI.UIPauseScreen.Hide();
+                resume?.Invoke();
             return;
         }
-        if (GameInput.GetKeyDown(PAUSE_KEY) && TopPopup() is null && !TutorialManager.Blocks(null))
+        if (GameInput.GetKeyDown(PAUSE_KEY) && pause is not null && TopPopup() is null && !TutorialManager.Blocks(null))
         {
-            LevelUI.UIPauseScreen.Show();
+            pause();
             return;
         }
         if (!close && !start && !buy)

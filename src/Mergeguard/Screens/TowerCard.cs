@@ -45,7 +45,7 @@ public sealed class TowerCard : Component
         card.title.RectTransform.Place(new Vector2(0f, 100f), new Vector2(580f, 60f));
         card.lines = UiBuilder.Label("Lines", face.Transform, "", 32f, PopupArt.cream, TextAlignment.UpperLeft);
         card.lines.RectTransform.Place(new Vector2(0f, -30f), new Vector2(560f, 200f));
-        LevelUI.UIScreenParts.PassPointerThrough(root);
+        UiBuilder.PassPointerThrough(root);
         root.SetActive(false);
         return card;
     }

@@ -66,6 +66,15 @@ public static class UiBuilder
         return text;
     }
 
+    /// <summary>No widget under <paramref name="root"/> catches the pointer: a card that only informs lets presses reach the level.</summary>
+    public static void PassPointerThrough(SceneObject root)
+    {
+        var graphics = new List<Graphic>();
+        root.GetComponentsInChildren(graphics, includeInactive: true);
+        foreach (var graphic in graphics)
+            graphic.RaycastTarget = false;
+    }
+
     /// <summary>A button of one colour with a centred caption.</summary>
     public static Button TextButton(string name, Transform parent, string caption, Vector2 position, Vector2 size, Color color, float captionSize, Color captionColor)
     {

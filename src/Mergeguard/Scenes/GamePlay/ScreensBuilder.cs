@@ -40,6 +40,9 @@ public static class ScreensBuilder
         var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
         shortcuts.gameUI = main;
         shortcuts.popupLayer = layer.Transform;
+        shortcuts.isPaused = LevelUI.UIPauseScreen.IsActive;
+        shortcuts.pause = LevelUI.UIPauseScreen.Show;
+        shortcuts.resume = LevelUI.UIPauseScreen.Hide;
         return manager;
     }
 

@@ -33,7 +33,7 @@ public sealed partial class TutorialManager
         SetMessage(text);
         highlightTarget = target;
         highlightPadding = padding;
-        var at = PlaceHole(target, padding);
+        var at = HandPoint(PlaceHole(target, padding), target);
         if (handDynamic is null)
         {
             SetMasks(true);
@@ -52,6 +52,17 @@ public sealed partial class TutorialManager
         raycastBlocker?.SetActive(true);
         handMoving = true;
         handDynamic.TweenAnchoredMove(at, HAND_MOVE_SECONDS).SetUnscaled().OnComplete(ArriveAtTarget);
+    }
+
+    /// <summary>
+    /// Where the hand taps on the target: off its middle, so the finger never covers the words on it: on the left of
+    /// a wide button (its picture side), low on the right of a round or square one.
+    /// </summary>
+    private Vector2 HandPoint(Vector2 centre, RectTransform target)
+    {
+        var (_, size) = ToPanel(target.ScreenRect);
+        var wide = size.X > 1.5f * size.Y;
+        return centre + (wide ? new Vector2(-0.3f * size.X, -0.15f * size.Y) : new Vector2(0.25f * size.X, -0.25f * size.Y));
     }
 
     private void ArriveAtTarget()
