@@ -45,8 +45,8 @@ public static class LoadingScene
         UiBuilder.Fill("Background", root, background);
         for (var i = 0; i < 12; i++)
             UiBuilder.Box("Stripe", root, stripe, new Vector2(0, -880 + i * 160), new Vector2(1080, 70), catchesPointer: false);
-        var title = UiBuilder.Node("Title", root).Place(new Vector2(0, 640), new Vector2(1040, 200));
-        UiShapes.Label("Name", title.Transform, TITLE, 140, titleColor).OutlineColor = PopupArt.ink;
+        var title = UiBuilder.Node("Title Box", root).Place(new Vector2(0, 640), new Vector2(1040, 200));
+        UiShapes.Label("Title", title.Transform, TITLE, 140, titleColor).OutlineColor = PopupArt.ink;
         Egg(root, new Vector2(250, 400));
         Board(root, new Vector2(-20, 0));
         UiBuilder.Label("Caption", root, "", 52, captionColor).Localized(CAPTION).RectTransform.Place(new Vector2(0, -500), new Vector2(1000, 80));
