@@ -67,27 +67,17 @@ public static class LanguageSetup
     }
 
     /// <summary>The offered language the interface speaks now.</summary>
-    public static Language? Current
-    {
-        get
-        {
-            var culture = Localization.Current.localCultureInfo;
-            foreach (var language in Offered)
-            {
-                if (Locale.Languages.TryGetValue(language.systemLanguage, out var c) && c == culture)
-                    return language;
-            }
-            return null;
-        }
-    }
+    public static Language? Current => OfferedFor(Localization.Current.localCultureInfo);
 
-    private static bool IsOffered(Culture culture)
+    private static bool IsOffered(Culture culture) => OfferedFor(culture) is not null;
+
+    private static Language? OfferedFor(Culture culture)
     {
         foreach (var language in Offered)
         {
             if (Locale.Languages.TryGetValue(language.systemLanguage, out var c) && c == culture)
-                return true;
+                return language;
         }
-        return false;
+        return null;
     }
 }
