@@ -12,6 +12,7 @@ Needs Debian's fonttools, fonts-noto-core and fonts-noto-cjk. Run it again whene
 import json
 import pathlib
 import sys
+import unicodedata
 
 from fontTools import subset
 from fontTools.ttLib import TTFont
@@ -33,9 +34,10 @@ def dictionary_characters():
         texts = json.loads(file.read_text(encoding="utf-8"))["data"].values()
         chars = found.setdefault(file.parent.name, set())
         for text in texts:
-            chars.update(text)
-            chars.update(text.upper())
-            chars.update(text.lower())
+            for form in (text, text.upper(), text.lower()):
+                chars.update(form)
+                # The shaper takes some characters apart (Thai SARA AM is NIKHAHIT and SARA AA): keep the parts too.
+                chars.update(unicodedata.normalize("NFKD", form))
     return found
 
 

@@ -19,8 +19,7 @@ public sealed class GlyphCoverageTests : IClassFixture<FontSetFixture>
     [MemberData(nameof(Folders))]
     public void EveryCharacterOfTheDictionaryIsDrawnByAShippedFontOfEachFace(string folder)
     {
-        var texts = Directory.GetFiles(Path.Combine(content, "Localization", folder), "*.json")
-            .SelectMany(file => JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(file))!["data"]);
+        var texts = Texts(folder);
         var missing = new SortedSet<string>(StringComparer.Ordinal);
         foreach (var (key, text) in texts)
         {
@@ -35,6 +34,27 @@ public sealed class GlyphCoverageTests : IClassFixture<FontSetFixture>
         }
         Assert.True(missing.Count == 0, $"{folder}: no shipped font draws\n" + string.Join("\n", missing) + "\n(run tools/fonts/subset_fonts.py)");
     }
+
+    [Theory]
+    [MemberData(nameof(Folders))]
+    public void EveryTextOfTheDictionaryShapesWithoutAMissingGlyph(string folder)
+    {
+        // Shaping may take a character apart into others (Thai SARA AM), which the font must have as well.
+        var broken = new List<string>();
+        foreach (var (key, text) in Texts(folder))
+        {
+            foreach (var face in Enum.GetValues<TextFace>())
+            {
+                if (fonts.Shape(text, face).Glyphs.Any(g => g.Glyph == 0))
+                    broken.Add($"{key} in the {face} face: \"{text}\"");
+            }
+        }
+        Assert.True(broken.Count == 0, $"{folder}: shaped with a missing glyph\n" + string.Join("\n", broken) + "\n(run tools/fonts/subset_fonts.py)");
+    }
+
+    private static IEnumerable<KeyValuePair<string, string>> Texts(string folder) =>
+        Directory.GetFiles(Path.Combine(content, "Localization", folder), "*.json")
+            .SelectMany(file => JsonSerializer.Deserialize<Dictionary<string, Dictionary<string, string>>>(File.ReadAllText(file))!["data"]);
 
     [Fact]
     public void EveryLanguageNameOfThePickerIsDrawnByAShippedFont()
