@@ -19,8 +19,14 @@ public sealed class ClassicMap
     /// <summary>"#RRGGBB" of the ground.</summary>
     public string ground = "#6DB84A";
 
-    /// <summary>Resource path of the map's wave table, in the stages' table format.</summary>
+    /// <summary>Resource path of the map's wave table, in the stages' table format; empty when the waves are generated.</summary>
     public string waves = "";
+
+    /// <summary>Resource path of the wave generator that makes the map's waves when it has no table.</summary>
+    public string generator = "";
+
+    /// <summary>How many waves the generator makes for the map.</summary>
+    public int waveCount = 10;
 
     /// <summary>Where the base stands: the end of every route.</summary>
     public List<float> basePosition = [0f, 0f, 7f];

@@ -55,7 +55,7 @@ public static class ClassicScene
         var playerBase = BaseBuilder.Build(Vec(map.basePosition), 90f);
         var spawner = new SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
         spawner.stageMode = false;
-        spawner.waveList = string.IsNullOrEmpty(map.waves) ? [] : WaveTableReader.Read(map.waves);
+        spawner.waveList = LevelWaves(map, spawner);
 
         var manager = new SceneObject(nameof(TowerManager)).AddComponent<TowerManager>();
         manager.boardMode = false;
@@ -105,6 +105,20 @@ public static class ClassicScene
         light.Direction = new Vector3(0.4f, -1f, -0.55f);
         light.Ambient = 0.55f;
         return rig;
+    }
+
+    // An authored table, or as many waves as the map asks of its generator.
+    private static List<Wave> LevelWaves(ClassicMap map, SpawnManager spawner)
+    {
+        if (!string.IsNullOrEmpty(map.waves))
+            return WaveTableReader.Read(map.waves);
+        if (string.IsNullOrEmpty(map.generator))
+            return [];
+        spawner.generator = GeneratorReader.Read(map.generator);
+        var waves = new List<Wave>(map.waveCount);
+        for (var i = 0; i < map.waveCount; i++)
+            waves.Add(spawner.generator.Generate(i));
+        return waves;
     }
 
     private static Vector3 Vec(List<float> values) =>
