@@ -1,4 +1,6 @@
 using System.Numerics;
+using Mergeguard.Desktop.Hosting;
+using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Rendering;
 using Raylib_cs;
 
@@ -25,19 +27,50 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     private readonly ParticleDot dot = new();
     private readonly InstancedShapes solids = new(ShadedMaterial.INSTANCED_VERTEX_SHADER, ShadedMaterial.FRAGMENT_SHADER, "instanced shape");
     private readonly InstancedShapes shadows = new(ShadowMaterial.INSTANCED_VERTEX_SHADER, ShadowMaterial.FRAGMENT_SHADER, "instanced shadow");
+    private readonly StillLayer stillLayer = new();
 
+    // Cleared for good when the driver refuses to copy the layer (a depth format the window does not share).
+    private bool stillLayerWorks = true;
+
+    /// <summary>Fills the whole window: the camera's background where nothing is drawn.</summary>
     public void Draw(RenderWorld world, Camera camera)
     {
         var view = CameraView.ToRaylib(camera);
-        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-        Raylib.BeginMode3D(view);
-
+        var background = camera.BackgroundColor.ToRaylib();
         var eye = view.Position;
         var forward = Vector3.Normalize(view.Target - view.Position);
         material.SetLight(world.LightDirection, world.Ambient);
         material.SetView(forward);
         solids.SetLight(world.LightDirection, world.Ambient, forward);
         var shapes = world.Shapes;
+
+        var fromLayer = false;
+        if (stillLayerWorks && solids.Valid && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
+        {
+            var key = StillKey(world, camera, view, background);
+            fromLayer = stillLayer.Usable(key, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (fromLayer && stillLayer.NeedsDrawing)
+            {
+                stillLayer.BeginDrawing(background);
+                Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+                Raylib.BeginMode3D(view);
+                foreach (var shape in shapes)
+                {
+                    if (InLayer(shape))
+                        solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
+                }
+                solids.Flush(meshes);
+                Raylib.EndMode3D();
+                stillLayer.EndDrawing(key);
+            }
+        }
+        if (fromLayer && !CopiedStillLayer())
+            fromLayer = false;
+        if (!fromLayer)
+            Raylib.ClearBackground(background);
+
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(view);
         var seeThrough = 0;
         foreach (var shape in shapes)
         {
@@ -48,7 +81,8 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             }
             if (solids.Valid)
             {
-                solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
+                if (!fromLayer || !shape.Still)
+                    solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
                 continue;
             }
             material.SetColor(shape.Color);
@@ -85,12 +119,53 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
 
     public void Dispose()
     {
+        stillLayer.Dispose();
         meshes.Dispose();
         material.Dispose();
         shadowMaterial.Dispose();
         solids.Dispose();
         shadows.Dispose();
         dot.Dispose();
+    }
+
+    private static bool InLayer(ShapeVisual shape) => shape.Still && shape.Kind != ShapeKind.Shadow && shape.Color.A >= OPAQUE_ALPHA;
+
+    /// <summary>All that the still layer's pixels depend on; it changes when any of it does.</summary>
+    private static int StillKey(RenderWorld world, Camera camera, Camera3D view, Raylib_cs.Color background)
+    {
+        var hash = new HashCode();
+        foreach (var shape in world.Shapes)
+        {
+            if (!InLayer(shape))
+                continue;
+            hash.Add(shape.Kind);
+            hash.Add(shape.Color);
+            hash.Add(shape.Transform.DrawnLocalToWorldMatrix);
+        }
+        hash.Add(view.Position);
+        hash.Add(view.Target);
+        hash.Add(view.Up);
+        hash.Add(view.FovY);
+        hash.Add(view.Projection);
+        hash.Add(camera.NearClip);
+        hash.Add(camera.FarClip);
+        hash.Add(world.LightDirection);
+        hash.Add(world.Ambient);
+        hash.Add(background.R | background.G << 8 | background.B << 16 | background.A << 24);
+        hash.Add(Raylib.GetRenderWidth());
+        hash.Add(Raylib.GetRenderHeight());
+        return hash.ToHashCode();
+    }
+
+    private bool CopiedStillLayer()
+    {
+        GraphicsDriver.ClearError();
+        stillLayer.CopyToWindow();
+        if (GraphicsDriver.ClearError() == 0)
+            return true;
+        stillLayerWorks = false;
+        Log.Warning("The driver would not copy the still scenery into the window; the whole world is drawn every frame.");
+        return false;
     }
 
     // Shadows first, so an aura or a glow over a unit is not darkened by its own shadow; neither writes depth, so

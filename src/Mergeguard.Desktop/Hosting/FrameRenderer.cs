@@ -37,10 +37,11 @@ public sealed class FrameRenderer : IDisposable
     {
         // Before anything of this frame is drawn: the pictures go to textures of their own.
         portraits.RenderPending(Portraits.Of(runtime));
-        var camera = Camera.Main;
-        Raylib.ClearBackground(camera is null ? noCameraBackground : camera.BackgroundColor.ToRaylib());
-        if (camera is not null)
+        // The world clears the window itself: it may start the frame from its still scenery instead.
+        if (Camera.Main is { } camera)
             world.Draw(RenderWorld.Of(runtime), camera);
+        else
+            Raylib.ClearBackground(noCameraBackground);
         painter.Begin();
         runtime.Ui.Draw(painter);
         painter.End();

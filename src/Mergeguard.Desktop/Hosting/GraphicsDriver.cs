@@ -27,6 +27,22 @@ public static class GraphicsDriver
     public static bool IsSoftware(string? rendererName) =>
         rendererName is not null && softwareNames.Any(soft => rendererName.Contains(soft, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>The oldest error the driver has kept since it was last asked, 0 for none; asking clears it.</summary>
+    public static uint ClearError()
+    {
+        try
+        {
+            return glGetError();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [DllImport("libGL.so.1")]
     private static extern IntPtr glGetString(uint name);
+
+    [DllImport("libGL.so.1")]
+    private static extern uint glGetError();
 }

@@ -13,6 +13,12 @@ public sealed class ShapeVisual : Component, IRegisteredVisual
 
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>
+    /// Part of the unchanging scenery (ground, road, trees): a window may draw it once into a layer of its own and
+    /// reuse that layer for as long as no such shape and not the camera changes. Moving one is allowed, only slower.
+    /// </summary>
+    public bool Still { get; set; }
+
     int IRegisteredVisual.RegistrySlot
     {
         get => registrySlot;

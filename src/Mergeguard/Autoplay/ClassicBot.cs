@@ -123,8 +123,8 @@ public sealed class ClassicBot : Component
         var index = CheapestPerk();
         if (index < 0)
             return Click(pointer, screen.buttonClose);
-        if (screen.selectedIdx != index)
-            return Click(pointer, screen.itemList[index]);
+        if (screen.selectedIdx != screen.ItemOf(index))
+            return Click(pointer, screen.itemList[screen.ItemOf(index)]);
         return Click(pointer, screen.buttonPurchase);
     }
 
@@ -135,7 +135,7 @@ public sealed class ClassicBot : Component
         for (var i = 0; i < perks.Count; i++)
         {
             var perk = perks[i];
-            if (perk.IsPurchased() || !perk.IsAvailable() || perk.GetPurchaseCost() > Perks.PerkManager.GetRsc())
+            if (perk.IsPurchased() || !perk.IsAvailable() || perk.GetPurchaseCost() > Perks.PerkManager.GetRsc() || UIPerkScreen.instance?.Shows(i) == false)
                 continue;
             if (best < 0 || perk.GetPurchaseCost() < perks[best].GetPurchaseCost())
                 best = i;

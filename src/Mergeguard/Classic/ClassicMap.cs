@@ -13,16 +13,19 @@ public sealed class ClassicMap
     /// <summary>Starting amount per resource kind.</summary>
     public List<int> startRsc = [200];
 
-    /// <summary>Perk points each cleared wave earns.</summary>
+    /// <summary>Perk points each cleared wave earns, besides those a generated wave brings itself.</summary>
     public int perkRscPerWave = 1;
+
+    /// <summary>Resource path of the perk screen's tree; empty for the generated list of every perk.</summary>
+    public string perkTree = "";
 
     /// <summary>"#RRGGBB" of the ground.</summary>
     public string ground = "#6DB84A";
 
-    /// <summary>Resource path of the map's wave table, in the stages' table format; empty when the waves are generated.</summary>
+    /// <summary>Resource path of the map's wave table, in the stages' table format; unused when the map has a generator.</summary>
     public string waves = "";
 
-    /// <summary>Resource path of the wave generator that makes the map's waves when it has no table.</summary>
+    /// <summary>Resource path of the wave generator whose curves make the map's waves; empty for the authored table.</summary>
     public string generator = "";
 
     /// <summary>How many waves the generator makes for the map.</summary>

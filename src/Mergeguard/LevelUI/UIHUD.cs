@@ -166,14 +166,20 @@ public sealed class UIHUD : Component
             sliderAbilityRsc.FillAmount = Abilities.AbilityManager.GetRscRatio();
     }
 
-    // Two round lobes over a square turned on its corner.
+    // Two round lobes over a point built from thin rows that narrow downwards: the widgets draw no turned boxes.
     private static void Heart(Transform icon)
     {
         var red = Color.FromBytes(0xEE, 0x4B, 0x3B);
-        var point = UiBuilder.Box("Point", icon, red, new Vector2(0f, -4f), new Vector2(34f, 34f), catchesPointer: false);
-        point.Transform.LocalEulerAngles = new Vector3(0f, 0f, 45f);
-        UiShapes.Disc("Left", icon, red, new Vector2(-12f, 9f), 30f);
-        UiShapes.Disc("Right", icon, red, new Vector2(12f, 9f), 30f);
+        UiShapes.Disc("Left", icon, red, new Vector2(-13f, 12f), 32f);
+        UiShapes.Disc("Right", icon, red, new Vector2(13f, 12f), 32f);
+        const int rows = 12;
+        const float top = 10f, bottom = -26f, width = 58f;
+        var height = (top - bottom) / rows;
+        for (var i = 0; i < rows; i++)
+        {
+            var share = 1f - (i + 0.5f) / rows;
+            UiBuilder.Box("Point", icon, red, new Vector2(0f, top - (i + 0.5f) * height), new Vector2(MathF.Max(2f, width * share), height + 0.5f), catchesPointer: false);
+        }
     }
 
     private void ShowSpeed()

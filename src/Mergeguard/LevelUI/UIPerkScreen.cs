@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
@@ -11,18 +12,27 @@ using Mergeguard.Screens;
 namespace Mergeguard.LevelUI;
 
 /// <summary>
-/// The perk screen: one item per perk of the level in a grid, bought ones lit, ones not yet on offer dimmed. The
-/// selected perk shows its name, what it does, why it is not on offer yet, and its price; the purchase button buys
-/// it with the perk currency. The game stands still while the screen is open and goes on at the speed it had.
+/// The perk screen, in one of two layouts: the map's authored tree (each perk in its cell, a line up to each of its
+/// prerequisites that lights once the perk is bought), or, for a map without one, one item per perk in a grid.
+/// Bought perks are lit, ones not yet on offer dimmed. The selected perk shows its name, what it does, why it is not
+/// on offer yet, and its price; the purchase button buys it with the perk currency. The game stands still while the
+/// screen is open and goes on at the speed it had.
 /// </summary>
 public sealed class UIPerkScreen : UIScreen
 {
     public const int COLUMNS = 6;
     public const float ITEM = 128f;
+    public const float TREE_ITEM = 96f;
+    public const float TREE_COLUMN = 116f;
+    public const float TREE_ROW = 140f;
+    public const int TREE_COLUMNS = 8;
+    public const float TREE_TOP = 520f;
+    public const float CONNECTOR = 8f;
 
     public static readonly Color itemFace = Color.FromBytes(0x3B, 0x4F, 0x7A);
     public static readonly Color boughtFace = Color.FromBytes(0x4C, 0xD0, 0x5A);
     public static readonly Color lockedFace = Color.FromBytes(0x4A, 0x48, 0x5E);
+    public static readonly Color connectorBase = Color.FromBytes(0x4A, 0x48, 0x5E);
 
     /// <summary>The current runtime's perk screen, if it has one.</summary>
     public static UIPerkScreen? instance
@@ -35,6 +45,19 @@ public sealed class UIPerkScreen : UIScreen
 
     public List<Button> itemList = [];
     public List<Image> itemFaces = [];
+
+    /// <summary>Per item, the index of its perk in the perk manager's list.</summary>
+    public List<int> itemPerkIdx = [];
+
+    public List<Vector2> itemPositions = [];
+
+    /// <summary>Per item, its lit lines to its prerequisites (null without any), shown once the perk is bought.</summary>
+    public List<SceneObject?> connectors = [];
+
+    /// <summary>The authored tree; null for the generated list.</summary>
+    public List<PerkTreeItem>? tree;
+
+    public bool customLayout => tree is not null;
     public Image? selectHighlight;
     public Text? lbPerkCount;
     public Text? lbPerkName;
@@ -47,12 +70,13 @@ public sealed class UIPerkScreen : UIScreen
     public int selectedIdx = -1;
     public float cachedTimeScale = 1f;
 
-    public static UIPerkScreen Build(Transform canvas)
+    public static UIPerkScreen Build(Transform canvas, List<PerkTreeItem>? tree = null)
     {
         var root = UiBuilder.Node(nameof(UIPerkScreen), canvas);
         root.Stretch();
         var screen = root.SceneObject.AddComponent<UIPerkScreen>();
         instance = screen;
+        screen.tree = tree is { Count: > 0 } ? tree : null;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(980f, 1560f), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PERK_TITLE);
@@ -98,13 +122,20 @@ public sealed class UIPerkScreen : UIScreen
         screen.HideScreen();
     }
 
+    /// <summary>The item showing the perk at that index of the perk manager's list, or -1 when the layout leaves it out.</summary>
+    public int ItemOf(int perkIdx) => itemPerkIdx.IndexOf(perkIdx);
+
+    /// <summary>Whether the layout shows that perk, also before the screen was first opened.</summary>
+    public bool Shows(int perkIdx) =>
+        tree is null || PerkManager.GetPerkFromList(perkIdx) is { } perk && tree.Exists(t => t.perk == perk.prefabID);
+
     public void Select(int idx)
     {
-        if (PerkManager.GetPerkFromList(idx) is not { } perk)
+        if (idx < 0 || idx >= itemPerkIdx.Count || PerkManager.GetPerkFromList(itemPerkIdx[idx]) is not { } perk)
             return;
         selectedIdx = idx;
         if (selectHighlight is not null)
-            selectHighlight.RectTransform.AnchoredPosition = ItemPosition(idx);
+            selectHighlight.RectTransform.AnchoredPosition = itemPositions[idx];
         lbPerkName!.Value = LocalizedNames.Of(perk.name);
         lbPerkDesp!.Value = LocalizedNames.Of(perk.desp);
         lbPerkUnavailable!.Value = perk.IsPurchased() ? "" : perk.GetDespUnavailable();
@@ -114,7 +145,7 @@ public sealed class UIPerkScreen : UIScreen
 
     public void OnPurchase()
     {
-        if (!PerkManager.PurchasePerk(selectedIdx))
+        if (selectedIdx < 0 || selectedIdx >= itemPerkIdx.Count || !PerkManager.PurchasePerk(itemPerkIdx[selectedIdx]))
             return;
         Refresh();
         Select(selectedIdx);
@@ -126,34 +157,106 @@ public sealed class UIPerkScreen : UIScreen
         if (itemList.Count > 0)
             return;
         var perks = PerkManager.GetPerkList();
-        for (var i = 0; i < perks.Count; i++)
+        if (tree is null)
         {
-            var index = i;
-            var at = ItemPosition(i);
-            var button = UiShapes.RaisedButton("Perk" + i.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(ITEM, ITEM), 24f, out var content);
-            var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perks[i].name), 22f, PopupArt.cream);
-            label.RectTransform.Place(new Vector2(0f, 10f), new Vector2(ITEM - 16f, ITEM - 40f));
-            UiBuilder.Label("Cost", content.Transform, perks[i].GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
-                .RectTransform.Place(new Vector2(0f, -ITEM / 2f + 24f), new Vector2(ITEM, 34f));
-            UiBinding.Bind(button, () => Select(index), "perk_item");
-            itemList.Add(button);
-            itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, ITEM / 2f - 14f), new Vector2(ITEM - 40f, 12f), catchesPointer: false));
+            for (var i = 0; i < perks.Count; i++)
+                AddItem(i, ListPosition(i), ITEM);
+            return;
         }
+        var placed = new List<(int perkIdx, Vector2 at)>();
+        foreach (var cell in tree)
+        {
+            var perkIdx = perks.FindIndex(p => p.prefabID == cell.perk);
+            if (perkIdx < 0)
+                Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Perk screen: the tree names perk {cell.perk}, which this level does not have; its place stays empty."));
+            else
+                placed.Add((perkIdx, TreePosition(cell)));
+        }
+        // Lines first, so that the items are drawn over them.
+        foreach (var (perkIdx, at) in placed)
+            connectors.Add(Connectors(perks[perkIdx], at, placed));
+        foreach (var (perkIdx, at) in placed)
+            AddItem(perkIdx, at, TREE_ITEM);
+        if (selectHighlight is not null)
+            selectHighlight.RectTransform.SizeDelta = new Vector2(TREE_ITEM + 16f, TREE_ITEM + 16f);
     }
 
-    private static Vector2 ItemPosition(int i) =>
+    private void AddItem(int perkIdx, Vector2 at, float size)
+    {
+        var perk = PerkManager.GetPerkList()[perkIdx];
+        var index = itemList.Count;
+        var button = UiShapes.RaisedButton("Perk" + perkIdx.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(size, size), 24f, out var content);
+        var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perk.name), 22f, PopupArt.cream);
+        label.RectTransform.Place(new Vector2(0f, 10f), new Vector2(size - 14f, size - 40f));
+        UiBuilder.Label("Cost", content.Transform, perk.GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
+            .RectTransform.Place(new Vector2(0f, -size / 2f + 22f), new Vector2(size, 32f));
+        UiBinding.Bind(button, () => Select(index), "perk_item");
+        itemList.Add(button);
+        itemPerkIdx.Add(perkIdx);
+        itemPositions.Add(at);
+        itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, size / 2f - 14f), new Vector2(size - 40f, 12f), catchesPointer: false));
+    }
+
+    // One elbow per prerequisite standing on the tree: down from it, across above the perk, down into it. The base
+    // line always shows the way; the lit one over it is shown once the perk is bought. The table's prerequisites are
+    // read, not the live perk's, which strikes off the bought ones.
+    private SceneObject? Connectors(Perk perk, Vector2 at, List<(int perkIdx, Vector2 at)> placed)
+    {
+        var perks = PerkManager.GetPerkList();
+        var prereqs = Perk_DB.GetPrefab(perk.prefabID)?.prereq ?? perk.prereq;
+        var ends = new List<Vector2>();
+        foreach (var pID in prereqs)
+        {
+            var found = placed.FindIndex(p => perks[p.perkIdx].prefabID == pID);
+            if (found >= 0)
+                ends.Add(placed[found].at);
+        }
+        if (ends.Count == 0)
+            return null;
+        var parent = itemParent!.Transform;
+        var name = perk.prefabID.ToString(CultureInfo.InvariantCulture);
+        var baseLine = UiBuilder.Node("ConnectorBase" + name, parent).Place(Vector2.Zero, Vector2.Zero);
+        var lit = UiBuilder.Node("Connector" + name, parent).Place(Vector2.Zero, Vector2.Zero);
+        foreach (var from in ends)
+        {
+            Elbow(baseLine.Transform, connectorBase, from, at, CONNECTOR + 4f);
+            Elbow(lit.Transform, boughtFace, from, at, CONNECTOR);
+        }
+        return lit.SceneObject;
+    }
+
+    private static void Elbow(Transform parent, Color color, Vector2 from, Vector2 to, float width)
+    {
+        var turn = to.Y + TREE_ROW / 2f;
+        Segment(parent, color, from, new Vector2(from.X, turn), width);
+        Segment(parent, color, new Vector2(from.X, turn), new Vector2(to.X, turn), width);
+        Segment(parent, color, new Vector2(to.X, turn), to, width);
+    }
+
+    private static void Segment(Transform parent, Color color, Vector2 a, Vector2 b, float width)
+    {
+        var size = new Vector2(MathF.Abs(a.X - b.X) + width, MathF.Abs(a.Y - b.Y) + width);
+        UiBuilder.Box("Line", parent, color, (a + b) / 2f, size, catchesPointer: false);
+    }
+
+    private static Vector2 ListPosition(int i) =>
         new((i % COLUMNS - (COLUMNS - 1) / 2f) * (ITEM + 22f), 500f - i / COLUMNS * (ITEM + 20f));
+
+    private static Vector2 TreePosition(PerkTreeItem cell) =>
+        new((cell.column - (TREE_COLUMNS - 1) / 2f) * TREE_COLUMN, TREE_TOP - cell.row * TREE_ROW);
 
     private void Refresh()
     {
         var perks = PerkManager.GetPerkList();
-        for (var i = 0; i < itemList.Count && i < perks.Count; i++)
+        for (var i = 0; i < itemList.Count; i++)
         {
-            var perk = perks[i];
+            var perk = perks[itemPerkIdx[i]];
             var bought = perk.IsPurchased();
             var available = perk.IsAvailable();
             itemList[i].Interactable = bought || available;
             itemFaces[i].Color = bought ? boughtFace : available ? PopupArt.gold : lockedFace;
+            if (i < connectors.Count)
+                connectors[i]?.SetActive(bought);
         }
         lbPerkCount!.Value = LevelTexts.Format(LevelTexts.PERK_COUNT, PerkManager.GetPurchasedPerkCount());
     }

@@ -65,7 +65,8 @@ public sealed partial class UnitCreep
         sh = GetFullSH();
         cooldown = GetCooldown();
 
-        if (healthBar is null)
+        // A bar is only ever seen: a run that draws nothing makes none.
+        if (healthBar is null && GameRuntime.Current.DrawsVisuals)
             UIHealthBar.Create(this).offset = BarHeight();
         effectSpawn.Spawn(GetPos());
         AnimReset();

@@ -198,6 +198,8 @@ public sealed partial class SpawnManager : Component
             return;
         if (!stageMode)
         {
+            if (genWaveOnStart)
+                GenerateWave();
             Vorn.onStageChangedE.Raise(currentWaveIdx);
             return;
         }

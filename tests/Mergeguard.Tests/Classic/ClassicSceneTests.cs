@@ -158,6 +158,45 @@ public sealed class ClassicSceneTests
         Assert.Equal(before * 1.15f, tower.GetDamageMax(), 3);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void TheLaterMapsPlayGeneratedWavesThatGrowOverEveryGate(int map, int gates)
+    {
+        using var level = new ClassicHost(map: map);
+        var waves = Mergeguard.Waves.SpawnManager.instance!.waveList;
+        static int Creeps(Mergeguard.Waves.Wave w) => w.subWaveList.Sum(s => s.spawnCount);
+
+        Assert.Equal(10, waves.Count);
+        Assert.All(waves, w => Assert.All(w.subWaveList, s => Assert.True(s.prefab is not null && s.path is not null)));
+        Assert.True(Creeps(waves[9]) > 2 * Creeps(waves[0]), $"wave 10 has {Creeps(waves[9])} creeps, wave 1 {Creeps(waves[0])}");
+        Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
+    }
+
+    [Fact]
+    public void ThePerkTreeLightsTheLineToAPrerequisiteOnceThePerkAfterItIsBought()
+    {
+        using var level = new ClassicHost(map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(10);
+        level.Host.ClickButton("Perks");
+        var screen = UIPerkScreen.instance!;
+        Assert.True(screen.customLayout);
+        var rapidReload = screen.ItemOf(2);
+        Assert.NotNull(screen.connectors[rapidReload]);
+        Assert.Null(screen.connectors[screen.ItemOf(0)]);
+        Assert.False(screen.itemList[rapidReload].Interactable);
+
+        level.Host.ClickButton("Perk0");
+        level.Host.ClickButton("Purchase");
+        Assert.True(screen.itemList[rapidReload].Interactable);
+        Assert.False(screen.connectors[rapidReload]!.ActiveSelf);
+        level.Host.ClickButton("Perk2");
+        level.Host.ClickButton("Purchase");
+
+        Assert.True(screen.connectors[rapidReload]!.ActiveSelf);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERK_COUNT, 2), screen.lbPerkCount!.Value);
+    }
+
     [Fact]
     public void AnAbilityAimedAtAPointHitsTheCreepsThereAndCostsItsMana()
     {

@@ -55,7 +55,7 @@ public static class ClassicScene
         var playerBase = BaseBuilder.Build(Vec(map.basePosition), 90f);
         var spawner = new SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
         spawner.stageMode = false;
-        spawner.waveList = LevelWaves(map, spawner);
+        Waves(spawner, map);
 
         var manager = new SceneObject(nameof(TowerManager)).AddComponent<TowerManager>();
         manager.boardMode = false;
@@ -63,7 +63,7 @@ public static class ClassicScene
         manager.buildableList = [.. ClassicArsenal.GetList()];
         BoardBuilder.Selection(null);
         EffectBuilder.Build();
-        ClassicScreensBuilder.Build(manager.buildableList, index, maps.Count);
+        ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
 
         control.levelID = index + 1;
         control.life = map.life;
@@ -75,6 +75,19 @@ public static class ClassicScene
         control.baseHouses = playerBase.Houses;
         control.explosionPoint = playerBase.ExplosionPoint;
         control.houseBreakingFX = playerBase.BreakingEffect;
+    }
+
+    // A map with a generator plays as many generated waves as it asks for, made as the level starts.
+    private static void Waves(SpawnManager spawner, ClassicMap map)
+    {
+        if (string.IsNullOrEmpty(map.generator))
+        {
+            spawner.waveList = string.IsNullOrEmpty(map.waves) ? [] : WaveTableReader.Read(map.waves);
+            return;
+        }
+        spawner.generator = GeneratorReader.Read(map.generator);
+        spawner.genWaveOnStart = true;
+        spawner.waveList = [.. Enumerable.Range(0, Math.Max(1, map.waveCount)).Select(static i => new Wave(i))];
     }
 
     private static CameraControl Camera(ClassicMap map)
@@ -105,20 +118,6 @@ public static class ClassicScene
         light.Direction = new Vector3(0.4f, -1f, -0.55f);
         light.Ambient = 0.55f;
         return rig;
-    }
-
-    // An authored table, or as many waves as the map asks of its generator.
-    private static List<Wave> LevelWaves(ClassicMap map, SpawnManager spawner)
-    {
-        if (!string.IsNullOrEmpty(map.waves))
-            return WaveTableReader.Read(map.waves);
-        if (string.IsNullOrEmpty(map.generator))
-            return [];
-        spawner.generator = GeneratorReader.Read(map.generator);
-        var waves = new List<Wave>(map.waveCount);
-        for (var i = 0; i < map.waveCount; i++)
-            waves.Add(spawner.generator.Generate(i));
-        return waves;
     }
 
     private static Vector3 Vec(List<float> values) =>

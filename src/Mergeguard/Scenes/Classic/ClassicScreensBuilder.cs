@@ -14,7 +14,7 @@ internal static class ClassicScreensBuilder
 {
     public const string CANVAS = "Level Interface";
 
-    public static void Build(IReadOnlyList<UnitTower> buildables, int index, int count)
+    public static void Build(IReadOnlyList<UnitTower> buildables, ClassicMap map, int index, int count)
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
@@ -26,7 +26,7 @@ internal static class ClassicScreensBuilder
         UIBuildButton.Build(root, buildables);
         UITowerSelect.Build(root);
         UITooltip.Build(root);
-        UIPerkScreen.Build(root);
+        UIPerkScreen.Build(root, string.IsNullOrEmpty(map.perkTree) ? null : PerkTreeTable.Read(map.perkTree));
         UIMessage.Build(root);
         UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
