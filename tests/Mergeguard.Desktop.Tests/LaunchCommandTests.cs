@@ -19,6 +19,8 @@ public sealed class LaunchCommandTests
         { ["--scene", GamePlayScene.NAME], defaults with { Scene = GamePlayScene.NAME } },
         { ["--start"], defaults with { Start = true } },
         { ["--stage", "50"], defaults with { Stage = 50 } },
+        { ["--language", "sp"], defaults with { Language = Locales.LanguageSetup.Find("es") } },
+        { ["--language", "zh-TW"], defaults with { Language = Locales.LanguageSetup.Find("zhtw") } },
         { ["--frames=5", "--seed=3"], defaults with { Frames = 5, Seed = 3 } },
         { ["--autoplay"], defaults with { Autoplay = true } },
         { ["--autoplay", "--stages", "10", "--balance-report", "r.csv"], defaults with { Autoplay = true, Stages = 10, BalanceReport = "r.csv" } },
@@ -69,6 +71,7 @@ public sealed class LaunchCommandTests
     [InlineData(new[] { "--jobs", "2" }, "--jobs needs --campaign")]
     [InlineData(new[] { "--campaign", "1-3", "--jobs", "0" }, "--jobs must be at least 1")]
     [InlineData(new[] { "--campaign", "1", "--balance-report", "r.csv" }, "--balance-report cannot be used with --campaign")]
+    [InlineData(new[] { "--language", "de" }, "--language: \"de\" is not one of the game's languages (en, fr, ja")]
     [InlineData(new[] { "--stage", "0" }, "--stage must be between 1 and 50")]
     [InlineData(new[] { "--stage", "51" }, "--stage must be between 1 and 50")]
     [InlineData(new[] { "--stage", "99999999999" }, "--stage must be between 1 and 50")]
