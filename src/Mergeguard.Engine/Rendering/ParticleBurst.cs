@@ -15,6 +15,18 @@ public sealed class ParticleBurst : Component, IRegisteredVisual, IVisualOnly
 {
     public const int MAX_COUNT = 4096;
 
+    /// <summary>
+    /// The share of each burst's particles thrown, for the whole run: below 1 when the player asks for reduced
+    /// motion. A burst of any particles keeps at least one.
+    /// </summary>
+    public static float CountShare
+    {
+        get => countSharePerRuntime.Value;
+        set => countSharePerRuntime.Value = Math.Clamp(value, 0f, 1f);
+    }
+
+    private static readonly Core.RuntimeLocal<float> countSharePerRuntime = new(() => 1f);
+
     // Every particle leaves at least this far above the horizon, so a burst on the ground reads as a fountain.
     private const float MIN_UPWARD = 0.25f;
 
@@ -81,11 +93,12 @@ public sealed class ParticleBurst : Component, IRegisteredVisual, IVisualOnly
     public void Emit()
     {
         random ??= new RandomSource(Seed != 0 ? Seed : StableHash(Name));
-        if (particles.Length < count)
-            particles = new Particle[count];
+        var thrown = count == 0 ? 0 : Math.Max(1, (int)MathF.Ceiling(count * CountShare));
+        if (particles.Length < thrown)
+            particles = new Particle[thrown];
         var origin = Transform.Position;
         var spread = Math.Clamp(SpeedSpread, 0f, 1f);
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < thrown; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
             var up = random.Range(MIN_UPWARD, 1f);
@@ -94,7 +107,7 @@ public sealed class ParticleBurst : Component, IRegisteredVisual, IVisualOnly
             var speed = Speed * (1f + random.Range(-spread, spread));
             particles[i] = new Particle { Position = origin, Velocity = direction * speed, Age = 0, Lifetime = Lifetime };
         }
-        liveCount = count;
+        liveCount = thrown;
     }
 
     protected internal override void OnEnable()

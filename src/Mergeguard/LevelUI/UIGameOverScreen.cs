@@ -2,6 +2,7 @@ using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
@@ -38,9 +39,10 @@ public sealed class UIGameOverScreen : UIScreen
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(820f, 900f), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0xE0, 0x8A, 0x1A), "");
-        screen.lbGameOverMsg = PopupArt.ShadowLabel("Message", panel, "", 76f, PopupArt.gold, new Vector2(0f, 300f), new Vector2(760f, 110f));
-        screen.lbDetail = UiBuilder.Label("Detail", panel.Transform, "", 38f, PopupArt.cream);
-        screen.lbDetail.RectTransform.Place(new Vector2(0f, 200f), new Vector2(720f, 90f));
+        // The outcome is the ribbon's title, as every popup names itself there.
+        screen.lbGameOverMsg = panel.Transform.Parent!.Find("Ribbon/Title")!.SceneObject.GetComponent<Text>();
+        screen.lbDetail = UiBuilder.Label("Detail", panel.Transform, "", 44f, PopupArt.cream);
+        screen.lbDetail.RectTransform.Place(new Vector2(0f, 250f), new Vector2(720f, 110f));
         screen.buttonContinue = PopupArt.Button("Continue", panel.Transform, LevelTexts.CONTINUE, new Vector2(0f, 40f), new Vector2(500f, 130f), PopupArt.green, captionSize: 56f);
         screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, -130f), new Vector2(500f, 130f), Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
         screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -300f), new Vector2(500f, 130f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
@@ -57,7 +59,7 @@ public sealed class UIGameOverScreen : UIScreen
     {
         if (instance is not { } screen)
             return;
-        screen.lbGameOverMsg!.Value = LevelTexts.Get(playerWon ? LevelTexts.LEVEL_COMPLETED : LevelTexts.GAME_OVER);
+        LocalizeHelper.Attach(screen.lbGameOverMsg!, playerWon ? LevelTexts.LEVEL_COMPLETED : LevelTexts.GAME_OVER);
         screen.lbDetail!.Value = screen.detail?.Invoke(playerWon) ?? "";
         screen.buttonContinue!.Interactable = playerWon;
         screen.ShowScreen();

@@ -37,7 +37,7 @@ public static class PlayerSettings
         set => SetFlag(KEY_HEALTH_BARS_ALWAYS, value);
     }
 
-    /// <summary>No screen shake and fewer particles.</summary>
+    /// <summary>No screen shake, a still egg and about a third of the particles.</summary>
     public static bool ReducedMotion
     {
         get => Prefs.GetInt(KEY_REDUCED_MOTION, 0) == 1;

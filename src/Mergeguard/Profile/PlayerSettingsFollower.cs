@@ -10,6 +10,9 @@ namespace Mergeguard.Profile;
 /// </summary>
 public sealed class PlayerSettingsFollower : Component
 {
+    /// <summary>The share of every burst's particles thrown with reduced motion.</summary>
+    public const float REDUCED_PARTICLES = 0.35f;
+
     [NonSerialized] private bool seenFullScreen;
 
     /// <summary>Puts every setting into effect now.</summary>
@@ -18,6 +21,7 @@ public sealed class PlayerSettingsFollower : Component
         UIHealthBar.alwaysShown = PlayerSettings.HealthBarsAlways;
         UIEggWarning.stillEgg = PlayerSettings.ReducedMotion;
         CameraShake.reducedMotion = PlayerSettings.ReducedMotion;
+        Engine.Rendering.ParticleBurst.CountShare = PlayerSettings.ReducedMotion ? REDUCED_PARTICLES : 1f;
     }
 
     protected override void OnEnable() => PlayerSettings.Changed += OnChanged;

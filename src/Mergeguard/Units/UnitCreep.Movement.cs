@@ -121,7 +121,8 @@ public sealed partial class UnitCreep
         subPath = [.. altPath];
         subWpIdx = wasPastSecond ? 1 : 0;
         // A detour whose second point lies beyond the next cell starts from its first, or the creep would cut across.
-        if (wasPastSecond && Vector3.Distance(subPath[1], GetPos()) > TowerManager.GetGridSize())
+        // A detour of one point (the creep already stands at the section's last cell) has no second point to go on from.
+        if (wasPastSecond && (subPath.Count < 2 || Vector3.Distance(subPath[1], GetPos()) > TowerManager.GetGridSize()))
             subWpIdx = 0;
         altPath = [];
     }

@@ -8,6 +8,25 @@ namespace Mergeguard.Engine.Tests.Rendering;
 [Collection("Runtime")]
 public sealed class ParticleBurstTests
 {
+    // Reduced motion throws a share of each burst; a burst that throws anything keeps one particle at least.
+    [Theory]
+    [InlineData(1f, 24, 24)]
+    [InlineData(0.35f, 24, 9)]
+    [InlineData(0.01f, 24, 1)]
+    [InlineData(0.35f, 0, 0)]
+    public void ThePlayersShareOfParticlesThinsEveryBurst(float share, int count, int thrown)
+    {
+        using var host = new HeadlessHost();
+        ParticleBurst.CountShare = share;
+        var burst = new SceneObject("Burst").AddComponent<ParticleBurst>();
+        burst.EmitOnEnable = false;
+        burst.Count = count;
+
+        burst.Emit();
+
+        Assert.Equal(thrown, burst.Particles.Length);
+    }
+
     [Fact]
     public void ABurstLeavesFromItsObjectUpwardsFallsAndIsGoneAfterItsLifetime()
     {

@@ -69,6 +69,7 @@ public sealed class SettingsChoicesTests
 
         Assert.Equal(Vector3.Zero, shake.Offset);
         Assert.True(UIEggWarning.stillEgg);
+        Assert.Equal(PlayerSettingsFollower.REDUCED_PARTICLES, Engine.Rendering.ParticleBurst.CountShare);
     }
 
     [Fact]

@@ -36,7 +36,9 @@ internal static class BaseBuilder
         Color[] roofs = [Shapes.Hex("#D0573F"), Shapes.Hex("#3E7CB1"), Shapes.Hex("#D9943A")];
         for (var i = 0; i < houseSpots.Length; i++)
             houses.Add(House(root, i, houseSpots[i], roofs[i]));
-        Egg(root);
+        var egg = Egg(root);
+        // The buildings change only when the base is hit; the egg wobbles.
+        Shapes.MarkStill(root, egg);
         var explosionPoint = Shapes.Group("Explosion Point", root, new Vector3(0, 0.35f, 0));
         var breaking = BreakingEffect(root);
         return new Parts(model, houses, explosionPoint, breaking);
@@ -128,7 +130,7 @@ internal static class BaseBuilder
         return house;
     }
 
-    private static void Egg(Transform root)
+    private static Transform Egg(Transform root)
     {
         var egg = Shapes.Group(EGG_NAME, root, new Vector3(-0.12f, 0.08f, 0.18f));
         var t = egg.Transform;
@@ -138,6 +140,7 @@ internal static class BaseBuilder
         Vector3[] spots = [new(0.14f, 0.45f, 0.16f), new(-0.17f, 0.33f, 0.13f), new(0.02f, 0.56f, 0.17f), new(-0.06f, 0.22f, 0.2f), new(0.19f, 0.27f, 0.05f)];
         for (var i = 0; i < spots.Length; i++)
             Shapes.Add(t, $"Spot {i}", ShapeKind.Sphere, Shapes.Hex("#E39A3B"), spots[i], new Vector3(0.09f, 0.09f, 0.05f));
+        return t;
     }
 
     private static SceneObject BreakingEffect(Transform root)

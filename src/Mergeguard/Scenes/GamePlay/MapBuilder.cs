@@ -63,10 +63,7 @@ internal static class MapBuilder
         var snowfield = BuildSnowfield(map);
         snowfield.SetActive(false);
         // Nothing of the ground moves, so the window draws it once and reuses it until the camera moves.
-        var shapes = new List<ShapeVisual>();
-        map.SceneObject.GetComponentsInChildren(shapes, includeInactive: true);
-        foreach (var shape in shapes)
-            shape.Still = true;
+        Shapes.MarkStill(map);
         return new Parts(meadow, snowfield);
     }
 

@@ -31,6 +31,21 @@ internal static class Shapes
     public static ShapeVisual Box(Transform parent, string name, Color color, Vector3 localPosition, Vector3 localScale, Vector3 localEuler = default) =>
         Add(parent, name, ShapeKind.Box, color, localPosition, localScale, localEuler);
 
+    /// <summary>
+    /// Marks the shapes under <paramref name="root"/>, hidden ones too, as scenery that stays put (<see cref="ShapeVisual.Still"/>),
+    /// leaving out those under <paramref name="moving"/>.
+    /// </summary>
+    public static void MarkStill(Transform root, Transform? moving = null)
+    {
+        var shapes = new List<ShapeVisual>();
+        root.SceneObject.GetComponentsInChildren(shapes, includeInactive: true);
+        foreach (var shape in shapes)
+        {
+            if (moving is null || !shape.Transform.IsChildOf(moving))
+                shape.Still = true;
+        }
+    }
+
     public static ParticleBurst Burst(Transform parent, string name, Color color, int count, float speed, float lifetime, float size, float gravity = 9.81f)
     {
         var burst = new SceneObject(name, parent).AddComponent<ParticleBurst>().Set(color, count, speed, lifetime, size, gravity);
