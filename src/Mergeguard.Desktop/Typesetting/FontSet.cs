@@ -21,15 +21,11 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     private const int MAX_SHAPED = 4096;
 
     private readonly ShippedFont[][] byFace;
-    private readonly ShippedFont[][] ordered;
-    private readonly Dictionary<(string text, TextFace face), ShapedText> shaped = [];
+    private readonly Dictionary<(TextFace face, string culture), ShippedFont[]> ordered = [];
+    private readonly Dictionary<(string text, TextFace face, string culture), ShapedText> shaped = [];
     private Culture? orderedFor;
 
-    private FontSet(ShippedFont[][] byFace)
-    {
-        this.byFace = byFace;
-        ordered = new ShippedFont[byFace.Length][];
-    }
+    private FontSet(ShippedFont[][] byFace) => this.byFace = byFace;
 
     /// <summary>Every font of both faces, in the order of the font list.</summary>
     public IEnumerable<ShippedFont> All => byFace.SelectMany(static f => f);
@@ -67,18 +63,26 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         return new FontSet(byFace);
     }
 
-    /// <summary>The fonts of a face in the order they are tried for the current language.</summary>
-    public IReadOnlyList<ShippedFont> FontsOf(TextFace face)
+    /// <summary>
+    /// The fonts of a face in the order they are tried: the fonts of <paramref name="culture"/> first (a language's
+    /// name in the picker, in its own regional forms), else those of the current language.
+    /// </summary>
+    public IReadOnlyList<ShippedFont> FontsOf(TextFace face, string? culture = null)
     {
-        var culture = Localization.Current.localCultureInfo;
-        if (!ReferenceEquals(culture, orderedFor))
+        var current = Localization.Current.localCultureInfo;
+        if (!ReferenceEquals(current, orderedFor))
         {
-            for (var f = 0; f < byFace.Length; f++)
-                ordered[f] = [.. byFace[f].OrderBy(font => font.Cultures.Contains(culture.Name) ? 0 : 1)];
+            ordered.Clear();
             shaped.Clear();
-            orderedFor = culture;
+            orderedFor = current;
         }
-        return ordered[(int)face];
+        var preferred = string.IsNullOrEmpty(culture) ? current.Name : culture;
+        if (!ordered.TryGetValue((face, preferred), out var fonts))
+        {
+            fonts = [.. byFace[(int)face].OrderBy(font => font.Cultures.Contains(preferred) ? 0 : 1)];
+            ordered[(face, preferred)] = fonts;
+        }
+        return fonts;
     }
 
     /// <summary>The baseline's distance below the middle of a line, in ems: the face's first font's box is centred in the line.</summary>
@@ -88,15 +92,16 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         return (main.Ascender - main.Descender) * 0.5f;
     }
 
-    public ShapedText Shape(string text, TextFace face)
+    public ShapedText Shape(string text, TextFace face, string? culture = null)
     {
-        var fonts = FontsOf(face);
-        if (shaped.TryGetValue((text, face), out var known))
+        var fonts = FontsOf(face, culture);
+        var key = (text, face, culture ?? "");
+        if (shaped.TryGetValue(key, out var known))
             return known;
         if (shaped.Count >= MAX_SHAPED)
             shaped.Clear();
         var result = TextShaper.Shape(text, fonts);
-        shaped[(text, face)] = result;
+        shaped[key] = result;
         return result;
     }
 

@@ -18,8 +18,8 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
         var size = text.FontSizePixels;
         if (size <= 0 || text.PlainText.Length == 0)
             return;
-        var shaped = fonts.Shape(text.PlainText, text.Face);
-        var faceFonts = fonts.FontsOf(text.Face);
+        var shaped = fonts.Shape(text.PlainText, text.Face, text.FontCulture);
+        var faceFonts = fonts.FontsOf(text.Face, text.FontCulture);
         var rasterSize = GlyphAtlas.RasterSize(size);
         var outline = text.Outline.A > 0 ? Math.Max(1, (int)MathF.Round(text.OutlineWidth * rasterSize)) : 0;
         foreach (var glyph in shaped.Glyphs)

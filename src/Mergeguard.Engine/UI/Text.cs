@@ -68,6 +68,12 @@ public sealed class Text : Graphic
 
     public TextFace Face { get; set; } = TextFace.Text;
 
+    /// <summary>
+    /// The language whose fonts this text prefers, by culture name ("zh-TW"): a text written in another language than
+    /// the interface's, such as a language's own name, then takes that language's letter forms. Empty for the interface's.
+    /// </summary>
+    public string FontCulture { get; set; } = "";
+
     /// <summary>A ring drawn around every glyph in this colour (none while it is clear), so a text reads over any background.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
@@ -119,6 +125,7 @@ public sealed class Text : Graphic
         painter.DrawText(new TextDraw(screenRect, fittedWrap is null ? runs : WrappedRuns(runs), fittedWrap ?? plainText, pixels * scale, Alignment)
         {
             Face = Face,
+            FontCulture = FontCulture.Length > 0 ? FontCulture : null,
             Outline = outline,
             OutlineWidth = OutlineWidth,
         });

@@ -21,6 +21,9 @@ public readonly struct TextDraw(Rect rect, ReadOnlyMemory<TextRun> runs, string 
 
     public TextFace Face { get; init; }
 
+    /// <summary>The language whose fonts the text prefers, by culture name; null for the interface's.</summary>
+    public string? FontCulture { get; init; }
+
     /// <summary>The outline's colour, clear for none.</summary>
     public Color Outline { get; init; }
 

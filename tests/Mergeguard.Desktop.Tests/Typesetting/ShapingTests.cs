@@ -51,6 +51,22 @@ public sealed class ShapingTests : IClassFixture<FontSetFixture>
         Assert.Equal(shaped.Glyphs.Select(g => g.Cluster).Order(), shaped.Glyphs.Select(g => g.Cluster));
     }
 
+    [Theory]
+    [InlineData("简体中文", "zh-CN", "NotoSansCJKsc")]
+    [InlineData("繁體中文", "zh-TW", "NotoSansCJKtc")]
+    [InlineData("日本語", "ja", "NotoSansCJKjp")]
+    [InlineData("한국어", "ko", "NotoSansCJKkr")]
+    public void ALanguagesOwnNameTakesThatLanguagesFontWhateverTheInterfaceSpeaks(string name, string culture, string font)
+    {
+        foreach (var face in Enum.GetValues<TextFace>())
+        {
+            var shaped = fonts.Shape(name, face, culture);
+            var faceFonts = fonts.FontsOf(face, culture);
+
+            Assert.All(shaped.Glyphs, g => Assert.StartsWith(font, Path.GetFileName(faceFonts[g.Font].Path), StringComparison.Ordinal));
+        }
+    }
+
     [Fact]
     public void LinesAreMeasuredApartAndTheWidestDecides()
     {

@@ -33,7 +33,7 @@ public static class LanguagePickerBuilder
         var offered = LanguageSetup.Offered;
         var rows = (offered.Count + COLUMNS - 1) / COLUMNS;
         var panelSize = new Vector2(COLUMNS * (choiceSize.X + 40f) + 80f, rows * (choiceSize.Y + 30f) + PopupArt.RIBBON_HEIGHT + 110f);
-        var field = PopupArt.Panel(list.Transform, new Vector2(0f, 40f), panelSize, SettingsBuilder.body, listBody, SettingsBuilder.ribbon, "language_title");
+        var field = PopupArt.Panel(list.Transform, new Vector2(0f, 110f), panelSize, SettingsBuilder.body, listBody, SettingsBuilder.ribbon, "language_title");
 
         var picker = row.SceneObject.AddComponent<LanguagePicker>();
         var top = (rows - 1) * (choiceSize.Y + 30f) / 2f;
@@ -42,7 +42,11 @@ public static class LanguagePickerBuilder
             var at = new Vector2((i % COLUMNS - (COLUMNS - 1) / 2f) * (choiceSize.X + 40f), top - i / COLUMNS * (choiceSize.Y + 30f));
             var mark = PopupArt.Decor("Chosen", field, PopupArt.gold, at + new Vector2(0f, -4f), choiceSize + new Vector2(30f, 36f));
             var choice = PopupArt.Button(LanguagePicker.CHOICE_PREFIX + offered[i].prefix, field.Transform, "", at, choiceSize, buttonColor, captionSize: 46f);
-            PopupArt.Caption(choice).Value = offered[i].name;
+            var caption = PopupArt.Caption(choice);
+            caption.Value = offered[i].name;
+            caption.FontCulture = Locale.Languages[offered[i].systemLanguage].Name;
+            if (caption.SceneObject.GetComponent<TextShadow>()?.shadow is { } shadow)
+                shadow.FontCulture = caption.FontCulture;
             picker.choices.Add(choice);
             picker.marks.Add(mark.SceneObject);
         }
