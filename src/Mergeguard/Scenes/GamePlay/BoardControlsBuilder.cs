@@ -7,6 +7,7 @@ using Mergeguard.Locales;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
+using Mergeguard.Screens.Tutorial;
 
 namespace Mergeguard.Scenes.GamePlay;
 
@@ -43,6 +44,7 @@ public static class BoardControlsBuilder
         var under = UiBuilder.Node("Caption", classic.Transform).Place(new Vector2(0f, -70f), new Vector2(160f, 40f));
         UiShapes.Label("Text", under.Transform, "", 28f, PopupArt.cream).Localized(LevelTexts.CLASSIC_MODE);
         UiBinding.Bind(classic, () => GameManager.LoadScene(TypeScene.ModePlay), "classic_mode");
+        classic.SceneObject.AddComponent<HiddenDuringLesson>();
     }
 
     /// <summary>The pause screen over every popup: the board restarts its level or goes to the loading screen.</summary>
