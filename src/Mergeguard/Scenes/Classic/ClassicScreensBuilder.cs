@@ -18,18 +18,21 @@ internal static class ClassicScreensBuilder
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
-        new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        var control = new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        // Set up before it wakes: the build buttons are laid out for its build mode as they are made.
+        UIControl.instance = control;
         UIOverlayText.Build(root);
         UIOverlayConstruct.Build(root);
         UIHUD.Build(root);
         UIHUDButton.Build(root);
         UIAbilityButton.Build(root);
         UIBuildButton.Build(root, buildables);
+        ControlChoices.Apply(control);
         UITowerSelect.Build(root);
         UITooltip.Build(root);
         UIPerkScreen.Build(root, string.IsNullOrEmpty(map.perkTree) ? null : PerkTreeTable.Read(map.perkTree));
         UIMessage.Build(root);
-        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu);
+        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, levelControls: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
         over.detail = won => won ? WonLine(index, count) : LevelTexts.Get(LevelTexts.BASE_FALLEN);
     }
