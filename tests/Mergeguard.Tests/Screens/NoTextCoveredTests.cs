@@ -51,6 +51,7 @@ public sealed class NoTextCoveredTests
         BossWave,
         LessonBuy,
         LessonMerge,
+        Paused,
     }
 
     /// <summary>The moments of play when something comes over the main screen: a carried tower, a toast, a card, a lesson's hand.</summary>
@@ -63,6 +64,7 @@ public sealed class NoTextCoveredTests
     [InlineData(Moment.BossWave)]
     [InlineData(Moment.LessonBuy)]
     [InlineData(Moment.LessonMerge)]
+    [InlineData(Moment.Paused)]
     public void NoMomentOfPlayHidesAWordOfTheMainScreen(Moment moment)
     {
         using var level = new TutorialLevel(stage: moment == Moment.BossWave ? 5 : 7,
@@ -96,6 +98,10 @@ public sealed class NoTextCoveredTests
             case Moment.WaveUnderWay or Moment.BossWave:
                 level.PressStart();
                 host.StepSeconds(moment == Moment.BossWave ? 1.0 : 6.0);
+                break;
+            case Moment.Paused:
+                level.PressStart();
+                host.ClickButton(Scenes.GamePlay.BoardControlsBuilder.PAUSE_BUTTON);
                 break;
             case Moment.LessonBuy:
                 level.PressStart();

@@ -32,6 +32,9 @@ public static class MainScreenBuilder
     /// <summary>From a round button's lower edge to the middle of its caption: tucked under the button, its letters end a few units above the banner's strip.</summary>
     public const float CAPTION_DROP = 15f;
 
+    /// <summary>A caption keeps to its own button's column (frenzy and auto merge stand 130 apart): a long word is drawn smaller.</summary>
+    public const float CAPTION_WIDTH = 126f;
+
     /// <summary>The shop left of the buy button, frenzy and auto merge right of it (from the row's centre).</summary>
     private static readonly float[] META_ROW_X = [-400f, 336f, 466f];
 
@@ -134,7 +137,7 @@ public static class MainScreenBuilder
         var icon = UiShapes.Label("Icon", face.Transform, sign, iconSize, PopupArt.cream);
         if (iconKey.Length > 0)
             icon.Localized(iconKey);
-        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - CAPTION_DROP), new Vector2(160f, 40f));
+        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - CAPTION_DROP), new Vector2(CAPTION_WIDTH, 40f));
         UiShapes.Label("Text", under.Transform, "", 30f, PopupArt.cream).Localized(captionKey);
         return button;
     }
