@@ -41,7 +41,7 @@ public static class SettingsBuilder
     private static readonly Vector2 bottomButtonSize = new(560f, 96f);
 
     /// <summary>Where a row's switch stands in the field.</summary>
-    private const float SWITCH_X = 300f;
+    private const float SWITCH_X = 270f;
 
     public static SettingUI Build(Transform layer)
     {
@@ -50,8 +50,7 @@ public static class SettingsBuilder
         var dim = PopupArt.Dim(CLOSE_BG, screen.Transform);
         popup.closeBgButton = dim.SceneObject.AddComponent<Button>();
         var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 20f), panelSize, body, field, ribbon, "settings_title");
-        // Beside the ribbon's right tail, not on it.
-        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(panelSize.X / 2f - 10f, 20f + panelSize.Y / 2f - PopupArt.RIBBON_HEIGHT - 30f));
+        popup.closeButton = PopupArt.PanelCloseButton(CLOSE_BUTTON, inner, panelSize);
         (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 500f, narrow: true);
         popup.effectsSlider = VolumeSlider(inner, EFFECTS_SLIDER, 500f);
         (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 386f, narrow: true);
@@ -87,7 +86,7 @@ public static class SettingsBuilder
     /// <summary>A volume slider between a row's caption and its switch: a dark track, a filled part and a round handle.</summary>
     private static Slider VolumeSlider(RectTransform parent, string name, float y)
     {
-        var area = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(20f, y), new Vector2(300f, 80f));
+        var area = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(0f, y), new Vector2(300f, 80f));
         var slider = area.SceneObject.AddComponent<Slider>();
         UiShapes.Rounded("Track", area.Transform, PopupArt.ink, Vector2.Zero, new Vector2(300f, 26f), 13f);
         var fillArea = UiBuilder.Node("Fill Area", area.Transform).Place(Vector2.Zero, new Vector2(284f, 14f));
