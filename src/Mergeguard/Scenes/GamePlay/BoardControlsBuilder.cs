@@ -7,6 +7,7 @@ using Mergeguard.Locales;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 using Mergeguard.Screens;
+using Mergeguard.Screens.Tutorial;
 
 namespace Mergeguard.Scenes.GamePlay;
 
@@ -49,6 +50,7 @@ public static class BoardControlsBuilder
         var words = UiBuilder.Node("Caption", classicFace.Transform).Place(new Vector2(34f, 0f), new Vector2(CLASSIC_WIDTH - 92f, SIZE));
         UiShapes.Label("Text", words.Transform, "", 32f, PopupArt.cream).Localized(LevelTexts.CLASSIC_MODE);
         UiBinding.Bind(classic, () => GameManager.LoadScene(TypeScene.ModePlay), "classic_mode");
+        classic.SceneObject.AddComponent<HiddenDuringLesson>();
     }
 
     /// <summary>The pause screen over every popup: the board restarts its level or goes to the loading screen.</summary>
