@@ -138,6 +138,16 @@ public static class PopupArt
         button.Transform.Find("Face/Caption")?.SceneObject.GetComponent<Text>() ?? button.SceneObject.GetComponentInChildren<Text>();
 
     /// <summary>A round close button with a cross, for the top-right corner of a panel.</summary>
+    /// <summary>
+    /// The close button of a panel of <paramref name="panelSize"/>, in the panel's units from its centre: at the frame's
+    /// top right corner, under the ribbon's tail with a clear gap, the same on every popup.
+    /// </summary>
+    public static Vector2 CloseSpot(Vector2 panelSize) => new(panelSize.X / 2 - 10, panelSize.Y / 2 - RIBBON_HEIGHT - 30);
+
+    /// <summary>The close button of the panel whose inner field <see cref="Panel"/> answered, at <see cref="CloseSpot"/>.</summary>
+    public static Button PanelCloseButton(string name, RectTransform field, Vector2 panelSize) =>
+        CloseButton(name, field.Transform.Parent!, CloseSpot(panelSize));
+
     public static Button CloseButton(string name, Transform parent, Vector2 position)
     {
         var root = UiBuilder.Node(name, parent).Place(position, new Vector2(118, 118));

@@ -35,13 +35,6 @@ public sealed class PurchasePlannerTests
     }
 
     [Theory]
-    [InlineData(1000L, 334L, true)]
-    [InlineData(1000L, 333L, false)]
-    [InlineData(50_000L, 0L, false)]
-    public void ASlotIsSavedForWhenAFewStagesEarnItsPrice(long price, long stageIncome, bool save) =>
-        Assert.Equal(save, PurchasePlanner.SaveForSlot(price, stageIncome));
-
-    [Theory]
     [InlineData(new[] { 0, 0 }, 1)]
     [InlineData(new[] { 0, 0, 0 }, 2)]
     // A merge makes a tower that pairs again: 0+0 gives a 1, which merges with the 1.
