@@ -58,7 +58,7 @@ public sealed class FreeUnitUI : PopupUI
         PopupArt.ShadowLabel("Offer", field, "", 60f, PopupArt.cream, new Vector2(0f, -40f), new Vector2(780f, 80f)).Localized("free_offer");
         UiBuilder.Label("Offer Detail", field.Transform, "", 38f, PopupArt.Shade(PopupArt.cream, 0.8f)).Localized("free_offer_detail")
             .RectTransform.Place(new Vector2(0f, -110f), new Vector2(780f, 60f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "watch_ad", new Vector2(0f, -280f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "", new Vector2(0f, -280f), new Vector2(680f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 56f);
 
         var popup = root.SceneObject.AddComponent<FreeUnitUI>();
         popup.claimButton = claim;
@@ -80,11 +80,11 @@ public sealed class FreeUnitUI : PopupUI
 
     protected override void OnShown()
     {
+        var level = Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0);
+        towerIcon?.Show(level);
+        claimVideo?.SetOffer(RewardWords.VideoTower(level + 1));
         claimVideo?.Reset();
-        ShowTower();
     }
-
-    private void ShowTower() => towerIcon?.Show(Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0));
 
     private void OnVideoPaid()
     {

@@ -93,11 +93,15 @@ public sealed class NewTowerUI : PopupUI
     protected override void OnShown()
     {
         Time.TimeScale = 0f;
-        bonusVideo?.Reset();
         SoundManager.PlaySound(SoundName.Win);
         newLevel = PlayerDataPrefabs.HIGHEST_TOWER_LEVEL;
+        var reward = Reward(newLevel);
         if (rewardText is not null)
-            rewardText.Value = UtilityGame.ConvertKMT(Reward(newLevel));
+            rewardText.Value = UtilityGame.ConvertKMT(reward);
+        bonusVideo?.SetOffer(RewardWords.VideoMultiple(2, 2L * reward));
+        bonusVideo?.Reset();
+        if (claimButton is not null)
+            PopupArt.Caption(claimButton).Value = RewardWords.Claim(reward);
         towerIcon?.Show(newLevel);
         if (levelText is not null)
             levelText.Value = LocalizedText.Format(LEVEL_FORMAT, newLevel + 1);
@@ -159,9 +163,8 @@ public sealed class NewTowerUI : PopupUI
         PopupArt.Coin(field.Transform, new Vector2(-130f, -70f), 110f);
         var reward = PopupArt.ShadowLabel("RewardText", field, "0", 100f, PopupArt.gold, new Vector2(70f, -70f), new Vector2(300f, 130f), 6f, TextAlignment.MiddleLeft);
 
-        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "claim_double", new Vector2(0f, -235f), new Vector2(600f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 64f);
-        UiBuilder.Label("Bonus Note", field.Transform, "", 30f, PopupArt.Shade(PopupArt.cream, 0.75f)).Localized("watch_a_video").RectTransform.Place(new Vector2(0f, -337f), new Vector2(600f, 40f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "claim", new Vector2(0f, -435f), new Vector2(400f, 110f), PopupArt.grey, captionSize: 48f);
+        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "", new Vector2(0f, -250f), new Vector2(680f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 60f);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "", new Vector2(0f, -420f), new Vector2(440f, 110f), PopupArt.grey, captionSize: 48f);
 
         var popup = root.SceneObject.AddComponent<NewTowerUI>();
         popup.closeButton = close;

@@ -12,6 +12,7 @@ using Mergeguard.LevelUI;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
 using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Units.Attacks;
 using Mergeguard.Waves;
 
@@ -44,6 +45,8 @@ public static class ClassicScene
         if (maps.Count == 0)
             Log.Error("Classic: there is no map to play; an empty field is shown.");
 
+        // Wakes first: a way here out of a replayed lesson puts the player's own store back before anything uses it.
+        new SceneObject(nameof(LessonStoreSwitch)).AddComponent<LessonStoreSwitch>();
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [.. map.startRsc];

@@ -7,7 +7,7 @@ using Mergeguard.Units;
 namespace Mergeguard.Scenes.Classic;
 
 /// <summary>
-/// The classic level's interface on one canvas, back to front: floating texts, the heads-up display and spawn
+/// The classic level's interface on one canvas, back to front: floating texts and building bars, the heads-up display and spawn
 /// button, the build menu and its card, the tower panel, the messages, then the pause and game-over screens.
 /// </summary>
 internal static class ClassicScreensBuilder
@@ -20,6 +20,7 @@ internal static class ClassicScreensBuilder
         var root = canvas.Transform;
         new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
         UIOverlayText.Build(root);
+        UIOverlayConstruct.Build(root);
         UIHUD.Build(root);
         UIHUDButton.Build(root);
         UIAbilityButton.Build(root);
