@@ -41,7 +41,7 @@ public static class SettingsBuilder
     private static readonly Vector2 bottomButtonSize = new(560f, 96f);
 
     /// <summary>Where a row's switch stands in the field.</summary>
-    private const float SWITCH_X = 300f;
+    private const float SWITCH_X = 270f;
 
     public static SettingUI Build(Transform layer)
     {
@@ -50,12 +50,11 @@ public static class SettingsBuilder
         var dim = PopupArt.Dim(CLOSE_BG, screen.Transform);
         popup.closeBgButton = dim.SceneObject.AddComponent<Button>();
         var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 20f), panelSize, body, field, ribbon, "settings_title");
-        // Beside the ribbon's right tail, not on it.
-        popup.closeButton = PopupArt.CloseButton(CLOSE_BUTTON, screen.Transform, new Vector2(panelSize.X / 2f - 10f, 20f + panelSize.Y / 2f - PopupArt.RIBBON_HEIGHT - 30f));
+        popup.closeButton = PopupArt.PanelCloseButton(CLOSE_BUTTON, inner, panelSize);
         (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 500f, narrow: true);
-        popup.effectsSlider = UiShapes.Slider(inner.Transform, EFFECTS_SLIDER, new Vector2(20f, 500f), 300f);
+        popup.effectsSlider = UiShapes.Slider(inner.Transform, EFFECTS_SLIDER, new Vector2(0f, 500f), 300f);
         (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 386f, narrow: true);
-        popup.musicSlider = UiShapes.Slider(inner.Transform, MUSIC_SLIDER, new Vector2(20f, 386f), 300f);
+        popup.musicSlider = UiShapes.Slider(inner.Transform, MUSIC_SLIDER, new Vector2(0f, 386f), 300f);
         (popup.fullScreenButton, popup.fullScreenToggle) = Row(inner, "Full screen", "full_screen", FULL_SCREEN_BUTTON, 272f);
         (popup.healthBarsButton, popup.healthBarsToggle) = Row(inner, "Health bars", "health_bars_always", HEALTH_BARS_BUTTON, 158f);
         (popup.reducedMotionButton, popup.reducedMotionToggle) = Row(inner, "Reduced motion", "reduced_motion", REDUCED_MOTION_BUTTON, 44f);
