@@ -11,13 +11,14 @@ namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// The pause screen: it stops the game's time and gives back the speed it stopped (×3 stays ×3). Resume, restart
-/// the level, or leave for the main menu; switch damage numbers and, on a classic map, how towers are built, how
-/// abilities are aimed and whether buttons take a second tap. The level stays playing underneath; only its time stands still.
+/// the level, or leave for the main menu; switch damage numbers; in a level with its own sound, set its effect and
+/// interface volumes; on a classic map, choose how towers are built, how abilities are aimed and whether buttons take
+/// a second tap. The level stays playing underneath; only its time stands still.
 /// </summary>
 public sealed class UIPauseScreen : UIScreen
 {
     public const float SWITCH_PITCH = 145f;
-    public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH;
+    public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 40f;
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
     public static UIPauseScreen? instance
@@ -34,6 +35,8 @@ public sealed class UIPauseScreen : UIScreen
     public Button? buttonMainMenu;
     public Button? buttonDamageNumbers;
     public Text? lbDamageNumbers;
+    public Slider? sliderVolumeSFX;
+    public Slider? sliderVolumeUI;
 
     /// <summary>The switches of the pause screen, each with its caption, its two texts and where it keeps its value.</summary>
     public List<Switch> switches = [];
@@ -50,26 +53,33 @@ public sealed class UIPauseScreen : UIScreen
         public void Show() => caption?.Localized(get() ? onKey : offKey);
     }
 
+    public const string VOLUME_SFX = "classic_volume_sfx";
+    public const string VOLUME_UI = "classic_volume_ui";
+
     /// <summary>
-    /// Built hidden; <paramref name="mainMenu"/> and <paramref name="restart"/> say what those buttons do in this
-    /// scene. <paramref name="levelControls"/> adds the switches of the classic level's controls.
+    /// Built hidden; <paramref name="mainMenu"/> and <paramref name="restart"/> say what those buttons do in this scene.
+    /// With <paramref name="withLevelVolumes"/> (a level with its own sound) two sliders under the buttons set the
+    /// level's effect and interface volumes; <paramref name="levelControls"/> adds the switches of the classic level's
+    /// controls under them. The panel grows by what they add, and the buttons move up by half of it.
     /// </summary>
-    public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu, bool levelControls = false)
+    public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu, bool withLevelVolumes = false, bool levelControls = false)
     {
+        // The buttons move up to make room for the sliders; the controls' switches make the panel taller, and
+        // everything over them moves up by half of what they add.
+        var extra = levelControls ? LEVEL_CONTROLS_HEIGHT : 0f;
+        var lift = (withLevelVolumes ? 70f : 0f) + extra / 2f;
         var root = UiBuilder.Node(nameof(UIPauseScreen), canvas);
         root.Stretch();
         var screen = root.SceneObject.AddComponent<UIPauseScreen>();
         // Built hidden, it may not wake before it is first asked for.
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        // The controls' switches make the panel taller, and everything on it moves up by half of what they add.
-        var lift = levelControls ? LEVEL_CONTROLS_HEIGHT / 2f : 0f;
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f + 2f * lift), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f + extra), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
         screen.buttonResume = PopupArt.Button("Resume", panel.Transform, LevelTexts.RESUME, new Vector2(0f, 230f + lift), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
         screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, 60f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
         screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -110f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
-        var damage = screen.AddSwitch("DamageNumbers", panel.Transform, -290f + lift, LevelTexts.DAMAGE_NUMBERS_ON, LevelTexts.DAMAGE_NUMBERS_OFF,
+        var damage = screen.AddSwitch("DamageNumbers", panel.Transform, -270f + lift, LevelTexts.DAMAGE_NUMBERS_ON, LevelTexts.DAMAGE_NUMBERS_OFF,
             static () => PlayerDataPrefabs.DAMAGE_NUMBERS_ON, static on =>
             {
                 PlayerDataPrefabs.DAMAGE_NUMBERS_ON = on;
@@ -78,8 +88,15 @@ public sealed class UIPauseScreen : UIScreen
             });
         screen.buttonDamageNumbers = damage.button;
         screen.lbDamageNumbers = damage.caption;
+        var below = -270f + lift;
+        if (withLevelVolumes)
+        {
+            screen.sliderVolumeSFX = VolumeRow(panel.Transform, "Volume SFX", VOLUME_SFX, -330f + extra / 2f, AudioManager.GetVolumeSFX(), AudioManager.SetVolumeSFX);
+            screen.sliderVolumeUI = VolumeRow(panel.Transform, "Volume UI", VOLUME_UI, -430f + extra / 2f, AudioManager.GetVolumeUI(), AudioManager.SetVolumeUI);
+            below = -430f + extra / 2f;
+        }
         if (levelControls)
-            screen.AddLevelControls(panel.Transform, -290f + lift);
+            screen.AddLevelControls(panel.Transform, below);
         UiBinding.Bind(screen.buttonResume, Hide, "pause_resume");
         UiBinding.Bind(screen.buttonRestart, () => { Hide(); restart(); }, "pause_restart");
         UiBinding.Bind(screen.buttonMainMenu, () => { Hide(); mainMenu(); }, "pause_main_menu");
@@ -97,6 +114,17 @@ public sealed class UIPauseScreen : UIScreen
             static () => ControlChoices.TapTwice, static on => { ControlChoices.TapTwice = on; Reapply(); });
     }
 
+    // A caption on the left and a slider on the right, storing what it is set to as it moves.
+    private static Slider VolumeRow(Transform panel, string name, string captionKey, float y, float volume, Action<float> store)
+    {
+        var caption = UiBuilder.Label(name + " Caption", panel, "", 38f, PopupArt.cream, TextAlignment.MiddleLeft).Localized(captionKey);
+        caption.RectTransform.Place(new Vector2(-150f, y), new Vector2(260f, 80f));
+        var slider = UiShapes.Slider(panel, name, new Vector2(130f, y), 300f, PopupArt.Shade(PopupArt.cream, 0.45f));
+        slider.SetValueWithoutNotify(volume);
+        slider.ValueChanged.AddListener(store);
+        return slider;
+    }
+
     public static bool IsActive() => instance is { IsShowing: true };
 
     public static void Show()
@@ -109,6 +137,8 @@ public sealed class UIPauseScreen : UIScreen
         GameRuntime.Current.MakeDurable();
         foreach (var toggle in screen.switches)
             toggle.Show();
+        screen.sliderVolumeSFX?.SetValueWithoutNotify(AudioManager.GetVolumeSFX());
+        screen.sliderVolumeUI?.SetValueWithoutNotify(AudioManager.GetVolumeUI());
         screen.ShowScreen();
     }
 
