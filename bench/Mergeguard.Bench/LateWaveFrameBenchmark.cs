@@ -31,13 +31,7 @@ public class LateWaveFrameBenchmark
         if (folder.Length > 0)
             Directory.Delete(folder, recursive: true);
         folder = Directory.CreateTempSubdirectory("mergeguard-late-wave-bench-").FullName;
-        // A returning player's save: the first-time tutorials would hold the wave back.
-        using (var store = PreferenceStore.Open(folder))
-        {
-            var record = new DataCreatePlayer { isPassTutorial = true, isPassTutorialFrenzy = true, isPassTutorialAutoMerge = true };
-            store.SetString(UtilityGame.DataCreatePlayerObscured, JsonRecords.ToJson(record));
-            store.Flush();
-        }
+        ReturningPlayer.Save(folder);
         var options = new LaunchOptions
         {
             Headless = true,

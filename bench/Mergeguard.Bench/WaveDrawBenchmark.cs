@@ -60,13 +60,7 @@ public static class WaveDrawBenchmark
 
     private static int Measure(int stage, int width, int height, string folder)
     {
-        // A returning player's save: the first-time tutorials would hold the wave back.
-        using (var store = PreferenceStore.Open(folder))
-        {
-            var record = new DataCreatePlayer { isPassTutorial = true, isPassTutorialFrenzy = true, isPassTutorialAutoMerge = true };
-            store.SetString(UtilityGame.DataCreatePlayerObscured, JsonRecords.ToJson(record));
-            store.Flush();
-        }
+        ReturningPlayer.Save(folder);
         var clock = new ManualClock();
         var options = new LaunchOptions
         {
