@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Perks;
@@ -64,6 +65,9 @@ public partial class Unit
     /// <summary>Counts the effects down by one physics step; those run out leave, also while the unit is stunned.</summary>
     public void IterateEffect()
     {
+        // A unit without effects shares the neutral layers: its list, elsewhere in memory, need not be read at all.
+        if (HasNeutralLayers())
+            return;
         var dt = Time.FixedDeltaTime;
         var expired = false;
         for (var i = allEffectList.Count - 1; i >= 0; i--)
@@ -86,6 +90,11 @@ public partial class Unit
     /// </summary>
     public void UpdateActiveEffect()
     {
+        if (allEffectList.Count == 0)
+        {
+            UseNeutralLayers();
+            return;
+        }
         activeEffectMod = NeutralEffect(false);
         activeEffectMul = NeutralEffect(true);
         foreach (var effect in allEffectList)
@@ -107,12 +116,26 @@ public partial class Unit
     /// <summary>Ends every effect at once, for a unit that is destroyed or taken off the level.</summary>
     public void ClearAllEffect()
     {
-        activeEffectMod = NeutralEffect(false);
-        activeEffectMul = NeutralEffect(true);
+        UseNeutralLayers();
         foreach (var effect in allEffectList)
             ReturnActiveVisual(effect);
         allEffectList = [];
     }
+
+    /// <summary>Whether the unit reads the shared neutral layers, which it does exactly while no effect is active on it.</summary>
+    public bool HasNeutralLayers() => ReferenceEquals(activeEffectMod, neutralMod.Value) && ReferenceEquals(activeEffectMul, neutralMul.Value);
+
+    // Most units of a crowd carry no effect at all. They share one neutral pair of layers, which every stat getter
+    // reads many times a step and which therefore stays in the processor's cache, instead of four records of their own
+    // scattered through memory. The pair is never written: a unit that takes an effect on gets layers of its own.
+    private void UseNeutralLayers()
+    {
+        activeEffectMod = neutralMod.Value;
+        activeEffectMul = neutralMul.Value;
+    }
+
+    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => NeutralEffect(false));
+    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => NeutralEffect(true));
 
     private static Effect NeutralEffect(bool isMultiplier)
     {
