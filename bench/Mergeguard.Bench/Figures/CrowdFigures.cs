@@ -32,11 +32,12 @@ public static class CrowdFigures
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        // Processor time as well as wall time: on a busy machine a frame's wall time includes waiting for a core.
+        // Processor time as well as wall time: on a busy machine a frame's wall time includes waiting for a core. The
+        // fastest tenth of the frames shows what the load of other processes on the caches left alone.
         var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / FRAMES;
         var replaced = SpawnManager.instance.totalCreepCount - killsBefore;
         var fire = crowd.UnderFire ? $", under fire ({replaced / (FRAMES * crowd.Host.FrameSeconds):F0} killed and replaced a second)" : "";
-        FigureLine.Print($"crowd of {creeps} creeps{fire}, {(drawsVisuals ? "visual work as in a window" : "headless game")}: frame {times.Summary()}; {times.Percentile(0.5) * 1000 / creeps:F3} µs per creep (median); processor time {cpuMs:F3} ms a frame, {cpuMs * 1000 / creeps:F3} µs per creep; {bytes / (double)FRAMES:F0} bytes per frame");
+        FigureLine.Print($"crowd of {creeps} creeps{fire}, {(drawsVisuals ? "visual work as in a window" : "headless game")}: frame {times.Summary()}, fastest tenth under {times.Percentile(0.1):F3} ms; {times.Percentile(0.5) * 1000 / creeps:F3} µs per creep (median); processor time {cpuMs:F3} ms a frame, {cpuMs * 1000 / creeps:F3} µs per creep; {bytes / (double)FRAMES:F0} bytes per frame");
         return 0;
     }
 }
