@@ -30,7 +30,7 @@ public sealed class CreepCrowd : IDisposable
     {
         this.size = size;
         folder = Directory.CreateTempSubdirectory("mergeguard-crowd-").FullName;
-        ReturningPlayer.Save(folder);
+        LateWave.SeedReturningPlayer(folder);
         var options = new LaunchOptions { Headless = !drawsVisuals, DataDir = folder, Seed = 1, Ads = new() { FillRate = 0f } };
         session = GameSession.Open(options, new ManualClock(), TextWriter.Null) ?? throw new InvalidOperationException("The session did not open.");
         Host = new HeadlessHost(session.Runtime);
@@ -83,8 +83,8 @@ public sealed class CreepCrowd : IDisposable
     private void OpenFire()
     {
         var slots = TowerManager.selectInfos;
-        for (var i = 0; i < WaveDrawBenchmark.towers.Length && i < slots.Count; i++)
-            TowerManager.BuildTower(Tower_DB.GetItem(WaveDrawBenchmark.towers[i]), slots[i].platform, slots[i].nodeID, false, false);
+        for (var i = 0; i < LateWave.towers.Length && i < slots.Count; i++)
+            TowerManager.BuildTower(Tower_DB.GetItem(LateWave.towers[i]), slots[i].platform, slots[i].nodeID, false, false);
         UnderFire = true;
         // The towers' first targets and the first replacements settle before anything is measured.
         for (var i = 0; i < 120; i++)

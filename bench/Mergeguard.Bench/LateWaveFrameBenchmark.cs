@@ -1,17 +1,13 @@
 using BenchmarkDotNet.Attributes;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Hosting;
-using Mergeguard.Engine.Serialization;
-using Mergeguard.Engine.Storage;
 using Mergeguard.Engine.Timing;
-using Mergeguard.Profile;
-using Mergeguard.Waves;
 
 namespace Mergeguard.Bench;
 
 /// <summary>
-/// One headless frame of a full late-game wave (stage 45, the window benchmark's board), with the bytes it allocates:
-/// every iteration starts the wave afresh and measures its first thousand frames from the first creep's release on.
+/// One headless frame of a full late-game wave (<see cref="LateWave"/>), with the bytes it allocates: every iteration
+/// starts the wave afresh and measures its first thousand frames from the first creep's release on.
 /// Run: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- --filter "*LateWaveFrame*"</c>.
 /// </summary>
 [MemoryDiagnoser]
@@ -31,20 +27,10 @@ public class LateWaveFrameBenchmark
         if (folder.Length > 0)
             Directory.Delete(folder, recursive: true);
         folder = Directory.CreateTempSubdirectory("mergeguard-late-wave-bench-").FullName;
-        ReturningPlayer.Save(folder);
-        var options = new LaunchOptions
-        {
-            Headless = true,
-            DataDir = folder,
-            Seed = 1,
-            Stage = WaveDrawBenchmark.DEFAULT_STAGE,
-            Start = true,
-            Towers = WaveDrawBenchmark.towers,
-            Ads = new() { FillRate = 0f },
-        };
-        session = GameSession.Open(options, new ManualClock(), TextWriter.Null) ?? throw new InvalidOperationException("The session did not open.");
+        LateWave.SeedReturningPlayer(folder);
+        session = GameSession.Open(LateWave.Options(folder), new ManualClock(), TextWriter.Null) ?? throw new InvalidOperationException("The session did not open.");
         host = new HeadlessHost(session.Runtime);
-        if (!host.StepUntil(() => SpawnManager.instance is { totalCreepCount: > 0 }, 60 * 60))
+        if (!host.StepUntil(LateWave.Released, 60 * 60))
             throw new InvalidOperationException("The wave never started.");
     }
 

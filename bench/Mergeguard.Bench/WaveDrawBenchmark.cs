@@ -26,11 +26,10 @@ namespace Mergeguard.Bench;
 public static class WaveDrawBenchmark
 {
     public const string MODE = "wave";
-    public const int DEFAULT_STAGE = 45;
+    public const int DEFAULT_STAGE = LateWave.DEFAULT_STAGE;
     public const double FRAME_SECONDS = 1.0 / 60.0;
 
-    /// <summary>A board a player could have by the late stages: every slot full, tiers mixed.</summary>
-    public static readonly int[] towers = [26, 26, 24, 24, 22, 22, 20, 20, 18, 16, 14, 12];
+    public static readonly int[] towers = LateWave.towers;
 
     // Past the loading screen and the level's build, and long enough for any wave; a run that reaches it says so.
     private const int MAX_FRAMES = 60 * 60 * 4;
@@ -60,19 +59,9 @@ public static class WaveDrawBenchmark
 
     private static int Measure(int stage, int width, int height, string folder)
     {
-        ReturningPlayer.Save(folder);
+        LateWave.SeedReturningPlayer(folder);
         var clock = new ManualClock();
-        var options = new LaunchOptions
-        {
-            DataDir = folder,
-            Seed = 1,
-            Width = width,
-            Height = height,
-            Stage = stage,
-            Start = true,
-            Towers = towers,
-            Ads = new() { FillRate = 0f },
-        };
+        var options = LateWave.Options(folder, stage, headless: false) with { Width = width, Height = height };
         using var session = GameSession.Open(options, clock, Console.Error) ?? throw new InvalidOperationException("The session did not open.");
         var runtime = session.Runtime;
         using var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, Fullscreen: false, VSync: false));
@@ -119,8 +108,5 @@ public static class WaveDrawBenchmark
         return 0;
     }
 
-    // A win is shown by a celebration before the level is over, so a wave released in full and all gone ends it too.
-    private static bool WaveOver() =>
-        GameControl.IsGameOver()
-        || SpawnManager.instance is { totalCreepCount: > 0, spawning: false, subSpawning: 0, activeUnitList.Count: 0 };
+    private static bool WaveOver() => LateWave.Over();
 }

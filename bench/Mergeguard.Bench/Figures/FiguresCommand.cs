@@ -20,6 +20,7 @@ public static class FiguresCommand
     {
         var failures = 0;
         failures += Child(CampaignFigures.MODE);
+        failures += Child(LateWaveFigures.MODE);
         failures += CountFsyncs();
         foreach (var crowd in crowds)
         {

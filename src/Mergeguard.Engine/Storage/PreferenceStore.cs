@@ -97,6 +97,16 @@ public sealed class PreferenceStore : IDisposable
             changedKeys.Add(key);
     }
 
+    /// <summary>Gives <paramref name="target"/> this store's value of <paramref name="key"/>, or takes the key out of it when this store has none.</summary>
+    public void CopyTo(PreferenceStore target, string key)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        if (values.TryGetValue(key, out var value))
+            target.Set(key, value);
+        else
+            target.DeleteKey(key);
+    }
+
     public void DeleteAll()
     {
         values.Clear();

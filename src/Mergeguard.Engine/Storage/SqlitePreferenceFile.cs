@@ -15,24 +15,27 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
     private const int LAYOUT_VERSION = 1;
 
     private readonly SqliteConnection connection;
-    private readonly SqliteCommand upsert;
-    private readonly SqliteCommand delete;
-    private readonly SqliteCommand deleteAll;
+
+    // The frame's commit runs on statements prepared once and bound straight from the keys' and texts' own
+    // characters: a commit after every kill's gold must not leave garbage behind (the wrapper's commands make
+    // readers, binders and UTF-8 copies on every run).
+    private readonly sqlite3_stmt begin;
+    private readonly sqlite3_stmt commit;
+    private readonly sqlite3_stmt rollback;
+    private readonly sqlite3_stmt upsert;
+    private readonly sqlite3_stmt delete;
+    private readonly sqlite3_stmt deleteAll;
 
     private SqlitePreferenceFile(string path, SqliteConnection connection)
     {
         Location = path;
         this.connection = connection;
-        upsert = connection.CreateCommand();
-        upsert.CommandText = "INSERT OR REPLACE INTO prefs (key, kind, value) VALUES ($key, $kind, $value)";
-        upsert.Parameters.Add("$key", SqliteType.Text);
-        upsert.Parameters.Add("$kind", SqliteType.Integer);
-        upsert.Parameters.Add("$value", SqliteType.Integer);
-        delete = connection.CreateCommand();
-        delete.CommandText = "DELETE FROM prefs WHERE key = $key";
-        delete.Parameters.Add("$key", SqliteType.Text);
-        deleteAll = connection.CreateCommand();
-        deleteAll.CommandText = "DELETE FROM prefs";
+        begin = Statement("BEGIN");
+        commit = Statement("COMMIT");
+        rollback = Statement("ROLLBACK");
+        upsert = Statement("INSERT OR REPLACE INTO prefs (key, kind, value) VALUES (?1, ?2, ?3)");
+        delete = Statement("DELETE FROM prefs WHERE key = ?1");
+        deleteAll = Statement("DELETE FROM prefs");
     }
 
     public string Location { get; }
@@ -77,31 +80,40 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
 
     public void Write(bool clearFirst, HashSet<string> keys, Dictionary<string, PreferenceValue> values)
     {
-        using var transaction = connection.BeginTransaction();
-        if (clearFirst)
+        Run(begin);
+        try
         {
-            deleteAll.Transaction = transaction;
-            deleteAll.ExecuteNonQuery();
+            if (clearFirst)
+                Run(deleteAll);
+            foreach (var key in keys)
+            {
+                if (values.TryGetValue(key, out var value))
+                {
+                    Check(raw.sqlite3_bind_text16(upsert, 1, key.AsSpan()));
+                    Check(raw.sqlite3_bind_int(upsert, 2, (int)value.kind));
+                    Check(value.kind == PreferenceKind.Text
+                        ? raw.sqlite3_bind_text16(upsert, 3, value.text.AsSpan())
+                        : raw.sqlite3_bind_int(upsert, 3, value.bits));
+                    Run(upsert);
+                }
+                else
+                {
+                    Check(raw.sqlite3_bind_text16(delete, 1, key.AsSpan()));
+                    Run(delete);
+                }
+            }
+            Run(commit);
         }
-        foreach (var key in keys)
+        catch
         {
-            if (values.TryGetValue(key, out var value))
+            // A failed statement (a full disk) may leave the transaction open; nothing of it may stay.
+            if (raw.sqlite3_get_autocommit(connection.Handle) == 0)
             {
-                upsert.Transaction = transaction;
-                upsert.Parameters[0].Value = key;
-                upsert.Parameters[1].Value = (int)value.kind;
-                upsert.Parameters[2].SqliteType = value.kind == PreferenceKind.Text ? SqliteType.Text : SqliteType.Integer;
-                upsert.Parameters[2].Value = value.kind == PreferenceKind.Text ? value.text : value.bits;
-                upsert.ExecuteNonQuery();
+                raw.sqlite3_step(rollback);
+                raw.sqlite3_reset(rollback);
             }
-            else
-            {
-                delete.Transaction = transaction;
-                delete.Parameters[0].Value = key;
-                delete.ExecuteNonQuery();
-            }
+            throw;
         }
-        transaction.Commit();
     }
 
     // Commits run with synchronous=NORMAL: they reach the WAL without an fsync, which survives a killed
@@ -113,10 +125,31 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
 
     public void Dispose()
     {
-        upsert.Dispose();
-        delete.Dispose();
-        deleteAll.Dispose();
+        foreach (var statement in (ReadOnlySpan<sqlite3_stmt>)[begin, commit, rollback, upsert, delete, deleteAll])
+            statement.Dispose();
         connection.Dispose();
+    }
+
+    private sqlite3_stmt Statement(string sql)
+    {
+        Check(raw.sqlite3_prepare_v2(connection.Handle, sql, out var statement));
+        return statement;
+    }
+
+    // One run of a prepared statement, left ready (and its texts let go) for the next.
+    private void Run(sqlite3_stmt statement)
+    {
+        var rc = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        raw.sqlite3_clear_bindings(statement);
+        if (rc is not raw.SQLITE_DONE and not raw.SQLITE_ROW)
+            SqliteException.ThrowExceptionForRC(rc, connection.Handle);
+    }
+
+    private void Check(int rc)
+    {
+        if (rc != raw.SQLITE_OK)
+            SqliteException.ThrowExceptionForRC(rc, connection.Handle);
     }
 
     private static void Prepare(SqliteConnection connection)

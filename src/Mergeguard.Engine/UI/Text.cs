@@ -111,6 +111,38 @@ public sealed class Text : Graphic
         }
     }
 
+    /// <summary>
+    /// The window rectangle its lines take as they are drawn: fitted (wrapped or shrunk) into its box, each line's full
+    /// height, placed by <see cref="Alignment"/>. Empty without text. What stands over it covers the words.
+    /// </summary>
+    public Rect LinesRect
+    {
+        get
+        {
+            var rect = RectTransform;
+            var box = rect.ScreenRect;
+            var pixels = FontSize * rect.PixelScale.Y;
+            var scale = FitScaleFor(box.Size, pixels);
+            if (plainText.Length == 0 || pixels <= 0)
+                return new Rect(box.Center.X, box.Center.Y, 0, 0);
+            var measurer = (owner?.Runtime ?? GameRuntime.Current).Ui.TextMeasurer;
+            var size = measurer.Measure(fittedWrap ?? plainText, pixels * scale, Face);
+            var x = ((int)Alignment % 3) switch
+            {
+                0 => box.X,
+                1 => box.X + (box.Width - size.X) * 0.5f,
+                _ => box.XMax - size.X,
+            };
+            var y = ((int)Alignment / 3) switch
+            {
+                0 => box.Y,
+                1 => box.Y + (box.Height - size.Y) * 0.5f,
+                _ => box.YMax - size.Y,
+            };
+            return new Rect(x, y, size.X, size.Y);
+        }
+    }
+
     internal override void Paint(IUiPainter painter, GroupState groups)
     {
         EnsureParsed();

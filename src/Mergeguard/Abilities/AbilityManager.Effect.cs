@@ -73,7 +73,7 @@ public sealed partial class AbilityManager
             if (unit.IsDestroyed())
                 continue;
             ability.effectOnTarget.Spawn(unit.GetTargetPoint());
-            unit.ApplyAttack(new AttackInfo(ability, unit));
+            AttackInfo.Strike(ability, unit);
         }
     }
 }

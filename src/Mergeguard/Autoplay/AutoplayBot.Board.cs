@@ -151,9 +151,24 @@ public sealed partial class AutoplayBot
         return from >= 0 && Carry(pointer, from, to);
     }
 
-    /// <summary>The next slot is worth holding purchases back for, and its price is not there yet.</summary>
-    private bool SavingForSlot() =>
-        NextSlot() is { } next && PlayerDataPrefabs.CURRENT_GOLD < next.cost && PurchasePlanner.SaveForSlot(next.cost, lastStageIncome);
+    /// <summary>The next slot is worth holding merges back for, and its price is not there yet.</summary>
+    private bool SavingForSlot()
+    {
+        if (NextSlot() is not { type: UnlockType.Gold } next || PlayerDataPrefabs.CURRENT_GOLD >= next.cost)
+            return false;
+        ReadStanding();
+        return SlotWeighing.SaveFor(standing, PlayerDataPrefabs.SLOT_COUNT, PlayerDataPrefabs.HIGHEST_TOWER_LEVEL,
+            PlayerDataPrefabs.CURRENT_GOLD, lastStageIncome, next.cost);
+    }
+
+    /// <summary>Whether paying <paramref name="next"/> now does more against the coming wave than the towers its gold would buy.</summary>
+    private bool OpenNow(SlotUnlockInfo next)
+    {
+        ReadStanding();
+        var health = ComingHealth;
+        return SlotWeighing.OpenNow(standing, PlayerDataPrefabs.SLOT_COUNT, PlayerDataPrefabs.HIGHEST_TOWER_LEVEL, PlayerDataPrefabs.CURRENT_GOLD,
+            lastStageIncome, next.cost, level => TowerAppraiser.Firepower(level, health));
+    }
 
     /// <summary>The price of the next slot to open, or null when none can be opened now (all open, one opening, or a video the bot may not watch).</summary>
     private SlotUnlockInfo? NextSlot()
@@ -169,14 +184,14 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>
-    /// Touches the next locked slot when the bot can pay for it and it is worth it: it costs a few stages' earnings,
-    /// or there is nothing else to buy. The slot's popup then takes the payment.
+    /// Touches the next locked slot when the bot can pay for it and it is worth it: paid now, it leads to a board worth
+    /// at least as much as the towers the gold would buy instead. The slot's popup then takes the payment.
     /// </summary>
     private bool OpenSlot(SyntheticPointer pointer)
     {
         if (NextSlot() is not { } next || (next.type == UnlockType.Gold && PlayerDataPrefabs.CURRENT_GOLD < next.cost))
             return false;
-        if (!PurchasePlanner.SaveForSlot(next.cost, lastStageIncome) && PlanTower().Kind != PurchaseKind.None)
+        if (next.type == UnlockType.Gold && !OpenNow(next))
             return false;
         if (Camera.Main is not { } camera)
             return false;

@@ -14,9 +14,6 @@ namespace Mergeguard.Autoplay;
 /// </summary>
 public static class PurchasePlanner
 {
-    /// <summary>A slot is saved for once its price is no more than this many stages' earnings.</summary>
-    public const int SAVE_STAGES = 3;
-
     /// <summary>
     /// The next purchase for a board of <paramref name="openSlots"/> open slots holding towers of
     /// <paramref name="levels"/> (level indices), with
@@ -66,12 +63,6 @@ public static class PurchasePlanner
 
     /// <summary>The store's price of a tower of level index <paramref name="level"/>.</summary>
     public static long StorePrice(int level) => GameUtils.GetBuyTowerCost(level + GameControl.buyUnitLevelGap);
-
-    /// <summary>
-    /// Whether a slot of <paramref name="price"/> is worth holding purchases back for: its price is a few stages'
-    /// <paramref name="stageIncome"/> at most. A board that cannot buy anything saves for it anyway.
-    /// </summary>
-    public static bool SaveForSlot(long price, long stageIncome) => price <= SAVE_STAGES * stageIncome;
 
     private static Purchase Affordable(Purchase purchase, long gold) => gold >= purchase.Price ? purchase : Purchase.none;
 

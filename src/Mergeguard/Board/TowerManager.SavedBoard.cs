@@ -9,10 +9,13 @@ namespace Mergeguard.Board;
 // belongs to the slot it was lifted from until it is dropped, so a crash or a quit mid-drag finds it there.
 public sealed partial class TowerManager
 {
-    /// <summary>Writes the board into the player record, once the tutorial is passed (its scripted board is not the player's).</summary>
+    /// <summary>
+    /// Writes the board into the player record, once the tutorial is passed (its scripted board is not the player's).
+    /// A classic map's towers are not the board's: its manager never writes, or the board would be saved empty.
+    /// </summary>
     public static void SaveBoard()
     {
-        if (instance is not { } manager || GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true } game)
+        if (instance is not { boardMode: true } manager || GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true } game)
             return;
         var slots = game.dataCreatePlayer.slots;
         slots.Clear();

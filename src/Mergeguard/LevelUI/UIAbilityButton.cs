@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Mergeguard.Abilities;
+using Mergeguard.Board;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
@@ -12,13 +13,17 @@ namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// The ability buttons along the bottom left, one per ability of the level, each with its cost and a bar that fills
-/// as its cooldown runs out. A press casts an ability that needs no target; one that does waits, highlighted, for a
-/// press on the level (a second press on it, right click or Esc lets it go). A refused use says why.
+/// as its cooldown runs out. A press casts an ability that needs no target; one that does waits, highlighted, for
+/// the level (a press there, or with drag-to-aim a drag from the button let go over the level); a second press on
+/// it, the clear button beside the row, right click or Esc let it go. With tap-twice controls the first tap only
+/// picks a button and shows its card. A refused use says why.
 /// </summary>
 public sealed class UIAbilityButton : Component
 {
     public const float SIZE = 140f;
     public const float GAP = 16f;
+    public const int PER_ROW = 3;
+    public const string CLEAR_SELECT = "ClearSelect";
 
     public static readonly Color face = Color.FromBytes(0x6A, 0x4F, 0xB0);
     public static readonly Color highlight = Color.FromBytes(0xFF, 0xD8, 0x4A);
@@ -32,10 +37,21 @@ public sealed class UIAbilityButton : Component
 
     private static readonly RuntimeLocal<UIAbilityButton?> instancePerRuntime = new();
 
+    public RectTransform? panel;
     public List<Button> abilityButtons = [];
     public List<Image> cooldownBars = [];
     public List<Image> highlights = [];
+    public List<Text> useLimitLabels = [];
+    public Button? buttonClearSelect;
+
+    /// <summary>The button a first tap picked, waiting for the tap that confirms it; −1 for none.</summary>
+    public int touchModeButtonIdx = -1;
+
+    /// <summary>The ability whose button is lit while it waits for a target; −1 for none.</summary>
     public int pendingTgtSelectIdx = -1;
+
+    // The press that went down on a button and was handled there, so its click does not press it a second time.
+    [NonSerialized] private int handledOnDown = -1;
 
     public static UIAbilityButton Build(Transform canvas)
     {
@@ -43,34 +59,49 @@ public sealed class UIAbilityButton : Component
         root.Stretch();
         var row = root.SceneObject.AddComponent<UIAbilityButton>();
         instance = row;
-        var abilities = Ability_DB.GetList().Where(static a => !a.hideInInspector).ToList();
-        var corner = new Vector2(0f, 0f);
-        for (var i = 0; i < abilities.Count; i++)
-        {
-            var ability = abilities[i];
-            var index = i;
-            var x = 30f + i % 3 * (SIZE + GAP);
-            var y = 40f + i / 3 * (SIZE + GAP + 10f);
-            var glow = UiBuilder.Box("Highlight", root.Transform, highlight, new Vector2(x - 8f, y - 8f), new Vector2(SIZE + 16f, SIZE + 16f), corner, corner, catchesPointer: false);
-            glow.SceneObject.SetActive(false);
-            var button = UiShapes.RaisedButton("Ability" + i.ToString(CultureInfo.InvariantCulture), root.Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), 30f, out var content, corner, corner);
-            var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 26f, PopupArt.cream);
-            name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
-            UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF))
-                .RectTransform.Place(new Vector2(0f, -30f), new Vector2(SIZE, 36f));
-            var key = UiBuilder.Label("Key", content.Transform, (i + 1).ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold);
-            key.RectTransform.Place(new Vector2(-SIZE * 0.36f, SIZE * 0.36f), new Vector2(30f, 30f));
-            var track = UiBuilder.Box("Cooldown", content.Transform, PopupArt.ink, new Vector2(0f, -SIZE / 2f + 14f), new Vector2(SIZE - 24f, 12f), catchesPointer: false);
-            var bar = UiBuilder.Fill("Fill", track.Transform, Color.FromBytes(0x9F, 0xE8, 0xFF), 2f, catchesPointer: false);
-            bar.Type = ImageType.Filled;
-            bar.FillMethod = FillMethod.Horizontal;
-            bar.FillAmount = 1f;
-            UiBinding.Bind(button, () => row.OnPress(index), "ability_" + ability.name);
-            row.abilityButtons.Add(button);
-            row.cooldownBars.Add(bar);
-            row.highlights.Add(glow);
-        }
+        row.panel = root;
+        var clear = PopupArt.CloseButton(CLEAR_SELECT, root.Transform, Vector2.Zero);
+        var clearRect = RectTransform.Of(clear.SceneObject);
+        clearRect.AnchorMin = clearRect.AnchorMax = Vector2.Zero;
+        clearRect.AnchoredPosition = new Vector2(30f + PER_ROW * (SIZE + GAP) + 60f, 40f + SIZE / 2f);
+        UiBinding.Bind(clear, ClearSelect, "ability_clear_select");
+        clear.SceneObject.SetActive(false);
+        row.buttonClearSelect = clear;
         return row;
+    }
+
+    /// <summary>Adds the button of an ability the level has gained (a perk may bring one), after the others.</summary>
+    public void NewAbility(Ability ability)
+    {
+        var index = abilityButtons.Count;
+        var corner = Vector2.Zero;
+        var x = 30f + index % PER_ROW * (SIZE + GAP);
+        var y = 40f + index / PER_ROW * (SIZE + GAP + 10f);
+        var glow = UiBuilder.Box("Highlight", Transform, highlight, new Vector2(x - 8f, y - 8f), new Vector2(SIZE + 16f, SIZE + 16f), corner, corner, catchesPointer: false);
+        glow.SceneObject.SetActive(false);
+        var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), 30f, out var content, corner, corner);
+        var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 26f, PopupArt.cream);
+        name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
+        UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF))
+            .RectTransform.Place(new Vector2(0f, -30f), new Vector2(SIZE, 36f));
+        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold);
+        key.RectTransform.Place(new Vector2(-SIZE * 0.36f, SIZE * 0.36f), new Vector2(30f, 30f));
+        var uses = UiBuilder.Label("Uses", content.Transform, ability.GetUseLimitText(), 22f, PopupArt.cream);
+        uses.RectTransform.Place(new Vector2(SIZE * 0.3f, SIZE * 0.36f), new Vector2(50f, 30f));
+        var track = UiBuilder.Box("Cooldown", content.Transform, PopupArt.ink, new Vector2(0f, -SIZE / 2f + 14f), new Vector2(SIZE - 24f, 12f), catchesPointer: false);
+        var bar = UiBuilder.Fill("Fill", track.Transform, Color.FromBytes(0x9F, 0xE8, 0xFF), 2f, catchesPointer: false);
+        bar.Type = ImageType.Filled;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 1f;
+        UiBinding.Bind(button, () => OnClick(index), "ability_" + ability.name);
+        button.SceneObject.AddComponent<PointerDownRelay>().pressed = () => OnPointerDown(index);
+        var hover = button.SceneObject.AddComponent<HoverRelay>();
+        hover.entered = () => OnHover(index);
+        hover.exited = OnLeave;
+        abilityButtons.Add(button);
+        cooldownBars.Add(bar);
+        highlights.Add(glow);
+        useLimitLabels.Add(uses);
     }
 
     /// <summary>Presses the <paramref name="index"/>-th button, as the number keys do.</summary>
@@ -80,14 +111,23 @@ public sealed class UIAbilityButton : Component
             UiBinding.Press(row.abilityButtons[index]);
     }
 
-    /// <summary>Lets the waiting ability go: nothing is cast.</summary>
+    /// <summary>Lets the waiting ability go, or the button a first tap picked: nothing is cast.</summary>
     public static void ClearSelect()
     {
-        AbilityManager.ClearSelect();
-        UIControl.ClearSelectedAbility();
-        CameraControl.EnableScrollCursorDrag();
-        if (instance is { } row)
-            row.SetPending(-1);
+        if (instance is { } row && row.touchModeButtonIdx >= 0 && row.pendingTgtSelectIdx < 0)
+            row.touchModeButtonIdx = -1;
+        else
+        {
+            CameraControl.EnableScrollCursorDrag();
+            AbilityManager.ClearSelect();
+            UIControl.ClearSelectedAbility();
+        }
+        if (instance is { } shown)
+        {
+            shown.touchModeButtonIdx = -1;
+            shown.SetPending(-1);
+        }
+        UITooltip.Hide();
     }
 
     /// <summary>Casts the waiting ability at the pointer, when it may land there.</summary>
@@ -102,19 +142,50 @@ public sealed class UIAbilityButton : Component
         AbilityManager.ActivateAbility(-1, target.pos);
     }
 
+    // The click of a button whose press was handled as it went down (aiming by drag) is that same press.
+    private void OnClick(int idx)
+    {
+        if (handledOnDown == idx)
+        {
+            handledOnDown = -1;
+            return;
+        }
+        OnPress(idx);
+    }
+
+    // Aiming by drag starts as the press goes down, so the finger can carry the aim off the button.
+    private void OnPointerDown(int idx)
+    {
+        handledOnDown = -1;
+        if (!UIControl.UseDragNDropTgtMode())
+            return;
+        handledOnDown = idx;
+        OnPress(idx);
+    }
+
     public void OnPress(int idx)
     {
+        if (UIControl.UseDragNDropMode())
+            TowerManager.CancelDragNDrop();
         UIControl.ClearSelection();
         if (AbilityManager.InTargetSelectionMode() || pendingTgtSelectIdx == idx)
         {
-            var again = pendingTgtSelectIdx == idx;
             ClearSelect();
-            if (again)
-                return;
+            return;
         }
+        if (UIControl.InTouchMode() && touchModeButtonIdx != idx)
+        {
+            touchModeButtonIdx = idx;
+            SetHighlight(idx);
+            ShowTooltip(idx);
+            return;
+        }
+        touchModeButtonIdx = -1;
+        UITooltip.Hide();
         var status = AbilityManager.IsReady(idx);
         if (status != Ability._Status.Ready)
         {
+            SetHighlight(-1);
             Vorn.PopupMessage(AbilityTexts.For(status));
             return;
         }
@@ -123,17 +194,27 @@ public sealed class UIAbilityButton : Component
             AbilityManager.ActivateAbility(idx, Vector3.Zero);
             return;
         }
-        AbilityManager.SelectAbility(idx);
-        UIControl.pendingAbilityIdx = idx;
+        UIControl.SelectAbility(idx);
         CameraControl.DisableScrollCursorDrag();
         SetPending(idx);
     }
 
     protected override void Awake() => instance = this;
 
-    protected override void OnEnable() => Vorn.onActivateAbilityE.Subscribe(OnActivated);
+    // The ability manager fills its list as it wakes, which may come after this row was built.
+    protected override void Start() => AddMissingButtons();
 
-    protected override void OnDisable() => Vorn.onActivateAbilityE.Unsubscribe(OnActivated);
+    protected override void OnEnable()
+    {
+        Vorn.onActivateAbilityE.Subscribe(OnActivated);
+        Vorn.onNewAbilityE.Subscribe(OnNewAbility);
+    }
+
+    protected override void OnDisable()
+    {
+        Vorn.onActivateAbilityE.Unsubscribe(OnActivated);
+        Vorn.onNewAbilityE.Unsubscribe(OnNewAbility);
+    }
 
     protected override void OnDestroy()
     {
@@ -152,16 +233,59 @@ public sealed class UIAbilityButton : Component
         }
     }
 
+    // A replaced ability keeps its button; only one beyond the buttons there are gets a new one.
+    private void OnNewAbility(Ability ability) => AddMissingButtons();
+
+    private void AddMissingButtons()
+    {
+        var abilities = AbilityManager.GetAbilityList();
+        for (var i = abilityButtons.Count; i < abilities.Count; i++)
+            NewAbility(abilities[i]);
+    }
+
     private void OnActivated(Ability ability)
     {
+        var index = AbilityManager.GetAbilityList().IndexOf(ability);
+        if (index >= 0 && index < useLimitLabels.Count)
+            useLimitLabels[index].Value = ability.GetUseLimitText();
         UIControl.ClearSelectedAbility();
-        CameraControl.EnableScrollCursorDrag();
+        UITooltip.Hide();
+        touchModeButtonIdx = -1;
         SetPending(-1);
+        if (UIControl.DisableCameraDragOnDragNDrop())
+            CameraControl.EnableScrollCursorDrag();
+    }
+
+    private void OnHover(int idx)
+    {
+        if (!UIControl.InTouchMode())
+            ShowTooltip(idx);
+    }
+
+    private void OnLeave()
+    {
+        if (touchModeButtonIdx < 0)
+            UITooltip.Hide();
+    }
+
+    // The card stands on the button's top left corner, clear of the row.
+    private void ShowTooltip(int idx)
+    {
+        if (AbilityManager.GetAbility(idx) is not { } ability || panel is null || idx >= abilityButtons.Count)
+            return;
+        var corner = UI.GetCorner(abilityButtons[idx].RectTransform, 1);
+        UITooltip.Show(ability, UI.ScreenToPanel(panel, corner), 0, new Vector2(0f, 24f));
     }
 
     private void SetPending(int idx)
     {
         pendingTgtSelectIdx = idx;
+        SetHighlight(idx);
+        buttonClearSelect?.SceneObject.SetActive(idx >= 0);
+    }
+
+    private void SetHighlight(int idx)
+    {
         for (var i = 0; i < highlights.Count; i++)
             highlights[i].SceneObject.SetActive(i == idx);
     }

@@ -124,20 +124,52 @@ public sealed class UIControl : Component
         if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
             return;
         var overUI = UI.IsCursorOnUI();
+        // A tower carried from a build button is the drag's until it is let go.
+        if (TowerManager.GetDragNDropTower() is not null)
+        {
+            TowerManager.SetDragNDropOffset(dragNDropOffset);
+            wasCursorOnUI = overUI;
+            return;
+        }
         if (GameInput.GetButtonDown(PointerButton.Secondary) || GameInput.GetKeyDown(Key.Escape))
         {
             UIAbilityButton.ClearSelect();
             ClearSelection();
         }
-        else if (GameInput.GetButtonDown() && !overUI)
-        {
-            if (Abilities.AbilityManager.InTargetSelectionMode())
-                UIAbilityButton.FireAt(GameInput.PointerPosition);
-            else
-                OnCursorDown(GameInput.PointerPosition);
-        }
+        else if (GameInput.GetButtonDown() && !overUI && !InTargetSelectionMode())
+            OnCursorDown(GameInput.PointerPosition);
+        else if (GameInput.GetButtonUp() && !wasCursorOnUI)
+            OnCursorUp(GameInput.PointerPosition);
         PressBuildKeys();
         wasCursorOnUI = overUI;
+    }
+
+    /// <summary>The ability manager is choosing a target, or an ability waits for one.</summary>
+    public static bool InTargetSelectionMode() => Abilities.AbilityManager.InTargetSelectionMode() || pendingAbilityIdx >= 0;
+
+    /// <summary>
+    /// An ability that needs a target waits for it: aimed by drag, the ability manager follows the pointer with its
+    /// marker from the press on the button; aimed by a press, it also waits as pending, with the same marker.
+    /// </summary>
+    public static void SelectAbility(int idx)
+    {
+        Abilities.AbilityManager.SelectAbility(idx);
+        if (UseSelectNDeployTgtMode())
+            pendingAbilityIdx = idx;
+    }
+
+    // A release on the level lets the aimed ability go there; with none waiting it only lets a picked button go.
+    private static void OnCursorUp(Vector2 pointer)
+    {
+        if (Abilities.AbilityManager.InTargetSelectionMode())
+        {
+            UIAbilityButton.FireAt(pointer);
+            ClearSelectedAbility();
+        }
+        else if (pendingAbilityIdx >= 0)
+            ClearSelectedAbility();
+        else
+            UIAbilityButton.ClearSelect();
     }
 
     /// <summary>What a press on the level at <paramref name="pointer"/> does; see the class summary.</summary>

@@ -97,7 +97,9 @@ public sealed class UIOverlayText : Component
     protected override void OnEnable()
     {
         showTexts = PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
-        Vorn.onTextOverlayE.Subscribe(Show);
+        // Without a window nobody would read them, and a hit only writes its number while someone listens.
+        if (GameRuntime.Current.DrawsVisuals)
+            Vorn.onTextOverlayE.Subscribe(Show);
     }
 
     protected override void OnDisable() => Vorn.onTextOverlayE.Unsubscribe(Show);

@@ -1,5 +1,4 @@
 using Mergeguard.Engine.Core;
-using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
 
 namespace Mergeguard.LevelUI;
@@ -27,33 +26,17 @@ public abstract class UIScreen : Component
     {
         showing = true;
         var group = Group();
-        Tweens.KillTarget(group);
-        SceneObject.SetActive(true);
         group.Interactable = true;
         group.BlocksPointer = true;
-        if (instant)
-            group.Alpha = 1f;
-        else
-            group.TweenFade(1f, FADE_SECONDS).SetUnscaled().SetTarget(group);
+        UI.FadeIn(group, instant ? 0f : FADE_SECONDS);
     }
 
     public void HideScreen(bool instant = false)
     {
         showing = false;
         var group = Group();
-        Tweens.KillTarget(group);
         group.Interactable = false;
         group.BlocksPointer = false;
-        if (instant || !SceneObject.ActiveSelf)
-        {
-            group.Alpha = 0f;
-            SceneObject.SetActive(false);
-            return;
-        }
-        group.TweenFade(0f, FADE_SECONDS).SetUnscaled().SetTarget(group).OnComplete(() =>
-        {
-            if (!showing)
-                SceneObject.SetActive(false);
-        });
+        UI.FadeOut(group, instant || !SceneObject.ActiveSelf ? 0f : FADE_SECONDS);
     }
 }

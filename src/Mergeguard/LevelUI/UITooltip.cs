@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Mergeguard.Abilities;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
@@ -10,10 +11,23 @@ using Mergeguard.Units;
 
 namespace Mergeguard.LevelUI;
 
-/// <summary>A small card with a name, a description and a price, for the build, upgrade and sell buttons.</summary>
+/// <summary>
+/// A small card with a name, a description and a price, for the build, upgrade, sell and ability buttons. The
+/// price is shown kind by kind, each resource with its own picture, so it reads the same in every language; a card
+/// without a description (a sale, an upgrade) is a short one.
+/// </summary>
 public sealed class UITooltip : Component
 {
     public const float WIDTH = 560f;
+    public const float TALL_HEIGHT = 250f;
+    public const float SHORT_HEIGHT = 150f;
+    public const float COST_ITEM_WIDTH = 170f;
+    public const float ICON_SIZE = 46f;
+
+    /// <summary>Where the card hangs from the point it is shown at: its centre, or one of <see cref="UI.GetCorner"/>'s corners.</summary>
+    public const int PIVOT_CENTRE = -1;
+
+    public static readonly Color manaColor = Color.FromBytes(0x5F, 0xB8, 0xFF);
 
     /// <summary>The current runtime's UITooltip, if it has one.</summary>
     public static UITooltip? instance
@@ -26,8 +40,25 @@ public sealed class UITooltip : Component
 
     public Text? labelName;
     public Text? labelDesp;
-    public Text? labelCost;
     public RectTransform? card;
+    public SceneObject? tallCard;
+    public SceneObject? shortCard;
+
+    /// <summary>The least height the card takes, panel units; 0 lets it be short.</summary>
+    public float minHeight;
+
+    /// <summary>One price widget per resource kind, then the ability currency's.</summary>
+    public List<CostItem> rscItemList = [];
+
+    public CostItem? manaItem;
+
+    [NonSerialized] private RectTransform? costRow;
+
+    public sealed class CostItem
+    {
+        public SceneObject? rootObj;
+        public Text? amount;
+    }
 
     public static UITooltip Build(Transform canvas)
     {
@@ -36,54 +67,156 @@ public sealed class UITooltip : Component
         var tooltip = root.SceneObject.AddComponent<UITooltip>();
         // Built hidden, it may not wake before it is first asked for.
         instance = tooltip;
-        var face = UiShapes.Raised("Card", root.Transform, PopupArt.ink, new Vector2(0f, 0f), new Vector2(WIDTH, 230f), 26f);
-        tooltip.card = RectTransform.Of(face.Transform.Parent!.SceneObject);
-        tooltip.labelName = UiBuilder.Label("Name", face.Transform, "", 44f, PopupArt.gold);
-        tooltip.labelName.RectTransform.Place(new Vector2(0f, 70f), new Vector2(WIDTH - 40f, 60f));
-        tooltip.labelDesp = UiBuilder.Label("Description", face.Transform, "", 30f, PopupArt.cream);
-        tooltip.labelDesp.RectTransform.Place(new Vector2(0f, -5f), new Vector2(WIDTH - 40f, 90f));
-        tooltip.labelCost = UiBuilder.Label("Cost", face.Transform, "", 38f, Color.White);
-        tooltip.labelCost.RectTransform.Place(new Vector2(0f, -80f), new Vector2(WIDTH - 40f, 50f));
+        var top = new Vector2(0.5f, 1f);
+        var card = UiBuilder.Node("Card", root.Transform).Place(Vector2.Zero, new Vector2(WIDTH, TALL_HEIGHT));
+        tooltip.card = card;
+        tooltip.tallCard = UiShapes.Raised("Tall", card.Transform, PopupArt.ink, Vector2.Zero, new Vector2(WIDTH, TALL_HEIGHT), 26f, top, top).Transform.Parent!.SceneObject;
+        tooltip.shortCard = UiShapes.Raised("Short", card.Transform, PopupArt.ink, Vector2.Zero, new Vector2(WIDTH, SHORT_HEIGHT), 26f, top, top).Transform.Parent!.SceneObject;
+        tooltip.labelName = UiBuilder.Label("Name", card.Transform, "", 44f, PopupArt.gold);
+        tooltip.labelName.RectTransform.Place(new Vector2(0f, -16f), new Vector2(WIDTH - 40f, 60f), top, top);
+        tooltip.labelDesp = UiBuilder.Label("Description", card.Transform, "", 30f, PopupArt.cream);
+        tooltip.labelDesp.RectTransform.Place(new Vector2(0f, -80f), new Vector2(WIDTH - 40f, 90f), top, top);
+        tooltip.costRow = UiBuilder.Node("Cost", card.Transform).Place(new Vector2(0f, 16f), new Vector2(WIDTH - 40f, 56f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
+        var kinds = Rsc_DB.GetList();
+        for (var k = 0; k < kinds.Count; k++)
+        {
+            var icon = kinds[k].icon;
+            tooltip.rscItemList.Add(CostWidget(tooltip.costRow, "Rsc" + k.ToString(CultureInfo.InvariantCulture), PopupArt.gold,
+                at => RscIcon(at, icon)));
+        }
+        tooltip.manaItem = CostWidget(tooltip.costRow, "Mana", manaColor, ManaIcon);
         UiBuilder.PassPointerThrough(root.SceneObject);
         root.SceneObject.SetActive(false);
         return tooltip;
     }
 
-    public static string CostText(List<float> cost)
+    /// <summary>A resource kind's picture: the coin for gold, a gem for any other kind.</summary>
+    public static void RscIcon(RectTransform at, string icon)
     {
-        var parts = new List<string>();
-        for (var k = 0; k < cost.Count; k++)
+        if (icon == "icon_gold")
         {
-            if (cost[k] != 0f)
-                parts.Add(UI.IntToString((int)cost[k]) + " " + RscManager.GetRscName(k));
+            PopupArt.Coin(at.Transform, Vector2.Zero, ICON_SIZE);
+            return;
         }
-        return string.Join("  ", parts);
+        PopupArt.DiscDecor("Gem", at, Color.FromBytes(0x7A, 0x3F, 0xB8), Vector2.Zero, ICON_SIZE);
+        PopupArt.DiscDecor("Shine", at, Color.FromBytes(0xD9, 0xB8, 0xFF), new Vector2(-ICON_SIZE * 0.15f, ICON_SIZE * 0.15f), ICON_SIZE * 0.3f);
     }
 
-    /// <summary>What a build button would build: its name, what it does and its price.</summary>
-    public static void Show(UnitTower tower, Vector2 at) => Show(LocalizedNames.Of(tower.unitName), LocalizedNames.Of(tower.desp), CostText(tower.GetCost(0)), at);
+    private static void ManaIcon(RectTransform at)
+    {
+        PopupArt.DiscDecor("Orb", at, manaColor, Vector2.Zero, ICON_SIZE);
+        PopupArt.DiscDecor("Core", at, Color.FromBytes(0xD8, 0xF1, 0xFF), new Vector2(0f, ICON_SIZE * 0.05f), ICON_SIZE * 0.45f);
+    }
 
-    public static void ShowSell(UnitTower tower, Vector2 at) => Show(LevelTexts.Format(LevelTexts.SELL_TOOLTIP, LocalizedNames.Of(tower.unitName)), "", "+" + CostText(tower.GetSellValue()), at);
+    private static CostItem CostWidget(RectTransform row, string name, Color color, Action<RectTransform> icon)
+    {
+        var root = UiBuilder.Node(name, row.Transform).Place(Vector2.Zero, new Vector2(COST_ITEM_WIDTH, 56f));
+        icon(UiBuilder.Node("Icon", root.Transform).Place(new Vector2(-COST_ITEM_WIDTH / 2f + ICON_SIZE / 2f, 0f), new Vector2(ICON_SIZE, ICON_SIZE)));
+        var amount = UiBuilder.Label("Amount", root.Transform, "", 38f, color, TextAlignment.MiddleLeft);
+        amount.RectTransform.Place(new Vector2(ICON_SIZE / 2f + 6f, 0f), new Vector2(COST_ITEM_WIDTH - ICON_SIZE - 6f, 56f));
+        return new CostItem { rootObj = root.SceneObject, amount = amount };
+    }
 
-    public static void ShowUpgrade(UnitTower tower, int upgradeIdx, Vector2 at)
+    /// <summary>What a build button would build: its name, what it does and its price, hung by its centre at <paramref name="at"/>.</summary>
+    public static void Show(UnitTower tower, Vector2 at) => Show(tower, at, PIVOT_CENTRE, Vector2.Zero);
+
+    public static void Show(UnitTower tower, Vector2 at, int pivotCorner, Vector2 offset)
+    {
+        if (instance is not { } tooltip)
+            return;
+        tooltip.minHeight = TALL_HEIGHT;
+        tooltip.Fill(LocalizedNames.Of(tower.unitName), LocalizedNames.Of(tower.desp), tower.GetCost(0));
+        tooltip.Place(at + offset, pivotCorner);
+    }
+
+    public static void ShowSell(UnitTower tower, Vector2 at, int pivotCorner = PIVOT_CENTRE) =>
+        ShowShort(LevelTexts.Format(LevelTexts.SELL_TOOLTIP, LocalizedNames.Of(tower.unitName)), tower.GetSellValue(), at, pivotCorner);
+
+    public static void ShowUpgrade(UnitTower tower, int upgradeIdx, Vector2 at, int pivotCorner = PIVOT_CENTRE)
     {
         var title = tower.GetUpgradeType() == UnitTower.UPGRADE_REPLACE && tower.GetUpgradeTower(upgradeIdx) is { } next
             ? LevelTexts.Format(LevelTexts.UPGRADE_TO, LocalizedNames.Of(next.unitName))
             : LevelTexts.Format(LevelTexts.UPGRADE_LEVEL, tower.level + 1, tower.level + 2);
-        Show(title, "", CostText(tower.GetUpgradeCost(upgradeIdx)), at);
+        ShowShort(title, tower.GetUpgradeCost(upgradeIdx), at, pivotCorner);
     }
 
-    public static void Hide() => instance?.SceneObject.SetActive(false);
-
-    private static void Show(string name, string desp, string cost, Vector2 at)
+    /// <summary>An ability's name, what it does and its price: in the ability currency, or kind by kind when abilities are paid with the level's resources.</summary>
+    public static void Show(Ability ability, Vector2 at, int pivotCorner, Vector2 offset)
     {
         if (instance is not { } tooltip)
             return;
-        tooltip.labelName!.Value = name;
-        tooltip.labelDesp!.Value = desp;
-        tooltip.labelCost!.Value = cost;
-        tooltip.card!.AnchoredPosition = at;
-        tooltip.SceneObject.SetActive(true);
+        tooltip.minHeight = TALL_HEIGHT;
+        if (AbilityManager.UseRscManagerForCost())
+            tooltip.Fill(LocalizedNames.Of(ability.name), LocalizedNames.Of(ability.desp), ability.GetCostRsc());
+        else
+            tooltip.Fill(LocalizedNames.Of(ability.name), LocalizedNames.Of(ability.desp), null, ability.GetCost());
+        tooltip.Place(at + offset, pivotCorner);
+    }
+
+    public static bool IsShowing() => instance is { } tooltip && tooltip.SceneObject.ActiveSelf;
+
+    /// <summary>The amounts the price row shows now, widget by widget (resource kinds, then the ability currency); empty for hidden ones.</summary>
+    public static List<string> ShownCost() => instance is not { } tooltip
+        ? []
+        : [.. tooltip.rscItemList.Append(tooltip.manaItem!).Select(static i => i.rootObj!.ActiveSelf ? i.amount!.Value : "")];
+
+    public static void Hide() => instance?.SceneObject.SetActive(false);
+
+    private static void ShowShort(string title, List<float> cost, Vector2 at, int pivotCorner)
+    {
+        if (instance is not { } tooltip)
+            return;
+        tooltip.minHeight = 0f;
+        tooltip.Fill(title, "", cost);
+        tooltip.Place(at, pivotCorner);
+    }
+
+    // A price of resources shows every kind, "0" past the end of the list; a price in the ability currency shows that alone.
+    private void Fill(string name, string desp, List<float>? cost, int mana = 0)
+    {
+        labelName!.Value = name;
+        labelDesp!.Value = desp;
+        labelDesp.SceneObject.SetActive(desp.Length > 0);
+        var shown = 0;
+        for (var k = 0; k < rscItemList.Count; k++)
+        {
+            var item = rscItemList[k];
+            item.rootObj!.SetActive(cost is not null);
+            if (cost is null)
+                continue;
+            item.amount!.Value = UI.IntToString(k < cost.Count ? (int)cost[k] : 0);
+            shown++;
+        }
+        manaItem!.rootObj!.SetActive(cost is null);
+        manaItem.amount!.Value = UI.IntToString(mana);
+        if (cost is null)
+            shown = 1;
+        var x = -(shown - 1) * COST_ITEM_WIDTH / 2f;
+        foreach (var item in rscItemList.Append(manaItem))
+        {
+            if (!item.rootObj!.ActiveSelf)
+                continue;
+            RectTransform.Of(item.rootObj).AnchoredPosition = new Vector2(x, 0f);
+            x += COST_ITEM_WIDTH;
+        }
+    }
+
+    private void Place(Vector2 at, int pivotCorner)
+    {
+        var tall = labelDesp!.Value.Length > 0 || minHeight > SHORT_HEIGHT;
+        tallCard!.SetActive(tall);
+        shortCard!.SetActive(!tall);
+        card!.SizeDelta = new Vector2(WIDTH, tall ? TALL_HEIGHT : SHORT_HEIGHT);
+        card.Pivot = pivotCorner switch
+        {
+            0 => new Vector2(0f, 0f),
+            1 => new Vector2(0f, 1f),
+            2 => new Vector2(1f, 1f),
+            3 => new Vector2(1f, 0f),
+            _ => new Vector2(0.5f, 0.5f),
+        };
+        card.AnchoredPosition = at;
+        SceneObject.SetActive(true);
     }
 
     protected override void Awake() => instance = this;

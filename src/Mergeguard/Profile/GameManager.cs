@@ -91,6 +91,18 @@ public sealed class GameManager : SingletonMonoDontDestroy<GameManager>
     }
 
     /// <summary>
+    /// Puts <paramref name="record"/>, the one the store now holds, in place of the record in use, with nothing left to
+    /// write: for switching to another store (a lesson's scratch board and back) without reading the record again.
+    /// </summary>
+    public void UseRecord(DataCreatePlayer record)
+    {
+        dataCreatePlayer = record;
+        recordLoaded = true;
+        recordChanged = false;
+        ResourcesUtil.Instance?.InitResources();
+    }
+
+    /// <summary>
     /// Marks the record as changed: it is written once, just before the frame's commit, however many changes the
     /// frame made, so one player action is one commit and never a half-written step. Before the stored record was
     /// read this writes nothing, so it is never replaced by a new one.

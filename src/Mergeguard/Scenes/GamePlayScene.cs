@@ -5,6 +5,7 @@ using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
 using Mergeguard.Perks;
 using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Scenes;
@@ -33,6 +34,8 @@ public static class GamePlayScene
         var templates = GameRuntime.Current.Templates;
         if (!templates.Contains(ShotTemplates.BOLT))
             ShotTemplates.RegisterAll(templates);
+        // Before the level controller, so it wakes first: a replayed lesson's store is in place before anything reads it.
+        new SceneObject(nameof(LessonStoreSwitch)).AddComponent<LessonStoreSwitch>();
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [START_RESOURCE];

@@ -101,7 +101,10 @@ public abstract class BoostUI : PopupUI
 
     protected override void OnShown()
     {
+        watchVideo?.SetOffer(RewardWords.VideoTime(GrantSeconds));
         watchVideo?.Reset();
+        if (claimFreeButton is not null)
+            PopupArt.Caption(claimFreeButton).Value = RewardWords.ClaimTime(GrantSeconds);
         OnCooldown(StoredSeconds);
         Countdown?.Subscribe(OnCooldown);
     }
@@ -132,8 +135,7 @@ public abstract class BoostUI : PopupUI
         var closeBg = PopupArt.Dim(name + CLOSE_BG, root.Transform).SceneObject.AddComponent<Button>();
         var panelSize = new Vector2(900, 1120);
         var field = PopupArt.Panel(root.Transform, new Vector2(0, 20), panelSize, look.Body, look.Field, look.Ribbon, look.Title);
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Badge Glow", field, look.Accent with { A = 0.9f }, new Vector2(0, 250), new Vector2(470, 470));
         PopupArt.DiscDecor("Badge Edge", field, PopupArt.ink, new Vector2(0, 250), 290);
@@ -158,10 +160,9 @@ public abstract class BoostUI : PopupUI
         var cap = UiBuilder.Label("Cap Text", field.Transform, "", 34, PopupArt.Shade(PopupArt.cream, 0.8f));
         LocalizeHelper.Attach(cap, "up_to").SetArguments(FormatTime(popup.CapSeconds));
         cap.RectTransform.Place(new Vector2(0, -190), new Vector2(600, 50));
-        var watch = PopupArt.Button(name + WATCH_ADS_BUTTON, field.Transform, "watch_ad_plus",
+        var watch = PopupArt.Button(name + WATCH_ADS_BUTTON, field.Transform, "",
             new Vector2(0, -330), new Vector2(640, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 56);
-        PopupArt.Caption(watch).SceneObject.GetComponent<LocalizeHelper>()!.SetArguments(FormatTime(popup.GrantSeconds));
-        var claimFree = PopupArt.Button(name + CLAIM_FREE_BUTTON, field.Transform, "claim_free",
+        var claimFree = PopupArt.Button(name + CLAIM_FREE_BUTTON, field.Transform, "",
             new Vector2(0, -330), new Vector2(640, PopupArt.BUTTON_HEIGHT), PopupArt.gold, glows: true);
         claimFree.SceneObject.SetActive(false);
 

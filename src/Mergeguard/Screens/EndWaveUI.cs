@@ -30,10 +30,6 @@ public abstract class EndWaveUI : PopupUI
     public const string PLACEMENT = "ClearWave";
     public const string AD_BUTTON_NAME = "BonusButton";
     public const string GOLD = "gold";
-    public const string CLAIM_FORMAT = "claim_amount";
-
-    /// <summary>The video button's words: the multiplier, then the gold it pays.</summary>
-    public const string BONUS_FORMAT = "video_bonus";
 
     /// <summary>Real seconds from the opening to the arrow's first tick, and between ticks.</summary>
     public const float ARROW_FIRST_TICK = 0.01f;
@@ -182,16 +178,12 @@ public abstract class EndWaveUI : PopupUI
         if (reward == shownReward)
             return;
         shownReward = reward;
-        var plain = UtilityGame.ConvertKMT(BaseGold);
         if (rewardText is not null)
-            rewardText.Value = plain;
+            rewardText.Value = UtilityGame.ConvertKMT(BaseGold);
         if (claimCaption is not null)
-            claimCaption.Value = LocalizedText.Format(CLAIM_FORMAT, plain);
-        bonusVideo?.SetOffer(BonusCaption(bonusGold, reward));
+            claimCaption.Value = RewardWords.Claim(BaseGold);
+        bonusVideo?.SetOffer(RewardWords.VideoMultiple(bonusGold, reward));
     }
-
-    public static string BonusCaption(int multiplier, long gold) =>
-        LocalizedText.Format(BONUS_FORMAT, multiplier, UtilityGame.ConvertKMT(gold));
 
     private void Tick()
     {

@@ -48,8 +48,7 @@ public sealed class FreeUnitUI : PopupUI
         var panelSize = new Vector2(860f, 1040f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, PopupArt.green, Color.FromBytes(0x17, 0x3B, 0x3A),
             Color.FromBytes(0xFF, 0x9C, 0x1A), "free_tower_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Tower Glow", field, PopupArt.gold with { A = 0.7f }, new Vector2(0f, 200f), new Vector2(560f, 560f));
         var picture = TowerPicture.Build("TowerIcon", field.Transform, new Vector2(0f, 200f), 340f);
@@ -58,7 +57,7 @@ public sealed class FreeUnitUI : PopupUI
         PopupArt.ShadowLabel("Offer", field, "", 60f, PopupArt.cream, new Vector2(0f, -40f), new Vector2(780f, 80f)).Localized("free_offer");
         UiBuilder.Label("Offer Detail", field.Transform, "", 38f, PopupArt.Shade(PopupArt.cream, 0.8f)).Localized("free_offer_detail")
             .RectTransform.Place(new Vector2(0f, -110f), new Vector2(780f, 60f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "watch_ad", new Vector2(0f, -280f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "", new Vector2(0f, -280f), new Vector2(680f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 56f);
 
         var popup = root.SceneObject.AddComponent<FreeUnitUI>();
         popup.claimButton = claim;
@@ -80,11 +79,11 @@ public sealed class FreeUnitUI : PopupUI
 
     protected override void OnShown()
     {
+        var level = Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0);
+        towerIcon?.Show(level);
+        claimVideo?.SetOffer(RewardWords.VideoTower(level + 1));
         claimVideo?.Reset();
-        ShowTower();
     }
-
-    private void ShowTower() => towerIcon?.Show(Math.Max(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL - GameControl.buyUnitLevelGap, 0));
 
     private void OnVideoPaid()
     {

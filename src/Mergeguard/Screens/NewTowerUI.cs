@@ -93,11 +93,15 @@ public sealed class NewTowerUI : PopupUI
     protected override void OnShown()
     {
         Time.TimeScale = 0f;
-        bonusVideo?.Reset();
         SoundManager.PlaySound(SoundName.Win);
         newLevel = PlayerDataPrefabs.HIGHEST_TOWER_LEVEL;
+        var reward = Reward(newLevel);
         if (rewardText is not null)
-            rewardText.Value = UtilityGame.ConvertKMT(Reward(newLevel));
+            rewardText.Value = UtilityGame.ConvertKMT(reward);
+        bonusVideo?.SetOffer(RewardWords.VideoMultiple(2, 2L * reward));
+        bonusVideo?.Reset();
+        if (claimButton is not null)
+            PopupArt.Caption(claimButton).Value = RewardWords.Claim(reward);
         towerIcon?.Show(newLevel);
         if (levelText is not null)
             levelText.Value = LocalizedText.Format(LEVEL_FORMAT, newLevel + 1);
@@ -137,8 +141,7 @@ public sealed class NewTowerUI : PopupUI
         var panelSize = new Vector2(900f, 1280f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), panelSize, Color.FromBytes(0x9B, 0x5B, 0xE0), Color.FromBytes(0x2A, 0x1E, 0x4A),
             Color.FromBytes(0xFF, 0xC0, 0x2A), "new_tower_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         var centre = new Vector2(0f, 320f);
         PopupArt.Halo("Tower Glow", field, PopupArt.gold with { A = 0.8f }, centre, new Vector2(640f, 640f));
@@ -159,9 +162,8 @@ public sealed class NewTowerUI : PopupUI
         PopupArt.Coin(field.Transform, new Vector2(-130f, -70f), 110f);
         var reward = PopupArt.ShadowLabel("RewardText", field, "0", 100f, PopupArt.gold, new Vector2(70f, -70f), new Vector2(300f, 130f), 6f, TextAlignment.MiddleLeft);
 
-        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "claim_double", new Vector2(0f, -235f), new Vector2(600f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 64f);
-        UiBuilder.Label("Bonus Note", field.Transform, "", 30f, PopupArt.Shade(PopupArt.cream, 0.75f)).Localized("watch_a_video").RectTransform.Place(new Vector2(0f, -337f), new Vector2(600f, 40f));
-        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "claim", new Vector2(0f, -435f), new Vector2(400f, 110f), PopupArt.grey, captionSize: 48f);
+        var bonus = PopupArt.Button(name + BONUS_BUTTON, field.Transform, "", new Vector2(0f, -250f), new Vector2(680f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true, captionSize: 60f);
+        var claim = PopupArt.Button(name + CLAIM_BUTTON, field.Transform, "", new Vector2(0f, -420f), new Vector2(440f, 110f), PopupArt.grey, captionSize: 48f);
 
         var popup = root.SceneObject.AddComponent<NewTowerUI>();
         popup.closeButton = close;

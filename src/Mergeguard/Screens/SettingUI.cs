@@ -1,6 +1,7 @@
 using Mergeguard.Audio;
 using Mergeguard.Engine.UI;
 using Mergeguard.Profile;
+using Mergeguard.Screens.Tutorial;
 
 namespace Mergeguard.Screens;
 
@@ -9,7 +10,7 @@ namespace Mergeguard.Screens;
 /// breaks (interstitials, the app-open card and the banner, off unless the player or the settings file turns them
 /// on). The switches mute; the sliders beside them set the effects' and the music's volume. Switches for full
 /// screen, health bars always shown and reduced motion are the player's settings; the reset button asks before the
-/// progress goes. The game stands still while it is open.
+/// progress goes, and the replay button plays the lessons again on a board of their own. The game stands still while it is open.
 /// </summary>
 public sealed class SettingUI : PopupUI
 {
@@ -20,6 +21,7 @@ public sealed class SettingUI : PopupUI
     public const string HEALTH_BARS_TOGGLE = "_HealthBarsToggle";
     public const string REDUCED_MOTION_TOGGLE = "_ReducedMotionToggle";
     public const string RESET_BUTTON = "_ResetProgressButton";
+    public const string REPLAY_BUTTON = "_ReplayTutorialButton";
 
     public Button? closeBgButton;
     public Button? closeButton;
@@ -38,6 +40,7 @@ public sealed class SettingUI : PopupUI
     public ToggleController? healthBarsToggle;
     public Button? reducedMotionButton;
     public ToggleController? reducedMotionToggle;
+    public Button? replayButton;
     public Button? resetButton;
     public ResetProgressUI? resetConfirm;
 
@@ -66,6 +69,7 @@ public sealed class SettingUI : PopupUI
         Bind(healthBarsButton, () => healthBarsToggle?.Press(), HEALTH_BARS_TOGGLE);
         Bind(reducedMotionButton, () => reducedMotionToggle?.Press(), REDUCED_MOTION_TOGGLE);
         Bind(resetButton, () => resetConfirm?.Show(), RESET_BUTTON);
+        Bind(replayButton, ReplayTutorial, REPLAY_BUTTON);
         if (fullScreenToggle is not null)
             fullScreenToggle.ValueChanged += on => PlayerSettings.FullScreen = on;
         if (healthBarsToggle is not null)
@@ -87,6 +91,15 @@ public sealed class SettingUI : PopupUI
         effectsSlider?.SetValueWithoutNotify(SoundManager.SoundVolume);
         musicSlider?.SetValueWithoutNotify(SoundManager.MusicVolume);
         resetConfirm?.Hide();
+        // A lesson's board is not the player's: there is nothing of it to reset, and it is already a lesson.
+        replayButton?.SceneObject.SetActive(!TutorialReplay.IsRunning);
+        resetButton?.SceneObject.SetActive(!TutorialReplay.IsRunning);
+    }
+
+    private void ReplayTutorial()
+    {
+        Hide();
+        TutorialReplay.Begin();
     }
 
     private static void OnBreaksSwitched(bool on)

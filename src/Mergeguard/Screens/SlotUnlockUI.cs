@@ -212,8 +212,7 @@ public sealed class SlotUnlockUI : PopupUI
         var body = Color.FromBytes(0x56, 0x68, 0x8A);
         var fieldColor = Color.FromBytes(0x1F, 0x26, 0x3D);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, body, fieldColor, Color.FromBytes(0x3D, 0x8B, 0xEA), "new_slot_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Slot Glow", field, Color.FromBytes(0x6F, 0xB6, 0xFF) with { A = 0.55f }, new Vector2(0f, 250f), new Vector2(520f, 480f));
         var tile = UiShapes.Raised("Slot", field.Transform, Color.FromBytes(0x6B, 0x5A, 0x8C), new Vector2(0f, 260f), new Vector2(270f, 250f), 40f);
@@ -230,7 +229,7 @@ public sealed class SlotUnlockUI : PopupUI
         var goldFace = RectTransform.Of(gold.Transform.Find("Face")!.SceneObject);
         PopupArt.Coin(goldFace.Transform, new Vector2(-110f, 0f), 96f);
         var cost = PopupArt.ShadowLabel("CostText", goldFace, "1K", 72f, PopupArt.cream, new Vector2(60f, 0f), new Vector2(300f, 110f), 5f);
-        var ads = PopupArt.Button(name + UNLOCK_ADS_BUTTON, unlock.Transform, "watch_ad", new Vector2(0f, -240f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
+        var ads = PopupArt.Button(name + UNLOCK_ADS_BUTTON, unlock.Transform, RewardWords.VIDEO_OPEN_SLOT, new Vector2(0f, -240f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), PopupArt.green, glows: true);
         ads.SceneObject.SetActive(false);
 
         var countdown = UiBuilder.Node("Cooldown", field.Transform);
@@ -239,7 +238,7 @@ public sealed class SlotUnlockUI : PopupUI
         PopupArt.Decor("Time Edge", countdown, PopupArt.ink, new Vector2(0f, -80f), new Vector2(640f, 90f));
         PopupArt.Decor("Time Track", countdown, PopupArt.Shade(fieldColor, 0.6f), new Vector2(0f, -80f), new Vector2(624f, 74f));
         var left = PopupArt.ShadowLabel("CooldownText", countdown, RemainingText(0), 48f, PopupArt.cream, new Vector2(0f, -80f), new Vector2(624f, 74f), 4f);
-        var reduce = PopupArt.Button(name + REDUCE_TIME_BUTTON, countdown.Transform, "finish_now", new Vector2(0f, -250f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), Color.FromBytes(0xFF, 0x8A, 0x1C), glows: true);
+        var reduce = PopupArt.Button(name + REDUCE_TIME_BUTTON, countdown.Transform, RewardWords.VIDEO_OPEN_SLOT, new Vector2(0f, -250f), new Vector2(560f, PopupArt.BUTTON_HEIGHT), Color.FromBytes(0xFF, 0x8A, 0x1C), glows: true);
         UiBuilder.Label("Video", countdown.Transform, "", 34f, PopupArt.Shade(PopupArt.cream, 0.7f)).Localized("slot_video_hint")
             .RectTransform.Place(new Vector2(0f, -370f), new Vector2(780f, 50f));
         countdown.SceneObject.SetActive(false);

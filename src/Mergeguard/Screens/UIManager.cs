@@ -6,7 +6,9 @@ using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Profile;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Screens;
@@ -21,6 +23,9 @@ public sealed partial class UIManager : SingletonMono<UIManager>
     /// <summary>Real seconds a message that hides by itself stays up.</summary>
     public const float MESSAGE_SECONDS = 1.5f;
     public const float NOTICE_SECONDS = 6f;
+
+    /// <summary>Told when a replayed lesson gives the player's own game back.</summary>
+    public const string LESSON_OVER = "lesson_over";
 
     /// <summary>Windows taller than this (height over width) are fitted by their width, others by their height.</summary>
     public const float FIT_BY_WIDTH_RATIO = 1.78f;
@@ -155,6 +160,11 @@ public sealed partial class UIManager : SingletonMono<UIManager>
         if (GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true })
             PlayerDataPrefabs.CURRENT_GOLD = (long)PlayerDataPrefabs.DEFAULT_GOLD;
         ShowSaveNotice();
+        // A replayed lesson begins at once, as the start button begins a new player's; its end is told on the way back.
+        if (TutorialReplay.IsRunning)
+            gameUI?.OnStart();
+        else if (TutorialReplay.TakeEnded())
+            ShowNotice(LocalizedText.Get(LESSON_OVER));
     }
 
     /// <summary>A message the player must have time to read: about their saved progress.</summary>

@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Randomness;
 using Mergeguard.Units.Attacks;
 using Mergeguard.Units.Effects;
@@ -34,6 +35,10 @@ public sealed class AttackInfo
     public bool hit;
     public bool critical;
 
+    // Records given back after their attack landed, for the next attack to take: a busy wave makes one for every
+    // shot and every creep a splash reaches.
+    private static readonly RuntimeLocal<Stack<AttackInfo>> spare = new(static () => new());
+
     public AttackInfo()
     {
     }
@@ -44,7 +49,53 @@ public sealed class AttackInfo
     /// attacked, or a miss, leaves the attack without hit or damage.
     /// </summary>
     /// <param name="useAOE">Carry the source's splash radius (main and mine attacks; an area attack never splashes).</param>
-    public AttackInfo(Unit sUnit, Unit tUnit, int type, bool useAOE)
+    public AttackInfo(Unit sUnit, Unit tUnit, int type, bool useAOE) => RollFrom(sUnit, tUnit, type, useAOE);
+
+    /// <summary>An ability's attack on one unit, without splash: its numbers come from the ability with its perks.</summary>
+    public AttackInfo(Abilities.Ability ability, Unit tUnit) => RollFrom(ability, tUnit);
+
+    /// <summary>The same attack as the constructor's, in a record given back earlier when there is one; <see cref="Release"/> it once it has landed.</summary>
+    public static AttackInfo Take(Unit sUnit, Unit tUnit, int type, bool useAOE)
+    {
+        var attack = TakeBlank();
+        attack.RollFrom(sUnit, tUnit, type, useAOE);
+        return attack;
+    }
+
+    /// <summary>Builds the attack, lands it on the target at once and gives the record back.</summary>
+    public static void Strike(Unit sUnit, Unit tUnit, int type, bool useAOE)
+    {
+        var attack = Take(sUnit, tUnit, type, useAOE);
+        tUnit.ApplyAttack(attack);
+        attack.Release();
+    }
+
+    /// <inheritdoc cref="Strike(Unit, Unit, int, bool)"/>
+    public static void Strike(Abilities.Ability ability, Unit tUnit)
+    {
+        var attack = TakeBlank();
+        attack.RollFrom(ability, tUnit);
+        tUnit.ApplyAttack(attack);
+        attack.Release();
+    }
+
+    /// <summary>
+    /// Gives the record back once its attack has landed (or never will): the effects it carried belong to the unit
+    /// that took them, and nothing may hold the record after this.
+    /// </summary>
+    public void Release()
+    {
+        srcUnit = null;
+        tgtUnit = null;
+        damageMin = damageMax = aoeRange = critChance = critMultiplier = damage = 0f;
+        hit = critical = false;
+        effectList.Clear();
+        spare.Value.Push(this);
+    }
+
+    private static AttackInfo TakeBlank() => spare.Value.TryPop(out var attack) ? attack : new AttackInfo();
+
+    private void RollFrom(Unit sUnit, Unit tUnit, int type, bool useAOE)
     {
         srcUnit = sUnit;
         tgtUnit = tUnit;
@@ -52,12 +103,11 @@ public sealed class AttackInfo
             return;
         TakeStats(sUnit, type, useAOE);
         if (RollEffects(tUnit, EffectChance(sUnit, type)))
-            effectList = EffectsOf(sUnit, type);
+            AddEffects(sUnit, type);
         RollDamage(tUnit, sUnit.GetDamageType());
     }
 
-    /// <summary>An ability's attack on one unit, without splash: its numbers come from the ability with its perks.</summary>
-    public AttackInfo(Abilities.Ability ability, Unit tUnit)
+    private void RollFrom(Abilities.Ability ability, Unit tUnit)
     {
         tgtUnit = tUnit;
         if (!tUnit.canBeAttacked || GameRandom.Value > ability.GetHit() - tUnit.GetDodge())
@@ -67,7 +117,7 @@ public sealed class AttackInfo
         critChance = ability.GetCrit();
         critMultiplier = ability.GetCritMultiplier();
         if (RollEffects(tUnit, ability.GetEffectOnHitChance()))
-            effectList = ability.GetEffectOnHit();
+            effectList.AddRange(ability.GetEffectOnHit());
         RollDamage(tUnit, ability.GetDamageType());
     }
 
@@ -106,12 +156,21 @@ public sealed class AttackInfo
         _ => src.GetEffectOnHitChance(),
     };
 
-    private static List<Effect> EffectsOf(Unit src, int type) => type switch
+    private void AddEffects(Unit src, int type)
     {
-        KIND_AOE => src.GetEffectOnHit_AOE(),
-        KIND_MINE => src.GetEffectOnHit_Mine(),
-        _ => src.GetEffectOnHit(),
-    };
+        switch (type)
+        {
+            case KIND_AOE:
+                src.AddEffectOnHit_AOE(effectList);
+                break;
+            case KIND_MINE:
+                src.AddEffectOnHit_Mine(effectList);
+                break;
+            default:
+                src.AddEffectOnHit(effectList);
+                break;
+        }
+    }
 
     private void TakeStats(Unit src, int type, bool useAOE)
     {

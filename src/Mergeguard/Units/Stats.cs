@@ -135,8 +135,10 @@ public sealed class Stats
     public void Reset(bool isMultiplier)
     {
         var value = isMultiplier ? 1f : 0f;
-        cost = [];
-        rscGain = [];
+        // Emptied where they stand: a unit resets its combined effects on every change, and every record that is
+        // reset owns its lists.
+        cost.Clear();
+        rscGain.Clear();
         buildDuration = value;
         sellDuration = value;
         hp = value;

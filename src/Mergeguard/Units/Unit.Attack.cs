@@ -39,7 +39,7 @@ public partial class Unit
         cooldown = GetCooldown();
         for (var i = 0; i < attackTargetList.Count; i++)
         {
-            var aInfo = new AttackInfo(this, attackTargetList[i], AttackInfo.KIND_MAIN, true);
+            var aInfo = AttackInfo.Take(this, attackTargetList[i], AttackInfo.KIND_MAIN, true);
             var delay = AnimPlayAttack();
             // Most towers fire one shot at once: that needs no routine, which would be made for every attack.
             if (delay <= 0f && shootPoint.Count == 1)
@@ -101,5 +101,6 @@ public partial class Unit
         }
         if (aInfo.tgtUnit is { } target && !target.IsDestroyed())
             target.ApplyAttack(aInfo);
+        aInfo.Release();
     }
 }

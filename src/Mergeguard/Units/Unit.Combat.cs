@@ -78,7 +78,7 @@ public partial class Unit
         foreach (var unit in splashReach)
         {
             if (unit != this)
-                unit.ApplyAttack(new AttackInfo(source, unit, AttackInfo.KIND_MAIN, false));
+                AttackInfo.Strike(source, unit, AttackInfo.KIND_MAIN, false);
         }
     }
 

@@ -13,23 +13,33 @@ namespace Mergeguard.Units;
 // stat getters read, so that no getter walks the list.
 public partial class Unit
 {
-    /// <summary>Fresh copies of the main attack's effects, tagged with this unit as their source.</summary>
-    public List<Effect> GetEffectOnHit() =>
-        EffectsOnHit(GetStats().effectOnHitIDList, ref cachedEffOnHitList, OnHitGroup.Main);
+    // What a fresh effect's duration is; the layers fold their effects' durations into it.
+    private const float NEUTRAL_LAYER_DURATION = 1f;
 
-    public List<Effect> GetEffectOnHit_AOE() =>
-        EffectsOnHit(GetStats().effectOnHitIDList_AOE, ref cachedEffOnHitList_AOE, OnHitGroup.AOE);
+    /// <summary>Fresh copies of the main attack's effects, tagged with this unit as their source.</summary>
+    public List<Effect> GetEffectOnHit() => AddEffectOnHit([]);
+
+    public List<Effect> GetEffectOnHit_AOE() => AddEffectOnHit_AOE([]);
 
     /// <summary>The aura's effects; the aura gives them an infinite duration and ends them itself.</summary>
     public List<Effect> GetEffectOnHit_Support() =>
-        EffectsOnHit(GetStats().effectOnHitIDList_Support, ref cachedEffOnHitList_Support, OnHitGroup.Support);
+        EffectsOnHit([], GetStats().effectOnHitIDList_Support, ref cachedEffOnHitList_Support, OnHitGroup.Support);
 
     /// <summary>Mines follow the perks whatever kind of unit lays them.</summary>
-    public List<Effect> GetEffectOnHit_Mine()
+    public List<Effect> GetEffectOnHit_Mine() => AddEffectOnHit_Mine([]);
+
+    /// <summary>Adds what <see cref="GetEffectOnHit"/> gives to <paramref name="result"/>, an attack's own list.</summary>
+    public List<Effect> AddEffectOnHit(List<Effect> result) =>
+        EffectsOnHit(result, GetStats().effectOnHitIDList, ref cachedEffOnHitList, OnHitGroup.Main);
+
+    public List<Effect> AddEffectOnHit_AOE(List<Effect> result) =>
+        EffectsOnHit(result, GetStats().effectOnHitIDList_AOE, ref cachedEffOnHitList_AOE, OnHitGroup.AOE);
+
+    public List<Effect> AddEffectOnHit_Mine(List<Effect> result)
     {
-        var result = new List<Effect>();
+        var first = result.Count;
         AddWithPerks(result, GetStats().effectOnHitIDList_Mine, OnHitGroup.Mine);
-        return Tagged(result);
+        return Tagged(result, first);
     }
 
     /// <summary>
@@ -95,8 +105,7 @@ public partial class Unit
             UseNeutralLayers();
             return;
         }
-        activeEffectMod = NeutralEffect(false);
-        activeEffectMul = NeutralEffect(true);
+        ResetCombinedEffects();
         foreach (var effect in allEffectList)
         {
             activeEffectMod.stun |= effect.stun;
@@ -119,7 +128,7 @@ public partial class Unit
         UseNeutralLayers();
         foreach (var effect in allEffectList)
             ReturnActiveVisual(effect);
-        allEffectList = [];
+        allEffectList.Clear();
     }
 
     /// <summary>Whether the unit reads the shared neutral layers, which it does exactly while no effect is active on it.</summary>
@@ -134,8 +143,29 @@ public partial class Unit
         activeEffectMul = neutralMul.Value;
     }
 
-    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => NeutralEffect(false));
-    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => NeutralEffect(true));
+    // The layers the unit was made with are kept for when an effect comes; until then it reads the shared pair.
+    private void TakeOwnLayersAside()
+    {
+        if (!ReferenceEquals(activeEffectMod, neutralMod.Value))
+            ownLayerMod = activeEffectMod;
+        if (!ReferenceEquals(activeEffectMul, neutralMul.Value))
+            ownLayerMul = activeEffectMul;
+        UseNeutralLayers();
+    }
+
+    [NonSerialized] private Effect? ownLayerMod;
+    [NonSerialized] private Effect? ownLayerMul;
+
+    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => NeutralLayer(false));
+    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => NeutralLayer(true));
+
+    // The same as a unit's own layer set back to neutral.
+    private static Effect NeutralLayer(bool isMultiplier)
+    {
+        var layer = NeutralEffect(isMultiplier);
+        layer.duration = NEUTRAL_LAYER_DURATION;
+        return layer;
+    }
 
     private static Effect NeutralEffect(bool isMultiplier)
     {
@@ -147,6 +177,17 @@ public partial class Unit
         return effect;
     }
 
+    // A unit's own two layers are set back to neutral in place whenever an effect comes or goes: they are made once,
+    // with the unit, and only read while some effect is active on it.
+    private void ResetCombinedEffects()
+    {
+        activeEffectMod = ownLayerMod ??= NeutralEffect(false);
+        activeEffectMul = ownLayerMul ??= NeutralEffect(true);
+        activeEffectMod.SetAsModifier(true);
+        activeEffectMul.SetAsMultiplier(true);
+        activeEffectMod.duration = activeEffectMul.duration = NEUTRAL_LAYER_DURATION;
+    }
+
     private static void ReturnActiveVisual(Effect effect)
     {
         ObjectPoolManager.Unspawn(effect.activeVisualObj);
@@ -154,9 +195,9 @@ public partial class Unit
     }
 
     // Creeps are not changed by perks: they keep the table positions of their level's ids from the first call on.
-    private List<Effect> EffectsOnHit(List<int> levelIDs, ref List<int>? cache, OnHitGroup group)
+    private List<Effect> EffectsOnHit(List<Effect> result, List<int> levelIDs, ref List<int>? cache, OnHitGroup group)
     {
-        var result = new List<Effect>();
+        var first = result.Count;
         if (IsCreep())
         {
             cache ??= TableIndices(levelIDs);
@@ -170,7 +211,7 @@ public partial class Unit
         {
             AddWithPerks(result, levelIDs, group);
         }
-        return Tagged(result);
+        return Tagged(result, first);
     }
 
     private void AddWithPerks(List<Effect> result, List<int> levelIDs, OnHitGroup group)
@@ -205,10 +246,10 @@ public partial class Unit
         return indices;
     }
 
-    private List<Effect> Tagged(List<Effect> effects)
+    private List<Effect> Tagged(List<Effect> effects, int first)
     {
-        foreach (var effect in effects)
-            effect.SetType(level, this);
+        for (var i = first; i < effects.Count; i++)
+            effects[i].SetType(level, this);
         return effects;
     }
 }

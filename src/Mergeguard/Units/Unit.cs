@@ -154,7 +154,7 @@ public partial class Unit : Component
         if (shootPoint.Count == 0)
             shootPoint.Add(Transform);
         shootPoint.RemoveAll(static point => point is null);
-        UseNeutralLayers();
+        TakeOwnLayersAside();
         if (IsTurret())
             targetCountPerAttack = Math.Max(1, targetCountPerAttack);
         aimed = snapAiming || turretPivot is null;

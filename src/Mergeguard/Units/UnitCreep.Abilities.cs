@@ -82,7 +82,7 @@ public sealed partial class UnitCreep
         }
         cooldown = GetCooldown();
         foreach (var tower in inReach)
-            tower.ApplyAttack(new AttackInfo(this, tower, AttackInfo.KIND_AOE, true));
+            AttackInfo.Strike(this, tower, AttackInfo.KIND_AOE, true);
     }
 
     private void LiftCreepsAround()

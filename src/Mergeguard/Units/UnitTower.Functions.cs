@@ -57,7 +57,7 @@ public sealed partial class UnitTower
         FireMiscEffect(shootEffObj_AOE);
         cooldownAOE = GetCooldown_AOE();
         foreach (var creep in pulseTargets)
-            creep.ApplyAttack(new AttackInfo(this, creep, AttackInfo.KIND_AOE, true));
+            AttackInfo.Strike(this, creep, AttackInfo.KIND_AOE, true);
         pulseTargets.Clear();
     }
 
@@ -73,7 +73,7 @@ public sealed partial class UnitTower
         FireMiscEffect(shootEffObj_Mine);
         var first = pulseTargets[0];
         pulseTargets.Clear();
-        first.ApplyAttack(new AttackInfo(this, first, AttackInfo.KIND_MINE, true));
+        AttackInfo.Strike(this, first, AttackInfo.KIND_MINE, true);
         cooldownMine = GetCooldown_Mine();
         if (!destroyOnTrigger)
             return;

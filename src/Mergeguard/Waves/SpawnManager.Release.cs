@@ -171,10 +171,12 @@ public sealed partial class SpawnManager
             }
             subWave.path = pathList[GameRandom.Range(0, pathList.Count)];
         }
+        // One wait serves every gap: each yield starts it afresh.
+        var gap = new WaitForSeconds(subWave.spacing);
         for (var i = 0; i < subWave.spawnCount; i++)
         {
             if (i > 0 && subWave.spacing > 0f)
-                yield return new WaitForSeconds(subWave.spacing);
+                yield return gap;
             if (SpawnUnit(subWave.prefab, wave.waveIdx, subWave.path, subWave) is { } creep)
                 activeUnitList.Add(creep);
             else

@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 namespace Mergeguard.Tests.Autoplay;
 
 /// <summary>What the bot buys next (the buy button's level gap is 5).</summary>
-[Collection("Runtime")]
 public sealed class PurchasePlannerTests
 {
     [Theory]
@@ -34,13 +33,6 @@ public sealed class PurchasePlannerTests
 
         Assert.Equal(new Purchase(kind, level, price), PurchasePlanner.NextTower(levels, openSlots, highest, gold, storeOpen, moreSlots));
     }
-
-    [Theory]
-    [InlineData(1000L, 334L, true)]
-    [InlineData(1000L, 333L, false)]
-    [InlineData(50_000L, 0L, false)]
-    public void ASlotIsSavedForWhenAFewStagesEarnItsPrice(long price, long stageIncome, bool save) =>
-        Assert.Equal(save, PurchasePlanner.SaveForSlot(price, stageIncome));
 
     [Theory]
     [InlineData(new[] { 0, 0 }, 1)]

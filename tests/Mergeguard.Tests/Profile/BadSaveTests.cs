@@ -10,7 +10,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Profile;
 
 /// <summary>A save that holds values no game could have written, started as the program starts it.</summary>
-[Collection("Runtime")]
 public sealed class BadSaveTests
 {
     private const int SAVED_HIGHEST_LEVEL = 5;
@@ -49,7 +48,7 @@ public sealed class BadSaveTests
         prefs.SetInt(PlayerDataPrefabs.KEY_HIGHEST_TOWER_LEVEL, SAVED_HIGHEST_LEVEL);
         spoil(prefs);
 
-        using var host = StartGame(prefs);
+        using var host = LoadingHost.StartGame(prefs);
 
         Assert.True(fellBack(), name);
         Assert.Equal(SAVED_HIGHEST_LEVEL, PlayerDataPrefabs.HIGHEST_TOWER_LEVEL);
@@ -69,7 +68,7 @@ public sealed class BadSaveTests
         prefs.SetInt(PlayerDataPrefabs.KEY_SLOT_COUNT, GameUtils.BOARD_SLOT_COUNT);
         prefs.SetString(PlayerDataPrefabs.KEY_TIME_TO_UNLOCK, "1767225600");
 
-        using var host = StartGame(prefs);
+        using var host = LoadingHost.StartGame(prefs);
 
         Assert.Equal([2, null, null, 4, null, null], Board()[..6]);
         Assert.Equal((GameUtils.MAX_LEVEL, 1_048_576L), (PlayerDataPrefabs.CURRENT_STAGE, PlayerDataPrefabs.CURRENT_GOLD));
@@ -93,15 +92,4 @@ public sealed class BadSaveTests
 
     private static int?[] Board() => [.. TowerManager.selectInfos.Select(info => info.GetTower()?.prefabID)];
 
-    private static HeadlessHost StartGame(PreferenceStore prefs)
-    {
-        var host = new HeadlessHost();
-        host.Runtime.RethrowExceptions = true;
-        host.Runtime.Prefs = prefs;
-        GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
-        host.Runtime.Scenes.LoadScene(GameScenes.LOADING);
-        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == GamePlayScene.NAME && UIManager.Live is not null, 1_000));
-        host.Step(3);
-        return host;
-    }
 }

@@ -4,6 +4,8 @@ using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Profile;
 using Mergeguard.Scenes;
+using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Tests.Profile;
 
@@ -27,6 +29,19 @@ internal static class LoadingHost
         host.Runtime.Scenes.Registry.Register(SceneLoadData.PLAY_SCENE, BuildStandIn);
         host.Runtime.Scenes.LoadScene(GameScenes.LOADING);
         host.Step();
+        return host;
+    }
+
+    /// <summary>The whole game on <paramref name="prefs"/>, started as the program starts it, up to its main screen.</summary>
+    public static HeadlessHost StartGame(PreferenceStore prefs)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.RethrowExceptions = true;
+        host.Runtime.Prefs = prefs;
+        GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
+        host.Runtime.Scenes.LoadScene(GameScenes.LOADING);
+        Assert.True(host.StepUntil(() => host.Runtime.Scenes.ActiveScene.Name == GamePlayScene.NAME && UIManager.Live is not null, 1_000));
+        host.Step(3);
         return host;
     }
 

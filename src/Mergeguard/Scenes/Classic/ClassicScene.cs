@@ -4,6 +4,7 @@ using Mergeguard.Board;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
@@ -11,6 +12,7 @@ using Mergeguard.LevelUI;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
 using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Screens.Tutorial;
 using Mergeguard.Units.Attacks;
 using Mergeguard.Waves;
 
@@ -27,6 +29,11 @@ public static class ClassicScene
     public const string NAME = GameManager.SCENE_MODE_PLAY;
     public const float CAMERA_PITCH = 58f;
 
+    /// <summary>On the open map the reach is a see-through band a quarter of the range wide, its outer edge on the range.</summary>
+    public const float RANGE_WIDTH_SHARE = 0.25f;
+
+    public static readonly Color rangeBandColor = Shapes.Hex("#FFE066B0");
+
     public static void Build(Scene scene)
     {
         var templates = GameRuntime.Current.Templates;
@@ -38,6 +45,8 @@ public static class ClassicScene
         if (maps.Count == 0)
             Log.Error("Classic: there is no map to play; an empty field is shown.");
 
+        // Wakes first: a way here out of a replayed lesson puts the player's own store back before anything uses it.
+        new SceneObject(nameof(LessonStoreSwitch)).AddComponent<LessonStoreSwitch>();
         var control = new SceneObject(nameof(GameControl)).AddComponent<GameControl>();
         var resources = new SceneObject(nameof(RscManager)).AddComponent<RscManager>();
         resources.rscList = [.. map.startRsc];
@@ -61,7 +70,7 @@ public static class ClassicScene
         manager.boardMode = false;
         manager.gridSize = ClassicMapBuilder.GRID_SIZE;
         manager.buildableList = [.. ClassicArsenal.GetList()];
-        BoardBuilder.Selection(null);
+        BoardBuilder.Selection(null, rangeBandColor, RANGE_WIDTH_SHARE);
         EffectBuilder.Build();
         ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
 

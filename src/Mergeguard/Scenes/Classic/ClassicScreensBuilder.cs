@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.LevelUI;
@@ -7,7 +8,7 @@ using Mergeguard.Units;
 namespace Mergeguard.Scenes.Classic;
 
 /// <summary>
-/// The classic level's interface on one canvas, back to front: floating texts, the heads-up display and spawn
+/// The classic level's interface on one canvas, back to front: floating texts and building bars, the heads-up display and spawn
 /// button, the build menu and its card, the tower panel, the messages, then the pause and game-over screens.
 /// </summary>
 internal static class ClassicScreensBuilder
@@ -19,7 +20,9 @@ internal static class ClassicScreensBuilder
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
         new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        Audio();
         UIOverlayText.Build(root);
+        UIOverlayConstruct.Build(root);
         UIHUD.Build(root);
         UIHUDButton.Build(root);
         UIAbilityButton.Build(root);
@@ -28,9 +31,26 @@ internal static class ClassicScreensBuilder
         UITooltip.Build(root);
         UIPerkScreen.Build(root, string.IsNullOrEmpty(map.perkTree) ? null : PerkTreeTable.Read(map.perkTree));
         UIMessage.Build(root);
-        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu);
+        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
         over.detail = won => won ? WonLine(index, count) : LevelTexts.Get(LevelTexts.BASE_FALLEN);
+    }
+
+    // The level's sounds. A life lost already sounds from the level controller in both modes, so it has none here.
+    private static void Audio()
+    {
+        var audio = new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
+        audio.playerWon = SoundName.Win;
+        audio.playerLost = SoundName.Lose;
+        audio.newWave = SoundName.SlotOpened;
+        audio.waveCleared = SoundName.CoinArrive;
+        audio.buildStart = SoundName.BuyTower;
+        audio.buildComplete = SoundName.TowerPlaced;
+        audio.upgradeStart = SoundName.BuyTower;
+        audio.upgradeComplete = SoundName.MergeSuccess;
+        audio.towerSold = SoundName.Coin;
+        audio.perkPurchased = SoundName.MergeSuccess;
+        audio.invalidAction = SoundName.InvalidAction;
     }
 
     private static string WonLine(int index, int count) =>

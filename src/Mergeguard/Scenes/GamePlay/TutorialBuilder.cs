@@ -23,6 +23,9 @@ public static class TutorialBuilder
     public const float MASK_REACH = 8000f;
 
     public const float EDGE = 8f;
+    public const string END_LESSON_BUTTON = "EndLessonButton";
+    public const float END_LESSON_FROM_TOP = -300f;
+    private static readonly Vector2 endLessonSize = new(440f, 100f);
     public const float MESSAGE_FONT_SIZE = 50f;
     public static readonly Vector2 messageSize = new(960f, 190f);
 
@@ -62,7 +65,18 @@ public static class TutorialBuilder
 
         ReadSteps(tutorial, interfaceRoot);
         panel.SceneObject.SetActive(false);
+        tutorial.endLessonButton = EndLessonButton(canvas.Transform);
         return tutorial;
+    }
+
+    /// <summary>A replayed lesson's way back to the player's game: over the dark pieces, under the top pills, hidden outside a replay.</summary>
+    private static Button EndLessonButton(Transform canvas)
+    {
+        var button = PopupArt.Button(END_LESSON_BUTTON, canvas, "end_lesson", new Vector2(0f, END_LESSON_FROM_TOP), endLessonSize, PopupArt.grey, captionSize: 44f);
+        button.RectTransform.AnchorMin = new Vector2(0.5f, 1f);
+        button.RectTransform.AnchorMax = new Vector2(0.5f, 1f);
+        button.SceneObject.SetActive(false);
+        return button;
     }
 
     /// <summary>A dark piece whose pivot sits on the hole's edge, so its place is a point of that edge.</summary>

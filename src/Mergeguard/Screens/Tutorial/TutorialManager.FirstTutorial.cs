@@ -46,8 +46,26 @@ public sealed partial class TutorialManager
             TowerManager.SaveBoard();
             game.SaveDataCreatePlayer();
         }
+        if (TutorialReplay.IsRunning)
+        {
+            ReplayBoostLessons();
+            return;
+        }
         GameControl.StartGame();
         SpawnManager.instance?.ReadyToSpawn();
         SpawnManager.Spawn();
+    }
+
+    // A replay teaches the boosts straight after the merge, with their buttons shown, instead of waiting for their
+    // stages; no wave ever walks on the lesson's board.
+    private void ReplayBoostLessons()
+    {
+        var screen = UIManager.Live?.gameUI;
+        screen?.frenzyButton?.SceneObject.SetActive(true);
+        ShowTutorialStep(frenzyFireSteps, () =>
+        {
+            screen?.autoMergeButton?.SceneObject.SetActive(true);
+            ShowTutorialStep(autoMergeSteps, TutorialReplay.End);
+        });
     }
 }

@@ -67,6 +67,9 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>The overlay's canvas, fitted to the window as the main interface is.</summary>
     public Canvas? canvas;
 
+    /// <summary>Leaves a replayed lesson for the player's own game; shown only in a replay.</summary>
+    public Button? endLessonButton;
+
     public List<TutorialStep> frenzyFireSteps = [];
     public List<TutorialStep> autoMergeSteps = [];
 
@@ -161,6 +164,11 @@ public sealed partial class TutorialManager : SingletonMono<TutorialManager>
             return;
         spawner = SpawnManager.instance;
         spawner?.onWaveSpawned.Subscribe(OnWaveSpawned);
+        if (endLessonButton is not null)
+        {
+            UiBinding.Bind(endLessonButton, TutorialReplay.End, "tutorial_replay_end");
+            endLessonButton.SceneObject.SetActive(TutorialReplay.IsRunning);
+        }
     }
 
     protected override void OnDestroy()

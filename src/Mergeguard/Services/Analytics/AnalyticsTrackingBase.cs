@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
 
 namespace Mergeguard.Services.Analytics;
@@ -29,7 +30,16 @@ public abstract class AnalyticsTrackingBase
     }
 
     /// <summary>At least two digits: 7 is "07", 123 stays "123".</summary>
-    public static string TwoDigits(long value) => value.ToString("00", CultureInfo.InvariantCulture);
+    public static string TwoDigits(long value)
+    {
+        if (value < 0 || value >= twoDigitTexts.Length)
+            return value.ToString("00", CultureInfo.InvariantCulture);
+        return twoDigitTexts[value] ??= value.ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    // The amounts and levels that events name over and over (a creep's bounty at every kill) are written once.
+    [ProcessWide("texts of numbers, the same in every runtime; a racing second writer stores an equal string")]
+    private static readonly string?[] twoDigitTexts = new string?[4096];
 
     /// <summary>Rounded to a whole number (ties to even) first.</summary>
     public static string TwoDigits(double value) => TwoDigits((long)Math.Round(value));
@@ -43,12 +53,13 @@ public abstract class AnalyticsTrackingBase
 
     public abstract void SetCurrentScreen(string screenName, string screenClass);
 
-    public void LogEvent(string eventName, params AnalyticsParameter[] args)
+    // The parameters live on the caller's stack: an event logged for every kill makes no garbage once the service is ready.
+    public void LogEvent(string eventName, params ReadOnlySpan<AnalyticsParameter> args)
     {
         if (tracking.IsReady)
             Send(eventName, args);
         else
-            listEventCache.Add(new AnalyticsTrackingData(eventName, args));
+            listEventCache.Add(new AnalyticsTrackingData(eventName, args.ToArray()));
     }
 
     public void SetUserProperty(string name, string property)
@@ -170,7 +181,7 @@ public abstract class AnalyticsTrackingBase
         LogEvent(TessalyEventName.CAMPAIGN_DETAILS, Parts());
     }
 
-    protected abstract void Send(string eventName, IReadOnlyList<AnalyticsParameter> args);
+    protected abstract void Send(string eventName, ReadOnlySpan<AnalyticsParameter> args);
 
     protected abstract void SendUserProperty(string name, string value);
 

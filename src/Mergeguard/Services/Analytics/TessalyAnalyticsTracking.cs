@@ -24,7 +24,7 @@ public sealed class TessalyAnalyticsTracking : AnalyticsTrackingBase
 
     public override void SetCurrentScreen(string screenName, string screenClass) => service.SetCurrentScreen(screenName, screenClass);
 
-    protected override void Send(string eventName, IReadOnlyList<AnalyticsParameter> args) => service.LogEvent(eventName, args);
+    protected override void Send(string eventName, ReadOnlySpan<AnalyticsParameter> args) => service.LogEvent(eventName, args);
 
     protected override void SendUserProperty(string name, string value) => service.SetUserProperty(name, value);
 }

@@ -64,7 +64,7 @@ public sealed class AnalyticsFileClient : IDisposable
             collectionEnabled = enabled;
     }
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
+    public void LogEvent(string name, ReadOnlySpan<AnalyticsParameter> parameters)
     {
         lock (gate)
         {
@@ -73,8 +73,8 @@ public sealed class AnalyticsFileClient : IDisposable
             BeginLine();
             json.WriteString("event", name);
             json.WriteStartObject("params");
-            for (var i = 0; i < parameters.Count; i++)
-                WriteParameter(parameters[i]);
+            foreach (ref readonly var parameter in parameters)
+                WriteParameter(parameter);
             json.WriteEndObject();
             EndLine();
         }
@@ -155,7 +155,9 @@ public sealed class AnalyticsFileClient : IDisposable
         json.Reset(line);
         json.WriteStartObject();
         var time = DateTimeOffset.FromUnixTimeMilliseconds((long)Math.Round(clock.UnixSeconds * 1000));
-        json.WriteString("time", time.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+        Span<char> text = stackalloc char[32];
+        time.TryFormat(text, out var length, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
+        json.WriteString("time", text[..length]);
     }
 
     private void WriteParameter(in AnalyticsParameter parameter)
@@ -166,8 +168,9 @@ public sealed class AnalyticsFileClient : IDisposable
                 json.WriteNumber(parameter.Name, parameter.Integer);
                 break;
             case AnalyticsParameterKind.Float when double.IsFinite(parameter.Float):
+                Span<char> text = stackalloc char[40];
                 json.WritePropertyName(parameter.Name);
-                json.WriteRawValue(FloatText(parameter.Float));
+                json.WriteRawValue(FloatText(parameter.Float, text));
                 break;
             case AnalyticsParameterKind.Float:
                 // JSON has no NaN or infinity; their names keep the line readable and valid.
@@ -180,10 +183,13 @@ public sealed class AnalyticsFileClient : IDisposable
     }
 
     /// <summary>A floating-point value always shows a fraction or an exponent, so a reader tells it from a whole number.</summary>
-    private static string FloatText(double value)
+    private static ReadOnlySpan<char> FloatText(double value, Span<char> text)
     {
-        var text = value.ToString("R", CultureInfo.InvariantCulture);
-        return text.Contains('.') || text.Contains('E') ? text : text + ".0";
+        value.TryFormat(text, out var length, "R", CultureInfo.InvariantCulture);
+        if (text[..length].ContainsAny('.', 'E'))
+            return text[..length];
+        ".0".CopyTo(text[length..]);
+        return text[..(length + 2)];
     }
 
     private void EndLine()

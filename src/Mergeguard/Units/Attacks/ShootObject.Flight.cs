@@ -140,8 +140,13 @@ public sealed partial class ShootObject
         }
         if (!string.IsNullOrEmpty(hitSound))
             Sound.Play(hitSound);
-        if (attackInfo is not null && tgtUnit is not null && !tgtUnit.IsDestroyed())
-            tgtUnit.ApplyAttack(attackInfo);
+        if (attackInfo is { } attack)
+        {
+            attackInfo = null;
+            if (tgtUnit is not null && !tgtUnit.IsDestroyed())
+                tgtUnit.ApplyAttack(attack);
+            attack.Release();
+        }
         ObjectPoolManager.Unspawn(SceneObject);
     }
 }

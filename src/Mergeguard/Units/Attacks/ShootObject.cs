@@ -138,6 +138,7 @@ public sealed partial class ShootObject : Component
     {
         if (aInfo.tgtUnit is null)
         {
+            aInfo.Release();
             ObjectPoolManager.Unspawn(SceneObject);
             return;
         }

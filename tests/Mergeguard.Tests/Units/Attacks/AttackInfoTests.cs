@@ -3,7 +3,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class AttackInfoTests
 {
     private static (Turret src, Target tgt) Pair(Action<Stats> src, Action<Target>? tgt = null) =>
@@ -128,5 +127,35 @@ public sealed class AttackInfoTests
 
         Assert.Equal(carried, attack.UseEffect());
         Assert.Equal(carried ? ["Frost"] : [], attack.effectList.Select(e => e.name));
+    }
+
+    [Theory]
+    // the second attack's kind, its target attackable: a record given back after a splashing, critical "Frost" hit
+    [InlineData(AttackInfo.KIND_MAIN, false)]
+    [InlineData(AttackInfo.KIND_AOE, true)]
+    public void ARecordTakenAgainCarriesNothingOfTheAttackBefore(int kind, bool attackable)
+    {
+        using var world = new AttackWorld();
+        var (src, tgt) = Pair(s =>
+        {
+            (s.damageMin, s.damageMax, s.aoeRange, s.critChance, s.critMultiplier) = (3f, 3f, 1.5f, 2f, 2f);
+            (s.effectOnHitChance, s.effectOnHitIDList) = (1f, [0]);
+            (s.damageMin_AOE, s.damageMax_AOE, s.critChance_AOE, s.effectOnHitChance_AOE) = (5f, 5f, 0f, 0f);
+        });
+        var other = AttackWorld.Target(new Vector3(-1f, 0f, 0f), configure: t => t.canBeAttacked = attackable);
+        var first = AttackInfo.Take(src, tgt, AttackInfo.KIND_MAIN, true);
+        Assert.True(first.hit && first.critical && first.UseEffect() && first.aoeRange > 0f);
+        first.Release();
+
+        var second = AttackInfo.Take(src, other, kind, true);
+
+        Assert.Same(first, second);
+        Assert.Same(src, second.srcUnit);
+        Assert.Same(other, second.tgtUnit);
+        Assert.Equal(attackable, second.hit);
+        Assert.False(second.critical);
+        Assert.False(second.UseEffect());
+        Assert.Equal(0f, second.aoeRange);
+        Assert.Equal(attackable ? 5f : 0f, second.damage);
     }
 }

@@ -1,0 +1,109 @@
+using Mergeguard.Abilities;
+using Mergeguard.LevelUI;
+using Mergeguard.Units;
+
+namespace Mergeguard.Tests.Classic;
+
+/// <summary>The ability buttons of the first classic map: aiming by press or by drag, tap-twice controls, letting an aim go.</summary>
+public sealed class AbilityButtonTests
+{
+    private static UnitCreep FirstCreepOnTheField(ClassicHost level)
+    {
+        level.Host.ClickButton("SpawnButton");
+        Assert.True(level.Host.StepUntil(() => level.Creeps.Count > 0 && level.Creeps[0].GetPos().Z > -5f, 2000), "no creep came");
+        return level.Creeps[0];
+    }
+
+    private static bool Hurt(UnitCreep creep, float hp) => creep.hp < hp || creep.IsDestroyed();
+
+    [Fact]
+    public void AimedByDragTheAbilityFollowsThePressOffItsButtonAndLandsWhereItIsLetGo()
+    {
+        using var level = new ClassicHost(map: 0);
+        UIControl.instance!.targetMode = UIControl._TargetMode.DragNDrop;
+        var creep = FirstCreepOnTheField(level);
+        var hp = creep.hp;
+        var button = UIAbilityButton.instance!.abilityButtons[0];
+
+        level.Host.PointerDown(Engine.UI.UiSystem.ScreenCenter(button.RectTransform));
+        Assert.True(AbilityManager.InTargetSelectionMode());
+        Assert.True(CameraControl.instance!.tempDisableScrollCursorDrag);
+        // A hand takes a while to carry the aim over; the creep walks meanwhile, and the aim follows it.
+        for (var frame = 0; frame < 15; frame++)
+        {
+            level.Host.MovePointer(level.ScreenOf(creep.GetPos()));
+            level.Host.Step();
+        }
+        Assert.False(Hurt(creep, hp));
+        level.Host.PointerUp(level.ScreenOf(creep.GetPos()));
+        level.Host.Step(5);
+
+        Assert.True(Hurt(creep, hp), "the burst did not land where the drag was let go");
+        Assert.False(AbilityManager.InTargetSelectionMode());
+        Assert.False(CameraControl.instance.tempDisableScrollCursorDrag);
+        Assert.False(UIAbilityButton.instance.buttonClearSelect!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheClearButtonLetsAWaitingAbilityGoAndAPressOnTheLevelAfterCastsNothing()
+    {
+        using var level = new ClassicHost(map: 0);
+        var creep = FirstCreepOnTheField(level);
+        var hp = creep.hp;
+        var mana = AbilityManager.GetRsc();
+
+        level.Host.ClickButton("Ability0");
+        Assert.True(UIControl.InTargetSelectionMode());
+        Assert.True(UIAbilityButton.instance!.highlights[0].SceneObject.ActiveSelf);
+        level.Host.ClickButton(UIAbilityButton.CLEAR_SELECT);
+
+        Assert.False(UIControl.InTargetSelectionMode());
+        Assert.False(UIAbilityButton.instance.highlights[0].SceneObject.ActiveSelf);
+        Assert.False(UIAbilityButton.instance.buttonClearSelect!.SceneObject.ActiveSelf);
+        level.Host.Click(level.ScreenOf(creep.GetPos()));
+        level.Host.Step(5);
+        Assert.False(Hurt(creep, hp));
+        Assert.True(AbilityManager.GetRsc() >= mana);
+    }
+
+    [Fact]
+    public void WithTapTwiceControlsTheFirstTapOnlyPicksTheButtonAndShowsItsCardAndTheSecondAims()
+    {
+        using var level = new ClassicHost(map: 0);
+        UIControl.instance!.touchMode = true;
+        var row = UIAbilityButton.instance!;
+
+        level.Host.ClickButton("Ability0");
+        Assert.False(UIControl.InTargetSelectionMode());
+        Assert.Equal(0, row.touchModeButtonIdx);
+        Assert.True(UITooltip.IsShowing());
+        Assert.Equal(LocalizedNamesOf(AbilityManager.GetAbility(0)!), UITooltip.instance!.labelName!.Value);
+        Assert.Equal(["", AbilityManager.GetAbility(0)!.GetCost().ToString(System.Globalization.CultureInfo.InvariantCulture)], UITooltip.ShownCost());
+
+        // Another button's first tap moves the pick; nothing is aimed yet.
+        level.Host.ClickButton("Ability1");
+        Assert.Equal(1, row.touchModeButtonIdx);
+        Assert.False(UIControl.InTargetSelectionMode());
+        level.Host.ClickButton("Ability1");
+
+        Assert.True(UIControl.InTargetSelectionMode());
+        Assert.Equal(1, AbilityManager.GetPendingTargetAbilityIndex());
+        Assert.Equal(-1, row.touchModeButtonIdx);
+        Assert.False(UITooltip.IsShowing());
+    }
+
+    [Fact]
+    public void PressingAnotherAbilityWhileOneWaitsLetsTheWaitingOneGoAndPicksNothingElse()
+    {
+        using var level = new ClassicHost(map: 0);
+        level.Host.ClickButton("Ability0");
+        Assert.Equal(0, AbilityManager.GetPendingTargetAbilityIndex());
+
+        level.Host.ClickButton("Ability1");
+
+        Assert.False(UIControl.InTargetSelectionMode());
+        Assert.All(UIAbilityButton.instance!.highlights, h => Assert.False(h.SceneObject.ActiveSelf));
+    }
+
+    private static string LocalizedNamesOf(Ability ability) => Mergeguard.Locales.LocalizedNames.Of(ability.name);
+}
