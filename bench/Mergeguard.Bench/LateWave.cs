@@ -29,7 +29,7 @@ public static class LateWave
         store.Flush();
     }
 
-    /// <summary>The options of the wave's run in this folder; no advert ever fills, so none interrupts.</summary>
+    /// <summary>The options of the wave's run in this folder (adverts as on any desktop: none interrupts unless chosen).</summary>
     public static LaunchOptions Options(string folder, int stage = DEFAULT_STAGE, bool headless = true) => new()
     {
         Headless = headless,
@@ -38,7 +38,6 @@ public static class LateWave
         Stage = stage,
         Start = true,
         Towers = towers,
-        Ads = new() { FillRate = 0f },
     };
 
     // The win popup's plain choice, which starts the stored stage.
@@ -48,12 +47,11 @@ public static class LateWave
     private const int MOST_FRAMES = 60 * 60 * 4;
 
     /// <summary>
-    /// Plays the wave once to its win, so the pools and lists hold what the wave needs, then takes the win popup's
-    /// claim with the stage set back, so the same wave comes again; returns once its first creep is out. What is
-    /// measured after this is the wave as a player meets it the second time: the steady state, without the first
-    /// play's objects being made.
+    /// Plays on until the wave is won, then takes the win popup's claim with the stage set back, so the same wave comes
+    /// again; returns once its first creep is out. Played twice, the pools and lists hold all the wave needs (the
+    /// second play still meets a moment with a creep more than the first), so a third play is the steady state.
     /// </summary>
-    public static void PlayOnceAndAgain(HeadlessHost host, int stage = DEFAULT_STAGE)
+    public static void PlayAgain(HeadlessHost host, int stage = DEFAULT_STAGE)
     {
         Require(host.StepUntil(Released, MOST_FRAMES), "The wave never started.");
         Require(host.StepUntil(Over, MOST_FRAMES), "The first play of the wave never ended.");

@@ -8,9 +8,9 @@ namespace Mergeguard.Bench.Figures;
 
 /// <summary>
 /// The full late-game wave (<see cref="LateWave"/>) headless, from the first creep's release until the wave is over,
-/// played twice in one session: the first play fills the pools, the second is the steady state. For each the frame
-/// times and the bytes each frame allocates; with <see cref="CampaignFigures.ALLOCATIONS"/> also the types the second
-/// play allocates most. Run: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- late-wave [--allocations]</c>.
+/// played three times in one session: the first two fill the pools, the third is the steady state. For the first and the
+/// third the frame times and the bytes each frame allocates; with <see cref="CampaignFigures.ALLOCATIONS"/> also the
+/// types the third play allocates most. Run: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- late-wave [--allocations]</c>.
 /// </summary>
 public static class LateWaveFigures
 {
@@ -55,10 +55,11 @@ public static class LateWaveFigures
             if (!host.StepUntil(LateWave.Released, 60 * 60))
                 throw new InvalidOperationException("The wave never started.");
             Measure("headless late wave, first play (its objects made as it goes)", host, null);
-            LateWave.PlayOnceAndAgain(host);
-            Measure("headless late wave, played again (steady)", host, sampler);
+            LateWave.PlayAgain(host);
+            LateWave.PlayAgain(host);
+            Measure("headless late wave, played a third time (steady: the pools hold all it needs)", host, sampler);
             foreach (var (type, sampled) in sampler?.Top(25) ?? [])
-                FigureLine.Print($"  allocated in the wave played again (sampled): {sampled / 1024.0,10:F0} KB {type}");
+                FigureLine.Print($"  allocated in the third play (sampled): {sampled / 1024.0,10:F0} KB {type}");
         }
         finally
         {
