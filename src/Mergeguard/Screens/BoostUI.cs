@@ -135,8 +135,7 @@ public abstract class BoostUI : PopupUI
         var closeBg = PopupArt.Dim(name + CLOSE_BG, root.Transform).SceneObject.AddComponent<Button>();
         var panelSize = new Vector2(900, 1120);
         var field = PopupArt.Panel(root.Transform, new Vector2(0, 20), panelSize, look.Body, look.Field, look.Ribbon, look.Title);
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Badge Glow", field, look.Accent with { A = 0.9f }, new Vector2(0, 250), new Vector2(470, 470));
         PopupArt.DiscDecor("Badge Edge", field, PopupArt.ink, new Vector2(0, 250), 290);

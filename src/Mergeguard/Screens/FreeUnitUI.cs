@@ -48,8 +48,7 @@ public sealed class FreeUnitUI : PopupUI
         var panelSize = new Vector2(860f, 1040f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, PopupArt.green, Color.FromBytes(0x17, 0x3B, 0x3A),
             Color.FromBytes(0xFF, 0x9C, 0x1A), "free_tower_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Tower Glow", field, PopupArt.gold with { A = 0.7f }, new Vector2(0f, 200f), new Vector2(560f, 560f));
         var picture = TowerPicture.Build("TowerIcon", field.Transform, new Vector2(0f, 200f), 340f);

@@ -248,6 +248,16 @@ public sealed partial class GameUI : Component
 
     private void OnNewHighestTower(UnitTower template, long buyCost) => UpdateNewCost(buyCost);
 
-    // The trash bin takes the buy button's place while a tower is carried.
-    private void OnDragToolsShown(bool shown) => buyGoldTowerButton?.SceneObject.SetActive(!shown);
+    // The trash bin takes the place of the buttons below the board while a tower is carried: the buy button, or before
+    // the wave the start button (faded out, so that its own showing and hiding is left as it was).
+    private void OnDragToolsShown(bool shown)
+    {
+        buyGoldTowerButton?.SceneObject.SetActive(!shown);
+        if (startButton?.Transform.Parent?.SceneObject is { } start)
+        {
+            var group = start.GetComponent<CanvasGroup>() ?? start.AddComponent<CanvasGroup>();
+            group.Alpha = shown ? 0f : 1f;
+            group.BlocksPointer = !shown;
+        }
+    }
 }

@@ -141,8 +141,7 @@ public sealed class NewTowerUI : PopupUI
         var panelSize = new Vector2(900f, 1280f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), panelSize, Color.FromBytes(0x9B, 0x5B, 0xE0), Color.FromBytes(0x2A, 0x1E, 0x4A),
             Color.FromBytes(0xFF, 0xC0, 0x2A), "new_tower_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         var centre = new Vector2(0f, 320f);
         PopupArt.Halo("Tower Glow", field, PopupArt.gold with { A = 0.8f }, centre, new Vector2(640f, 640f));

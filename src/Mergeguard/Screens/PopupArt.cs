@@ -138,6 +138,16 @@ public static class PopupArt
         button.Transform.Find("Face/Caption")?.SceneObject.GetComponent<Text>() ?? button.SceneObject.GetComponentInChildren<Text>();
 
     /// <summary>A round close button with a cross, for the top-right corner of a panel.</summary>
+    /// <summary>
+    /// The close button of a panel of <paramref name="panelSize"/>, in the panel's units from its centre: at the frame's
+    /// top right corner, under the ribbon's tail with a clear gap, the same on every popup.
+    /// </summary>
+    public static Vector2 CloseSpot(Vector2 panelSize) => new(panelSize.X / 2 - 10, panelSize.Y / 2 - RIBBON_HEIGHT - 30);
+
+    /// <summary>The close button of the panel whose inner field <see cref="Panel"/> answered, at <see cref="CloseSpot"/>.</summary>
+    public static Button PanelCloseButton(string name, RectTransform field, Vector2 panelSize) =>
+        CloseButton(name, field.Transform.Parent!, CloseSpot(panelSize));
+
     public static Button CloseButton(string name, Transform parent, Vector2 position)
     {
         var root = UiBuilder.Node(name, parent).Place(position, new Vector2(118, 118));
@@ -167,6 +177,15 @@ public static class PopupArt
         DiscDecor("Shine", root, Color.White with { A = 0.8f }, new Vector2(-size * 0.18f, size * 0.2f), size * 0.16f);
         return root;
     }
+
+    /// <summary>
+    /// Whether words under this graphic still read: a glow fades to nothing towards its edge, the end-of-wave needle is
+    /// a thin pointer that swings over the bands it points at, and a firework's sparks fly past in a moment.
+    /// </summary>
+    public static bool LetsWordsThrough(Graphic graphic) =>
+        graphic is Image image && ReferenceEquals(image.Sprite, glow)
+        || graphic.SceneObject.GetComponentInParent<SwingNeedle>() is not null
+        || graphic.SceneObject.GetComponentInParent<Fireworks>() is not null;
 
     /// <summary>A picture that never catches the pointer.</summary>
     public static Image Decor(string name, RectTransform parent, Color color, Vector2 position, Vector2 size) =>

@@ -212,8 +212,7 @@ public sealed class SlotUnlockUI : PopupUI
         var body = Color.FromBytes(0x56, 0x68, 0x8A);
         var fieldColor = Color.FromBytes(0x1F, 0x26, 0x3D);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, 20f), panelSize, body, fieldColor, Color.FromBytes(0x3D, 0x8B, 0xEA), "new_slot_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(name + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(name + CLOSE_BUTTON, field, panelSize);
 
         PopupArt.Halo("Slot Glow", field, Color.FromBytes(0x6F, 0xB6, 0xFF) with { A = 0.55f }, new Vector2(0f, 250f), new Vector2(520f, 480f));
         var tile = UiShapes.Raised("Slot", field.Transform, Color.FromBytes(0x6B, 0x5A, 0x8C), new Vector2(0f, 260f), new Vector2(270f, 250f), 40f);

@@ -34,7 +34,7 @@ public sealed class StoreUnitUI : PopupUI
     public const int ROWS_PER_PAGE = 5;
     public const int BANDS = 5;
     public const float ROW_STEP = 205f;
-    public const float FIRST_ROW_Y = 520f;
+    public const float FIRST_ROW_Y = 500f;
 
     /// <summary>Level number (1 …) to the tower's name in the catalogue.</summary>
     public static Dictionary<int, string> towerNameDic => towerNameDicPerRuntime.Value;
@@ -105,8 +105,7 @@ public sealed class StoreUnitUI : PopupUI
         var panelSize = new Vector2(900f, 1500f);
         var field = PopupArt.Panel(root.Transform, new Vector2(0f, -10f), panelSize, Color.FromBytes(0x3D, 0x8B, 0xEA),
             Color.FromBytes(0x1E, 0x2A, 0x48), Color.FromBytes(0xFF, 0xB3, 0x2A), "tower_shop_title");
-        var panel = field.Transform.Parent!;
-        var close = PopupArt.CloseButton(nameof(StoreUnitUI) + CLOSE_BUTTON, panel, new Vector2(panelSize.X / 2 - 30, panelSize.Y / 2 - PopupArt.RIBBON_HEIGHT - 20));
+        var close = PopupArt.PanelCloseButton(nameof(StoreUnitUI) + CLOSE_BUTTON, field, panelSize);
         var rows = UiBuilder.Node(ROWS, field.Transform).Place(Vector2.Zero, field.SizeDelta);
 
         var prev = PopupArt.Button(nameof(StoreUnitUI) + PREV_BUTTON, field.Transform, "", new Vector2(-300f, -490f), new Vector2(150f, 100f), PopupArt.grey, captionSize: 64f);

@@ -7,7 +7,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Waves;
 
 /// <summary>What the main screen shows of the fight: creeps left, the boss's bar, the egg warning.</summary>
-[Collection("Runtime")]
 public sealed class WaveDangerTests
 {
     [Fact]

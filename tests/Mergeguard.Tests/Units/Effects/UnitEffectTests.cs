@@ -10,7 +10,6 @@ using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Tests.Units.Effects;
 
-[Collection("Runtime")]
 public sealed class UnitEffectTests
 {
     private const float BASE_SPEED = 3f;
