@@ -38,6 +38,12 @@ public sealed class NoTextCoveredTests
             level.Host.Step(2);
             covered.AddRange(Covered(level.Host.Runtime, state.ToString()));
         }
+        // And the rewarded video's card over the main screen, with the banner under it.
+        level.Screens.ChangeStage(GameState.Play);
+        AdsManager.Instance!.ShowRewardVideo("Double Damage", "DoubleDamageButton", null, null, null);
+        level.Host.Step(2);
+        Assert.Equal(AdFormat.Rewarded, level.Service.Network.Showing);
+        covered.AddRange(Covered(level.Host.Runtime, "rewarded video"));
         Assert.True(covered.Count == 0, string.Join("\n", covered));
     }
 
