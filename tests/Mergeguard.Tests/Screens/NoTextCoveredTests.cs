@@ -14,7 +14,6 @@ namespace Mergeguard.Tests.Screens;
 /// No words of the board game are hidden under something drawn over them: every popup over the main screen, and the
 /// main screen itself, with the advert breaks' banner along the bottom and without it.
 /// </summary>
-[Collection("Runtime")]
 public sealed class NoTextCoveredTests
 {
     [Theory]

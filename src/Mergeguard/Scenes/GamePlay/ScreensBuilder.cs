@@ -39,7 +39,7 @@ public static class ScreensBuilder
         MessageBox(manager, root);
         TutorialBuilder.Build(root);
 
-        manager.SceneObject.AddComponent<Profile.PlayerSettingsFollower>();
+        manager.SceneObject.AddComponent<LevelUI.PlayerSettingsFollower>();
         var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
         shortcuts.gameUI = main;
         shortcuts.popupLayer = layer.Transform;
