@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "aim", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "aim", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -74,6 +74,15 @@ public sealed class ClassicPose
                 {
                     SelectControl.instance?.SelectUnit(tower);
                     UITowerSelect.Show(tower);
+                }
+                break;
+            case "arc":
+                // One built for the picture near the middle, so its arc is seen whole.
+                if (Build(camera, static t => t.UseDirectionalTargeting()) is { } aimed)
+                {
+                    aimed.targetingDir = ARC_AIM;
+                    SelectControl.instance?.SelectUnit(aimed);
+                    UITowerSelect.Show(aimed);
                 }
                 break;
             case "aim":
@@ -146,13 +155,17 @@ public sealed class ClassicPose
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }
 
+    /// <summary>Degrees the "arc" pose turns a narrow-sighted tower's aim, so the arc is seen off its facing.</summary>
+    public const float ARC_AIM = 40f;
+
     private static UnitTower? StandingTower() => TowerManager.GetActiveTowerList() is { Count: > 0 } towers ? towers[0] : null;
 
-    private static UnitTower? Build(Camera camera)
+    private static UnitTower? Build(Camera camera, Predicate<UnitTower>? which = null)
     {
-        if (TowerManager.instance is not { buildableList.Count: > 0 } manager || FreeNode(manager, camera) is not { platform: { } platform } info)
+        if (TowerManager.instance is not { } manager || manager.buildableList.Find(t => which?.Invoke(t) ?? true) is not { } template
+            || FreeNode(manager, camera) is not { platform: { } platform } info)
             return null;
-        return TowerManager.BuildTower(manager.buildableList[0], platform, info.nodeID, false, false);
+        return TowerManager.BuildTower(template, platform, info.nodeID, false, false);
     }
 
     private static SelectInfo? FreeNode(TowerManager manager, Camera camera)

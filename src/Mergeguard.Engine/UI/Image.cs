@@ -1,3 +1,5 @@
+using Mergeguard.Engine.Mathematics;
+
 namespace Mergeguard.Engine.UI;
 
 /// <summary>A picture (or, without one, a plain rectangle) over the rect transform; filled images show only part of it.</summary>
@@ -32,6 +34,16 @@ public sealed class Image : Graphic
     {
         if (Sprite?.NativeSize is { } size)
             RectTransform.SizeDelta = size;
+    }
+
+    /// <summary>The part of the window its picture takes: the filled part of a horizontal or vertical fill, nothing of an empty fill.</summary>
+    public Rect DrawnRect
+    {
+        get
+        {
+            var draw = new ImageDraw(RectTransform.ScreenRect, Color, Sprite, Type, FillMethod, OriginForMethod(), fillAmount, FillClockwise);
+            return draw.FillAmount <= 0f ? draw.Rect with { Width = 0f, Height = 0f } : draw.FilledRect;
+        }
     }
 
     internal override void Paint(IUiPainter painter, GroupState groups) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Physics;
 
 namespace Mergeguard.Engine.UI;
@@ -44,12 +45,19 @@ public sealed class UiSystem
     /// <summary>Paints every enabled root canvas, back to front.</summary>
     public void Draw(IUiPainter painter)
     {
-        SortCanvases();
-        for (var i = 0; i < canvases.Count; i++)
-        {
-            if (IsRoot(canvases[i]))
-                Paint(canvases[i].SceneObject, GroupsAbove(canvases[i]), painter);
-        }
+        var visitor = new Painting(painter);
+        VisitDrawn(ref visitor);
+    }
+
+    /// <summary>
+    /// Every graphic a draw would paint now, back to front, each with the colour it is painted in (tint and the alpha
+    /// of the groups above applied): what is on top of what, as the player sees it.
+    /// </summary>
+    public void Drawn(List<(Graphic graphic, Color color)> into)
+    {
+        into.Clear();
+        var visitor = new Collecting(into);
+        VisitDrawn(ref visitor);
     }
 
     /// <summary>The topmost graphic under the point that catches the pointer, interactable or not.</summary>
@@ -164,7 +172,17 @@ public sealed class UiSystem
     private static GroupState GroupsAbove(Canvas canvas) =>
         canvas.Transform.Parent is { } parent ? CanvasGroup.StateOf(parent.SceneObject) : GroupState.None;
 
-    private static void Paint(SceneObject obj, GroupState above, IUiPainter painter)
+    private void VisitDrawn<TVisitor>(ref TVisitor visitor) where TVisitor : struct, IDrawVisitor
+    {
+        SortCanvases();
+        for (var i = 0; i < canvases.Count; i++)
+        {
+            if (IsRoot(canvases[i]))
+                VisitDrawn(canvases[i].SceneObject, GroupsAbove(canvases[i]), ref visitor);
+        }
+    }
+
+    private static void VisitDrawn<TVisitor>(SceneObject obj, GroupState above, ref TVisitor visitor) where TVisitor : struct, IDrawVisitor
     {
         if (!obj.ActiveInHierarchy)
             return;
@@ -173,11 +191,11 @@ public sealed class UiSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
-                graphic.Paint(painter, groups);
+                visitor.Visit(graphic, groups);
         }
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
-            Paint(children[i].SceneObject, groups, painter);
+            VisitDrawn(children[i].SceneObject, groups, ref visitor);
     }
 
     private static bool VisitTopDown<TVisitor>(SceneObject obj, GroupState above, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
@@ -232,6 +250,22 @@ public sealed class UiSystem
             groups = state;
             return true;
         }
+    }
+
+    /// <summary>One drawn graphic after another, back to front; a struct so that drawing allocates nothing.</summary>
+    private interface IDrawVisitor
+    {
+        void Visit(Graphic graphic, GroupState groups);
+    }
+
+    private readonly struct Painting(IUiPainter painter) : IDrawVisitor
+    {
+        public void Visit(Graphic graphic, GroupState groups) => graphic.Paint(painter, groups);
+    }
+
+    private readonly struct Collecting(List<(Graphic graphic, Color color)> into) : IDrawVisitor
+    {
+        public void Visit(Graphic graphic, GroupState groups) => into.Add((graphic, graphic.FinalColor(groups)));
     }
 
     private struct ButtonByName(string name) : IUiVisitor

@@ -29,6 +29,13 @@ public sealed class SoundBank
 
     public IReadOnlyDictionary<SoundName, SoundClip> Sounds => sounds;
 
+    /// <summary>
+    /// How long the sound <paramref name="name"/> plays, once the clips are made; 0 before (a headless run never
+    /// makes them, and plays nothing).
+    /// </summary>
+    public static float SecondsOf(SoundName name) =>
+        shared.IsValueCreated && shared.Value.sounds.TryGetValue(name, out var clip) ? clip.Seconds : 0f;
+
     public IReadOnlyDictionary<SoundName, SoundClip> Music => music;
 
     /// <summary>Reads the table at <paramref name="path"/> and makes its clips; a table that cannot be read makes none.</summary>

@@ -6,14 +6,9 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Board;
 
-/// <summary>Shows what is selected on the level: a ring of the selected unit's reach around it, and a mark on a chosen node.</summary>
+/// <summary>Shows what is selected on the level: the selected unit's reach (<see cref="RangeIndicator"/>), and a mark on a chosen node.</summary>
 public sealed class SelectControl : Component
 {
-    public const int RING_SEGMENTS = 48;
-
-    /// <summary>Just above the ground the unit stands on, so the ring is not hidden in it.</summary>
-    public const float RING_LIFT = 0.03f;
-
     public static SelectControl? instance
     {
         get => instancePerRuntime.Value;
@@ -22,7 +17,7 @@ public sealed class SelectControl : Component
 
     private static readonly RuntimeLocal<SelectControl?> instancePerRuntime = new();
 
-    public LineVisual? rangeIndicator;
+    public RangeIndicator? rangeIndicator;
 
     /// <summary>A mark one grid cell wide, laid on the node.</summary>
     public SceneObject? nodeIndicator;
@@ -53,16 +48,16 @@ public sealed class SelectControl : Component
     public void SelectUnit(Unit unit)
     {
         selectedUnit = unit;
-        if (rangeIndicator is null)
-            return;
-        rangeIndicator.SetRing(unit.GetPos() + new Vector3(0f, RING_LIFT, 0f), unit.GetAttackRange(), RING_SEGMENTS);
-        rangeIndicator.SceneObject.SetActive(true);
+        rangeIndicator?.Show(unit);
     }
+
+    /// <summary>Draws the selected unit's reach again, after its range or the way it looks changed.</summary>
+    public void RefreshUnit() => rangeIndicator?.Rebuild();
 
     public void ClearUnit()
     {
         selectedUnit = null;
-        rangeIndicator?.SceneObject.SetActive(false);
+        rangeIndicator?.Hide();
     }
 
     /// <summary>Marks the node, turned with its platform; nothing for a node the platform does not have.</summary>

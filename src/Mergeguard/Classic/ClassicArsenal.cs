@@ -117,6 +117,9 @@ public sealed class ClassicArsenal
         tower.unitName = tier.name;
         tower.starsByLevel = true;
         tower.destroyOnTrigger = family.destroyOnTrigger;
+        if (family.targetingFov is not (> 0f and <= 360f))
+            Report($"field families[{index}].targetingFov {family.targetingFov.ToString(CultureInfo.InvariantCulture)} is not between 0 and 360 degrees; the tower sees all round.");
+        tower.targetingFov = family.targetingFov is > 0f and <= 360f ? family.targetingFov : 360f;
         var first = tower.statsList[0];
         tower.statsList = [];
         foreach (var level in family.levels)

@@ -11,6 +11,11 @@ public sealed class ClassicTowerFamily
     public TowerTier? tier;
     public List<ClassicTowerLevel?> levels = [];
 
+    /// <summary>
+    /// Degrees of the way round the tower sees, centred on where it looks (its panel turns that); 360 sees all round.
+    /// </summary>
+    public float targetingFov = 360f;
+
     /// <summary>A mine's blast ends it; towers of other roles ignore this.</summary>
     public bool destroyOnTrigger = true;
 }

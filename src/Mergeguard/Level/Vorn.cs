@@ -51,6 +51,9 @@ public static class Vorn
     /// <summary>A tower started building, upgrading or selling; the construction overlay follows it.</summary>
     public static readonly LevelEvent<UnitTower> onTowerConstructingE = new();
 
+    /// <summary>A tower's building or upgrade is finished, or its sale; read its construction state to tell which.</summary>
+    public static readonly LevelEvent<UnitTower> onTowerConstructedE = new();
+
     /// <summary>A tower was placed (the payload) or removed (none); routes and build buttons look again.</summary>
     public static readonly LevelEvent<UnitTower?> onNewTowerE = new();
 
@@ -125,6 +128,8 @@ public static class Vorn
     public static void OnNewUnit(Unit unit) => onNewUnitE.Raise(unit);
 
     public static void OnTowerConstructing(UnitTower tower) => onTowerConstructingE.Raise(tower);
+
+    public static void OnTowerConstructed(UnitTower tower) => onTowerConstructedE.Raise(tower);
 
     public static void OnNewTower(UnitTower? tower) => onNewTowerE.Raise(tower);
 

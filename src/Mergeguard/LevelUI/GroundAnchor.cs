@@ -7,7 +7,7 @@ namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// Keeps a widget over one spot of the ground, whatever the window's shape: a corner of the interface moves against
-/// the level when the window is resized, a spot of grass does not. The widget's anchors are its parent's middle.
+/// the level when the window is resized, a spot of grass does not. The widget is anchored at its parent's middle.
 /// </summary>
 public sealed class GroundAnchor : Component, IVisualOnly
 {
@@ -23,6 +23,7 @@ public sealed class GroundAnchor : Component, IVisualOnly
         var rect = RectTransform.Of(SceneObject);
         if (rect.Transform.Parent is not { } parent || RectTransform.Of(parent.SceneObject) is not { } panel)
             return;
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         if (UI.WorldToPanel(panel, spot) is { } at && at != rect.AnchoredPosition)
             rect.AnchoredPosition = at;
     }

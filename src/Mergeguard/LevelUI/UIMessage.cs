@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Mergeguard.Audio;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Tweening;
@@ -81,7 +80,6 @@ public sealed class UIMessage : Component
 
     private void Display(string msg)
     {
-        SoundManager.PlaySound(SoundName.InvalidAction);
         var index = -1;
         var shown = 0;
         for (var i = 0; i < msgList.Count; i++)

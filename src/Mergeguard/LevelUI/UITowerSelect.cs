@@ -13,12 +13,14 @@ namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// The panel of the selected tower, at the bottom of the screen: its name and level, what it does, an upgrade
-/// button with its price for each upgrade it has, the sell button with the refund, and for turrets the targeting
-/// rule. While the tower is building, upgrading or being sold the buttons are hidden.
+/// button with its price for each upgrade it has, the sell button with the refund, for turrets the targeting
+/// rule, and for a turret that sees only part of the way round, where it looks. While the tower is building, upgrading or being sold the buttons are hidden.
 /// </summary>
 public sealed class UITowerSelect : UIScreen
 {
     public const string NAME_LEVEL = "classic_name_level";
+    public const string AIM = "classic_aim";
+    public const string AIM_SLIDER = "Aim Slider";
     public const int UPGRADE_BUTTONS = 3;
     public const float WIDTH = 1040f;
     public const float HEIGHT = 400f;
@@ -43,6 +45,10 @@ public sealed class UITowerSelect : UIScreen
     public Button? buttonTargetMode;
     public Text? lbTargetMode;
     public Text? lbMaxLevel;
+    public bool allowTargetDirSwitch = true;
+    public SceneObject? targetDirObj;
+    public Slider? sliderTargetDir;
+    public Text? lbTargetDir;
     public UnitTower? sTower;
     public int currentIdx = -1;
     public bool selling;
@@ -90,6 +96,7 @@ public sealed class UITowerSelect : UIScreen
             new Vector2(300f, 76f), 30f, out var modeFace, new Vector2(1f, 1f));
         panel.lbTargetMode = UiShapes.Label("Caption", modeFace.Transform, "", 32f, PopupArt.cream);
         UiBinding.Bind(panel.buttonTargetMode, panel.OnTargetModeButton, "tower_target_mode");
+        TargetDirControl(panel, face.Transform);
         root.SceneObject.SetActive(false);
         return panel;
     }
@@ -158,6 +165,18 @@ public sealed class UITowerSelect : UIScreen
         UIControl.ClearSelection();
     }
 
+    /// <summary>The aim slider moved: the tower looks that many degrees round from its own facing.</summary>
+    public void OnTargetDirChanged(float degrees)
+    {
+        if (sTower is not { } tower)
+            return;
+        tower.targetingDir = degrees;
+        lbTargetDir!.Value = AimText(degrees);
+        SelectControl.instance?.RefreshUnit();
+    }
+
+    public static string AimText(float degrees) => LevelTexts.Format(AIM, UI.IntToString((int)MathF.Round(degrees)));
+
     public void OnTargetModeButton()
     {
         if (sTower is not { } tower)
@@ -191,6 +210,22 @@ public sealed class UITowerSelect : UIScreen
             Refresh();
     }
 
+    // Under the targeting rule: where a tower that sees only part of the way round looks, a caption and a slider.
+    private static void TargetDirControl(UITowerSelect panel, Transform face)
+    {
+        var row = UiBuilder.Node("Aim", face).Place(new Vector2(-180f, -232f), new Vector2(300f, 60f), new Vector2(1f, 1f));
+        panel.targetDirObj = row.SceneObject;
+        panel.lbTargetDir = UiBuilder.Label("Caption", row.Transform, "", 28f, PopupArt.cream, TextAlignment.MiddleLeft);
+        panel.lbTargetDir.RectTransform.Place(new Vector2(-95f, 0f), new Vector2(110f, 60f));
+        var slider = UiShapes.Slider(row.Transform, AIM_SLIDER, new Vector2(55f, 0f), 190f, PopupArt.Shade(PopupArt.cream, 0.45f));
+        slider.MinValue = 0f;
+        slider.MaxValue = 359f;
+        slider.WholeNumbers = true;
+        slider.SetValueWithoutNotify(0f);
+        slider.ValueChanged.AddListener(panel.OnTargetDirChanged);
+        panel.sliderTargetDir = slider;
+    }
+
     // A raised button on the panel's bottom row: its caption above and an amount (a price, a refund) under it.
     private static (Button, Text) PanelButton(string name, Transform parent, string captionKey, Color color, Vector2 position, Vector2 size)
     {
@@ -222,6 +257,14 @@ public sealed class UITowerSelect : UIScreen
         sellValue!.Value = "+" + UI.IntToString((int)First(tower.GetSellValue()));
         buttonTargetMode!.SceneObject.SetActive(allowTargetModeSwitch && tower.IsTurret());
         lbTargetMode!.Value = LevelTexts.Get(LevelTexts.targetModes[(int)tower.targetMode % LevelTexts.targetModes.Length]);
+        var aims = allowTargetDirSwitch && tower.IsTurret() && tower.UseDirectionalTargeting();
+        targetDirObj!.SetActive(aims);
+        if (aims)
+        {
+            var degrees = (tower.targetingDir % 360f + 360f) % 360f;
+            sliderTargetDir!.SetValueWithoutNotify(degrees);
+            lbTargetDir!.Value = AimText(degrees);
+        }
     }
 
     private static string StatsLine(UnitTower tower)

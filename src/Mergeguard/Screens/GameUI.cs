@@ -65,8 +65,14 @@ public sealed partial class GameUI : Component
     public static int IconLevel(int highest) => highest > GameControl.buyUnitLevelGap ? highest - GameControl.buyUnitLevelGap : 0;
 
     /// <summary>Everything the screen shows that may have changed while it was away.</summary>
+    private static readonly (float, float) noCoinShown = (float.NaN, float.NaN);
+
+    [NonSerialized] private (float Unit, float Shown) shownCoinForm = noCoinShown;
+
     public void InitUI()
     {
+        // A new language writes the same amount differently.
+        shownCoinForm = noCoinShown;
         CheckStageToActiveButtons();
         UpdateCoin(PlayerDataPrefabs.CURRENT_GOLD);
         UpdateNewCost(GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL));
@@ -80,10 +86,13 @@ public sealed partial class GameUI : Component
         autoMergeButton?.SceneObject.SetActive(stage > AUTO_MERGE_AFTER_STAGE);
     }
 
+    // Every kill pays gold; the label is only written when its short form reads differently.
     public void UpdateCoin(long value)
     {
-        if (coinText is not null)
-            coinText.Value = UtilityGame.ConvertKMT(value);
+        if (coinText is null || UtilityGame.ConvertKMTForm(value) is var form && form == shownCoinForm)
+            return;
+        shownCoinForm = form;
+        coinText.Value = UtilityGame.ConvertKMT(value);
     }
 
     public void UpdateNewCost(long value)
@@ -239,6 +248,16 @@ public sealed partial class GameUI : Component
 
     private void OnNewHighestTower(UnitTower template, long buyCost) => UpdateNewCost(buyCost);
 
-    // The trash bin takes the buy button's place while a tower is carried.
-    private void OnDragToolsShown(bool shown) => buyGoldTowerButton?.SceneObject.SetActive(!shown);
+    // The trash bin takes the place of the buttons below the board while a tower is carried: the buy button, or before
+    // the wave the start button (faded out, so that its own showing and hiding is left as it was).
+    private void OnDragToolsShown(bool shown)
+    {
+        buyGoldTowerButton?.SceneObject.SetActive(!shown);
+        if (startButton?.Transform.Parent?.SceneObject is { } start)
+        {
+            var group = start.GetComponent<CanvasGroup>() ?? start.AddComponent<CanvasGroup>();
+            group.Alpha = shown ? 0f : 1f;
+            group.BlocksPointer = !shown;
+        }
+    }
 }

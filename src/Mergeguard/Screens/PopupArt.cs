@@ -178,6 +178,15 @@ public static class PopupArt
         return root;
     }
 
+    /// <summary>
+    /// Whether words under this graphic still read: a glow fades to nothing towards its edge, the end-of-wave needle is
+    /// a thin pointer that swings over the bands it points at, and a firework's sparks fly past in a moment.
+    /// </summary>
+    public static bool LetsWordsThrough(Graphic graphic) =>
+        graphic is Image image && ReferenceEquals(image.Sprite, glow)
+        || graphic.SceneObject.GetComponentInParent<SwingNeedle>() is not null
+        || graphic.SceneObject.GetComponentInParent<Fireworks>() is not null;
+
     /// <summary>A picture that never catches the pointer.</summary>
     public static Image Decor(string name, RectTransform parent, Color color, Vector2 position, Vector2 size) =>
         UiBuilder.Box(name, parent.Transform, color, position, size, catchesPointer: false);

@@ -78,6 +78,33 @@ public static class UiShapes
         return button;
     }
 
+    /// <summary>
+    /// A slider from 0 to 1 (set at 1): a dark track, a filled part and a round handle, <paramref name="width"/> wide,
+    /// as the settings' volumes and the tower panel's aim have it. A slider on a dark card takes a lighter track.
+    /// </summary>
+    public static Slider Slider(Transform parent, string name, Vector2 position, float width, Color? track = null)
+    {
+        var area = UiBuilder.Box(name, parent, Color.Clear, position, new Vector2(width, 80f));
+        var slider = area.SceneObject.AddComponent<Slider>();
+        Rounded("Track", area.Transform, track ?? PopupArt.ink, Vector2.Zero, new Vector2(width, 26f), 13f);
+        var fillArea = UiBuilder.Node("Fill Area", area.Transform).Place(Vector2.Zero, new Vector2(width - 16f, 14f));
+        var fill = UiBuilder.Fill("Fill", fillArea.Transform, PopupArt.gold, catchesPointer: false);
+        var handleArea = UiBuilder.Node("Handle Area", area.Transform).Place(Vector2.Zero, new Vector2(width - 16f, 60f));
+        var handle = UiBuilder.Node("Handle", handleArea.Transform).Place(Vector2.Zero, new Vector2(56f, 56f));
+        handle.AnchorMin = new Vector2(0f, 0.5f);
+        handle.AnchorMax = new Vector2(0f, 0.5f);
+        Disc("Outline", handle.Transform, PopupArt.ink, Vector2.Zero, 60f);
+        Disc("Knob", handle.Transform, PopupArt.cream, Vector2.Zero, 48f);
+        fill.RectTransform.AnchorMin = Vector2.Zero;
+        fill.RectTransform.AnchorMax = new Vector2(1f, 1f);
+        slider.FillRect = fill.RectTransform;
+        slider.HandleRect = handle;
+        slider.MinValue = 0f;
+        slider.MaxValue = 1f;
+        slider.SetValueWithoutNotify(1f);
+        return slider;
+    }
+
     public static float Luminance(Color c) => 0.2126f * c.R + 0.7152f * c.G + 0.0722f * c.B;
 
     /// <summary>A text in the display face over a dark copy of itself a little lower, filling its parent: light text stays readable over the busy map.</summary>

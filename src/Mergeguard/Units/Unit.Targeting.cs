@@ -96,14 +96,16 @@ public partial class Unit
         return useLOSTargeting && !CheckTargetLOS(unit);
     }
 
+    /// <summary>Where a unit with a narrow view looks: its own facing turned by <see cref="targetingDir"/>.</summary>
+    public Vector3 TargetingForward() =>
+        Vector3.Transform(-Vector3.UnitZ, GetT().Rotation * EulerMath.FromEuler(new Vector3(0f, targetingDir, 0f)));
+
     private bool InView(Unit unit)
     {
         var direction = unit.GetPos() - GetPos();
         if (direction.LengthSquared() < 1e-12f)
             return true;
-        var facing = GetT().Rotation * EulerMath.FromEuler(new Vector3(0f, targetingDir, 0f));
-        var forward = Vector3.Transform(-Vector3.UnitZ, facing);
-        var cos = Vector3.Dot(forward, Vector3.Normalize(direction));
+        var cos = Vector3.Dot(TargetingForward(), Vector3.Normalize(direction));
         var degrees = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * 180f / MathF.PI;
         return degrees <= targetingFov / 2f;
     }

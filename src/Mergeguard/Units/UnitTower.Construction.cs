@@ -89,6 +89,8 @@ public sealed partial class UnitTower
         if (constructRemained > 0f)
             return;
         constructRemained = CONSTRUCTION_DONE;
+        // Told before the state moves on, so a listener can tell a build, an upgrade and a sale apart.
+        Vorn.OnTowerConstructed(this);
         switch (constructState)
         {
             case _ConstructState.Sell:

@@ -13,7 +13,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class TowerDragTests
 {
     [Fact]

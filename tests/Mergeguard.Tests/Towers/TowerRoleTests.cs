@@ -7,7 +7,6 @@ using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerRoleTests
 {
     private static readonly Vector3 spot = new(0f, 0f, 8f);

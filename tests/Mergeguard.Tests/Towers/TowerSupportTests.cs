@@ -6,7 +6,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerSupportTests
 {
     /// <summary>"War Cry" in the effect table: damage × 1.25 for the towers around.</summary>

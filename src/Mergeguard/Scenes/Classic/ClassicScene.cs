@@ -4,6 +4,7 @@ using Mergeguard.Board;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Level;
@@ -27,6 +28,11 @@ public static class ClassicScene
 {
     public const string NAME = GameManager.SCENE_MODE_PLAY;
     public const float CAMERA_PITCH = 58f;
+
+    /// <summary>On the open map the reach is a see-through band a quarter of the range wide, its outer edge on the range.</summary>
+    public const float RANGE_WIDTH_SHARE = 0.25f;
+
+    public static readonly Color rangeBandColor = Shapes.Hex("#FFE066B0");
 
     public static void Build(Scene scene)
     {
@@ -64,7 +70,7 @@ public static class ClassicScene
         manager.boardMode = false;
         manager.gridSize = ClassicMapBuilder.GRID_SIZE;
         manager.buildableList = [.. ClassicArsenal.GetList()];
-        BoardBuilder.Selection(null);
+        BoardBuilder.Selection(null, rangeBandColor, RANGE_WIDTH_SHARE);
         EffectBuilder.Build();
         ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
 

@@ -1,3 +1,4 @@
+using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.LevelUI;
@@ -19,6 +20,7 @@ internal static class ClassicScreensBuilder
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
         new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        Audio();
         UIOverlayText.Build(root);
         UIOverlayConstruct.Build(root);
         UIHUD.Build(root);
@@ -29,9 +31,26 @@ internal static class ClassicScreensBuilder
         UITooltip.Build(root);
         UIPerkScreen.Build(root, string.IsNullOrEmpty(map.perkTree) ? null : PerkTreeTable.Read(map.perkTree));
         UIMessage.Build(root);
-        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu);
+        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
         over.detail = won => won ? WonLine(index, count) : LevelTexts.Get(LevelTexts.BASE_FALLEN);
+    }
+
+    // The level's sounds. A life lost already sounds from the level controller in both modes, so it has none here.
+    private static void Audio()
+    {
+        var audio = new SceneObject(nameof(AudioManager)).AddComponent<AudioManager>();
+        audio.playerWon = SoundName.Win;
+        audio.playerLost = SoundName.Lose;
+        audio.newWave = SoundName.SlotOpened;
+        audio.waveCleared = SoundName.CoinArrive;
+        audio.buildStart = SoundName.BuyTower;
+        audio.buildComplete = SoundName.TowerPlaced;
+        audio.upgradeStart = SoundName.BuyTower;
+        audio.upgradeComplete = SoundName.MergeSuccess;
+        audio.towerSold = SoundName.Coin;
+        audio.perkPurchased = SoundName.MergeSuccess;
+        audio.invalidAction = SoundName.InvalidAction;
     }
 
     private static string WonLine(int index, int count) =>

@@ -43,6 +43,9 @@ internal static class BoardBuilder
     public static readonly Vector3 dragPlaneSize = new(40f, 0.02f, 60f);
 
     public static readonly Color rangeRingColor = Shapes.Hex("#FFF6C8");
+
+    /// <summary>The board's range ring is a thin line: the slots stand close, and a band would cover the neighbours.</summary>
+    public const float RANGE_WIDTH_SHARE = 0.025f;
     public static readonly Color nodeMarkColor = Shapes.Hex("#FFF6C8");
 
     public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect);
@@ -67,7 +70,7 @@ internal static class BoardBuilder
         manager.trashBin = trash.Bin;
         manager.trashCollider = trash.Collider;
         Screens.SlotCountdown.Build();
-        Selection(root);
+        Selection(root, rangeRingColor, RANGE_WIDTH_SHARE);
         DropMarker(root);
         return new Parts(marker, autoMerge);
     }
@@ -136,12 +139,16 @@ internal static class BoardBuilder
     }
 
     /// <summary>The selection display: the range ring of the selected unit and the mark on a chosen node.</summary>
-    public static SelectControl Selection(Transform? board)
+    /// <param name="rangeWidthShare">The range band's width as a share of the range: a thin line on the board, a band on the open map.</param>
+    public static SelectControl Selection(Transform? board, Color rangeColor, float rangeWidthShare)
     {
         var select = Shapes.Group(nameof(SelectControl), board, Vector3.Zero).AddComponent<SelectControl>();
-        var ring = new SceneObject("Range Indicator", select.Transform).AddComponent<LineVisual>();
-        ring.Color = rangeRingColor;
-        ring.Width = 0.06f;
+        var ringObject = new SceneObject("Range Indicator", select.Transform);
+        var line = ringObject.AddComponent<LineVisual>();
+        line.Color = rangeColor;
+        var ring = ringObject.AddComponent<RangeIndicator>();
+        ring.line = line;
+        ring.widthShare = rangeWidthShare;
         select.rangeIndicator = ring;
         var mark = Shapes.Group("Node Indicator", select.Transform, Vector3.Zero).Transform;
         var edge = 0.06f;

@@ -29,6 +29,12 @@ public static class MainScreenBuilder
     /// <summary>Above the buy button's centre line, so the captions under the round buttons stay clear of the banner's strip.</summary>
     public const float META_LIFT = 14f;
 
+    /// <summary>From a round button's lower edge to the middle of its caption: tucked under the button, its letters end a few units above the banner's strip.</summary>
+    public const float CAPTION_DROP = 15f;
+
+    /// <summary>A caption keeps to its own button's column (frenzy and auto merge stand 130 apart): a long word is drawn smaller.</summary>
+    public const float CAPTION_WIDTH = 126f;
+
     /// <summary>The shop left of the buy button, frenzy and auto merge right of it (from the row's centre).</summary>
     private static readonly float[] META_ROW_X = [-400f, 336f, 466f];
 
@@ -131,7 +137,7 @@ public static class MainScreenBuilder
         var icon = UiShapes.Label("Icon", face.Transform, sign, iconSize, PopupArt.cream);
         if (iconKey.Length > 0)
             icon.Localized(iconKey);
-        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - 22f), new Vector2(160f, 40f));
+        var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - CAPTION_DROP), new Vector2(CAPTION_WIDTH, 40f));
         UiShapes.Label("Text", under.Transform, "", 30f, PopupArt.cream).Localized(captionKey);
         return button;
     }
@@ -142,11 +148,11 @@ public static class MainScreenBuilder
             out var face, bottomCentre);
         screen.buyGoldTowerButton = button;
         screen.towerIcon = TowerBadge.Build("TowerIcon", face.Transform, new Vector2(-196f, 0f), 104f);
-        var title = UiBuilder.Node("Title", face.Transform).Place(new Vector2(40f, 22f), new Vector2(360f, 44f));
+        var title = UiBuilder.Node("Title", face.Transform).Place(new Vector2(40f, 30f), new Vector2(360f, 44f));
         UiShapes.Label("Buy", title.Transform, "", 34f, PopupArt.cream).Localized("buy_tower");
-        var price = UiBuilder.Node("Price", face.Transform).Place(new Vector2(142f, -22f), new Vector2(260f, 70f));
+        var price = UiBuilder.Node("Price", face.Transform).Place(new Vector2(142f, -26f), new Vector2(260f, 70f));
         screen.buyTowerCostText = UiShapes.Label("Cost", price.Transform, "100", 62f, PopupArt.cream, TextAlignment.MiddleLeft);
-        PopupArt.Coin(face.Transform, new Vector2(-26f, -22f), 60f);
+        PopupArt.Coin(face.Transform, new Vector2(-26f, -26f), 60f);
     }
 
     private static Button StartButton(Transform parent)

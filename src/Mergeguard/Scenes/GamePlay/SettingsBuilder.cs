@@ -52,9 +52,9 @@ public static class SettingsBuilder
         var inner = PopupArt.Panel(screen.Transform, new Vector2(0f, 20f), panelSize, body, field, ribbon, "settings_title");
         popup.closeButton = PopupArt.PanelCloseButton(CLOSE_BUTTON, inner, panelSize);
         (popup.soundButton, popup.soundToggle) = Row(inner, "Sound", "sound", SOUND_BUTTON, 500f, narrow: true);
-        popup.effectsSlider = VolumeSlider(inner, EFFECTS_SLIDER, 500f);
+        popup.effectsSlider = UiShapes.Slider(inner.Transform, EFFECTS_SLIDER, new Vector2(0f, 500f), 300f);
         (popup.musicButton, popup.musicToggle) = Row(inner, "Music", "music", MUSIC_BUTTON, 386f, narrow: true);
-        popup.musicSlider = VolumeSlider(inner, MUSIC_SLIDER, 386f);
+        popup.musicSlider = UiShapes.Slider(inner.Transform, MUSIC_SLIDER, new Vector2(0f, 386f), 300f);
         (popup.fullScreenButton, popup.fullScreenToggle) = Row(inner, "Full screen", "full_screen", FULL_SCREEN_BUTTON, 272f);
         (popup.healthBarsButton, popup.healthBarsToggle) = Row(inner, "Health bars", "health_bars_always", HEALTH_BARS_BUTTON, 158f);
         (popup.reducedMotionButton, popup.reducedMotionToggle) = Row(inner, "Reduced motion", "reduced_motion", REDUCED_MOTION_BUTTON, 44f);
@@ -81,30 +81,6 @@ public static class SettingsBuilder
         confirm.keepButton = PopupArt.Button(RESET_KEEP_BUTTON, inner.Transform, "reset_keep", new Vector2(170f, -190f), new Vector2(300f, 120f), PopupArt.green, captionSize: 52f);
         root.SceneObject.SetActive(false);
         return confirm;
-    }
-
-    /// <summary>A volume slider between a row's caption and its switch: a dark track, a filled part and a round handle.</summary>
-    private static Slider VolumeSlider(RectTransform parent, string name, float y)
-    {
-        var area = UiBuilder.Box(name, parent.Transform, Color.Clear, new Vector2(0f, y), new Vector2(300f, 80f));
-        var slider = area.SceneObject.AddComponent<Slider>();
-        UiShapes.Rounded("Track", area.Transform, PopupArt.ink, Vector2.Zero, new Vector2(300f, 26f), 13f);
-        var fillArea = UiBuilder.Node("Fill Area", area.Transform).Place(Vector2.Zero, new Vector2(284f, 14f));
-        var fill = UiBuilder.Fill("Fill", fillArea.Transform, PopupArt.gold, catchesPointer: false);
-        var handleArea = UiBuilder.Node("Handle Area", area.Transform).Place(Vector2.Zero, new Vector2(284f, 60f));
-        var handle = UiBuilder.Node("Handle", handleArea.Transform).Place(Vector2.Zero, new Vector2(56f, 56f));
-        handle.AnchorMin = new Vector2(0f, 0.5f);
-        handle.AnchorMax = new Vector2(0f, 0.5f);
-        UiShapes.Disc("Outline", handle.Transform, PopupArt.ink, Vector2.Zero, 60f);
-        UiShapes.Disc("Knob", handle.Transform, PopupArt.cream, Vector2.Zero, 48f);
-        fill.RectTransform.AnchorMin = Vector2.Zero;
-        fill.RectTransform.AnchorMax = new Vector2(1f, 1f);
-        slider.FillRect = fill.RectTransform;
-        slider.HandleRect = handle;
-        slider.MinValue = 0f;
-        slider.MaxValue = 1f;
-        slider.SetValueWithoutNotify(1f);
-        return slider;
     }
 
     // A caption on the left and the switch on the right; a narrow caption leaves the middle to a slider.

@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.UI;
+using Mergeguard.LevelUI;
 using Mergeguard.Locales;
 using Mergeguard.Screens;
 
@@ -21,8 +22,8 @@ internal static class TrashBinBuilder
     public const int SORT_ORDER = 20;
 
     public static readonly Vector2 binPosition = new(0f, 190f);
-    /// <summary>Wide enough to cover the start and buy buttons below the board, which it stands over while shown.</summary>
-    public static readonly Vector2 binSize = new(560f, 270f);
+    /// <summary>As wide as the start and buy buttons below the board, whose place it takes while shown; clear of the round buttons beside them.</summary>
+    public static readonly Vector2 binSize = new(520f, 270f);
 
     public static readonly Color plateColor = new(0.16f, 0.11f, 0.09f);
     public static readonly Color binColor = Color.FromBytes(0xE8, 0x6A, 0x5C);
@@ -56,19 +57,21 @@ internal static class TrashBinBuilder
         return new Parts(plate.SceneObject, collider);
     }
 
-    public static readonly Vector2 toastPosition = new(0f, 850f);
-    public static readonly Vector2 toastSize = new(600f, 110f);
+    /// <summary>The ground under the toast: the grass between the road's last stretch and the board, right of the play controls.</summary>
+    public static readonly Vector3 toastSpot = new(1.42f, 0f, 0.4f);
+    public static readonly Vector2 toastSize = new(560f, 100f);
 
-    // Just above the board, clear of the buttons below it and of the slots.
+    // Just above the board, clear of the buttons below it, of the slots and of the play controls beside it.
     private static void UndoToast(Transform canvas)
     {
         var holder = new SceneObject(nameof(TrashUndoToast), canvas);
         holder.AddComponent<RectTransform>().Stretch();
         var toast = holder.AddComponent<TrashUndoToast>();
-        var panel = UiShapes.Rounded("Toast", holder.Transform, plateColor with { A = 0.92f }, toastPosition, toastSize, 30f, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
-        var message = UiShapes.Label("Message", panel.Transform, LocalizedText.Get(TrashUndoToast.MESSAGE_KEY), 38f, Color.White, TextAlignment.MiddleLeft);
-        message.RectTransform.Place(new Vector2(-110f, 0f), new Vector2(340f, 80f));
-        var undo = UiShapes.RaisedButton(TrashUndoToast.UNDO_BUTTON, panel.Transform, PopupArt.gold, new Vector2(180f, 0f), new Vector2(190f, 80f), 24f, out var face);
+        var panel = UiShapes.Rounded("Toast", holder.Transform, plateColor with { A = 0.92f }, Vector2.Zero, toastSize, 30f);
+        panel.SceneObject.AddComponent<GroundAnchor>().spot = toastSpot;
+        var message = UiShapes.Label("Message", panel.Transform, LocalizedText.Get(TrashUndoToast.MESSAGE_KEY), 36f, Color.White, TextAlignment.MiddleLeft);
+        message.RectTransform.Place(new Vector2(-96f, 0f), new Vector2(320f, 80f));
+        var undo = UiShapes.RaisedButton(TrashUndoToast.UNDO_BUTTON, panel.Transform, PopupArt.gold, new Vector2(168f, 0f), new Vector2(180f, 76f), 24f, out var face);
         UiShapes.Label("Caption", face.Transform, LocalizedText.Get(TrashUndoToast.UNDO_KEY), 40f, PopupArt.ink);
         toast.undoButton = undo;
         toast.panel = panel.SceneObject;

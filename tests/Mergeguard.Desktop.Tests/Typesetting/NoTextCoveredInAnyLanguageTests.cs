@@ -1,0 +1,50 @@
+using Mergeguard.Desktop.Typesetting;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
+using Mergeguard.Profile;
+using Mergeguard.Scenes;
+using Mergeguard.Screens;
+
+namespace Mergeguard.Desktop.Tests.Typesetting;
+
+/// <summary>
+/// Every popup of the board game and its main screen, in every language, laid out with the shipped fonts: no word is
+/// hidden under a widget drawn over it, however long the language's words are.
+/// </summary>
+[Collection("Runtime")]
+public sealed class NoTextCoveredInAnyLanguageTests : IClassFixture<FontSetFixture>, IDisposable
+{
+    private readonly FontSet fonts;
+
+    public NoTextCoveredInAnyLanguageTests(FontSetFixture fixture) => fonts = fixture.Fonts;
+
+    public static TheoryData<string> Cultures => LayoutFitTests.Cultures;
+
+    public void Dispose() => Localization.Current.localCultureInfo = Locale.DefaultCultureInfo;
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void NoPopupNorTheMainScreenHidesAWord(string culture)
+    {
+        using var host = new HeadlessHost();
+        host.Runtime.Ui.TextMeasurer = fonts;
+        Localization.Current.localCultureInfo = new Culture(culture);
+        GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
+        // From stage 7 the main screen shows every button.
+        PlayerDataPrefabs.CURRENT_STAGE = 7;
+        host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);
+        host.Step(2);
+        var manager = UIManager.Live!;
+        var covered = new List<string>();
+        foreach (var state in Enum.GetValues<GameState>())
+        {
+            manager.ChangeStage(state);
+            host.Step(2);
+            covered.AddRange(UiCoverage.Find(host.Runtime, PopupArt.LetsWordsThrough)
+                .Select(c => $"{state}: \"{c.Text.PlainText}\" ({c.Text.SceneObject.Name}) under {c.Over.SceneObject.Name} at {c.Where}"));
+        }
+        Assert.True(covered.Count == 0, $"{culture}:\n" + string.Join("\n", covered.Distinct()));
+    }
+}
