@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "aim", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -88,6 +88,9 @@ public sealed class ClassicPose
             case "aim":
                 Aim(camera);
                 break;
+            case "drag":
+                Drag(camera);
+                break;
             case "perks":
                 UIPerkScreen.Show();
                 break;
@@ -143,6 +146,19 @@ public sealed class ClassicPose
             return;
         runtime.FrameEnded -= HoverNextFrame;
         UIBuildButton.instance?.OnHover(1);
+    }
+
+    // Dragging to build: the column of build buttons, and the second kind carried over a free tile near the middle.
+    private void Drag(Camera camera)
+    {
+        if (UIControl.instance is not { } control || TowerManager.instance is not { buildableList.Count: > 1 } manager || FreeNode(manager, camera) is not { } info)
+            return;
+        // Not stored: a pose is only looked at.
+        control.buildMode = UIControl._BuildMode.DragNDrop;
+        UIBuildButton.ApplyBuildMode();
+        manager.CreateDragNDropTower(manager.buildableList[1], false);
+        var point = camera.WorldToScreenPoint(info.GetPos());
+        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }
 
     private void Aim(Camera camera)
