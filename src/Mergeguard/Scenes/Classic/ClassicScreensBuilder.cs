@@ -1,8 +1,8 @@
 using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
 using Mergeguard.LevelUI;
-using Mergeguard.Screens;
 using Mergeguard.Units;
 
 namespace Mergeguard.Scenes.Classic;
