@@ -19,7 +19,8 @@ namespace Mergeguard.Bench;
 /// Frame times of the classic level in the window with vsync off, the bot playing a whole map (default: the last,
 /// two gates and fliers), every frame with creeps on the map measured. The game's clock moves a sixtieth of a second
 /// per frame, so the waves are the ones a player at 60 frames a second sees.
-/// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- classic [MAP]</c>.
+/// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- classic [MAP] [WIDTHxHEIGHT]</c>;
+/// with <c>--screenshot PATH</c> one frame is saved (see <see cref="WindowFrames.TakeScreenshotOptions"/>).
 /// </summary>
 public static class ClassicWaveBenchmark
 {
@@ -28,9 +29,14 @@ public static class ClassicWaveBenchmark
     public const double FRAME_SECONDS = 1.0 / 60.0;
     private const int MAX_FRAMES = 60 * 60 * 8;
 
-    public static int Run(string[] args)
+    public static int Run(string[] arguments)
     {
+        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
         var map = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_MAP;
+        var size = args.Length > 1 ? args[1].Split('x') : [];
+        var defaults = new LaunchOptions();
+        var width = size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) && w > 0 ? w : defaults.Width;
+        var height = size.Length == 2 && int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) && h > 0 ? h : defaults.Height;
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);
@@ -44,7 +50,7 @@ public static class ClassicWaveBenchmark
                 store.SetInt(ClassicProgress.KEY_MAP, map - 1);
                 store.Flush();
             }
-            return Measure(map, folder);
+            return Measure(map, width, height, folder, screenshot, shotFrame);
         }
         finally
         {
@@ -52,10 +58,10 @@ public static class ClassicWaveBenchmark
         }
     }
 
-    private static int Measure(int map, string folder)
+    private static int Measure(int map, int width, int height, string folder, string? screenshot, int shotFrame)
     {
         var clock = new ManualClock();
-        var options = new LaunchOptions { DataDir = folder, Seed = 1, Scene = ClassicScene.NAME, Autoplay = true, Stages = 1, Ads = new() { FillRate = 0f } };
+        var options = new LaunchOptions { DataDir = folder, Seed = 1, Scene = ClassicScene.NAME, Autoplay = true, Stages = 1, Width = width, Height = height, Ads = new() { FillRate = 0f } };
         using var session = GameSession.Open(options, clock, Console.Error) ?? throw new InvalidOperationException("The session did not open.");
         var runtime = session.Runtime;
         using var window = GameWindow.Open(new WindowSettings(options.Width, options.Height, Fullscreen: false, VSync: false));
@@ -63,34 +69,36 @@ public static class ClassicWaveBenchmark
         FrameRenderer.ServePortraits(runtime);
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
-        var times = new FrameTimes(MAX_FRAMES);
+        var frames = new WindowFrames(MAX_FRAMES);
         var mostCreeps = 0;
         var mostShapes = 0;
         for (var frame = 0; frame < MAX_FRAMES && !GameControl.IsGameOver(); frame++)
         {
             var measured = SpawnManager.GetActiveUnitList().Count > 0;
-            var start = Stopwatch.GetTimestamp();
+            var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
             runtime.Frame();
+            WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
+            var shot = measured && frames.Shoot(screenshot, shotFrame);
             Raylib.EndDrawing();
-            if (!measured)
+            if (!measured || shot)
                 continue;
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames.End(timing);
             mostCreeps = Math.Max(mostCreeps, SpawnManager.GetActiveUnitList().Count);
             mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
         }
         var outcome = !GameControl.IsGameOver() ? $"still running after {MAX_FRAMES} frames" : GameControl.HasPlayerWon() ? "won" : "lost";
         runtime.Shutdown();
-        if (times.Count == 0)
+        if (frames.Count == 0)
         {
             Console.Error.WriteLine("No creep ever walked: nothing was measured.");
             return 1;
         }
-        FigureLine.Print($"classic map {map}: {times.Count} frames with creeps ({times.Count * FRAME_SECONDS:F0} s of game time), map {outcome}, {options.Width}x{options.Height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
-        FigureLine.Print($"  frame: {times.Summary()}, mean {times.Mean:F3} ms (60 fps needs under 16.7 ms)");
+        FigureLine.Print($"classic map {map}: {frames.Count} frames with creeps ({frames.Count * FRAME_SECONDS:F0} s of game time), map {outcome}, {options.Width}x{options.Height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
+        frames.Print();
         return 0;
     }
 }

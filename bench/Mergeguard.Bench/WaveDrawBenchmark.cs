@@ -21,7 +21,8 @@ namespace Mergeguard.Bench;
 /// first creep's release until the wave is won or lost is stepped and drawn. The game's clock moves a sixtieth of a
 /// second per frame, so the wave is the one a player at 60 frames a second sees, however fast the frames are.
 /// Run under Xvfb: <c>xvfb-run -a -s "-screen 0 1280x1400x24" dotnet run -c Release --project bench/Mergeguard.Bench -- wave [STAGE] [WIDTHxHEIGHT]</c>
-/// (a window of 1080x1920 needs a screen of that size: <c>-screen 0 1920x2160x24</c>).
+/// (a window of 1080x1920 needs a screen of that size: <c>-screen 0 1920x2160x24</c>). With <c>--screenshot PATH</c>
+/// one frame of the wave is saved (see <see cref="WindowFrames.TakeScreenshotOptions"/>).
 /// </summary>
 public static class WaveDrawBenchmark
 {
@@ -34,8 +35,9 @@ public static class WaveDrawBenchmark
     // Past the loading screen and the level's build, and long enough for any wave; a run that reaches it says so.
     private const int MAX_FRAMES = 60 * 60 * 4;
 
-    public static int Run(string[] args)
+    public static int Run(string[] arguments)
     {
+        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
         var stage = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_STAGE;
         var size = args.Length > 1 ? args[1].Split('x') : [];
         var defaults = new LaunchOptions();
@@ -49,7 +51,7 @@ public static class WaveDrawBenchmark
         var folder = Directory.CreateTempSubdirectory("mergeguard-wave-bench-").FullName;
         try
         {
-            return Measure(stage, width, height, folder);
+            return Measure(stage, width, height, folder, screenshot, shotFrame);
         }
         finally
         {
@@ -57,7 +59,7 @@ public static class WaveDrawBenchmark
         }
     }
 
-    private static int Measure(int stage, int width, int height, string folder)
+    private static int Measure(int stage, int width, int height, string folder, string? screenshot, int shotFrame)
     {
         LateWave.SeedReturningPlayer(folder);
         var clock = new ManualClock();
@@ -69,42 +71,37 @@ public static class WaveDrawBenchmark
         FrameRenderer.ServePortraits(runtime);
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
-        var times = new FrameTimes(MAX_FRAMES);
-        var steps = new FrameTimes(MAX_FRAMES);
-        var allocated = 0L;
+        var frames = new WindowFrames(MAX_FRAMES);
         var mostShapes = 0;
         var mostCreeps = 0;
         for (var frame = 0; frame < MAX_FRAMES && !WaveOver(); frame++)
         {
             var measured = GameControl.IsGamePlaying() && SpawnManager.instance is { } spawner && spawner.totalCreepCount > 0;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
+            var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
             runtime.Frame();
-            var stepped = Stopwatch.GetTimestamp();
+            WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
+            var shot = measured && frames.Shoot(screenshot, shotFrame);
             Raylib.EndDrawing();
-            if (!measured)
+            if (!measured || shot)
                 continue;
-            times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-            steps.Add(Stopwatch.GetElapsedTime(start, stepped).TotalMilliseconds);
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            frames.End(timing);
             mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
             mostCreeps = Math.Max(mostCreeps, SpawnManager.instance!.activeUnitList.Count);
         }
         var outcome = !WaveOver() ? $"still running after {MAX_FRAMES} frames" : GameControl.IsGameOver() && !GameControl.HasPlayerWon() ? "lost" : "won";
         runtime.Shutdown();
-        if (times.Count == 0)
+        if (frames.Count == 0)
         {
             Console.Error.WriteLine("The wave never started: nothing was measured.");
             return 1;
         }
 
-        FigureLine.Print($"window wave: stage {stage}, towers {string.Join(",", towers)}, {times.Count} frames ({times.Count * FRAME_SECONDS:F0} s of game time), wave {outcome}, {width}x{height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
-        FigureLine.Print($"  frame: {times.Summary()}, mean {times.Mean:F3} ms, {allocated / (double)times.Count:F0} bytes allocated per frame (60 fps needs under 16.7 ms)");
-        FigureLine.Print($"  of which the game's step: {steps.Summary()}; the rest is drawing");
+        FigureLine.Print($"window wave: stage {stage}, towers {string.Join(",", towers)}, {frames.Count} frames ({frames.Count * FRAME_SECONDS:F0} s of game time), wave {outcome}, {width}x{height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
+        frames.Print();
         return 0;
     }
 

@@ -9,7 +9,6 @@ using Camera = Mergeguard.Engine.Rendering.Camera;
 namespace Mergeguard.Desktop.Tests;
 
 /// <summary>What the engine picks under the pointer must be what raylib drew there; raylib's maths needs no window.</summary>
-[Collection("Runtime")]
 public sealed class CameraAgreementTests
 {
     private const float PIXEL_TOLERANCE = 0.01f;

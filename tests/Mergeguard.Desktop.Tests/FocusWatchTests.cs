@@ -4,7 +4,6 @@ using Mergeguard.Engine.Input;
 
 namespace Mergeguard.Desktop.Tests;
 
-[Collection("Runtime")]
 public sealed class FocusWatchTests
 {
     [Theory]

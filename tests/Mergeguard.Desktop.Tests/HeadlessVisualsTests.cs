@@ -4,7 +4,6 @@ using Mergeguard.Engine.Timing;
 
 namespace Mergeguard.Desktop.Tests;
 
-[Collection("Runtime")]
 public sealed class HeadlessVisualsTests
 {
     private const int STAGES = 12;

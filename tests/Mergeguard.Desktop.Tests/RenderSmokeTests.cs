@@ -16,7 +16,6 @@ namespace Mergeguard.Desktop.Tests;
 /// The real program in a real window, started as a player starts it: its screenshots must show the loading screen
 /// and then the first level where the same start, run headlessly, lays them out.
 /// </summary>
-[Collection("Runtime")]
 public sealed class RenderSmokeTests
 {
     private const int LOADING_FRAMES = 30;

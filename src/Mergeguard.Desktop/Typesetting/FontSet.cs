@@ -79,11 +79,15 @@ public sealed class FontSet : ITextMeasurer, IDisposable
         var preferred = string.IsNullOrEmpty(culture) ? current.Name : culture;
         if (!ordered.TryGetValue((face, preferred), out var fonts))
         {
-            fonts = [.. byFace[(int)face].OrderBy(font => font.Cultures.Contains(preferred) ? 0 : 1)];
+            fonts = PreferringCulture(byFace[(int)face], preferred);
             ordered[(face, preferred)] = fonts;
         }
         return fonts;
     }
+
+    // Apart from the lookup above: a lambda there would make every call allocate its captured culture, found or not.
+    private static ShippedFont[] PreferringCulture(ShippedFont[] fonts, string culture) =>
+        [.. fonts.OrderBy(font => font.Cultures.Contains(culture) ? 0 : 1)];
 
     /// <summary>The baseline's distance below the middle of a line, in ems: the face's first font's box is centred in the line.</summary>
     public float BaselineBelowMiddle(TextFace face)

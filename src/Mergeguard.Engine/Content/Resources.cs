@@ -1,27 +1,39 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Engine.Content;
 
-/// <summary>The program's one content loader, for code that loads assets by resource path without being handed a loader.</summary>
+/// <summary>
+/// The content loader for code that loads assets by resource path without being handed a loader. Each runtime may
+/// choose its own (<see cref="Use"/>); the rest share the content folder next to the program, loaded and cached once.
+/// </summary>
 public static class Resources
 {
-    private static ContentLoader? loader;
+    [ProcessWide("the shipped content folder, the same for every runtime; its cache holds only what was read from it")]
+    private static ContentLoader? shipped;
 
-    /// <summary>The loader in use; the content folder next to the program unless <see cref="Use"/> chose another.</summary>
-    public static ContentLoader Loader
+    // Per runtime, so a runtime reading damaged copies of the tables never shows them to one beside it.
+    private static readonly RuntimeLocal<ContentLoader?> chosen = new();
+
+    /// <summary>The loader in use: the one the current runtime chose, else the shipped content folder.</summary>
+    public static ContentLoader Loader => chosen.Value ?? Shipped;
+
+    private static ContentLoader Shipped
     {
         get
         {
-            var current = Volatile.Read(ref loader);
+            var current = Volatile.Read(ref shipped);
             if (current is not null)
                 return current;
-            Interlocked.CompareExchange(ref loader, new ContentLoader(), null);
-            return Volatile.Read(ref loader)!;
+            Interlocked.CompareExchange(ref shipped, new ContentLoader(), null);
+            return Volatile.Read(ref shipped)!;
         }
     }
 
+    /// <summary>Makes the current runtime (or, before one runs, this thread) load from <paramref name="contentLoader"/>.</summary>
     public static void Use(ContentLoader contentLoader)
     {
         ArgumentNullException.ThrowIfNull(contentLoader);
-        Volatile.Write(ref loader, contentLoader);
+        chosen.Value = ReferenceEquals(contentLoader, shipped) ? null : contentLoader;
     }
 
     /// <inheritdoc cref="ContentLoader.Load{T}"/>

@@ -37,10 +37,15 @@ public sealed class HeadlessHost : IDisposable
         for (var i = 0; i < frames; i++)
         {
             Clock.Advance(FrameSeconds);
-            Runtime.Frame();
-            Input.BeginFrame();
+            RunFrame();
         }
     }
+
+    /// <summary>
+    /// Runs a frame in which no time passes: what other threads handed over comes in while the game's clocks stand, so
+    /// however long a wait for them takes in real time, the game sees no timer run out.
+    /// </summary>
+    public void StepStill() => RunFrame();
 
     /// <summary>Runs frames until the condition holds; false if it still did not after <paramref name="maxFrames"/>.</summary>
     public bool StepUntil(Func<bool> condition, int maxFrames = 10_000)
@@ -106,6 +111,12 @@ public sealed class HeadlessHost : IDisposable
         Step();
         Input.ReleaseKey(key);
         Step();
+    }
+
+    private void RunFrame()
+    {
+        Runtime.Frame();
+        Input.BeginFrame();
     }
 
     public void Dispose()

@@ -16,20 +16,33 @@ public static class BoundedFileRead
     /// <exception cref="OperationCanceledException"><paramref name="cancel"/> was cancelled first.</exception>
     public static async Task<string> ReadTextAsync(string path, int maxBytes, TimeSpan timeout, CancellationToken cancel = default)
     {
-        // On a thread of its own: a pipe's open and read cannot be cancelled, so a slow one is left behind, not awaited.
-        var reading = Task.Run(() => ReadCapped(path, maxBytes), CancellationToken.None);
+        var reading = StartReading(path, maxBytes);
         var finished = await Task.WhenAny(reading, Task.Delay(timeout, cancel)).ConfigureAwait(false);
         if (finished != reading)
         {
             cancel.ThrowIfCancellationRequested();
-            throw new IOException($"{path} gave nothing to read within {timeout.TotalSeconds:0.###} s");
+            throw TooSlow(path, timeout);
         }
         return await reading.ConfigureAwait(false);
     }
 
-    /// <summary>The same, waited for: for start-up, before anything else runs.</summary>
-    public static string ReadText(string path, int maxBytes, TimeSpan timeout) =>
-        ReadTextAsync(path, maxBytes, timeout).GetAwaiter().GetResult();
+    /// <summary>The same, waited for on the calling thread: for start-up, before anything else runs.</summary>
+    public static string ReadText(string path, int maxBytes, TimeSpan timeout)
+    {
+        var reading = StartReading(path, maxBytes);
+        // A plain wait needs no pool thread to wake it, so a start on a busy machine still keeps its time-out.
+        if (Task.WaitAny([reading], timeout) < 0)
+            throw TooSlow(path, timeout);
+        return reading.GetAwaiter().GetResult();
+    }
+
+    // On a thread of its own, not the pool's: a pipe's open and read cannot be cancelled, so a slow one is left behind
+    // blocked, and it must not take a thread that the rest of the program waits for.
+    private static Task<string> StartReading(string path, int maxBytes) =>
+        Task.Factory.StartNew(() => ReadCapped(path, maxBytes), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+
+    private static IOException TooSlow(string path, TimeSpan timeout) =>
+        new($"{path} gave nothing to read within {timeout.TotalSeconds:0.###} s");
 
     private static string ReadCapped(string path, int maxBytes)
     {

@@ -15,14 +15,7 @@ public static class SoundManager
 {
     private static readonly IReadOnlyDictionary<SoundName, string> ids = Enum.GetValues<SoundName>().ToDictionary(n => n, n => n.ToString());
 
-    // The run and player the volumes below were set for; a new run starts from full volume.
-    private static GameRuntime? run
-    {
-        get => runPerRuntime.Value;
-        set => runPerRuntime.Value = value;
-    }
-
-    private static readonly RuntimeLocal<GameRuntime?> runPerRuntime = new();
+    // The player the volumes below were put on; each runtime keeps its own and starts from full volume.
     private static ISoundPlayer? player
     {
         get => playerPerRuntime.Value;
@@ -143,18 +136,12 @@ public static class SoundManager
     {
         if (!GameRuntime.HasCurrent)
             return null;
-        var runtime = GameRuntime.Current;
-        if (ReferenceEquals(run, runtime) && ReferenceEquals(player, runtime.Sound))
+        var sound = GameRuntime.Current.Sound;
+        if (ReferenceEquals(player, sound))
             return player;
-        if (!ReferenceEquals(run, runtime))
-        {
-            run = runtime;
-            globalSoundVolume = 1f;
-            globalMusicVolume = 1f;
-        }
-        // A new player (a new run, or the host's own in place of the silent one) hears nothing of the old music.
+        // A new player (the host's own in place of the silent one) hears nothing of the old music.
         currentMusic = null;
-        player = runtime.Sound;
+        player = sound;
         Apply();
         return player;
     }

@@ -18,14 +18,6 @@ public static class BoardPointer
 {
     private static readonly int towerMask = LayerMask.GetMask(Vorn.LAYER_TOWER);
 
-    // Keyed by runtime too: a new run counts its frames from the start again.
-    private static GameRuntime? resolvedRuntime
-    {
-        get => resolvedRuntimePerRuntime.Value;
-        set => resolvedRuntimePerRuntime.Value = value;
-    }
-
-    private static readonly RuntimeLocal<GameRuntime?> resolvedRuntimePerRuntime = new();
     private static int resolvedFrame
     {
         get => resolvedFramePerRuntime.Value;
@@ -59,11 +51,9 @@ public static class BoardPointer
     /// <summary>The tower under this frame's board press, found once a frame however many towers ask.</summary>
     public static UnitTower? PressedTower()
     {
-        var runtime = GameRuntime.Current;
         var frame = Time.FrameCount;
-        if (resolvedFrame == frame && resolvedRuntime == runtime)
+        if (resolvedFrame == frame)
             return pressedTower;
-        resolvedRuntime = runtime;
         resolvedFrame = frame;
         pressedTower = null;
         if (DownOnBoard && Camera.Main is { } camera

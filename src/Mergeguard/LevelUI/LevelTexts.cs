@@ -12,6 +12,12 @@ public static class LevelTexts
     public const string MAIN_MENU = "classic_main_menu";
     public const string DAMAGE_NUMBERS_ON = "classic_damage_numbers_on";
     public const string DAMAGE_NUMBERS_OFF = "classic_damage_numbers_off";
+    public const string BUILD_BY_TAP = "classic_build_by_tap";
+    public const string BUILD_BY_DRAG = "classic_build_by_drag";
+    public const string AIM_BY_TAP = "classic_aim_by_tap";
+    public const string AIM_BY_DRAG = "classic_aim_by_drag";
+    public const string TAP_ONCE = "classic_tap_once";
+    public const string TAP_TWICE = "classic_tap_twice";
     public const string LEVEL_COMPLETED = "classic_level_completed";
     public const string GAME_OVER = "classic_game_over";
     public const string CONTINUE = "classic_continue";
@@ -27,8 +33,8 @@ public static class LevelTexts
     public const string STAT_DAMAGE = "classic_stat_damage";
     public const string STAT_RANGE = "classic_stat_range";
     public const string STAT_EVERY = "classic_stat_every";
-    public const string INSUFFICIENT = "classic_insufficient";
-    public const string PATH_BLOCKED = "classic_path_blocked";
+    public const string INSUFFICIENT = Board.TowerManager.BUILD_UNAFFORDABLE;
+    public const string PATH_BLOCKED = Board.TowerManager.BUILD_BLOCKS_PATH;
     public const string WAVE = "classic_wave";
     public const string WAVE_OF = "classic_wave_of";
     public const string SPAWN = "classic_spawn";

@@ -1,5 +1,6 @@
 using Mergeguard.Data;
 using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Profile;
@@ -14,7 +15,9 @@ namespace Mergeguard.Locales;
 public static class LanguageSetup
 {
     /// <summary>The language the command line asked for (for screenshots and tests); not stored.</summary>
-    public static Language? CommandLine { get; set; }
+    public static Language? CommandLine { get => commandLinePerRuntime.Value; set => commandLinePerRuntime.Value = value; }
+
+    private static readonly RuntimeLocal<Language?> commandLinePerRuntime = new();
 
     /// <summary>The offered languages, in the order the settings show them.</summary>
     public static IReadOnlyList<Language> Offered => Resources.Load<LanguageList>(LanguageList.RESOURCE_PATH).languages;

@@ -4,14 +4,14 @@ using Mergeguard.Engine.Diagnostics;
 namespace Mergeguard.Locales;
 
 /// <summary>
-/// The program's one interface culture and the texts for it. Setting another culture forgets the loaded
+/// The interface culture and the texts for it, one for each runtime: a game speaks one language, and a second runtime
+/// in the process (a test beside another, a second mode) speaks its own. Setting another culture forgets the loaded
 /// dictionaries and tells every subscriber; a subscriber that fails is logged and the others are still told.
 /// </summary>
 public sealed class Localization
 {
     private static readonly Lock InstanceLock = new();
-    [ProcessWide("the localizer is created once for the program, behind its creation lock")]
-    private static Localization? _instance;
+    private static readonly RuntimeLocal<Localization?> instancePerRuntime = new();
 
     private readonly Lock cultureInfoLock = new();
     private readonly LocalizeProvider localizeProvider;
@@ -24,11 +24,11 @@ public sealed class Localization
     {
         get
         {
-            var current = Volatile.Read(ref _instance);
+            var current = instancePerRuntime.Value;
             if (current is not null)
                 return current;
             lock (InstanceLock)
-                return _instance ??= new Localization();
+                return instancePerRuntime.Ref ??= new Localization();
         }
     }
 

@@ -14,7 +14,6 @@ namespace Mergeguard.Desktop.Tests.Typesetting;
 /// Every text of the playing screen and its popups, in every language, measured with the shipped fonts against its
 /// own box: a text too wide is wrapped or drawn smaller, and none may need to shrink so far that it stops being easy to read.
 /// </summary>
-[Collection("Runtime")]
 public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
 {
     /// <summary>The smallest share of its size a text may be drawn at to fit.</summary>

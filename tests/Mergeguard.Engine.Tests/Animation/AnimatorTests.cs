@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 
 namespace Mergeguard.Engine.Tests.Animation;
 
-[Collection("Runtime")]
 public sealed class AnimatorTests
 {
     private static AnimatorController Controller() => new AnimatorController()

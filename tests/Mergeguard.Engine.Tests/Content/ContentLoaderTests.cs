@@ -1,4 +1,6 @@
 using Mergeguard.Engine.Content;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.Tests.Serialization;
 
 namespace Mergeguard.Engine.Tests.Content;
@@ -102,21 +104,28 @@ public sealed class ContentLoaderTests : IDisposable
     }
 
     [Fact]
-    public void ResourcesLoadThroughTheLoaderInUse()
+    public void ResourcesLoadThroughTheLoaderTheirRuntimeChoseAndOtherRuntimesKeepTheShippedOne()
     {
         folder.Write("DB/TowerDB_Default.json", """{"id":9}""");
+        var shipped = Resources.Loader;
 
-        var previous = Resources.Loader;
+        using var chooser = new GameRuntime(new ManualClock());
         Resources.Use(loader);
-        try
-        {
-            Assert.Same(loader.Load<TowerRecord>("DB/TowerDB_Default"), Resources.Load<TowerRecord>("DB/TowerDB_Default"));
-            Assert.Equal("""{"id":9}""", Resources.LoadText("DB/TowerDB_Default"));
-        }
-        finally
-        {
-            Resources.Use(previous);
-        }
+        Assert.Same(loader.Load<TowerRecord>("DB/TowerDB_Default"), Resources.Load<TowerRecord>("DB/TowerDB_Default"));
+        Assert.Equal("""{"id":9}""", Resources.LoadText("DB/TowerDB_Default"));
+
+        using (var beside = new GameRuntime(new ManualClock()))
+            Assert.Same(shipped, Resources.Loader);
+        var elsewhere = default(ContentLoader);
+        var thread = new Thread(() => elsewhere = Resources.Loader);
+        thread.Start();
+        thread.Join();
+        Assert.Same(shipped, elsewhere);
+
+        chooser.MakeCurrent();
+        Assert.Same(loader, Resources.Loader);
+        Resources.Use(shipped);
+        Assert.Same(shipped, Resources.Loader);
     }
 
     [Fact]

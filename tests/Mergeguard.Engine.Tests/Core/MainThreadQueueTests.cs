@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 
 namespace Mergeguard.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class MainThreadQueueTests
 {
     private sealed class Probe : Component

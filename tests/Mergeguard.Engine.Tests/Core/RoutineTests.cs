@@ -5,7 +5,6 @@ using Mergeguard.Engine.Routines;
 
 namespace Mergeguard.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class RoutineTests
 {
     private sealed class Host : Component

@@ -3,7 +3,6 @@ using Mergeguard.Engine.Hosting;
 
 namespace Mergeguard.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class SceneTests
 {
     private sealed class Marker : Component

@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 
 namespace Mergeguard.Engine.Tests.Core;
 
-[Collection("Runtime")]
 public sealed class TransformTests
 {
     private static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-4f) =>

@@ -6,7 +6,6 @@ using static Mergeguard.Engine.Tests.Physics.Shapes;
 
 namespace Mergeguard.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class ColliderRegistrationTests
 {
     private static readonly Ray alongZ = new(new Vector3(0, 0, -10), Vector3.UnitZ);

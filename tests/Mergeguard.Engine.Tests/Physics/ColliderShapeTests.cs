@@ -6,7 +6,6 @@ using static Mergeguard.Engine.Tests.Physics.Shapes;
 
 namespace Mergeguard.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class ColliderShapeTests
 {
     private const float HALF_SQRT2 = 0.70710678f;

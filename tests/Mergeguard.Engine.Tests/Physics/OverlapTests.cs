@@ -5,7 +5,6 @@ using static Mergeguard.Engine.Tests.Physics.Shapes;
 
 namespace Mergeguard.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class OverlapTests
 {
     // A sphere of radius 0.5 scaled (1, 3, 2): world radius 1.5 at the origin. Queries at (0, 0, z).

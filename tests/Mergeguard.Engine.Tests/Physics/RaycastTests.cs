@@ -6,7 +6,6 @@ using PhysicsQueries = Mergeguard.Engine.Physics.Physics;
 
 namespace Mergeguard.Engine.Tests.Physics;
 
-[Collection("Runtime")]
 public sealed class RaycastTests
 {
     // Unit shapes ahead on the Z axis: their near faces are at 9.5 from this origin when centred at 0.

@@ -2,7 +2,6 @@ using Mergeguard.Engine.Randomness;
 
 namespace Mergeguard.Engine.Tests.Randomness;
 
-[Collection("Runtime")]
 public sealed class RandomSourceTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Engine.Rendering;
 
 namespace Mergeguard.Engine.Tests.Rendering;
 
-[Collection("Runtime")]
 public sealed class CameraTests
 {
     private const float TOLERANCE = 1e-3f;

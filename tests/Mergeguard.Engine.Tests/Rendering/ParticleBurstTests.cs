@@ -5,7 +5,6 @@ using Mergeguard.Engine.Rendering;
 
 namespace Mergeguard.Engine.Tests.Rendering;
 
-[Collection("Runtime")]
 public sealed class ParticleBurstTests
 {
     // Reduced motion throws a share of each burst; a burst that throws anything keeps one particle at least.

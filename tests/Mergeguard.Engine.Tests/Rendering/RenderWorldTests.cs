@@ -5,7 +5,6 @@ using Mergeguard.Engine.Rendering;
 
 namespace Mergeguard.Engine.Tests.Rendering;
 
-[Collection("Runtime")]
 public sealed class RenderWorldTests
 {
     [Fact]

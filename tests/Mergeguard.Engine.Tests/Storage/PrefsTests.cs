@@ -3,7 +3,6 @@ using Mergeguard.Engine.Storage;
 
 namespace Mergeguard.Engine.Tests.Storage;
 
-[Collection("Runtime")]
 public sealed class PrefsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Tests.Tweening;
 
-[Collection("Runtime")]
 public sealed class TweenExtensionsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class ScreenColliderTests
 {
     [Fact]

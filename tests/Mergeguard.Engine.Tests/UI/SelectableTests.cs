@@ -5,7 +5,6 @@ using Mergeguard.Engine.UI;
 
 namespace Mergeguard.Engine.Tests.UI;
 
-[Collection("Runtime")]
 public sealed class SelectableTests
 {
     [Fact]

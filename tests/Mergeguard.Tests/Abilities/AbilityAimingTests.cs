@@ -10,7 +10,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 namespace Mergeguard.Tests.Abilities;
 
 /// <summary>Aiming an ability with the pointer over the playing scene, its resource regeneration and its selection guard.</summary>
-[Collection("Runtime")]
 public sealed class AbilityAimingTests
 {
     private const int FIRE_BURST = 0;

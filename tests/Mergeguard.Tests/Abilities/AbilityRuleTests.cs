@@ -7,7 +7,6 @@ using Mergeguard.Tests.Perks;
 namespace Mergeguard.Tests.Abilities;
 
 /// <summary>The abilities of the game's table in the playing scene: readiness, uses, prices and the resource.</summary>
-[Collection("Runtime")]
 public sealed class AbilityRuleTests
 {
     private const int FIRE_BURST = 0;

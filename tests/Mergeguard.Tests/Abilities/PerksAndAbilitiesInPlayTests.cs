@@ -12,7 +12,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 namespace Mergeguard.Tests.Abilities;
 
 /// <summary>The game's own perks and abilities at work in the playing scene, on real towers and creeps.</summary>
-[Collection("Runtime")]
 public sealed class PerksAndAbilitiesInPlayTests
 {
     private const int SHARPENED_BOLTS = 0;

@@ -10,7 +10,6 @@ using Mergeguard.Screens;
 
 namespace Mergeguard.Tests.Audio;
 
-[Collection("Runtime")]
 public sealed class SoundManagerTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Mergeguard.Tests.Screens;
 namespace Mergeguard.Tests.Autoplay;
 
 /// <summary>The bot on boards a buy-and-merge player cannot get out of alone: it opens a slot, or pairs a lone tower from the store.</summary>
-[Collection("Runtime")]
 public sealed class AutoplayBoardTests
 {
     private const int STAGE = 8;

@@ -20,7 +20,6 @@ namespace Mergeguard.Tests.Autoplay;
 /// pointer for five stages on a data folder of its own, then opened again on that folder as the next start of the
 /// program would.
 /// </summary>
-[Collection("Runtime")]
 public sealed class AutoplayGameTests
 {
     private const int STAGES = 5;

@@ -18,7 +18,6 @@ namespace Mergeguard.Tests.Autoplay;
 /// screens, the seventh slot is paid for, a tower is bought in the store, the unlock is waited out, and the next start
 /// of the program finds everything as it was left.
 /// </summary>
-[Collection("Runtime")]
 public sealed class CampaignTests
 {
     private const int TARGET_STAGE = 7;

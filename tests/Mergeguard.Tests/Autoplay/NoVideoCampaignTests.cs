@@ -14,7 +14,6 @@ namespace Mergeguard.Tests.Autoplay;
 /// With no advert ever filling, a player who presses every video button the game offers loses nothing against one
 /// who never presses them: five stages played by the bot through the interface, headless, from a fresh start.
 /// </summary>
-[Collection("Runtime")]
 public sealed class NoVideoCampaignTests
 {
     private const int STAGES = 5;

@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 namespace Mergeguard.Tests.Autoplay;
 
 /// <summary>What the bot buys next (the buy button's level gap is 5).</summary>
-[Collection("Runtime")]
 public sealed class PurchasePlannerTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Mergeguard.Engine.Hosting;
 namespace Mergeguard.Tests.Autoplay;
 
 /// <summary>The bot's weighing of the next slot against the towers its gold would buy (the buy button's level gap is 5).</summary>
-[Collection("Runtime")]
 public sealed class SlotWeighingTests
 {
     [Theory]

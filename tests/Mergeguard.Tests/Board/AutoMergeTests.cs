@@ -4,7 +4,6 @@ using Mergeguard.Level;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class AutoMergeTests
 {
     // The default speed of 2 makes every automatic drag half a second long.

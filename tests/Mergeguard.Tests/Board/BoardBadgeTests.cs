@@ -5,7 +5,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Board;
 
 /// <summary>The number badges that tell each tower's level on the board.</summary>
-[Collection("Runtime")]
 public sealed class BoardBadgeTests
 {
     // The first level reads 1, the tenth 10, the last 50.

@@ -7,7 +7,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Board;
 
 /// <summary>The board game's tower card, speed button and pause screen, through the pointer.</summary>
-[Collection("Runtime")]
 public sealed class BoardPlayControlsTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Tests.Level;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class BoostCountdownTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Board;
 
 /// <summary>What the board shows and says while a tower is carried and once it is let go.</summary>
-[Collection("Runtime")]
 public sealed class DragFeedbackTests
 {
     // target slot: 4 holds an equal tower, 5 another level, 6 nothing, 11 is locked

@@ -3,7 +3,6 @@ using Mergeguard.Engine.Timing;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class LockedSlotTests
 {
     [Theory]

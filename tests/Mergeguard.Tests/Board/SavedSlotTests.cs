@@ -4,7 +4,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class SavedSlotTests
 {
     private const string PASSED_TUTORIAL = "{\"isPassTutorial\":true}";

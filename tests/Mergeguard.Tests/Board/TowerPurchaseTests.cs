@@ -4,7 +4,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Board;
 
-[Collection("Runtime")]
 public sealed class TowerPurchaseTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Mergeguard.Tests.Screens;
 namespace Mergeguard.Tests.Board;
 
 /// <summary>The arrow over the next slot points only when the player can open it; a running unlock shows its time on the board.</summary>
-[Collection("Runtime")]
 public sealed class UnlockHintTests
 {
     [Fact]

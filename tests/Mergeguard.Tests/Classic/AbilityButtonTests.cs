@@ -5,7 +5,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The ability buttons of the first classic map: aiming by press or by drag, tap-twice controls, letting an aim go.</summary>
-[Collection("Runtime")]
 public sealed class AbilityButtonTests
 {
     private static UnitCreep FirstCreepOnTheField(ClassicHost level)

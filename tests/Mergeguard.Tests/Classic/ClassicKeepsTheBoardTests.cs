@@ -5,7 +5,6 @@ using Mergeguard.Profile;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The board game's saved towers, untouched by what is built and sold on a classic map.</summary>
-[Collection("Runtime")]
 public sealed class ClassicKeepsTheBoardTests
 {
     [Fact]

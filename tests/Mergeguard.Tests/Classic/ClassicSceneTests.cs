@@ -9,7 +9,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The first classic map played through its interface, headlessly.</summary>
-[Collection("Runtime")]
 public sealed class ClassicSceneTests
 {
     // Platform 0 of the first map is 7 × 11 cells; node 3 of row 0 is on the creeps' way in.

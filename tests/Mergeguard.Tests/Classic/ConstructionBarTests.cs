@@ -4,7 +4,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The building bars under towers on the first classic map, driven through the build menu.</summary>
-[Collection("Runtime")]
 public sealed class ConstructionBarTests
 {
     private const int FIRST_NODE = 5 * 7 + 1;

@@ -15,7 +15,6 @@ namespace Mergeguard.Tests.Classic;
 /// tower panel, the perk screen, an ability aimed at the ground, the spawn button — and then the program started
 /// again on the same data folder.
 /// </summary>
-[Collection("Runtime")]
 public sealed class FirstMapThroughTheInterfaceTests
 {
     private const int COLUMNS = 7;

@@ -2,7 +2,6 @@ using Mergeguard.Data;
 
 namespace Mergeguard.Tests.Data;
 
-[Collection("Runtime")]
 public sealed class AtomicFileTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Data;
 
-[Collection("Runtime")]
 public sealed class EncryptHelperTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Data;
 
-[Collection("Runtime")]
 public sealed class GameSettingsTests
 {
     [Theory]

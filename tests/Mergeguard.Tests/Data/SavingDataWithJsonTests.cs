@@ -4,7 +4,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Data;
 
-[Collection("Runtime")]
 public sealed class SavingDataWithJsonTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Tests.Data;
 
-[Collection("Runtime")]
 public sealed class UnitDataTests
 {
     private const string HEADER = "ID,Damage,Price\n";

@@ -9,7 +9,6 @@ using static Mergeguard.Tests.Grid.GridWorld;
 
 namespace Mergeguard.Tests.Grid;
 
-[Collection("Runtime")]
 public sealed class BoardPlatformTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Path = Mergeguard.Paths.Path;
 namespace Mergeguard.Tests.Grid;
 
 // Off to the side of the playing map, a path walks east over a 3 × 3 platform centred at (20, 0, 0).
-[Collection("Runtime")]
 public sealed class CreepDetourTests
 {
     private static readonly Vector3 centre = new(20, 0, 0);

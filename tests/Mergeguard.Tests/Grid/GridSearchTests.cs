@@ -7,7 +7,6 @@ using static Mergeguard.Tests.Grid.GridWorld;
 namespace Mergeguard.Tests.Grid;
 
 // Platforms centred on the origin; on a 3 × 3 one node 4 is the centre, 3 and 5 its left and right.
-[Collection("Runtime")]
 public sealed class GridSearchTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Tests.Grid;
 
-[Collection("Runtime")]
 public sealed class PathIndicatorTests
 {
     private static readonly Vector3 lift = new(0, 0.03f, 0);

@@ -5,7 +5,6 @@ using static Mergeguard.Tests.Grid.GridWorld;
 
 namespace Mergeguard.Tests.Grid;
 
-[Collection("Runtime")]
 public sealed class PlatformLayoutTests
 {
     [Theory]

@@ -9,7 +9,6 @@ namespace Mergeguard.Tests.Grid;
 
 // A path S walks east from (−4, 0, 0) over a platform at the origin to (4, 0, 0). On a 3 × 3 platform it enters at
 // node 3 (−1, 0, 0) and leaves at node 5 (1, 0, 0); on a 3 × 1 corridor those are nodes 0 and 2.
-[Collection("Runtime")]
 public sealed class PlatformPathTests
 {
     private static readonly Vector3 west = new(-4, 0, 0);

@@ -13,7 +13,6 @@ using Mergeguard.Tests.Screens;
 namespace Mergeguard.Tests.Languages;
 
 /// <summary>The localizer: lookups and their misses, labels, language changes and the start-up choice of language.</summary>
-[Collection("Runtime")]
 public sealed class LocalizationTests : IDisposable
 {
     public LocalizationTests() => Localization.Current.localCultureInfo = Locale.DefaultCultureInfo;

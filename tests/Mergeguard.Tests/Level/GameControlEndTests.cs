@@ -4,7 +4,6 @@ using Mergeguard.Pools;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class GameControlEndTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Mergeguard.Scenes;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class GameControlLifeTests
 {
     [Theory]

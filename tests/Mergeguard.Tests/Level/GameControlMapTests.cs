@@ -5,7 +5,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class GameControlMapTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using Mergeguard.Pools;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class GamePlaySceneTests
 {
     [Fact]

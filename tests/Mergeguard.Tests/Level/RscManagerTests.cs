@@ -5,7 +5,6 @@ using Mergeguard.Level;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class RscManagerTests : IDisposable
 {
     public void Dispose() => Rsc_DB.instance = null;

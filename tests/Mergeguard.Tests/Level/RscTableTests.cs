@@ -4,7 +4,6 @@ using Mergeguard.Level;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class RscTableTests
 {
     [Fact]

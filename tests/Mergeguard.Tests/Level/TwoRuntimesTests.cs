@@ -1,23 +1,25 @@
 using System.Reflection;
 using Mergeguard.Board;
 using Mergeguard.Engine.Core;
+using Mergeguard.Data;
 using Mergeguard.Level;
+using Mergeguard.Locales;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class TwoRuntimesTests
 {
     [Fact]
-    public void TwoLevelsInOneProcessKeepTheirOwnManagersPreferencesPoolsAndSubscribers()
+    public void TwoLevelsInOneProcessKeepTheirOwnManagersPreferencesPoolsLanguagesAndSubscribers()
     {
         using var first = new GamePlayHost(stage: 3);
         var firstControl = GameControl.instance;
         var firstPools = ObjectPoolManager.instance;
         PlayerDataPrefabs.CURRENT_GOLD = 1234;
         GameControl.isDoubleDamage = true;
+        LanguageSetup.Apply(SystemLanguage.French);
         var heardInFirst = 0;
         Vorn.onLifeChangedE.Subscribe(_ => heardInFirst++);
 
@@ -29,6 +31,7 @@ public sealed class TwoRuntimesTests
         Assert.Equal(7, PlayerDataPrefabs.CURRENT_STAGE);
         Assert.NotEqual(1234, PlayerDataPrefabs.CURRENT_GOLD);
         Assert.False(GameControl.isDoubleDamage);
+        Assert.Equal("Play", LocalizedText.Get("play"));
         Assert.Equal(GameUtils.START_UNLOCK_SLOT * 2, TowerManager.selectInfos.Count);
         Vorn.onLifeChangedE.Raise(1);
         Assert.Equal(0, heardInFirst);
@@ -38,6 +41,7 @@ public sealed class TwoRuntimesTests
         Assert.Same(firstPools, ObjectPoolManager.instance);
         Assert.Equal((3, 1234L), (PlayerDataPrefabs.CURRENT_STAGE, PlayerDataPrefabs.CURRENT_GOLD));
         Assert.True(GameControl.isDoubleDamage);
+        Assert.Equal("Jouer", LocalizedText.Get("play"));
         Vorn.onLifeChangedE.Raise(1);
         Assert.Equal(1, heardInFirst);
     }
@@ -73,7 +77,7 @@ public sealed class TwoRuntimesTests
         // that can be set, or a read-only one holding a collection the game can fill, would be shared by all.
         var shared = typeof(GameControl).Assembly.GetTypes()
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-            .Where(field => !field.IsLiteral && !field.Name.Contains('<') && !field.DeclaringType!.Name.Contains('<'))
+            .Where(field => !field.IsLiteral && (!field.Name.Contains('<') || IsPropertyStore(field)) && !field.DeclaringType!.Name.Contains('<'))
             .Where(field => !field.IsInitOnly || HoldsFillableCollection(field.FieldType))
             .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false))
             .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}")
@@ -81,6 +85,9 @@ public sealed class TwoRuntimesTests
 
         Assert.True(shared.Count == 0, "Keep these in the runtime (a RuntimeLocal<T> behind the static door), or mark them [ProcessWide(why)]: " + string.Join(", ", shared));
     }
+
+    // A class-wide property with a setter keeps its value in a field the compiler names.
+    private static bool IsPropertyStore(FieldInfo field) => field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal);
 
     private static bool HoldsFillableCollection(Type type) =>
         (type.IsArray && !type.GetElementType()!.IsValueType && type.GetElementType() != typeof(string))

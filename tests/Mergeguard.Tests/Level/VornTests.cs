@@ -5,7 +5,6 @@ using Mergeguard.Level;
 
 namespace Mergeguard.Tests.Level;
 
-[Collection("Runtime")]
 public sealed class VornTests
 {
     public static TheoryData<string, Action> Raises => new()

@@ -7,7 +7,6 @@ using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Tests.Paths;
 
-[Collection("Runtime")]
 public sealed class GamePlayRouteTests
 {
     [Fact]

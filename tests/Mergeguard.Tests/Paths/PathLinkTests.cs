@@ -5,7 +5,6 @@ using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Tests.Paths;
 
-[Collection("Runtime")]
 public sealed class PathLinkTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Tests.Paths;
 
-[Collection("Runtime")]
 public sealed class PathTerrainTests
 {
     // Terrain top at 0.6 under x 0.6–1.1; a taller box on another layer under x 0–0.4 is not ground.

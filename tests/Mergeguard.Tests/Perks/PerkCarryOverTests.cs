@@ -5,7 +5,6 @@ using Mergeguard.Perks;
 namespace Mergeguard.Tests.Perks;
 
 /// <summary>Perks and perk currency carried from one level of a run to the next, and kept between runs.</summary>
-[Collection("Runtime")]
 public sealed class PerkCarryOverTests
 {
     [Fact]

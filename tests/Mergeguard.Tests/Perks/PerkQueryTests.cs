@@ -7,7 +7,6 @@ using Mergeguard.Units.Towers;
 namespace Mergeguard.Tests.Perks;
 
 /// <summary>What the bought perks add to and multiply into towers, income and effects.</summary>
-[Collection("Runtime")]
 public sealed class PerkQueryTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mergeguard.Tests.Level;
 namespace Mergeguard.Tests.Perks;
 
 /// <summary>Whether a perk can be bought, why not, and what buying it costs.</summary>
-[Collection("Runtime")]
 public sealed class PerkStatusTests
 {
     // Columns: minLevel, minWave, minPerkCount, the highest level reached, the stage played, then the status and its text.

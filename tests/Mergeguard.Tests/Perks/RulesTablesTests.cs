@@ -8,7 +8,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Perks;
 
 /// <summary>The shipped perk, ability and generator tables: what they hold, and what a damaged copy does.</summary>
-[Collection("Runtime")]
 public sealed class RulesTablesTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Pools;
 
 namespace Mergeguard.Tests.Pools;
 
-[Collection("Runtime")]
 public sealed class BoneDogTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Mergeguard.Tests.Level;
 
 namespace Mergeguard.Tests.Pools;
 
-[Collection("Runtime")]
 public sealed class GameEffectPoolTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Mergeguard.Pools;
 
 namespace Mergeguard.Tests.Pools;
 
-[Collection("Runtime")]
 public sealed class ObjectPoolManagerTests
 {
     [Fact]

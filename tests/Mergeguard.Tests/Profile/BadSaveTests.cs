@@ -10,7 +10,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Profile;
 
 /// <summary>A save that holds values no game could have written, started as the program starts it.</summary>
-[Collection("Runtime")]
 public sealed class BadSaveTests
 {
     private const int SAVED_HIGHEST_LEVEL = 5;

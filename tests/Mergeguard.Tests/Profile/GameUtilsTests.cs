@@ -4,7 +4,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class GameUtilsTests
 {
     [Theory]

@@ -10,7 +10,6 @@ using Mergeguard.Scenes;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class LoadingSceneTests
 {
     // frame 1: the loading scene is built; the managers come up and the record is read

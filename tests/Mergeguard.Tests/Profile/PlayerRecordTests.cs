@@ -7,7 +7,6 @@ using Mergeguard.Profile.Items;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class PlayerRecordTests
 {
     private const string NEW_RECORD =

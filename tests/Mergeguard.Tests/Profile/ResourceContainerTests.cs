@@ -3,7 +3,6 @@ using Mergeguard.Profile.Items;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class ResourceContainerTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class SingletonTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Tests.Profile;
 
-[Collection("Runtime")]
 public sealed class TowerInfoSOTests
 {
     [Theory]

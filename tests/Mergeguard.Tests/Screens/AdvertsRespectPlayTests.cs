@@ -10,7 +10,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>Adverts and the popups that offer them hold the wave still; a video that does not come loses nothing.</summary>
-[Collection("Runtime")]
 public sealed class AdvertsRespectPlayTests
 {
     // 0 s the wave walks ─ the frenzy popup opens and its video plays for 5 s ─ creeps stand still all the while ─
@@ -133,7 +132,6 @@ public sealed class AdvertsRespectPlayTests
 }
 
 /// <summary>At the end of a stage the things that want the screen come one after the other.</summary>
-[Collection("Runtime")]
 public sealed class StageEndSequenceTests
 {
     // Stage 4 won and claimed: the interstitial first, the rating once it is closed, the frenzy lesson of stage 5 last.

@@ -12,7 +12,6 @@ namespace Mergeguard.Tests.Screens;
 /// The main screen's buttons (and the words under them) stand on grass: none covers the creeps' road, in a phone-shaped
 /// window, a wide desktop one, a small one or a tall one. The top pills are left out: they fade while a creep walks under them.
 /// </summary>
-[Collection("Runtime")]
 public sealed class ControlsClearOfRoadTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The three real-time countdowns of the interface manager, across restarts of the level.</summary>
-[Collection("Runtime")]
 public sealed class CountdownTests
 {
     private static string InSeconds(double seconds) =>

@@ -11,7 +11,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 
 namespace Mergeguard.Tests.Screens;
 
-[Collection("Runtime")]
 public sealed class EndWaveUITests
 {
     private const long WIN_GOLD = 100;

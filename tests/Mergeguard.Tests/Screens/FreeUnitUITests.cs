@@ -8,7 +8,6 @@ using Mergeguard.Tests.Board;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The free unit offered by the buy button when its price cannot be paid.</summary>
-[Collection("Runtime")]
 public sealed class FreeUnitUITests
 {
     [Theory]

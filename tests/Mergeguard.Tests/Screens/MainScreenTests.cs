@@ -8,7 +8,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The main screen on the real level: what shows by stage, gold and buying, the start button and the wave display.</summary>
-[Collection("Runtime")]
 public sealed class MainScreenTests
 {
     [Theory]

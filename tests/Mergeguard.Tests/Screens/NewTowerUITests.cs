@@ -9,7 +9,6 @@ using Mergeguard.Tests.Board;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The reward for a new highest tower level, opened by a real merge on the board.</summary>
-[Collection("Runtime")]
 public sealed class NewTowerUITests
 {
     [Theory]

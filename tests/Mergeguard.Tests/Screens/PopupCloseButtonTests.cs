@@ -10,7 +10,6 @@ namespace Mergeguard.Tests.Screens;
 /// Every popup's close button, as it shows on the screen: round, on the panel's top right corner, clear of the
 /// ribbon and of every other button of the popup, in a tall and a wide window.
 /// </summary>
-[Collection("Runtime")]
 public sealed class PopupCloseButtonTests
 {
     /// <summary>Pixels of gap kept at the least, in a 540-pixel-wide window and more in a larger one.</summary>

@@ -5,7 +5,6 @@ using Mergeguard.Screens;
 
 namespace Mergeguard.Tests.Screens;
 
-[Collection("Runtime")]
 public sealed class RateUITests
 {
     [Theory]

@@ -7,7 +7,6 @@ namespace Mergeguard.Tests.Screens;
 /// Every button that pays says what it pays, in the win popup's words: "CLAIM" and the amount for the plain choice,
 /// "VIDEO" and what the video brings for the rewarded one.
 /// </summary>
-[Collection("Runtime")]
 public sealed class RewardButtonWordsTests
 {
     [Theory]

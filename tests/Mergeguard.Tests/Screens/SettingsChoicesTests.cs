@@ -12,7 +12,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The player's settings in the settings popup: volumes, health bars, reduced motion, resetting the progress.</summary>
-[Collection("Runtime")]
 public sealed class SettingsChoicesTests
 {
     [Fact]

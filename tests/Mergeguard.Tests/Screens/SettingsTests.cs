@@ -8,7 +8,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The settings popup's switches, pressed through the pointer, and the message box.</summary>
-[Collection("Runtime")]
 public sealed class SettingsTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Mergeguard.Tests.Audio;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The keyboard on the playing screen presses the same buttons a click would.</summary>
-[Collection("Runtime")]
 public sealed class ShortcutTests
 {
     [Fact]
@@ -58,7 +57,6 @@ public sealed class ShortcutTests
 }
 
 /// <summary>Esc acts on the topmost thing only: a drag, then an advert card, then a popup, and only then the settings.</summary>
-[Collection("Runtime")]
 public sealed class EscTopmostTests
 {
     [Fact]

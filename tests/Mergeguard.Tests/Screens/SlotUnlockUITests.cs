@@ -8,7 +8,6 @@ using Mergeguard.Tests.Board;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The slot unlock popup opened by touching the next locked slot on the real level: paying, the wall-clock wait and the videos.</summary>
-[Collection("Runtime")]
 public sealed class SlotUnlockUITests
 {
     private static SlotUnlockUI TouchNextSlot(Engine.Hosting.HeadlessHost host)
@@ -40,7 +39,7 @@ public sealed class SlotUnlockUITests
     {
         using var level = new ScreenLevel();
 
-        var rows = SlotUnlockUI.LoadTable().Select(row => (row.id, row.type, row.cost, row.timer));
+        var rows = SlotUnlockTable.Load().Select(row => (row.id, row.type, row.cost, row.timer));
 
         Assert.Equal(
         [

@@ -10,7 +10,6 @@ using Mergeguard.Tests.Board;
 namespace Mergeguard.Tests.Screens;
 
 /// <summary>The unit store opened from the main screen on the real level: which rows are for sale, at what price, with which stars, and buying.</summary>
-[Collection("Runtime")]
 public sealed class StoreUnitUITests
 {
     private static StoreUnitUI OpenStore(ScreenLevel level, int highest)

@@ -4,7 +4,6 @@ using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class AdOverlayTests
 {
     [Theory]

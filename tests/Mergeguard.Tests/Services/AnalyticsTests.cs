@@ -2,7 +2,6 @@ using Mergeguard.Services.Analytics;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class AnalyticsTests
 {
     private static TessalyAnalyticsTracking Client => BaseTracking.Client ?? throw new InvalidOperationException("No tracking client.");

@@ -6,7 +6,6 @@ using Mergeguard.Tests.Profile;
 namespace Mergeguard.Tests.Services;
 
 /// <summary>The app-open card greets a returning player, never one on the very first start of the game.</summary>
-[Collection("Runtime")]
 public sealed class AppOpenFirstStartTests
 {
     private const string QUICK_ADVERTS = "{ \"ads\": { \"loadSeconds\": 0 } }";

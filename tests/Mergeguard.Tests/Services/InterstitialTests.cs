@@ -4,7 +4,6 @@ using Mergeguard.Services.Backends;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class InterstitialTests
 {
     // 0 s interstitial shown and closed ─ 20 s the next is asked for: inside the remote 25 s window.

@@ -4,7 +4,6 @@ using Mergeguard.Services.RemoteConfig;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class RemoteConfigTests
 {
     public static TheoryData<string?, string, float, float, float> ValuesInForce => new()

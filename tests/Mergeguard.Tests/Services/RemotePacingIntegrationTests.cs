@@ -5,7 +5,6 @@ using Mergeguard.Services.RemoteConfig;
 namespace Mergeguard.Tests.Services;
 
 /// <summary>Remote values fetched over HTTP from a server on 127.0.0.1, seen in the advert pacing.</summary>
-[Collection("Runtime")]
 public sealed class RemotePacingIntegrationTests
 {
     // Fetched window 40 s: an interstitial 30 s after the last is held back (the in-app 10 s would let it through),

@@ -6,7 +6,6 @@ using Mergeguard.Services.Backends;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class RewardedVideoTests
 {
     private static readonly Dictionary<string, string> openWindows = new()

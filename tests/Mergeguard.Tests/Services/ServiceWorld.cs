@@ -88,7 +88,10 @@ internal sealed class ServiceWorld : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps frames until the condition holds, giving other threads real time to answer.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds, giving other threads real time to answer; no game time passes meanwhile,
+    /// so a busy machine that answers late never lets an advert's retry or a cooldown run out in the wait.
+    /// </summary>
     public void WaitFor(Func<bool> condition, string what, double seconds = 10)
     {
         var clock = Stopwatch.StartNew();
@@ -96,7 +99,7 @@ internal sealed class ServiceWorld : IDisposable
         {
             if (clock.Elapsed.TotalSeconds > seconds)
                 Assert.Fail($"Gave up waiting for {what} after {seconds} s.");
-            Host.Step();
+            Host.StepStill();
             Thread.Sleep(1);
         }
     }

@@ -8,7 +8,6 @@ using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerBoardTests
 {
     [Theory]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Tests.Units;
 using Mergeguard.Units;
@@ -7,7 +8,6 @@ using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerRoleTests
 {
     private static readonly Vector3 spot = new(0f, 0f, 8f);

@@ -3,7 +3,6 @@ using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerSlotTests
 {
     [Fact]

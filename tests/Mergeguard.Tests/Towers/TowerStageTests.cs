@@ -6,7 +6,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Towers;
 
 /// <summary>Stage 1 of the campaign on the real level, defended by towers put on the board's slots.</summary>
-[Collection("Runtime")]
 public sealed class TowerStageTests
 {
     [Fact]

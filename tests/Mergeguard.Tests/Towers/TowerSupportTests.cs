@@ -1,12 +1,12 @@
 using System.Numerics;
 using Mergeguard.Board;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerSupportTests
 {
     /// <summary>"War Cry" in the effect table: damage × 1.25 for the towers around.</summary>

@@ -10,7 +10,6 @@ using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerTableTests
 {
     private const string ONE_TIER = "{\"name\":\"T\",\"shootObject\":\"\",\"look\":[],\"turretLook\":[],\"muzzle\":[0,0,0]}";

@@ -6,7 +6,6 @@ using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Tests.Towers;
 
-[Collection("Runtime")]
 public sealed class TowerUpgradeTests
 {
     [Fact]

@@ -14,7 +14,6 @@ using Mergeguard.Tests.Board;
 namespace Mergeguard.Tests.Tutorial;
 
 /// <summary>A new player's first start: the buy button in the overlay's hole, two purchases, the dragging hand, and the first touch.</summary>
-[Collection("Runtime")]
 public sealed class FirstTutorialTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Tutorial;
 
 /// <summary>The dark overlay: a hole exactly over the highlighted element, dark everywhere else, fitted to the window.</summary>
-[Collection("Runtime")]
 public sealed class OverlayTests
 {
     // Offsets from the hole's edge in pixels beyond the padding: inside it the pointer reaches the button, outside the overlay.

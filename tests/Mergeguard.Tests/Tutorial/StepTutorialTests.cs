@@ -9,7 +9,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Tutorial;
 
 /// <summary>The boost lessons at the starts of stages 5 and 6: each once, with its free claim, the wave waiting for it.</summary>
-[Collection("Runtime")]
 public sealed class StepTutorialTests
 {
     private const string FRENZY_CLAIM = nameof(FrenzyUI) + BoostUI.CLAIM_FREE_BUTTON;

@@ -17,7 +17,6 @@ namespace Mergeguard.Tests.Tutorial;
 /// program starts it: the lesson's board is a scratch one, and the save is the same to the byte afterwards, however
 /// the lesson ends, a quit included.
 /// </summary>
-[Collection("Runtime")]
 public sealed class TutorialReplayTests : IDisposable
 {
     private const int STAGE = 7;

@@ -8,7 +8,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class CreepDeathTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using static Mergeguard.Tests.Paths.PathWorld;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class CreepGlideTests
 {
     private static readonly Vector3[] straight = [new(0, 0, 0), new(40, 0, 0)];

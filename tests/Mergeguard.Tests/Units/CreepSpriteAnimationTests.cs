@@ -6,7 +6,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class CreepSpriteAnimationTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class CreepTableTests
 {
     [Fact]

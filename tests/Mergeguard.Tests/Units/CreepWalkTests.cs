@@ -9,7 +9,6 @@ using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class CreepWalkTests
 {
     // East, then a right-angle turn north (−Z), then on east again.

@@ -10,7 +10,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Units;
 
 /// <summary>What a hit, a kill, a shot and a merge look like: a blink, a coin to the counter, a kick, a burst.</summary>
-[Collection("Runtime")]
 public sealed class ImpactTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class SplashTests
 {
     [Theory]

@@ -7,7 +7,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UIHealthBarTests
 {
     [Fact]

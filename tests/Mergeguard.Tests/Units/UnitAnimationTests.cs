@@ -5,7 +5,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UnitAnimationTests
 {
     private static readonly string[] Triggers = ["Hit", "Destroyed", "Attack", "ToIdle", "Spawn", "Construct", "Deconstruct"];

@@ -4,7 +4,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UnitAttackTests
 {
     [Theory]

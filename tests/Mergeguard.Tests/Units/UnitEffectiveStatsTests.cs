@@ -2,7 +2,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UnitEffectiveStatsTests
 {
     public static TheoryData<string, Action<Stats, float>, Func<Unit, float>> Getters => new()

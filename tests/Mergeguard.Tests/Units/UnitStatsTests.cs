@@ -3,7 +3,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UnitStatsTests
 {
     [Theory]

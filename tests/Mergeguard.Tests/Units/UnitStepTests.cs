@@ -4,7 +4,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units;
 
-[Collection("Runtime")]
 public sealed class UnitStepTests
 {
     private static (GamePlayHost level, CountingUnit unit) StartLevel(Action<Unit>? configure = null)

@@ -9,7 +9,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Waves;
 
 /// <summary>The board game past its last stage: the finale, then endless generated waves and their record.</summary>
-[Collection("Runtime")]
 public sealed class EndlessRunTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 namespace Mergeguard.Tests.Waves;
 
 /// <summary>Waves built from growth curves, on the playing scene's one start path.</summary>
-[Collection("Runtime")]
 public sealed class SpawnGeneratorTests
 {
     // Columns: limitMin, limitMax, the value at wave index 10 of 10 + 2 per wave.

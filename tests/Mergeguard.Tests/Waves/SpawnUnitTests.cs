@@ -6,7 +6,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 
 namespace Mergeguard.Tests.Waves;
 
-[Collection("Runtime")]
 public sealed class SpawnUnitTests
 {
     // A Grunt has 12 hit points, speed 1.6 and a bounty of 2 gold; a Bulwark 45 hit points and a 15 shield.

@@ -6,7 +6,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 namespace Mergeguard.Tests.Waves;
 
 /// <summary>The playing scene without any of the board game's screens: stages are won and lost through the hub alone.</summary>
-[Collection("Runtime")]
 public sealed class StageEventsTests
 {
     [Fact]

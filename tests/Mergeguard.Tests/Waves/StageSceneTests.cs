@@ -5,7 +5,6 @@ using Mergeguard.Profile;
 namespace Mergeguard.Tests.Waves;
 
 /// <summary>Stage 1 of the campaign on the real level, from a fresh player record, with no towers on the board.</summary>
-[Collection("Runtime")]
 public sealed class StageSceneTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using static Mergeguard.Tests.Waves.WaveLevel;
 
 namespace Mergeguard.Tests.Waves;
 
-[Collection("Runtime")]
 public sealed class WaveOutcomeTests
 {
     // 0 s: three Grunts at once; 3 s: two more.

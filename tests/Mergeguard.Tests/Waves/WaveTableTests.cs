@@ -7,7 +7,6 @@ using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Waves;
 
-[Collection("Runtime")]
 public sealed class WaveTableTests
 {
     [Fact]

@@ -1,8 +1,8 @@
 using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
 using Mergeguard.LevelUI;
-using Mergeguard.Screens;
 using Mergeguard.Units;
 using Mergeguard.Waves;
 
@@ -20,7 +20,9 @@ internal static class ClassicScreensBuilder
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
-        new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        var control = new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
+        // Set up before it wakes: the build buttons are laid out for its build mode as they are made.
+        UIControl.instance = control;
         Audio();
         UIOverlayText.Build(root);
         UIOverlayConstruct.Build(root);
@@ -28,11 +30,12 @@ internal static class ClassicScreensBuilder
         UIHUDButton.Build(root);
         UIAbilityButton.Build(root);
         UIBuildButton.Build(root, buildables);
+        ControlChoices.Apply(control);
         UITowerSelect.Build(root);
         UITooltip.Build(root);
         UIPerkScreen.Build(root, string.IsNullOrEmpty(map.perkTree) ? null : PerkTreeTable.Read(map.perkTree));
         UIMessage.Build(root);
-        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true);
+        UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true, levelControls: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
         over.detail = won => won ? WonLine(maps, index) : LostLine(map);
     }

@@ -46,16 +46,9 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
     }
 
     private static readonly RuntimeLocal<RemoteConfigClient?> clientPerRuntime = new();
-    private static GameRuntime? clientRun
-    {
-        get => clientRunPerRuntime.Value;
-        set => clientRunPerRuntime.Value = value;
-    }
-
-    private static readonly RuntimeLocal<GameRuntime?> clientRunPerRuntime = new();
 
     /// <summary>The run's client, or null before <see cref="CheckApp"/>.</summary>
-    public static RemoteConfigClient? Client => ReferenceEquals(clientRun, GameRuntime.HasCurrent ? GameRuntime.Current : null) ? client : null;
+    public static RemoteConfigClient? Client => client;
 
     /// <summary>Starts the client: dependency check, then defaults, then the fetch; the installation token beside them.</summary>
     public static void CheckApp()
@@ -65,7 +58,6 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
         var run = GameRuntime.Current;
         client?.Dispose();
         client = new RemoteConfigClient(ServiceSettings.Current.remoteConfig, GameSettings.DataFolder ?? AppContext.BaseDirectory, run.Clock);
-        clientRun = run;
         dependencyStatus = DependencyStatus.UnavailableOther;
         isDone = false;
         var started = client;
@@ -149,11 +141,8 @@ public sealed class RemoteConfigHandler : Singleton<RemoteConfigHandler>
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        if (Client is null)
-            return;
         client?.Dispose();
         client = null;
-        clientRun = null;
     }
 
     /// <summary>The continuation runs in the frame loop of the run that started the task, never on the task's thread.</summary>

@@ -6,7 +6,6 @@ using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class AttackCycleTests
 {
     private static Turret Gun(string shot, Action<Turret>? configure = null) =>

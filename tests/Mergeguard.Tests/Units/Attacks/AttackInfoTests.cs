@@ -3,7 +3,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class AttackInfoTests
 {
     private static (Turret src, Target tgt) Pair(Action<Stats> src, Action<Target>? tgt = null) =>

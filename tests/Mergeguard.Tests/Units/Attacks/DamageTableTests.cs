@@ -5,7 +5,6 @@ using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class DamageTableTests
 {
     [Theory]

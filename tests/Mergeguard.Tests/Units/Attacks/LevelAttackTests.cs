@@ -7,7 +7,6 @@ using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class LevelAttackTests
 {
     [Fact]

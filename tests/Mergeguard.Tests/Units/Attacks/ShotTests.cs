@@ -8,7 +8,6 @@ using Mergeguard.Units.Attacks;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class ShotTests
 {
     private static (Turret gun, Target target) Duel(Vector3 targetAt)

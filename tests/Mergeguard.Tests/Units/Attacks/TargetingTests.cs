@@ -6,7 +6,6 @@ using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Units.Attacks;
 
-[Collection("Runtime")]
 public sealed class TargetingTests
 {
     [Theory]

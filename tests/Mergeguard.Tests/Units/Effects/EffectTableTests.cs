@@ -8,7 +8,6 @@ using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Tests.Units.Effects;
 
-[Collection("Runtime")]
 public sealed class EffectTableTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Tests.Units.Effects;
 
-[Collection("Runtime")]
 public sealed class EffectTests
 {
     [Fact]

@@ -1,0 +1,98 @@
+using System.Diagnostics;
+using System.Globalization;
+using Mergeguard.Desktop.Drawing;
+
+namespace Mergeguard.Bench.Figures;
+
+/// <summary>
+/// What the window's frames cost: wall time (the game's step and the whole frame), the processor time of every thread
+/// of the process, and the bytes the game's step and the drawing allocate. The software renderer shades on a thread
+/// per core, so on a shared machine its wall time waits on other programs while its processor time is the work done:
+/// the processor time per frame is the figure to compare two builds by when the machine is loaded.
+/// </summary>
+public sealed class WindowFrames(int capacity)
+{
+    private readonly FrameTimes frames = new(capacity);
+    private readonly FrameTimes steps = new(capacity);
+    private double processorMilliseconds;
+    private long stepBytes;
+    private long drawBytes;
+    private bool shot;
+
+    /// <summary>A frame in measuring: its start, and the end of its step once <see cref="Stepped"/> is called.</summary>
+    public struct Frame
+    {
+        internal long Start;
+        internal long StepEnd;
+        internal TimeSpan Processor;
+        internal long Bytes;
+        internal long BytesAfterStep;
+    }
+
+    public int Count => frames.Count;
+
+    public static Frame Begin() => new()
+    {
+        Start = Stopwatch.GetTimestamp(),
+        Processor = Environment.CpuUsage.TotalTime,
+        Bytes = GC.GetAllocatedBytesForCurrentThread(),
+    };
+
+    public static void Stepped(ref Frame frame)
+    {
+        frame.StepEnd = Stopwatch.GetTimestamp();
+        frame.BytesAfterStep = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>Counts the frame in; one that only ran to keep the game going is left out by not calling this.</summary>
+    public void End(in Frame frame)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        frames.Add(Stopwatch.GetElapsedTime(frame.Start).TotalMilliseconds);
+        steps.Add(Stopwatch.GetElapsedTime(frame.Start, frame.StepEnd).TotalMilliseconds);
+        processorMilliseconds += (Environment.CpuUsage.TotalTime - frame.Processor).TotalMilliseconds;
+        stepBytes += frame.BytesAfterStep - frame.Bytes;
+        drawBytes += bytes - frame.BytesAfterStep;
+    }
+
+    /// <summary>The lines of figures, after the caller's own line naming the run.</summary>
+    public void Print()
+    {
+        var count = Math.Max(1, frames.Count);
+        FigureLine.Print($"  frame: {frames.Summary()}, mean {frames.Mean:F3} ms, {(stepBytes + drawBytes) / (double)count:F0} bytes allocated per frame (60 fps needs under 16.7 ms)");
+        FigureLine.Print($"  of which the game's step: {steps.Summary()}, {stepBytes / (double)count:F0} bytes per frame; the rest is drawing, {drawBytes / (double)count:F0} bytes per frame");
+        FigureLine.Print($"  processor time, all threads: {processorMilliseconds / count:F3} ms per frame (the work the frame took, whatever the machine's load)");
+    }
+
+    /// <summary>
+    /// <c>--screenshot PATH</c> and <c>--shot-frame N</c> (default 600) out of the arguments: the Nth measured frame is
+    /// saved as a PNG (and left out of the figures), so two builds can be compared pixel by pixel on the same frame of
+    /// the same seeded wave. The remaining arguments come back in order.
+    /// </summary>
+    public static string[] TakeScreenshotOptions(string[] args, out string? path, out int shotFrame)
+    {
+        path = null;
+        shotFrame = 600;
+        var rest = new List<string>();
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--screenshot" && i + 1 < args.Length)
+                path = args[++i];
+            else if (args[i] == "--shot-frame" && i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var n) && n > 0)
+                (shotFrame, i) = (n, i + 1);
+            else
+                rest.Add(args[i]);
+        }
+        return [.. rest];
+    }
+
+    /// <summary>Saves the frame being drawn when it is the chosen one; true then, and the frame is not to be counted.</summary>
+    public bool Shoot(string? path, int shotFrame)
+    {
+        if (path is null || frames.Count != shotFrame - 1 || shot)
+            return false;
+        shot = true;
+        ScreenCapture.SavePng(path);
+        return true;
+    }
+}
