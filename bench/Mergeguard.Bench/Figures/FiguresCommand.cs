@@ -26,8 +26,10 @@ public static class FiguresCommand
         failures += CountFsyncs();
         foreach (var crowd in crowds)
         {
-            failures += Child(CrowdFigures.MODE, crowd.ToString(System.Globalization.CultureInfo.InvariantCulture), CrowdFigures.HEADLESS);
-            failures += Child(CrowdFigures.MODE, crowd.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var size = crowd.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            failures += Child(CrowdFigures.MODE, size, CrowdFigures.HEADLESS);
+            failures += Child(CrowdFigures.MODE, size, CrowdFigures.HEADLESS, CrowdFigures.UNDER_FIRE);
+            failures += Child(CrowdFigures.MODE, size, CrowdFigures.UNDER_FIRE);
         }
         if (!DisplayCheck.HasDisplay())
         {

@@ -143,7 +143,7 @@ public sealed class Transform : Component
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        parent?.children.Remove(this);
+        parent?.children.RemoveSame(this);
         parent = newParent;
         newParent?.children.Add(this);
         if (keepWorldPosition)
@@ -162,12 +162,12 @@ public sealed class Transform : Component
     {
         if (parent is null)
             return;
-        parent.children.Remove(this);
+        parent.children.RemoveSame(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
         owner?.Runtime?.Ui.HitTestsChanged();
     }
 
-    public int GetSiblingIndex() => parent?.children.IndexOf(this) ?? 0;
+    public int GetSiblingIndex() => parent?.children.IndexOfSame(this) ?? 0;
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
 
@@ -308,7 +308,7 @@ public sealed class Transform : Component
 
     internal void DetachAll()
     {
-        parent?.children.Remove(this);
+        parent?.children.RemoveSame(this);
         parent = null;
     }
 

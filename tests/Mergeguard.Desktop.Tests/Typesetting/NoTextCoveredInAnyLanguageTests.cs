@@ -13,7 +13,6 @@ namespace Mergeguard.Desktop.Tests.Typesetting;
 /// Every popup of the board game and its main screen, in every language, laid out with the shipped fonts: no word is
 /// hidden under a widget drawn over it, however long the language's words are.
 /// </summary>
-[Collection("Runtime")]
 public sealed class NoTextCoveredInAnyLanguageTests : IClassFixture<FontSetFixture>, IDisposable
 {
     private readonly FontSet fonts;
