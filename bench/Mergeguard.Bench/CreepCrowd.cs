@@ -1,54 +1,111 @@
+using Mergeguard.Board;
+using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Hosting;
+using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Pools;
-using Mergeguard.Scenes;
 using Mergeguard.Units;
+using Mergeguard.Units.Towers;
+using Mergeguard.Waves;
 using Path = Mergeguard.Paths.Path;
 
 namespace Mergeguard.Bench;
 
 /// <summary>
 /// The playing scene headless with a crowd of creeps walking the route on their lanes. The route loops back to the spawn,
-/// so the crowd stays the same size for as long as it is measured.
+/// so the crowd stays the same size for as long as it is measured. Under fire, the window benchmark's board of high
+/// towers shoots into it: every step they look for targets in range, splash and kill, and each creep killed is replaced
+/// by a fresh one from the pool, so the live creeps of the level stay as many.
 /// </summary>
-public static class CreepCrowd
+public sealed class CreepCrowd : IDisposable
 {
-    /// <summary>
-    /// A host one frame of which is one physics step of every creep plus its frame update, the crowd spread along the road;
-    /// <paramref name="drawsVisuals"/> as in a window (health bars following, drawn motion) or as the headless game.
-    /// </summary>
-    public static HeadlessHost Open(int creepCount, bool drawsVisuals = true)
+    private readonly int size;
+    private readonly string folder;
+    private readonly GameSession session;
+    private readonly Path route;
+
+    // The game's own session on a returning player's save, as the headless program opens it: its managers, analytics
+    // and store are there, as they are for every creep of a real wave.
+    private CreepCrowd(int size, bool drawsVisuals)
     {
-        var host = new HeadlessHost();
-        host.Runtime.DrawsVisuals = drawsVisuals;
-        host.Runtime.Time.FixedDeltaTime = (float)host.FrameSeconds;
-        host.Runtime.Scenes.Registry.Register(GamePlayScene.NAME, GamePlayScene.Build);
-        host.Runtime.Scenes.LoadScene(GamePlayScene.NAME);
-        host.Step(2);
-        var route = Path.GetAllStartingPath()[0];
+        this.size = size;
+        folder = Directory.CreateTempSubdirectory("mergeguard-crowd-").FullName;
+        LateWave.SeedReturningPlayer(folder);
+        var options = new LaunchOptions { Headless = !drawsVisuals, DataDir = folder, Seed = 1, Ads = new() { FillRate = 0f } };
+        session = GameSession.Open(options, new ManualClock(), TextWriter.Null) ?? throw new InvalidOperationException("The session did not open.");
+        Host = new HeadlessHost(session.Runtime);
+        Host.Runtime.Time.FixedDeltaTime = (float)Host.FrameSeconds;
+        if (!Host.StepUntil(() => TowerManager.instance is { IsActiveAndEnabled: true } && Path.GetAllStartingPath().Count > 0, 600))
+            throw new InvalidOperationException("The level never came up.");
+        route = Path.GetAllStartingPath()[0];
         route.loop = true;
         route.warpToStart = true;
         route.dynamicOffset = 0.3f;
+    }
+
+    public HeadlessHost Host { get; }
+
+    public bool UnderFire { get; private set; }
+
+    /// <summary>
+    /// A crowd one frame of which is one physics step of every creep plus its frame update, spread along the road;
+    /// <paramref name="drawsVisuals"/> as in a window (health bars following, drawn motion) or as the headless game;
+    /// <paramref name="underFire"/> with the board's towers shooting and the killed replaced.
+    /// </summary>
+    public static CreepCrowd Open(int creepCount, bool drawsVisuals = true, bool underFire = false)
+    {
+        var crowd = new CreepCrowd(creepCount, drawsVisuals);
+        crowd.TopUp();
+        // Every lap costs life: enough of it that the level never ends while it is measured.
+        GameControl.instance!.life = int.MaxValue;
+        GameControl.StartGame();
+        crowd.Host.StepSeconds(20f);
+        if (underFire)
+            crowd.OpenFire();
+        return crowd;
+    }
+
+    /// <summary>One measured frame; a level that ended would measure creeps that no longer walk.</summary>
+    public void Step()
+    {
+        Host.Step();
+        if (GameControl.IsGameOver())
+            throw new InvalidOperationException("The level ended: the creeps stopped walking.");
+        TopUp();
+    }
+
+    public void Dispose()
+    {
+        session.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private void OpenFire()
+    {
+        var slots = TowerManager.selectInfos;
+        for (var i = 0; i < LateWave.towers.Length && i < slots.Count; i++)
+            TowerManager.BuildTower(Tower_DB.GetItem(LateWave.towers[i]), slots[i].platform, slots[i].nodeID, false, false);
+        UnderFire = true;
+        // The towers' first targets and the first replacements settle before anything is measured.
+        for (var i = 0; i < 120; i++)
+            Step();
+    }
+
+    // Released as the spawner releases a creep that another creep made: one more live creep of the first wave, which
+    // never counts as cleared because it was never released by the spawner itself.
+    private void TopUp()
+    {
         var kinds = Creep_DB.GetList();
-        for (var i = 0; i < creepCount; i++)
+        var live = SpawnManager.GetActiveUnitList();
+        for (var i = live.Count; i < size; i++)
         {
             var template = kinds[i % kinds.Count]!;
             var creep = ObjectPoolManager.Spawn(template.GetObj(), route.GetSpawnPoint(), System.Numerics.Quaternion.Identity)!.GetComponent<UnitCreep>()!;
             creep.pathOffsetMode = _PathOffsetMode.Simple;
+            creep.ResetHP();
+            creep.ResetSH();
             creep.Init(0, route, -1, -1, true, false, null, null);
+            SpawnManager.SubUnitSpawned(creep);
         }
-        // Every lap costs life: enough of it that the level never ends while it is measured.
-        GameControl.instance!.life = int.MaxValue;
-        GameControl.StartGame();
-        host.StepSeconds(20f);
-        return host;
-    }
-
-    /// <summary>One measured frame; a level that ended would measure creeps that no longer walk.</summary>
-    public static void Step(HeadlessHost host)
-    {
-        host.Step();
-        if (GameControl.IsGameOver())
-            throw new InvalidOperationException("The level ended: the creeps stopped walking.");
     }
 }

@@ -1,5 +1,4 @@
 using BenchmarkDotNet.Attributes;
-using Mergeguard.Engine.Hosting;
 
 namespace Mergeguard.Bench;
 
@@ -7,17 +6,17 @@ namespace Mergeguard.Bench;
 [MemoryDiagnoser]
 public class CreepWalkBenchmark
 {
-    private HeadlessHost host = null!;
+    private CreepCrowd crowd = null!;
 
     [Params(500)]
     public int creepCount;
 
     [GlobalSetup]
-    public void Setup() => host = CreepCrowd.Open(creepCount);
+    public void Setup() => crowd = CreepCrowd.Open(creepCount);
 
     [GlobalCleanup]
-    public void Cleanup() => host.Dispose();
+    public void Cleanup() => crowd.Dispose();
 
     [Benchmark]
-    public void FrameWithOnePhysicsStep() => CreepCrowd.Step(host);
+    public void FrameWithOnePhysicsStep() => crowd.Step();
 }

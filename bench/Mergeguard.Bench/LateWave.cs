@@ -1,5 +1,7 @@
 using Mergeguard.Desktop.Launching;
+using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Serialization;
+using Mergeguard.Engine.UI;
 using Mergeguard.Engine.Storage;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -27,7 +29,7 @@ public static class LateWave
         store.Flush();
     }
 
-    /// <summary>The options of the wave's run in this folder; no advert ever fills, so none interrupts.</summary>
+    /// <summary>The options of the wave's run in this folder (adverts as on any desktop: none interrupts unless chosen).</summary>
     public static LaunchOptions Options(string folder, int stage = DEFAULT_STAGE, bool headless = true) => new()
     {
         Headless = headless,
@@ -36,8 +38,40 @@ public static class LateWave
         Stage = stage,
         Start = true,
         Towers = towers,
-        Ads = new() { FillRate = 0f },
     };
+
+    // The win popup's plain choice, which starts the stored stage.
+    private const string CLAIM_BUTTON = "WinUI" + Screens.EndWaveUI.CLAIM_BUTTON;
+
+    // Longer than any wave, its celebration and the popup's entrance.
+    private const int MOST_FRAMES = 60 * 60 * 4;
+
+    /// <summary>
+    /// Plays on until the wave is won, then takes the win popup's claim with the stage set back, so the same wave comes
+    /// again; returns once its first creep is out. Played twice, the pools and lists hold all the wave needs (the
+    /// second play still meets a moment with a creep more than the first), so a third play is the steady state.
+    /// </summary>
+    public static void PlayAgain(HeadlessHost host, int stage = DEFAULT_STAGE)
+    {
+        Require(host.StepUntil(Released, MOST_FRAMES), "The wave never started.");
+        Require(host.StepUntil(Over, MOST_FRAMES), "The first play of the wave never ended.");
+        Require(GameControl.HasPlayerWon() || !GameControl.IsGameOver(), "The first play of the wave was lost.");
+        var ui = host.Runtime.Ui;
+        Require(host.StepUntil(() => ui.FindButton(CLAIM_BUTTON) is { IsActiveAndEnabled: true } && host.Runtime.SyntheticPointer.IsIdle, MOST_FRAMES),
+            "The win popup never offered its claim.");
+        // The popup's entrance ends before its button takes a click.
+        host.Step(60);
+        PlayerDataPrefabs.CURRENT_STAGE = stage;
+        host.Runtime.SyntheticPointer.Click(UiSystem.ScreenCenter(ui.FindButton(CLAIM_BUTTON)!.RectTransform));
+        Require(host.StepUntil(() => SpawnManager.instance is { totalCreepCount: > 0 } spawner && spawner.currentWaveIdx == stage - 1 && spawner.spawning && spawner.activeUnitList.Count > 0, MOST_FRAMES),
+            "The wave did not come again.");
+    }
+
+    private static void Require(bool condition, string failure)
+    {
+        if (!condition)
+            throw new InvalidOperationException(failure);
+    }
 
     /// <summary>The first creep is out.</summary>
     public static bool Released() => GameControl.IsGamePlaying() && SpawnManager.instance is { totalCreepCount: > 0 };

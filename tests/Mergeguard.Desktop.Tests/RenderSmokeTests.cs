@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Board;
+using Mergeguard.Data;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;

@@ -5,7 +5,8 @@ public sealed class SilentSoundPlayer : ISoundPlayer
 {
     private const int PLAYED_KEPT = 1024;
 
-    private readonly List<string> played = [];
+    // Made at its full size: a headless wave plays a sound for every shot.
+    private readonly List<string> played = new(PLAYED_KEPT);
     private readonly HashSet<string> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> music = new(StringComparer.Ordinal);
 

@@ -176,7 +176,7 @@ public sealed partial class SceneObject
 
     internal void AttachClonedComponent(Component component) => components.Add(component);
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component) => components.RemoveSame(component);
 
     internal void SetScene(Scene? newScene) => scene = newScene;
 

@@ -30,6 +30,8 @@ public sealed class RscManager : Component
 
     public List<int> rscList = [100];
 
+    [NonSerialized] private List<float> intGrant = [];
+
     public static RscManager? instance
     {
         get => instancePerRuntime.Value;
@@ -92,7 +94,17 @@ public sealed class RscManager : Component
 
     public static bool VerifyRscList(int count) => instance is not null && count <= instance.rscList.Count;
 
-    public static void GainRsc(List<int> list, _GainType type = _GainType.Generic) => Grant(IntToFloatList(list), type);
+    public static void GainRsc(List<int> list, _GainType type = _GainType.Generic)
+    {
+        if (instance is null)
+            return;
+        // Every kill grants its bounty: the whole numbers are carried over in a list kept for it, not a new one.
+        var grant = instance.intGrant;
+        grant.Clear();
+        foreach (var value in list)
+            grant.Add(value);
+        Grant(grant, type);
+    }
 
     public static void GainRsc(List<float> list, _GainType type = _GainType.Generic) => Grant(list, type);
 

@@ -65,6 +65,8 @@ public sealed class UIControl : Component
     /// <summary>The node the build buttons are open at, if any.</summary>
     [NonSerialized] public SelectInfo? selectedNode;
 
+    [NonSerialized] private bool towerDragSeen;
+
     public static bool IsGameScene() => instance is { isGameScene: true };
 
     public static bool InTouchMode() => instance is { touchMode: true };
@@ -109,9 +111,19 @@ public sealed class UIControl : Component
         pendingAbilityIdx = -1;
     }
 
-    protected override void OnEnable() => Vorn.onGameOverE.Subscribe(OnGameOver);
+    protected override void OnEnable()
+    {
+        Vorn.onGameOverE.Subscribe(OnGameOver);
+        Vorn.onNewBuildableE.Subscribe(UIBuildButton.NewBuildable);
+        Vorn.onReplaceBuildableE.Subscribe(UIBuildButton.ReplaceBuildable);
+    }
 
-    protected override void OnDisable() => Vorn.onGameOverE.Unsubscribe(OnGameOver);
+    protected override void OnDisable()
+    {
+        Vorn.onGameOverE.Unsubscribe(OnGameOver);
+        Vorn.onNewBuildableE.Unsubscribe(UIBuildButton.NewBuildable);
+        Vorn.onReplaceBuildableE.Unsubscribe(UIBuildButton.ReplaceBuildable);
+    }
 
     protected override void OnDestroy()
     {
@@ -124,10 +136,21 @@ public sealed class UIControl : Component
         if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
             return;
         var overUI = UI.IsCursorOnUI();
-        // A tower carried from a build button is the drag's until it is let go.
+        // A tower carried from a build button is the drag's until it is let go; the camera holds still under it.
         if (TowerManager.GetDragNDropTower() is not null)
         {
+            if (!towerDragSeen)
+                CameraControl.DisableScrollCursorDrag();
+            towerDragSeen = true;
             TowerManager.SetDragNDropOffset(dragNDropOffset);
+            wasCursorOnUI = overUI;
+            return;
+        }
+        if (towerDragSeen)
+        {
+            towerDragSeen = false;
+            CameraControl.EnableScrollCursorDrag();
+            // The release that dropped the tower is not a press on the level as well.
             wasCursorOnUI = overUI;
             return;
         }

@@ -21,6 +21,10 @@ public sealed class UICreepsLeft : Component
     /// <summary>The count shown; −1 before the first.</summary>
     [NonSerialized] public int shown = -1;
 
+    // Every stage counts down through the same numbers: each count's text is written once per language.
+    [NonSerialized] private List<string?> countTexts = [];
+    [NonSerialized] private string? countPattern;
+
     protected override void Update()
     {
         var left = SpawnManager.GetCreepsLeft();
@@ -29,6 +33,19 @@ public sealed class UICreepsLeft : Component
         shown = left;
         box?.SetActive(left > 0);
         if (countText is not null && left > 0)
-            countText.Value = LocalizedText.Format(TEXT_KEY, left);
+            countText.Value = CountText(left);
+    }
+
+    private string CountText(int left)
+    {
+        var pattern = LocalizedText.Get(TEXT_KEY);
+        if (!ReferenceEquals(pattern, countPattern))
+        {
+            countPattern = pattern;
+            countTexts.Clear();
+        }
+        while (countTexts.Count <= left)
+            countTexts.Add(null);
+        return countTexts[left] ??= LocalizedText.FormatWith(pattern, [left]);
     }
 }

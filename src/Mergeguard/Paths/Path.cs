@@ -138,7 +138,7 @@ public sealed partial class Path : Component
 
     public void OnCreepEnter(IPathWalker creep) => creepOnPath.Add(creep);
 
-    public void OnCreepExit(IPathWalker creep) => creepOnPath.Remove(creep);
+    public void OnCreepExit(IPathWalker creep) => creepOnPath.RemoveSame(creep);
 
     public void AddBlockSec(int idx)
     {

@@ -42,14 +42,14 @@ public sealed class Pool
     /// <summary>Takes the object back if it is one of this pool's; true when it is (also when it was back already).</summary>
     public bool Unspawn(SceneObject obj)
     {
-        if (activeList.Remove(obj))
+        if (activeList.RemoveSame(obj))
         {
             obj.SetActive(false);
             obj.Transform.SetParent(ObjectPoolManager.GetOPMTransform());
             inactiveList.Add(obj);
             return true;
         }
-        return inactiveList.Contains(obj);
+        return inactiveList.ContainsSame(obj);
     }
 
     /// <summary>Creates instances ready for reuse until the pool holds <paramref name="count"/> (when within the cap).</summary>

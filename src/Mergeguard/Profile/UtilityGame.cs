@@ -73,15 +73,31 @@ public static class UtilityGame
     /// </summary>
     public static string ConvertKMT(float number)
     {
+        var (unit, suffixKey) = ShortUnit(number);
+        return suffixKey is null ? number.ToString(CultureInfo.InvariantCulture) : Short(number, unit, suffixKey);
+    }
+
+    /// <summary>
+    /// A number that differs exactly when <see cref="ConvertKMT"/> would read differently (in one language): a label
+    /// showing "1.2M" need not be written again for every coin of a late stage.
+    /// </summary>
+    public static (float Unit, float Shown) ConvertKMTForm(float number)
+    {
+        var (unit, suffixKey) = ShortUnit(number);
+        return suffixKey is null ? (0f, number) : (unit, MathF.Truncate(number / (unit / 10f)));
+    }
+
+    private static (float Unit, string? SuffixKey) ShortUnit(float number)
+    {
         if (number < 10_000f)
-            return number.ToString(CultureInfo.InvariantCulture);
+            return (1f, null);
         if (number < 1_000_000f)
-            return Short(number, 1e3f, "short_thousand");
+            return (1e3f, "short_thousand");
         if (number < 1_000_000_000f)
-            return Short(number, 1e6f, "short_million");
+            return (1e6f, "short_million");
         if (number < 1_000_000_000_000f)
-            return Short(number, 1e9f, "short_billion");
-        return Short(number, 1e12f, "short_trillion");
+            return (1e9f, "short_billion");
+        return (1e12f, "short_trillion");
     }
 
     /// <summary>A time written "yyyyMMddHHmmss" (14 digits).</summary>

@@ -65,8 +65,14 @@ public sealed partial class GameUI : Component
     public static int IconLevel(int highest) => highest > GameControl.buyUnitLevelGap ? highest - GameControl.buyUnitLevelGap : 0;
 
     /// <summary>Everything the screen shows that may have changed while it was away.</summary>
+    private static readonly (float, float) noCoinShown = (float.NaN, float.NaN);
+
+    [NonSerialized] private (float Unit, float Shown) shownCoinForm = noCoinShown;
+
     public void InitUI()
     {
+        // A new language writes the same amount differently.
+        shownCoinForm = noCoinShown;
         CheckStageToActiveButtons();
         UpdateCoin(PlayerDataPrefabs.CURRENT_GOLD);
         UpdateNewCost(GameUtils.GetBuyTowerCost(PlayerDataPrefabs.HIGHEST_TOWER_LEVEL));
@@ -80,10 +86,13 @@ public sealed partial class GameUI : Component
         autoMergeButton?.SceneObject.SetActive(stage > AUTO_MERGE_AFTER_STAGE);
     }
 
+    // Every kill pays gold; the label is only written when its short form reads differently.
     public void UpdateCoin(long value)
     {
-        if (coinText is not null)
-            coinText.Value = UtilityGame.ConvertKMT(value);
+        if (coinText is null || UtilityGame.ConvertKMTForm(value) is var form && form == shownCoinForm)
+            return;
+        shownCoinForm = form;
+        coinText.Value = UtilityGame.ConvertKMT(value);
     }
 
     public void UpdateNewCost(long value)
@@ -138,7 +147,7 @@ public sealed partial class GameUI : Component
             return;
         }
         SoundManager.PlaySound(SoundName.BuyTower);
-        var levelName = string.Format(CultureInfo.InvariantCulture, TowerManager.UNIT_LEVEL_NAME, level);
+        var levelName = TowerManager.LevelName(level);
         if (useAds)
         {
             BaseTracking.Client?.EventResourceChange(FREE_UNIT_SOURCE, levelName, 1, true);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Perks;
@@ -74,6 +75,9 @@ public partial class Unit
     /// <summary>Counts the effects down by one physics step; those run out leave, also while the unit is stunned.</summary>
     public void IterateEffect()
     {
+        // A unit without effects shares the neutral layers: its list, elsewhere in memory, need not be read at all.
+        if (HasNeutralLayers())
+            return;
         var dt = Time.FixedDeltaTime;
         var expired = false;
         for (var i = allEffectList.Count - 1; i >= 0; i--)
@@ -96,6 +100,11 @@ public partial class Unit
     /// </summary>
     public void UpdateActiveEffect()
     {
+        if (allEffectList.Count == 0)
+        {
+            UseNeutralLayers();
+            return;
+        }
         ResetCombinedEffects();
         foreach (var effect in allEffectList)
         {
@@ -116,10 +125,46 @@ public partial class Unit
     /// <summary>Ends every effect at once, for a unit that is destroyed or taken off the level.</summary>
     public void ClearAllEffect()
     {
-        ResetCombinedEffects();
+        UseNeutralLayers();
         foreach (var effect in allEffectList)
             ReturnActiveVisual(effect);
         allEffectList.Clear();
+    }
+
+    /// <summary>Whether the unit reads the shared neutral layers, which it does exactly while no effect is active on it.</summary>
+    public bool HasNeutralLayers() => ReferenceEquals(activeEffectMod, neutralMod.Value) && ReferenceEquals(activeEffectMul, neutralMul.Value);
+
+    // Most units of a crowd carry no effect at all. They share one neutral pair of layers, which every stat getter
+    // reads many times a step and which therefore stays in the processor's cache, instead of four records of their own
+    // scattered through memory. The pair is never written: a unit that takes an effect on gets layers of its own.
+    private void UseNeutralLayers()
+    {
+        activeEffectMod = neutralMod.Value;
+        activeEffectMul = neutralMul.Value;
+    }
+
+    // The layers the unit was made with are kept for when an effect comes; until then it reads the shared pair.
+    private void TakeOwnLayersAside()
+    {
+        if (!ReferenceEquals(activeEffectMod, neutralMod.Value))
+            ownLayerMod = activeEffectMod;
+        if (!ReferenceEquals(activeEffectMul, neutralMul.Value))
+            ownLayerMul = activeEffectMul;
+        UseNeutralLayers();
+    }
+
+    [NonSerialized] private Effect? ownLayerMod;
+    [NonSerialized] private Effect? ownLayerMul;
+
+    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => NeutralLayer(false));
+    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => NeutralLayer(true));
+
+    // The same as a unit's own layer set back to neutral.
+    private static Effect NeutralLayer(bool isMultiplier)
+    {
+        var layer = NeutralEffect(isMultiplier);
+        layer.duration = NEUTRAL_LAYER_DURATION;
+        return layer;
     }
 
     private static Effect NeutralEffect(bool isMultiplier)
@@ -132,10 +177,12 @@ public partial class Unit
         return effect;
     }
 
-    // The two layers belong to this unit alone, so they are set back to neutral in place: they change whenever an
-    // effect comes or goes, and every creep's death clears them.
+    // A unit's own two layers are set back to neutral in place whenever an effect comes or goes: they are made once,
+    // with the unit, and only read while some effect is active on it.
     private void ResetCombinedEffects()
     {
+        activeEffectMod = ownLayerMod ??= NeutralEffect(false);
+        activeEffectMul = ownLayerMul ??= NeutralEffect(true);
         activeEffectMod.SetAsModifier(true);
         activeEffectMul.SetAsMultiplier(true);
         activeEffectMod.duration = activeEffectMul.duration = NEUTRAL_LAYER_DURATION;

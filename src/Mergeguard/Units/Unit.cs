@@ -154,7 +154,7 @@ public partial class Unit : Component
         if (shootPoint.Count == 0)
             shootPoint.Add(Transform);
         shootPoint.RemoveAll(static point => point is null);
-        ResetCombinedEffects();
+        TakeOwnLayersAside();
         if (IsTurret())
             targetCountPerAttack = Math.Max(1, targetCountPerAttack);
         aimed = snapAiming || turretPivot is null;
@@ -168,7 +168,8 @@ public partial class Unit : Component
     protected override void Update()
     {
         aimCD -= Time.DeltaTime;
-        if (aimCD < 0f && !IsStunned() && IsTurret() && !IsPreview() && !InConstruction())
+        // The creep's own flag first: most creeps of a crowd do not aim, and need not read their effect layer to know it.
+        if (aimCD < 0f && IsTurret() && !IsStunned() && !IsPreview() && !InConstruction())
             Aim();
     }
 

@@ -36,7 +36,13 @@ public sealed partial class UnitCreep
         wpIdx = Math.Max(0, wpIndex);
         subWpIdx = Math.Max(0, subWpIndex);
         reverse = rr;
-        prevPathList = prevP ?? [];
+        // The list of paths behind it is the creep's own: a pooled creep starts it again where it stands.
+        if (!ReferenceEquals(prevP, prevPathList))
+        {
+            prevPathList.Clear();
+            if (prevP is not null)
+                prevPathList.AddRange(prevP);
+        }
         path = p;
         p.OnCreepEnter(this);
         subPath = sPath ?? p.GetWP(wpIdx, EnableBypass());

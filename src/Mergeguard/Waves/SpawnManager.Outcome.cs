@@ -1,5 +1,6 @@
 using System.Collections;
 using Mergeguard.Board;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Routines;
 using Mergeguard.Engine.Timing;
@@ -129,7 +130,7 @@ public sealed partial class SpawnManager
     private void OnCreepDestroyed(UnitCreep creep, bool reachDest)
     {
         // A creep reported twice, or never released by the level, must not move the wave's count.
-        if (!activeUnitList.Remove(creep))
+        if (!activeUnitList.RemoveSame(creep))
         {
             Log.Warning($"SpawnManager: {creep.unitName} #{creep.instanceID} is no live creep of the level; its end is not counted.");
             if (!reachDest)

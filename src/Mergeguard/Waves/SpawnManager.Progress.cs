@@ -44,7 +44,7 @@ public sealed partial class SpawnManager
         {
             if (unit is not UnitCreep creep || creep.IsDestroyed())
                 continue;
-            var reach = MathF.Max(distance, creep.GetSpeed() * seconds);
+            var reach = MathF.Max(distance, creep.currentSpeed * seconds);
             if (Vector3.Distance(creep.GetPos(), end) <= reach + margin && creep.GetRouteDistanceLeft() <= reach)
                 return true;
         }

@@ -209,7 +209,9 @@ public sealed partial class SpawnManager
         subSpawning = 0;
     }
 
-    private static void ApplySubWave(UnitCreep creep, SubWave? subWave)
+    [NonSerialized] private List<int> subWaveBounty = [];
+
+    private void ApplySubWave(UnitCreep creep, SubWave? subWave)
     {
         var own = creep.statsList[0];
         var hp = SubWave.OWN_VALUE;
@@ -223,7 +225,10 @@ public sealed partial class SpawnManager
             speed = subWave.speed > 0f ? subWave.speed * own.speed : SubWave.OWN_VALUE;
             if (subWave.overrideRscGain)
             {
-                reward = [.. creep.rscGainOnDestroyed];
+                // Worked out in a list kept for it: the creep takes a copy of its own.
+                reward = subWaveBounty;
+                reward.Clear();
+                reward.AddRange(creep.rscGainOnDestroyed);
                 var count = Math.Min(reward.Count, subWave.rscGain.Count);
                 for (var i = 0; i < count; i++)
                     reward[i] *= subWave.rscGain[i];

@@ -131,7 +131,7 @@ public sealed partial class SpawnManager : Component
 
     public static void AddActiveUnit(Unit unit) => instance?.activeUnitList.Add(unit);
 
-    public static void RemoveActiveUnit(Unit unit) => instance?.activeUnitList.Remove(unit);
+    public static void RemoveActiveUnit(Unit unit) => instance?.activeUnitList.RemoveSame(unit);
 
     /// <summary>Live creeps within <paramref name="range"/> of <paramref name="pos"/>, as a new list.</summary>
     /// <param name="tgtGroup">A <see cref="_TargetGroup"/>: 1 ground creeps only, 2 fliers only, 0 all.</param>
@@ -198,7 +198,9 @@ public sealed partial class SpawnManager : Component
             return;
         if (!stageMode)
         {
-            if (genWaveOnStart)
+            if (endlessMode)
+                StartEndless();
+            else if (genWaveOnStart)
                 GenerateWave();
             Vorn.onStageChangedE.Raise(currentWaveIdx);
             return;

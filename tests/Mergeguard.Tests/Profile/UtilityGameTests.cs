@@ -28,6 +28,22 @@ public sealed class UtilityGameTests
         Assert.Equal(shown, UtilityGame.ConvertKMT(amount));
     }
 
+    [Theory]
+    [InlineData(5f, 5f)]
+    [InlineData(5f, 6f)]
+    [InlineData(9_999f, 10_000f)]
+    [InlineData(12_345f, 12_399f)]
+    [InlineData(12_399f, 12_400f)]
+    [InlineData(999_999f, 1_000_000f)]
+    [InlineData(1_000_000f, 1_099_999f)]
+    [InlineData(1_000f, 1_000_000f)]
+    [InlineData(1.23456e15f, 1.23457e15f)]
+    [InlineData(1.23456e15f, 1.2346e15f)]
+    public void TheShortFormsKeyChangesExactlyWhenItsTextDoes(float before, float after)
+    {
+        Assert.Equal(UtilityGame.ConvertKMT(before) == UtilityGame.ConvertKMT(after), UtilityGame.ConvertKMTForm(before) == UtilityGame.ConvertKMTForm(after));
+    }
+
     [Fact]
     public void AFourteenDigitTimeReadsByPosition()
     {

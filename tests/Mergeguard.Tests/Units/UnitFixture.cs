@@ -3,6 +3,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Level;
 using Mergeguard.Units;
+using Mergeguard.Units.Effects;
 
 namespace Mergeguard.Tests.Units;
 
@@ -27,7 +28,10 @@ internal sealed class UnitFixture : IDisposable
 
     public List<(string msg, Vector3 pos)> Texts { get; } = [];
 
-    /// <summary>A unit whose template values are set before it wakes, as a template's would be.</summary>
+    /// <summary>
+    /// A unit whose template values are set before it wakes, as a template's would be. Its effect layers are its own,
+    /// for the tests that set them by hand: a unit without effects otherwise reads the neutral pair every unit shares.
+    /// </summary>
     public static CountingUnit CreateUnit(Action<Unit>? configure = null)
     {
         var obj = new SceneObject("Unit");
@@ -35,6 +39,10 @@ internal sealed class UnitFixture : IDisposable
         var unit = obj.AddComponent<CountingUnit>();
         configure?.Invoke(unit);
         obj.SetActive(true);
+        unit.activeEffectMod = new Effect();
+        unit.activeEffectMod.SetAsModifier(true);
+        unit.activeEffectMul = new Effect();
+        unit.activeEffectMul.SetAsMultiplier(true);
         return unit;
     }
 

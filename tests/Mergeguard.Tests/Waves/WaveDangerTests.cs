@@ -1,4 +1,5 @@
 using Mergeguard.Engine.Core;
+using Mergeguard.Locales;
 using Mergeguard.Units;
 using Mergeguard.LevelUI;
 using Mergeguard.Waves;
@@ -27,6 +28,36 @@ public sealed class WaveDangerTests
         Assert.Equal(5, SpawnManager.GetCreepsLeft());
         Assert.Equal("5 left", label.countText.Value);
         Assert.True(label.box!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACountShownAgainAfterALanguageChangeIsWrittenInTheNewLanguage()
+    {
+        using var level = new WaveLevel();
+        level.UseWaves(WaveLevel.WaveOf(WaveLevel.Sub("Grunt", 2), WaveLevel.Sub("Broodsac", 1, delay: 30f)));
+        var label = SceneObject.FindObjectOfType<UICreepsLeft>()!;
+        level.PressStart();
+        level.Host.Step();
+        Assert.Equal("3 left", label.countText!.Value);
+        level.Host.StepSeconds(5);
+        foreach (var grunt in level.Creeps.Where(c => c.unitName == "Grunt").ToList())
+            level.Kill(grunt);
+        level.Host.Step();
+        Assert.Equal("1 left", label.countText.Value);
+        Localization.Current.localCultureInfo = new Culture("fr");
+        try
+        {
+            level.Host.StepSeconds(31);
+            level.Kill(level.Creeps.Single(c => c.unitName == "Broodsac"));
+            level.Host.Step();
+
+            // The brood sac's three broodlings bring the count back to one the label showed in English.
+            Assert.Equal("3 restants", label.countText.Value);
+        }
+        finally
+        {
+            Localization.Current.localCultureInfo = new Culture("en");
+        }
     }
 
     [Fact]

@@ -48,7 +48,7 @@ internal static class BoardBuilder
     public const float RANGE_WIDTH_SHARE = 0.025f;
     public static readonly Color nodeMarkColor = Shapes.Hex("#FFF6C8");
 
-    public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect);
+    public sealed record Parts(SceneObject UnlockMarker, SceneObject AutoMergeEffect, Engine.UI.Canvas TrashCanvas);
 
     public static Parts Build()
     {
@@ -74,7 +74,7 @@ internal static class BoardBuilder
         Screens.SlotCountdown.Build();
         Selection(root, rangeRingColor, RANGE_WIDTH_SHARE);
         DropMarker(root);
-        return new Parts(marker, autoMerge);
+        return new Parts(marker, autoMerge, trash.Canvas);
     }
 
     private static void Platform(Transform board, int column)

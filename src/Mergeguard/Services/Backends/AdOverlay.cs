@@ -4,7 +4,6 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Locales;
-using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Services.Backends;
@@ -23,6 +22,12 @@ public sealed class AdOverlay
     public const string BANNER_BUTTON = "AdBannerButton";
     public const float BANNER_HEIGHT = 170f;
 
+    /// <summary>
+    /// The card is drawn at this share of its layout's size, over a light dim: the level stays in sight above and
+    /// below it, standing still, so the player sees that the wave waits for them.
+    /// </summary>
+    public const float CARD_SCALE = 0.8f;
+
     private const float CARD_WIDTH = 920f;
     private const float CARD_HEIGHT = 1340f;
     private const float ART_WIDTH = 840f;
@@ -31,7 +36,7 @@ public sealed class AdOverlay
     /// <summary>A white disc in the game's content, tinted for the sun, the egg and the close button.</summary>
     public static readonly Sprite circle = new("Ads/circle");
 
-    private static readonly Color dim = new(0.02f, 0.03f, 0.05f, 0.84f);
+    private static readonly Color dim = new(0.02f, 0.03f, 0.05f, 0.6f);
     private static readonly Color cardColor = Color.FromBytes(0x13, 0x1B, 0x29);
     private static readonly Color cardEdge = Color.FromBytes(0x34, 0x42, 0x5C);
     private static readonly Color accent = Color.FromBytes(0xF2, 0xA5, 0x41);
@@ -80,7 +85,8 @@ public sealed class AdOverlay
         screen = screenRect.SceneObject;
         screen.AddComponent<Image>().Color = dim;
 
-        var edge = UiBuilder.Box("Card Edge", screen.Transform, cardEdge, new Vector2(0, 10), new Vector2(CARD_WIDTH + 12, CARD_HEIGHT + 12), new Vector2(0.5f, 0.5f));
+        var edge = UiBuilder.Box("Card Edge", screen.Transform, cardEdge, new Vector2(0, 30), new Vector2(CARD_WIDTH + 12, CARD_HEIGHT + 12), new Vector2(0.5f, 0.5f));
+        edge.Transform.LocalScale = new Vector3(CARD_SCALE, CARD_SCALE, 1f);
         var card = UiBuilder.Box("Card", edge.Transform, cardColor, Vector2.Zero, new Vector2(CARD_WIDTH, CARD_HEIGHT), new Vector2(0.5f, 0.5f)).Transform;
 
         var badge = UiBuilder.Box("Badge", card, accent, new Vector2(40, -44), new Vector2(104, 62), new Vector2(0, 1), new Vector2(0, 1));
@@ -118,6 +124,10 @@ public sealed class AdOverlay
         cta.SceneObject.AddComponent<Button>().Clicked.AddListener(network.MediaClicked);
         UiBuilder.Label("Caption", cta.Transform, "", 54, accentText, TextAlignment.MiddleCenter).Localized("ad_play_now").RectTransform.Stretch();
         callToAction = cta.SceneObject;
+
+        var paused = UiBuilder.Label("Paused", screen.Transform, "", 36, pale, TextAlignment.MiddleCenter).Localized("ad_game_paused");
+        paused.RectTransform.Place(new Vector2(0, 30 - CARD_SCALE * (CARD_HEIGHT / 2 + 6) - 60), new Vector2(900, 60), new Vector2(0.5f, 0.5f));
+        paused.OutlineColor = cardColor;
 
         screen.SetActive(false);
     }

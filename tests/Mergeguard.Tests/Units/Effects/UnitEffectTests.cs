@@ -78,6 +78,30 @@ public sealed class UnitEffectTests
     }
 
     [Fact]
+    public void UnitsWithoutEffectsShareTheNeutralLayersAndAnEffectNeverChangesThem()
+    {
+        using var host = new HeadlessHost();
+        var slowed = NewUnit();
+        var other = NewUnit();
+        Assert.Same(other.activeEffectMod, slowed.activeEffectMod);
+        Assert.True(other.HasNeutralLayers());
+
+        slowed.ApplyEffect(Slow(stackable: true, duration: 0.05f));
+        slowed.ApplyEffect(Made(_EffType.Multiplier, s => s.speed = 0.5f, duration: 0.05f, prefabID: 101));
+        Assert.False(slowed.HasNeutralLayers());
+        Assert.Equal((BASE_SPEED - 1f) * 0.5f, slowed.GetSpeed());
+        Assert.Equal(BASE_SPEED, other.GetSpeed());
+
+        for (var i = 0; i < 3; i++)
+            slowed.IterateEffect();
+
+        Assert.Empty(slowed.allEffectList);
+        Assert.True(slowed.HasNeutralLayers());
+        Assert.Equal((0f, 1f), (slowed.activeEffectMod.stats.speed, slowed.activeEffectMul.stats.speed));
+        Assert.Equal(BASE_SPEED, slowed.GetSpeed());
+    }
+
+    [Fact]
     public void AnImmuneUnitIgnoresTheEffectAndItsHitVisual()
     {
         using var host = new HeadlessHost();

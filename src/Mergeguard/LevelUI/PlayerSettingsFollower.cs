@@ -1,7 +1,7 @@
 using Mergeguard.Engine.Core;
-using Mergeguard.LevelUI;
+using Mergeguard.Profile;
 
-namespace Mergeguard.Profile;
+namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// Puts the player's settings into effect in a level: when it starts and whenever a setting is written. The window's
