@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -90,6 +90,10 @@ public sealed class ClassicPose
                 break;
             case "drag":
                 Drag(camera);
+                break;
+            case "build":
+                // A tower just placed, its building bar filling under it.
+                Build(camera);
                 break;
             case "perks":
                 UIPerkScreen.Show();
