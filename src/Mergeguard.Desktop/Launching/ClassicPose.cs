@@ -33,6 +33,7 @@ public sealed class ClassicPose
 
     private readonly GameRuntime runtime;
     private readonly string pose;
+    private int buildFrames;
     private readonly int atFrame;
     private readonly AutoplaySession? autoplay;
     private int frames;
@@ -92,8 +93,7 @@ public sealed class ClassicPose
                 Drag(camera);
                 break;
             case "build":
-                // A tower just placed, its building bar filling under it.
-                Build(camera);
+                runtime.FrameEnded += BuildNearTheEnd;
                 break;
             case "perks":
                 UIPerkScreen.Show();
@@ -163,6 +163,16 @@ public sealed class ClassicPose
         manager.CreateDragNDropTower(manager.buildableList[1], false);
         var point = camera.WorldToScreenPoint(info.GetPos());
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+    }
+
+    // A tower placed two frames before the picture, so however slowly the frames come its building bar is still filling.
+    private void BuildNearTheEnd()
+    {
+        if (++buildFrames < LEAD_FRAMES - 2)
+            return;
+        runtime.FrameEnded -= BuildNearTheEnd;
+        if (Camera.Main is { } camera)
+            Build(camera);
     }
 
     private void Aim(Camera camera)
