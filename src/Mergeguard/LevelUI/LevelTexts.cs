@@ -23,6 +23,8 @@ public static class LevelTexts
     public const string CONTINUE = "classic_continue";
     public const string NEXT_MAP = "classic_next_map";
     public const string LAST_MAP = "classic_last_map";
+    public const string ENDLESS_NEXT = "classic_endless_next";
+    public const string ENDLESS_RESULT = "classic_endless_result";
     public const string BASE_FALLEN = "classic_base_fallen";
     public const string UPGRADE = "classic_upgrade";
     public const string MAX_LEVEL = "classic_max_level";

@@ -57,7 +57,19 @@ public sealed class UIControl : Component
     public Vector2 dragNDropOffset;
     public bool usePieMenuForBuild = true;
     public _TargetMode targetMode = _TargetMode.SelectNDeploy;
-    public bool alwaysShowHPOverlay;
+
+    /// <summary>Every hit-point bar shows, hurt or not, as the player's own setting can also ask; the bars read the two together.</summary>
+    public bool alwaysShowHPOverlay
+    {
+        get => alwaysShowHP;
+        set
+        {
+            alwaysShowHP = value;
+            if (instance == this)
+                PlayerSettingsFollower.Apply();
+        }
+    }
+
     public bool showTextOverlay = true;
     public float scaleReferenceWidth = DEFAULT_REFERENCE_WIDTH;
     public bool wasCursorOnUI;
@@ -66,6 +78,8 @@ public sealed class UIControl : Component
     [NonSerialized] public SelectInfo? selectedNode;
 
     [NonSerialized] private bool towerDragSeen;
+
+    private bool alwaysShowHP;
 
     public static bool IsGameScene() => instance is { isGameScene: true };
 
@@ -110,6 +124,8 @@ public sealed class UIControl : Component
         instance = this;
         pendingAbilityIdx = -1;
     }
+
+    protected override void Start() => PlayerSettingsFollower.Apply();
 
     protected override void OnEnable()
     {

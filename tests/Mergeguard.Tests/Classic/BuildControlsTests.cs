@@ -9,7 +9,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>Building on the first classic map by dragging towers from their buttons, and the tap-twice controls of the build menu and tower panel.</summary>
-[Collection("Runtime")]
 public sealed class BuildControlsTests
 {
     private const int MIDDLE_NODE = 5 * 7 + 3;

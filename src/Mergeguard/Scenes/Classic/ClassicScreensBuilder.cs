@@ -4,6 +4,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.UI;
 using Mergeguard.LevelUI;
 using Mergeguard.Units;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Scenes.Classic;
 
@@ -15,13 +16,15 @@ internal static class ClassicScreensBuilder
 {
     public const string CANVAS = "Level Interface";
 
-    public static void Build(IReadOnlyList<UnitTower> buildables, ClassicMap map, int index, int count)
+    public static void Build(IReadOnlyList<UnitTower> buildables, ClassicMap map, IReadOnlyList<ClassicMap> maps, int index)
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
         var control = new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
         // Set up before it wakes: the build buttons are laid out for its build mode as they are made.
         UIControl.instance = control;
+        // The player's settings (always-on bars, reduced motion, full screen) hold on a classic map too.
+        control.SceneObject.AddComponent<PlayerSettingsFollower>();
         Audio();
         UIOverlayText.Build(root);
         UIOverlayConstruct.Build(root);
@@ -36,8 +39,13 @@ internal static class ClassicScreensBuilder
         UIMessage.Build(root);
         UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true, levelControls: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
-        over.detail = won => won ? WonLine(index, count) : LevelTexts.Get(LevelTexts.BASE_FALLEN);
+        over.detail = won => won ? WonLine(maps, index) : LostLine(map);
     }
+
+    private static string LostLine(ClassicMap map) =>
+        map.endless
+            ? LevelTexts.Format(LevelTexts.ENDLESS_RESULT, SpawnManager.instance?.clearedWaveCount ?? 0, ClassicProgress.EndlessBest)
+            : LevelTexts.Get(LevelTexts.BASE_FALLEN);
 
     // The level's sounds. A life lost already sounds from the level controller in both modes, so it has none here.
     private static void Audio()
@@ -56,6 +64,10 @@ internal static class ClassicScreensBuilder
         audio.invalidAction = SoundName.InvalidAction;
     }
 
-    private static string WonLine(int index, int count) =>
-        index + 1 < count ? LevelTexts.Format(LevelTexts.NEXT_MAP, index + 2) : LevelTexts.Get(LevelTexts.LAST_MAP);
+    private static string WonLine(IReadOnlyList<ClassicMap> maps, int index)
+    {
+        if (index + 1 >= maps.Count)
+            return LevelTexts.Get(LevelTexts.LAST_MAP);
+        return maps[index + 1].endless ? LevelTexts.Get(LevelTexts.ENDLESS_NEXT) : LevelTexts.Format(LevelTexts.NEXT_MAP, index + 2);
+    }
 }
