@@ -18,14 +18,18 @@ namespace Mergeguard.Desktop.Launching;
 /// <summary>
 /// The --pose option: a little before the last frame of --frames, the classic level is put in one state to look at
 /// (the build menu with a card, a selected tower's panel, an ability being aimed, the perk screen, the pause or
-/// game-over screen); a bot playing stops there, so the picture shows the pose over a level in play.
+/// game-over screen); a bot playing stops there, so the picture shows the pose over a level in play. The board's "egg"
+/// waits instead for the first creep to come near the egg and holds the game there.
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "aim", "perks", "pause", "won", "lost", "card", "speed3"];
+    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
+
+    /// <summary>World units left along its route at which the "egg" pose holds a creep.</summary>
+    public const float POSE_EGG_DISTANCE = 1.5f;
 
     private readonly GameRuntime runtime;
     private readonly string pose;
@@ -49,6 +53,11 @@ public sealed class ClassicPose
 
     private void TakeWhenReady()
     {
+        if (pose == "egg")
+        {
+            HoldAtTheEggWarning();
+            return;
+        }
         // Either mode: both have the pause screen; the board has its card and speed button.
         if (++frames < atFrame || UIPauseScreen.instance is null || Camera.Main is not { } camera)
             return;
@@ -79,6 +88,9 @@ public sealed class ClassicPose
             case "aim":
                 Aim(camera);
                 break;
+            case "drag":
+                Drag(camera);
+                break;
             case "perks":
                 UIPerkScreen.Show();
                 break;
@@ -103,6 +115,18 @@ public sealed class ClassicPose
         Log.Info($"Classic level posed: {pose} (--pose).");
     }
 
+    // Not at a frame but at a moment: the first creep to come near the egg stops there, the warning on, until the picture.
+    private void HoldAtTheEggWarning()
+    {
+        // Close enough along its route that the picture shows it beside the egg, not a fast creep that warns from afar.
+        if (SceneObject.FindObjectOfType<UIEggWarning>() is not { IsWarning: true } || SpawnManager.instance?.Egg is not { } egg
+            || !SpawnManager.AnyCreepNearEnd(egg.Transform.Position, POSE_EGG_DISTANCE, 0f, UIEggWarning.END_MARGIN))
+            return;
+        runtime.FrameEnded -= TakeWhenReady;
+        Engine.Timing.Time.TimeScale = 0f;
+        Log.Info("Board posed: egg (--pose), a creep near the egg and the game held.");
+    }
+
     // The build menu at a free node near the middle of the screen, the pointer resting on its second button: the
     // pointer is moved there, and the rest is shown as the button's hover shows it.
     private void Menu(Camera camera)
@@ -122,6 +146,19 @@ public sealed class ClassicPose
             return;
         runtime.FrameEnded -= HoverNextFrame;
         UIBuildButton.instance?.OnHover(1);
+    }
+
+    // Dragging to build: the column of build buttons, and the second kind carried over a free tile near the middle.
+    private void Drag(Camera camera)
+    {
+        if (UIControl.instance is not { } control || TowerManager.instance is not { buildableList.Count: > 1 } manager || FreeNode(manager, camera) is not { } info)
+            return;
+        // Not stored: a pose is only looked at.
+        control.buildMode = UIControl._BuildMode.DragNDrop;
+        UIBuildButton.ApplyBuildMode();
+        manager.CreateDragNDropTower(manager.buildableList[1], false);
+        var point = camera.WorldToScreenPoint(info.GetPos());
+        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }
 
     private void Aim(Camera camera)

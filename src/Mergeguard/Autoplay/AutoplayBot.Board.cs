@@ -175,7 +175,7 @@ public sealed partial class AutoplayBot
     {
         if (PlayerDataPrefabs.UNLOCKING_SLOT)
             return null;
-        slotTable ??= SlotUnlockUI.LoadTable();
+        slotTable ??= SlotUnlockTable.Load();
         var row = PlayerDataPrefabs.SLOT_COUNT - GameUtils.START_UNLOCK_SLOT;
         if (row < 0 || row >= slotTable.Count || PlayerDataPrefabs.SLOT_COUNT >= TowerManager.selectInfos.Count)
             return null;

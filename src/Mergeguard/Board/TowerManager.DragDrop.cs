@@ -5,6 +5,7 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Grid;
+using Mergeguard.Level;
 using Mergeguard.Locales;
 using Mergeguard.Pools;
 using Mergeguard.Profile;
@@ -23,6 +24,11 @@ public sealed partial class TowerManager
     public const string MERGE_CATEGORY = "merge";
     public const string TRASH_CATEGORY = "trash";
     public const string MAX_LEVEL_MESSAGE = "max_level";
+
+    /// <summary>What a drop from a build button is refused with: a tile that would close the creeps' way, a price that cannot be paid.</summary>
+    public const string BUILD_BLOCKS_PATH = "classic_path_blocked";
+
+    public const string BUILD_UNAFFORDABLE = "classic_insufficient";
 
     /// <summary>How far above the point under the pointer the carried tower floats, so it is seen over any tower standing there.</summary>
     public static readonly Vector3 carriedLift = new(0f, 0.7f, 0f);
@@ -183,6 +189,8 @@ public sealed partial class TowerManager
         }
         else if (putBack)
             PutBack(tower);
+        else if (dndTowerIsCopy && !boardMode)
+            BuildFromCopy(tower, dndCursorPos + dndOffset);
         else if (byPlayer && tower.GetComponent<UnitDragDrop>() is { TrashCollision: true })
         {
             BaseTracking.Client?.EventResourceChange(TRASH_CATEGORY, LevelName(tower.prefabID), 1, false);
@@ -231,11 +239,43 @@ public sealed partial class TowerManager
         }
     }
 
+    /// <summary>
+    /// A new tower carried from a build button and let go over the level: built on the free tile under the cursor
+    /// when the kind may stand there and can still be paid for, else nothing is built and nothing is taken.
+    /// </summary>
+    private void BuildFromCopy(UnitTower copy, Vector3 cursor)
+    {
+        var template = buildableList.Find(t => t.prefabID == copy.prefabID);
+        SelectControl.instance?.ClearUnit();
+        SceneObject.Destroy(copy.SceneObject);
+        if (template is null)
+            return;
+        var info = GetBuildInfo(new Vector2(cursor.X, cursor.Y));
+        if (info.platform is not { } platform)
+            return;
+        if (!info.buildableList.Contains(template))
+        {
+            // A taken tile needs no word; a free one refused means the creeps' way would close.
+            if (info.GetTower() is null)
+                GameControl.InvalidAction(LocalizedText.Get(BUILD_BLOCKS_PATH));
+            return;
+        }
+        var cost = template.GetCost(0);
+        if (!RscManager.SpendRsc(cost))
+        {
+            GameControl.InvalidAction(LocalizedText.Get(BUILD_UNAFFORDABLE));
+            return;
+        }
+        BuildTower(template, platform, info.nodeID, true, false);
+    }
+
     private void PutBack(UnitTower tower)
     {
         // A copy never stood anywhere, so there is nowhere to put it back.
         if (dndTowerIsCopy || tower.buildPlatform?.GetNode(tower.nodeID) is not { } node)
         {
+            if (dndTowerIsCopy)
+                SelectControl.instance?.ClearUnit();
             SceneObject.Destroy(tower.SceneObject);
             return;
         }
@@ -352,6 +392,16 @@ public sealed partial class TowerManager
         if (cursor == lastDnDCursorPos)
             return;
         lastDnDCursorPos = cursor;
+        // Over a level's tile a tower from a build button stands where it would be built.
+        if (dndTowerIsCopy && !boardMode && GetBuildInfo(new Vector2(cursor.X, cursor.Y)) is { platform: not null } tile && tower.SceneObject.Exists())
+        {
+            sInfo = tile;
+            tower.GetT().Position = tile.GetPos();
+            tower.GetT().Rotation = tile.GetRot();
+            // Its reach shows from where it would stand.
+            SelectControl.instance?.SelectUnit(tower);
+            return;
+        }
         sInfo = GetSelectInfo(cursor, dndInstanceID, tower.radius, false);
         // Off the board and the ground there is no point to go to; the tower waits where it was last.
         if (sInfo.HasWorldPoint() && tower.SceneObject.Exists())
@@ -359,8 +409,6 @@ public sealed partial class TowerManager
     }
 
     private static Vector3 PointerCursor() => new(BoardPointer.Position, 0f);
-
-    private static string LevelName(int level) => string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, level);
 
     private static float Now() => (float)Time.RealSeconds;
 }

@@ -25,6 +25,9 @@ public sealed partial class TowerManager
         {
             if (!isAutoMerging && BoardPointer.CancelPressed)
                 CancelDragNDrop();
+            // A tower picked up from a build button has no touch handler of its own: the release is the drop.
+            else if (dndTowerIsCopy && BoardPointer.Up)
+                ExitDragNDropPhase();
             else
                 FollowCursor();
             return;

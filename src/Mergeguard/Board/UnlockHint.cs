@@ -1,6 +1,5 @@
 using Mergeguard.Engine.Core;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Board;
@@ -25,7 +24,7 @@ public sealed class UnlockHint : Component
         _ => PlayerDataPrefabs.CURRENT_GOLD >= row.cost,
     };
 
-    protected override void Awake() => rows = SlotUnlockUI.LoadTable();
+    protected override void Awake() => rows = SlotUnlockTable.Load();
 
     protected override void LateUpdate()
     {

@@ -3,6 +3,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Level;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
+using Mergeguard.Waves;
 
 namespace Mergeguard.Classic;
 
@@ -47,7 +48,13 @@ public sealed class ClassicLevel : Component
     }
 
     // Every cleared wave earns perk points, spent on the perk screen; bought perks go with the player to the next map.
-    private void OnWaveCleared() => PerkManager.GainRsc(perkRscPerWave);
+    // In an endless game each cleared wave may also be a new record, kept at once so a quit does not lose it.
+    private void OnWaveCleared()
+    {
+        PerkManager.GainRsc(perkRscPerWave);
+        if (SpawnManager.IsEndlessMode() && SpawnManager.instance is { } spawner)
+            ClassicProgress.EndlessCleared(spawner.clearedWaveCount);
+    }
 
     protected override void OnDestroy()
     {
@@ -58,6 +65,8 @@ public sealed class ClassicLevel : Component
     private void OnGameOver(bool playerWon)
     {
         Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" {(playerWon ? "won" : "lost")} with {GameControl.GetLife()} of {GameControl.GetLifeCap()} life left");
+        if (SpawnManager.IsEndlessMode())
+            Log.Info($"Classic endless game over after {SpawnManager.instance?.clearedWaveCount ?? 0} waves cleared; best {ClassicProgress.EndlessBest}");
         if (!playerWon)
             return;
         ClassicProgress.MapWon(mapIndex, mapCount);

@@ -31,6 +31,9 @@ public sealed class ClassicMap
     /// <summary>How many waves the generator makes for the map.</summary>
     public int waveCount = 10;
 
+    /// <summary>The map has no last wave: its generator makes waves as they are called, until the life runs out.</summary>
+    public bool endless;
+
     /// <summary>Where the base stands: the end of every route.</summary>
     public List<float> basePosition = [0f, 0f, 7f];
 

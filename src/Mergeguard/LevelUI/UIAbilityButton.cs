@@ -82,12 +82,14 @@ public sealed class UIAbilityButton : Component
         var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), 30f, out var content, corner, corner);
         var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 26f, PopupArt.cream);
         name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
+        // A limited ability's uses left stand beside its cost, clear of its name.
+        var limited = ability.GetUseLimitText().Length > 0;
         UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF))
-            .RectTransform.Place(new Vector2(0f, -30f), new Vector2(SIZE, 36f));
+            .RectTransform.Place(new Vector2(limited ? -26f : 0f, -30f), new Vector2(limited ? 70f : SIZE, 36f));
         var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold);
         key.RectTransform.Place(new Vector2(-SIZE * 0.36f, SIZE * 0.36f), new Vector2(30f, 30f));
-        var uses = UiBuilder.Label("Uses", content.Transform, ability.GetUseLimitText(), 22f, PopupArt.cream);
-        uses.RectTransform.Place(new Vector2(SIZE * 0.3f, SIZE * 0.36f), new Vector2(50f, 30f));
+        var uses = UiBuilder.Label("Uses", content.Transform, ability.GetUseLimitText(), 24f, PopupArt.gold);
+        uses.RectTransform.Place(new Vector2(34f, -30f), new Vector2(60f, 36f));
         var track = UiBuilder.Box("Cooldown", content.Transform, PopupArt.ink, new Vector2(0f, -SIZE / 2f + 14f), new Vector2(SIZE - 24f, 12f), catchesPointer: false);
         var bar = UiBuilder.Fill("Fill", track.Transform, Color.FromBytes(0x9F, 0xE8, 0xFF), 2f, catchesPointer: false);
         bar.Type = ImageType.Filled;

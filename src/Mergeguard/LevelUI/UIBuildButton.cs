@@ -14,9 +14,10 @@ using Mergeguard.Units;
 namespace Mergeguard.LevelUI;
 
 /// <summary>
-/// The build buttons, one per tower the level offers, opened around a free node the player picked (a pie menu over
-/// the node): resting on one shows its card and a preview of the tower with its range on the node; pressing one
-/// builds it there when the player can pay, else says so.
+/// The build buttons, one per tower the level offers. Tapping a tile to build opens them around the free node the
+/// player picked (a pie menu over the node): resting on one shows its card and a preview of the tower with its range
+/// on the node; pressing one builds it there when the player can pay, else says so. Dragging to build keeps them in a
+/// column at the right edge: a press on one picks up a new tower of its kind, to be let go on a free tile.
 /// </summary>
 public sealed class UIBuildButton : Component
 {
@@ -29,6 +30,13 @@ public sealed class UIBuildButton : Component
 
     /// <summary>The node's point is taken this far above the ground, so the menu centres on the tower's middle.</summary>
     public const float NODE_RAISE = 0.5f;
+
+    /// <summary>The drag column: its buttons' scale, their pitch, and how far the column starts under the top bar.</summary>
+    public const float COLUMN_SCALE = 0.72f;
+
+    public const float COLUMN_PITCH = 128f;
+    public const float COLUMN_TOP = 330f;
+    public const float COLUMN_EDGE = 86f;
 
     /// <summary>The current runtime's UIBuildButton, if it has one.</summary>
     public static UIBuildButton? instance
@@ -49,6 +57,12 @@ public sealed class UIBuildButton : Component
 
     [NonSerialized] private int shownCount;
 
+    // The press that went down on a button and picked up its tower there, so its click does not press it again.
+    [NonSerialized] private int handledOnDown = -1;
+
+    // The mode the buttons are laid out for; they are laid out again when the player switches.
+    [NonSerialized] private bool laidOutForDrag;
+
     public static UIBuildButton Build(Transform canvas, IReadOnlyList<UnitTower> towers)
     {
         var root = UiBuilder.Node("Build Buttons", canvas);
@@ -57,27 +71,31 @@ public sealed class UIBuildButton : Component
         // Built hidden, it may not wake before it is first asked for.
         instance = menu;
         menu.panel = root;
-        for (var i = 0; i < towers.Count; i++)
-        {
-            var tower = towers[i];
-            var index = i;
-            var button = UiShapes.RaisedButton("Button" + i.ToString(CultureInfo.InvariantCulture), root.Transform, PopupArt.Shade(PopupArt.cream, 0.92f),
-                Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE), BUTTON_SIZE / 2f, out var content);
-            Picture(content, tower);
-            var key = UiBuilder.Label("Key", content.Transform, (i + 1).ToString(CultureInfo.InvariantCulture), 30f, PopupArt.ink);
-            key.RectTransform.Place(new Vector2(-BUTTON_SIZE * 0.34f, BUTTON_SIZE * 0.34f), new Vector2(40f, 40f));
-            var cost = UiShapes.Label("Cost", UiBuilder.Node("Cost Box", content.Transform).Place(new Vector2(0f, -BUTTON_SIZE * 0.42f), new Vector2(BUTTON_SIZE, 44f)).Transform,
-                "", 34f, PopupArt.gold);
-            UiBinding.Bind(button, () => menu.OnPress(index), "build_" + tower.unitName);
-            var hover = button.SceneObject.AddComponent<HoverRelay>();
-            hover.entered = () => menu.OnHover(index);
-            hover.exited = menu.OnLeave;
-            menu.buildButtons.Add(button);
-            menu.costLabels.Add(cost);
-            menu.buildableList.Add(tower);
-        }
+        foreach (var tower in towers)
+            menu.AddButton(tower);
         root.SceneObject.SetActive(false);
         return menu;
+    }
+
+    // One button per tower kind, in the order of the level's buildable list; the number key it answers to is its place.
+    private void AddButton(UnitTower tower)
+    {
+        var index = buildButtons.Count;
+        var button = UiShapes.RaisedButton("Button" + index.ToString(CultureInfo.InvariantCulture), Transform, PopupArt.Shade(PopupArt.cream, 0.92f),
+            Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE), BUTTON_SIZE / 2f, out var content);
+        Picture(content, tower);
+        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 30f, PopupArt.ink);
+        key.RectTransform.Place(new Vector2(-BUTTON_SIZE * 0.34f, BUTTON_SIZE * 0.34f), new Vector2(40f, 40f));
+        var cost = UiShapes.Label("Cost", UiBuilder.Node("Cost Box", content.Transform).Place(new Vector2(0f, -BUTTON_SIZE * 0.42f), new Vector2(BUTTON_SIZE, 44f)).Transform,
+            UI.IntToString((int)FirstCost(tower)), 34f, PopupArt.gold);
+        UiBinding.Bind(button, () => OnClick(index), "build_" + tower.unitName);
+        button.SceneObject.AddComponent<PointerDownRelay>().pressed = () => OnPointerDown(index);
+        var hover = button.SceneObject.AddComponent<HoverRelay>();
+        hover.entered = () => OnHover(index);
+        hover.exited = OnLeave;
+        buildButtons.Add(button);
+        costLabels.Add(cost);
+        buildableList.Add(tower);
     }
 
     /// <summary>The drawn picture of a tower kind, or its name where nothing draws models (headless runs).</summary>
@@ -95,7 +113,40 @@ public sealed class UIBuildButton : Component
         UiBuilder.Label("Name", parent.Transform, LocalizedNames.Of(tower.unitName), 26f, PopupArt.ink).RectTransform.Place(new Vector2(0f, 10f), new Vector2(BUTTON_SIZE, 60f));
     }
 
-    public static bool IsActive() => instance is { } menu && menu.SceneObject.ActiveSelf;
+    /// <summary>The buttons are open at a node the player picked (with drag-to-build they stand in their column instead).</summary>
+    public static bool IsActive() => instance is { } menu && menu.SceneObject.ActiveSelf && !UIControl.UseDragNDropMode();
+
+    /// <summary>A tower kind the level has gained (a perk may bring one) gets its button after the others.</summary>
+    public static void NewBuildable(UnitTower tower)
+    {
+        if (instance is not { } menu || menu.buildableList.Contains(tower))
+            return;
+        menu.AddButton(tower);
+        var added = menu.buildButtons[^1];
+        added.SceneObject.SetActive(menu.laidOutForDrag);
+        Resize(added, menu.laidOutForDrag);
+        if (menu.laidOutForDrag)
+            menu.RefreshAvailability();
+    }
+
+    /// <summary>The kind at <paramref name="idx"/> gives way to <paramref name="tower"/>: its button shows the new kind.</summary>
+    public static void ReplaceBuildable(int idx, UnitTower tower)
+    {
+        if (instance is not { } menu || idx < 0 || idx >= menu.buildButtons.Count)
+            return;
+        menu.buildableList[idx] = tower;
+        var content = menu.buildButtons[idx].RectTransform.Transform.GetChild(0).SceneObject.Transform.Find(UiShapes.FACE);
+        if (content is not null)
+        {
+            foreach (var old in new[] { "Portrait", "Name" })
+            {
+                if (content.Find(old) is { } picture)
+                    SceneObject.Destroy(picture.SceneObject);
+            }
+            Picture(RectTransform.Of(content.SceneObject), tower);
+        }
+        menu.costLabels[idx].Value = UI.IntToString((int)FirstCost(tower));
+    }
 
     /// <summary>Opens the buttons of what may be built at the node of <paramref name="info"/>.</summary>
     public static void Show(SelectInfo info)
@@ -120,6 +171,7 @@ public sealed class UIBuildButton : Component
         menu.Place();
     }
 
+    /// <summary>Closes the buttons opened at a node; the drag column stays, only its card and preview go.</summary>
     public static void Hide()
     {
         if (instance is not { } menu || !menu.SceneObject.ActiveSelf)
@@ -127,7 +179,32 @@ public sealed class UIBuildButton : Component
         TowerManager.HideSampleTower();
         UITooltip.Hide();
         menu.touchModeButtonIdx = -1;
-        menu.SceneObject.SetActive(false);
+        if (!UIControl.UseDragNDropMode())
+            menu.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Lays the buttons out for the build mode the controller is in now: closed until a node is picked, or in the drag column.</summary>
+    public static void ApplyBuildMode()
+    {
+        if (instance is not { } menu)
+            return;
+        var drag = UIControl.UseDragNDropMode();
+        menu.laidOutForDrag = drag;
+        menu.sInfo = null;
+        menu.touchModeButtonIdx = -1;
+        TowerManager.HideSampleTower();
+        UITooltip.Hide();
+        for (var i = 0; i < menu.buildButtons.Count; i++)
+        {
+            menu.buildButtons[i].SceneObject.SetActive(drag);
+            Resize(menu.buildButtons[i], drag);
+        }
+        menu.SceneObject.SetActive(drag);
+        if (drag)
+        {
+            menu.PlaceColumn();
+            menu.RefreshAvailability();
+        }
     }
 
     /// <summary>Presses the <paramref name="shownIndex"/>-th button on show, as the number keys do.</summary>
@@ -150,13 +227,57 @@ public sealed class UIBuildButton : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void OnEnable() => Vorn.onNewTowerE.Subscribe(OnNewTower);
+
+    protected override void OnDisable() => Vorn.onNewTowerE.Unsubscribe(OnNewTower);
+
     protected override void OnDestroy()
     {
         if (instance == this)
             instance = null;
     }
 
-    protected override void Update() => Place();
+    protected override void Update()
+    {
+        if (laidOutForDrag)
+            PlaceColumn();
+        else
+            Place();
+    }
+
+    // The column's buttons are smaller: the hit area shrinks and the face inside it (the button's own scale is its press).
+    private static void Resize(Button button, bool small)
+    {
+        var scale = small ? COLUMN_SCALE : 1f;
+        button.RectTransform.SizeDelta = new Vector2(BUTTON_SIZE * scale);
+        button.Transform.GetChild(0).LocalScale = new Vector3(scale, scale, 1f);
+    }
+
+    // A tower placed or gone may open or close a kind that has a limit on the map.
+    private void OnNewTower(UnitTower? tower)
+    {
+        if (laidOutForDrag)
+            RefreshAvailability();
+    }
+
+    private void RefreshAvailability()
+    {
+        for (var i = 0; i < buildButtons.Count && i < buildableList.Count; i++)
+        {
+            var tower = buildableList[i];
+            buildButtons[i].Interactable = TowerManager.CheckTowerCounterLimit(tower.GetTypeID() < 0 ? tower.prefabID : tower.GetTypeID(), tower.limitInScene);
+        }
+    }
+
+    // Down the right edge, under the top bar, in the buildable list's order; the window may change size meanwhile.
+    private void PlaceColumn()
+    {
+        if (panel is null)
+            return;
+        var size = panel.Size;
+        for (var i = 0; i < buildButtons.Count; i++)
+            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE, size.Y / 2f - COLUMN_TOP - i * COLUMN_PITCH);
+    }
 
     private static float FirstCost(UnitTower tower) => tower.GetCost(0) is { Count: > 0 } cost ? cost[0] : 0f;
 
@@ -177,9 +298,19 @@ public sealed class UIBuildButton : Component
     /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
     public void OnHover(int index)
     {
-        if (sInfo is null || index >= buildableList.Count)
+        if (index >= buildableList.Count || UIControl.InTouchMode() && !UIControl.UsePointNBuildMode())
             return;
         var tower = buildableList[index];
+        if (laidOutForDrag)
+        {
+            // The card stands left of the column, its top right corner at the button's top left.
+            var corner = UI.GetCorner(buildButtons[index].RectTransform, 1);
+            if (panel is not null)
+                UITooltip.Show(tower, UI.ScreenToPanel(panel, corner), 2, new Vector2(-16f, 0f));
+            return;
+        }
+        if (sInfo is null)
+            return;
         UITooltip.Show(tower, TooltipPoint());
         TowerManager.ShowSampleTower(tower.prefabID, sInfo);
     }
@@ -187,7 +318,8 @@ public sealed class UIBuildButton : Component
     private void OnLeave()
     {
         UITooltip.Hide();
-        TowerManager.HideSampleTower();
+        if (!laidOutForDrag)
+            TowerManager.HideSampleTower();
     }
 
     // Over the menu when the node is low on the screen, under it otherwise, so the card never covers the buttons.
@@ -199,6 +331,46 @@ public sealed class UIBuildButton : Component
         var y = point.Y < 0f ? point.Y + reach + 60f : point.Y - reach - 60f;
         var halfWidth = panel.Size.X / 2f - UITooltip.WIDTH / 2f - 20f;
         return new Vector2(Math.Clamp(point.X, -halfWidth, halfWidth), y);
+    }
+
+    // The click of a button whose press picked up its tower as it went down is that same press.
+    private void OnClick(int index)
+    {
+        if (handledOnDown == index)
+        {
+            handledOnDown = -1;
+            return;
+        }
+        if (laidOutForDrag)
+            PickUp(index);
+        else
+            OnPress(index);
+    }
+
+    private void OnPointerDown(int index)
+    {
+        handledOnDown = -1;
+        if (!laidOutForDrag)
+            return;
+        handledOnDown = index;
+        PickUp(index);
+    }
+
+    // Dragging to build: a new tower of the kind follows the pointer until it is let go on a tile (or anywhere else, for nothing).
+    private void PickUp(int index)
+    {
+        if (index >= buildableList.Count || !buildButtons[index].Interactable || TowerManager.instance is not { } manager)
+            return;
+        UIAbilityButton.ClearSelect();
+        var tower = buildableList[index];
+        if (!RscManager.HasSufficientRsc(tower.GetCost(0)))
+        {
+            GameControl.InvalidAction(LevelTexts.Get(LevelTexts.INSUFFICIENT));
+            return;
+        }
+        UITooltip.Hide();
+        UIControl.ClearSelection();
+        manager.CreateDragNDropTower(tower, false);
     }
 
     private void OnPress(int index)

@@ -57,13 +57,29 @@ public sealed class UIControl : Component
     public Vector2 dragNDropOffset;
     public bool usePieMenuForBuild = true;
     public _TargetMode targetMode = _TargetMode.SelectNDeploy;
-    public bool alwaysShowHPOverlay;
+
+    /// <summary>Every hit-point bar shows, hurt or not, as the player's own setting can also ask; the bars read the two together.</summary>
+    public bool alwaysShowHPOverlay
+    {
+        get => alwaysShowHP;
+        set
+        {
+            alwaysShowHP = value;
+            if (instance == this)
+                PlayerSettingsFollower.Apply();
+        }
+    }
+
     public bool showTextOverlay = true;
     public float scaleReferenceWidth = DEFAULT_REFERENCE_WIDTH;
     public bool wasCursorOnUI;
 
     /// <summary>The node the build buttons are open at, if any.</summary>
     [NonSerialized] public SelectInfo? selectedNode;
+
+    [NonSerialized] private bool towerDragSeen;
+
+    private bool alwaysShowHP;
 
     public static bool IsGameScene() => instance is { isGameScene: true };
 
@@ -109,9 +125,21 @@ public sealed class UIControl : Component
         pendingAbilityIdx = -1;
     }
 
-    protected override void OnEnable() => Vorn.onGameOverE.Subscribe(OnGameOver);
+    protected override void Start() => PlayerSettingsFollower.Apply();
 
-    protected override void OnDisable() => Vorn.onGameOverE.Unsubscribe(OnGameOver);
+    protected override void OnEnable()
+    {
+        Vorn.onGameOverE.Subscribe(OnGameOver);
+        Vorn.onNewBuildableE.Subscribe(UIBuildButton.NewBuildable);
+        Vorn.onReplaceBuildableE.Subscribe(UIBuildButton.ReplaceBuildable);
+    }
+
+    protected override void OnDisable()
+    {
+        Vorn.onGameOverE.Unsubscribe(OnGameOver);
+        Vorn.onNewBuildableE.Unsubscribe(UIBuildButton.NewBuildable);
+        Vorn.onReplaceBuildableE.Unsubscribe(UIBuildButton.ReplaceBuildable);
+    }
 
     protected override void OnDestroy()
     {
@@ -124,10 +152,21 @@ public sealed class UIControl : Component
         if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
             return;
         var overUI = UI.IsCursorOnUI();
-        // A tower carried from a build button is the drag's until it is let go.
+        // A tower carried from a build button is the drag's until it is let go; the camera holds still under it.
         if (TowerManager.GetDragNDropTower() is not null)
         {
+            if (!towerDragSeen)
+                CameraControl.DisableScrollCursorDrag();
+            towerDragSeen = true;
             TowerManager.SetDragNDropOffset(dragNDropOffset);
+            wasCursorOnUI = overUI;
+            return;
+        }
+        if (towerDragSeen)
+        {
+            towerDragSeen = false;
+            CameraControl.EnableScrollCursorDrag();
+            // The release that dropped the tower is not a press on the level as well.
             wasCursorOnUI = overUI;
             return;
         }

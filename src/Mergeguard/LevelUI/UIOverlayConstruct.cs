@@ -3,7 +3,6 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
-using Mergeguard.Screens;
 using Mergeguard.Units;
 using Mergeguard.Units.Towers;
 

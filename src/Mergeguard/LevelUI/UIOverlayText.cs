@@ -5,7 +5,6 @@ using Mergeguard.Engine.Timing;
 using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
 

@@ -11,11 +11,14 @@ namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// The pause screen: it stops the game's time and gives back the speed it stopped (×3 stays ×3). Resume, restart
-/// the level, or leave for the main menu; in a level with its own sound, set its effect and interface volumes. The
-/// level stays playing underneath; only its time stands still.
+/// the level, or leave for the main menu; switch damage numbers; in a level with its own sound, set its effect and
+/// interface volumes; on a classic map, choose how towers are built, how abilities are aimed and whether buttons take
+/// a second tap. The level stays playing underneath; only its time stands still.
 /// </summary>
 public sealed class UIPauseScreen : UIScreen
 {
+    public const float SWITCH_PITCH = 145f;
+    public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 130f;
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
     public static UIPauseScreen? instance
@@ -35,43 +38,80 @@ public sealed class UIPauseScreen : UIScreen
     public Slider? sliderVolumeSFX;
     public Slider? sliderVolumeUI;
 
+    /// <summary>The switches of the pause screen, each with its caption, its two texts and where it keeps its value.</summary>
+    public List<Switch> switches = [];
+
+    public sealed class Switch
+    {
+        public Button? button;
+        public Text? caption;
+        public string onKey = "";
+        public string offKey = "";
+        public Func<bool> get = static () => false;
+        public Action<bool> set = static _ => { };
+
+        public void Show() => caption?.Localized(get() ? onKey : offKey);
+    }
+
     public const string VOLUME_SFX = "classic_volume_sfx";
     public const string VOLUME_UI = "classic_volume_ui";
 
     /// <summary>
     /// Built hidden; <paramref name="mainMenu"/> and <paramref name="restart"/> say what those buttons do in this scene.
     /// With <paramref name="withLevelVolumes"/> (a level with its own sound) two sliders under the buttons set the
-    /// level's effect and interface volumes.
+    /// level's effect and interface volumes; <paramref name="levelControls"/> adds the switches of the classic level's
+    /// controls under them. The panel grows by what they add, and the buttons move up by half of it.
     /// </summary>
-    public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu, bool withLevelVolumes = false)
+    public static UIPauseScreen Build(Transform canvas, Action restart, Action mainMenu, bool withLevelVolumes = false, bool levelControls = false)
     {
-        // The buttons move up to make room for the sliders.
-        var lift = withLevelVolumes ? 70f : 0f;
+        // The buttons move up to make room for the sliders; the controls' switches make the panel taller, and
+        // everything over them moves up by half of what they add.
+        var extra = levelControls ? LEVEL_CONTROLS_HEIGHT : 0f;
+        var lift = (withLevelVolumes ? 70f : 0f) + extra / 2f;
         var root = UiBuilder.Node(nameof(UIPauseScreen), canvas);
         root.Stretch();
         var screen = root.SceneObject.AddComponent<UIPauseScreen>();
         // Built hidden, it may not wake before it is first asked for.
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f + extra), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
         screen.buttonResume = PopupArt.Button("Resume", panel.Transform, LevelTexts.RESUME, new Vector2(0f, 230f + lift), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
         screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, 60f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
         screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -110f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
-        screen.buttonDamageNumbers = PopupArt.Button("DamageNumbers", panel.Transform, LevelTexts.DAMAGE_NUMBERS_ON, new Vector2(0f, -270f + lift), new Vector2(560f, 110f),
-            Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), captionSize: 40f);
-        screen.lbDamageNumbers = PopupArt.Caption(screen.buttonDamageNumbers);
-        UiBinding.Bind(screen.buttonDamageNumbers, screen.ToggleDamageNumbers, "pause_damage_numbers");
+        var damage = screen.AddSwitch("DamageNumbers", panel.Transform, -270f + lift, LevelTexts.DAMAGE_NUMBERS_ON, LevelTexts.DAMAGE_NUMBERS_OFF,
+            static () => PlayerDataPrefabs.DAMAGE_NUMBERS_ON, static on =>
+            {
+                PlayerDataPrefabs.DAMAGE_NUMBERS_ON = on;
+                if (UIOverlayText.instance is { } overlay)
+                    overlay.showTexts = on;
+            });
+        screen.buttonDamageNumbers = damage.button;
+        screen.lbDamageNumbers = damage.caption;
+        var below = -270f + lift;
+        if (withLevelVolumes)
+        {
+            screen.sliderVolumeSFX = VolumeRow(panel.Transform, "Volume SFX", VOLUME_SFX, -330f + extra / 2f, AudioManager.GetVolumeSFX(), AudioManager.SetVolumeSFX);
+            screen.sliderVolumeUI = VolumeRow(panel.Transform, "Volume UI", VOLUME_UI, -430f + extra / 2f, AudioManager.GetVolumeUI(), AudioManager.SetVolumeUI);
+            below = -430f + extra / 2f;
+        }
+        if (levelControls)
+            screen.AddLevelControls(panel.Transform, below);
         UiBinding.Bind(screen.buttonResume, Hide, "pause_resume");
         UiBinding.Bind(screen.buttonRestart, () => { Hide(); restart(); }, "pause_restart");
         UiBinding.Bind(screen.buttonMainMenu, () => { Hide(); mainMenu(); }, "pause_main_menu");
-        if (withLevelVolumes)
-        {
-            screen.sliderVolumeSFX = VolumeRow(panel.Transform, "Volume SFX", VOLUME_SFX, -330f, AudioManager.GetVolumeSFX(), AudioManager.SetVolumeSFX);
-            screen.sliderVolumeUI = VolumeRow(panel.Transform, "Volume UI", VOLUME_UI, -430f, AudioManager.GetVolumeUI(), AudioManager.SetVolumeUI);
-        }
         screen.HideScreen(instant: true);
         return screen;
+    }
+
+    private void AddLevelControls(Transform panel, float below)
+    {
+        AddSwitch("DragToBuild", panel, below - SWITCH_PITCH, LevelTexts.BUILD_BY_DRAG, LevelTexts.BUILD_BY_TAP,
+            static () => ControlChoices.DragToBuild, static on => { ControlChoices.DragToBuild = on; Reapply(); });
+        AddSwitch("DragToAim", panel, below - 2f * SWITCH_PITCH, LevelTexts.AIM_BY_DRAG, LevelTexts.AIM_BY_TAP,
+            static () => ControlChoices.DragToAim, static on => { ControlChoices.DragToAim = on; Reapply(); });
+        AddSwitch("TapTwice", panel, below - 3f * SWITCH_PITCH, LevelTexts.TAP_TWICE, LevelTexts.TAP_ONCE,
+            static () => ControlChoices.TapTwice, static on => { ControlChoices.TapTwice = on; Reapply(); });
     }
 
     // A caption on the left and a slider on the right, storing what it is set to as it moves.
@@ -95,7 +135,8 @@ public sealed class UIPauseScreen : UIScreen
         Time.TimeScale = 0f;
         // A paused game may be left for good: what it saved is made to survive a power cut.
         GameRuntime.Current.MakeDurable();
-        screen.ShowDamageNumbers();
+        foreach (var toggle in screen.switches)
+            toggle.Show();
         screen.sliderVolumeSFX?.SetValueWithoutNotify(AudioManager.GetVolumeSFX());
         screen.sliderVolumeUI?.SetValueWithoutNotify(AudioManager.GetVolumeUI());
         screen.ShowScreen();
@@ -110,18 +151,24 @@ public sealed class UIPauseScreen : UIScreen
             Show();
     }
 
-    public void ToggleDamageNumbers()
+    private Switch AddSwitch(string name, Transform panel, float y, string onKey, string offKey, Func<bool> get, Action<bool> set)
     {
-        PlayerDataPrefabs.DAMAGE_NUMBERS_ON = !PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
-        if (UIOverlayText.instance is { } overlay)
-            overlay.showTexts = PlayerDataPrefabs.DAMAGE_NUMBERS_ON;
-        ShowDamageNumbers();
+        var button = PopupArt.Button(name, panel, onKey, new Vector2(0f, y), new Vector2(560f, 110f), Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), captionSize: 40f);
+        var toggle = new Switch { button = button, caption = PopupArt.Caption(button), onKey = onKey, offKey = offKey, get = get, set = set };
+        UiBinding.Bind(button, () =>
+        {
+            toggle.set(!toggle.get());
+            toggle.Show();
+        }, "pause_" + name);
+        switches.Add(toggle);
+        return toggle;
     }
 
-    private void ShowDamageNumbers()
+    // The level's controls follow a changed choice at once, even while the game stands still behind this screen.
+    private static void Reapply()
     {
-        if (lbDamageNumbers is not null)
-            lbDamageNumbers.Localized(PlayerDataPrefabs.DAMAGE_NUMBERS_ON ? LevelTexts.DAMAGE_NUMBERS_ON : LevelTexts.DAMAGE_NUMBERS_OFF);
+        if (UIControl.instance is { } control)
+            ControlChoices.Apply(control);
     }
 
     public static void Hide()

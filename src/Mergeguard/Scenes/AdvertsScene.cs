@@ -3,7 +3,6 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.UI;
-using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes;
 

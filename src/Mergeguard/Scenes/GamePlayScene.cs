@@ -51,7 +51,7 @@ public static class GamePlayScene
         var board = BoardBuilder.Build();
         EffectBuilder.Build();
         if (withScreens)
-            ScreensBuilder.Build();
+            ScreensBuilder.Build(board.TrashCanvas);
 
         control.levelID = LEVEL_ID;
         control.life = LIFE;

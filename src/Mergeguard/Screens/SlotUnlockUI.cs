@@ -34,7 +34,6 @@ public sealed class SlotUnlockUI : PopupUI
     public const string WAIT_MINUTES_FORMAT = "wait_minutes";
     public const string REMAINING = "time_remaining";
     public const string SLOT_FORMAT = "slot_number";
-    public const string NO_ROWS = "No locked slot can be unlocked.";
 
     /// <summary>The zero-based index of the slot being unlocked; its row is this less the slots open at the start.</summary>
     public static int slotId
@@ -94,10 +93,6 @@ public sealed class SlotUnlockUI : PopupUI
         return LocalizedText.Format(REMAINING, hours + ":" + minutes + ":" + rest);
     }
 
-    /// <summary>The slot table from the game's data; empty, and said so, when it cannot be read.</summary>
-    public static List<SlotUnlockInfo> LoadTable() =>
-        DataTableReader.ReadRows<SlotUnlockTable, SlotUnlockInfo>(SlotUnlockTable.RESOURCE_PATH, table => table.list, nameof(SlotUnlockTable.list), NO_ROWS);
-
     /// <summary>The countdown's listener: the pay part while no time is left, the countdown while some is.</summary>
     public void OnCooldown(bool haveLeftTime, int leftTime)
     {
@@ -152,7 +147,7 @@ public sealed class SlotUnlockUI : PopupUI
 
     protected override void Awake()
     {
-        list = LoadTable();
+        list = SlotUnlockTable.Load();
         Bind(overlayCloseBg, Hide, CLOSE_BG);
         Bind(closeButton, Hide, CLOSE_BUTTON);
         unlockVideo ??= new VideoButton(unlockAdsButton);

@@ -141,7 +141,9 @@ public sealed class SpawnGenerator
 
     private void AddSubWaves(Wave wave, int waveIdx, int total, int count, List<GenItem> kinds, List<float> odds)
     {
-        var starts = Path.GetAllStartingPath();
+        // One gate is one start, however many walks fork from it: a road that splits after its gate must not count
+        // twice, or two sub-waves would pour out of the one gate together.
+        var starts = Path.GetAllStartingPath().Distinct().ToList();
         var rotation = starts.Count > 0 ? ChooseOption(starts.Count) : 0;
         var pathWeights = starts.ConvertAll(static _ => 1f);
         if (limitSubWaveCountToPath)

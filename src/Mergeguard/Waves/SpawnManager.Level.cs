@@ -9,7 +9,8 @@ namespace Mergeguard.Waves;
 
 // The other way to run the waves, for a level of its own rather than the board's stages: the level's waves come in
 // order, the next one when the player calls it or when the countdown after a release runs out; an arriving creep only
-// costs life (the level controller ends the level at no life), and clearing every wave wins the level.
+// costs life (the level controller ends the level at no life), and clearing every wave wins the level. An endless
+// level has no last wave: its waves are generated as they are called, growing on, until the life runs out.
 public sealed partial class SpawnManager
 {
     /// <summary>
@@ -24,8 +25,8 @@ public sealed partial class SpawnManager
     /// <summary>Level mode: the next wave is called by itself when the countdown after a release runs out.</summary>
     public bool autoSpawnNext = true;
 
-    /// <summary>Level mode: every wave has been released.</summary>
-    public bool AllWavesReleased => currentWaveIdx >= waveList.Count - 1;
+    /// <summary>Level mode: every wave has been released (never, in an endless level).</summary>
+    public bool AllWavesReleased => !endlessMode && currentWaveIdx >= waveList.Count - 1;
 
     protected override void Update()
     {
@@ -45,7 +46,7 @@ public sealed partial class SpawnManager
         readyToSpawn = false;
         SetTimeToNextWave(-1f);
         currentWaveIdx++;
-        var wave = waveList[currentWaveIdx];
+        var wave = WaveToRelease(currentWaveIdx)!;
         wave.cleared = false;
         wave.clean = true;
         onWaveSpawned.Raise(currentWaveIdx);
@@ -79,8 +80,10 @@ public sealed partial class SpawnManager
         RscManager.GainRsc(new List<float> { gold }, _GainType.WaveCleared);
         GameControl.GainLife(wave.lifeGainOnCleared);
         Log.Info($"Wave-{wave.waveIdx} cleared");
+        if (endlessMode)
+            EndlessCleared(wave.waveIdx);
         Vorn.onWaveClearedE.Raise();
-        if (clearedWaveCount >= waveList.Count && !GameControl.IsGameOver())
+        if (!endlessMode && clearedWaveCount >= waveList.Count && !GameControl.IsGameOver())
             GameControl.EndGame();
     }
 

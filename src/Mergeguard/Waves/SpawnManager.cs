@@ -198,7 +198,9 @@ public sealed partial class SpawnManager : Component
             return;
         if (!stageMode)
         {
-            if (genWaveOnStart)
+            if (endlessMode)
+                StartEndless();
+            else if (genWaveOnStart)
                 GenerateWave();
             Vorn.onStageChangedE.Raise(currentWaveIdx);
             return;

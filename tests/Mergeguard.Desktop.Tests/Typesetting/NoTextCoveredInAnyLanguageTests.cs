@@ -13,7 +13,6 @@ namespace Mergeguard.Desktop.Tests.Typesetting;
 /// Every popup of the board game and its main screen, in every language, laid out with the shipped fonts: no word is
 /// hidden under a widget drawn over it, however long the language's words are.
 /// </summary>
-[Collection("Runtime")]
 public sealed class NoTextCoveredInAnyLanguageTests : IClassFixture<FontSetFixture>, IDisposable
 {
     private readonly FontSet fonts;
@@ -42,9 +41,27 @@ public sealed class NoTextCoveredInAnyLanguageTests : IClassFixture<FontSetFixtu
         {
             manager.ChangeStage(state);
             host.Step(2);
-            covered.AddRange(UiCoverage.Find(host.Runtime, PopupArt.LetsWordsThrough)
-                .Select(c => $"{state}: \"{c.Text.PlainText}\" ({c.Text.SceneObject.Name}) under {c.Over.SceneObject.Name} at {c.Where}"));
+            covered.AddRange(Covered(host, state.ToString()));
         }
+        manager.ChangeStage(GameState.Play);
+        // A new player's first lesson: the hand on the buy button, then the merge line over the board.
+        host.ClickButton(Scenes.GamePlay.MainScreenBuilder.START_BUTTON);
+        host.Step(2);
+        Assert.True(Screens.Tutorial.TutorialManager.Live!.IsShow(), "the first lesson did not start");
+        covered.AddRange(Covered(host, "lesson: buy"));
+        host.ClickButton(Scenes.GamePlay.MainScreenBuilder.BUY_BUTTON);
+        host.ClickButton(Scenes.GamePlay.MainScreenBuilder.BUY_BUTTON);
+        host.Step(2);
+        covered.AddRange(Covered(host, "lesson: merge"));
         Assert.True(covered.Count == 0, $"{culture}:\n" + string.Join("\n", covered.Distinct()));
     }
+
+    // The lesson dims the screen round what it points at on purpose: its masks hide nothing.
+    private static IEnumerable<string> Covered(HeadlessHost host, string where) =>
+        UiCoverage.Find(host.Runtime, g => PopupArt.LetsWordsThrough(g) || IsLessonMask(g))
+            .Select(c => $"{where}: \"{c.Text.PlainText}\" ({c.Text.SceneObject.Name}) under {c.Over.SceneObject.Name} at {c.Where}");
+
+    private static bool IsLessonMask(Graphic graphic) =>
+        Screens.Tutorial.TutorialManager.Live is { } lesson && graphic.RectTransform is var rect
+        && (rect == lesson.top || rect == lesson.bottom || rect == lesson.left || rect == lesson.right);
 }

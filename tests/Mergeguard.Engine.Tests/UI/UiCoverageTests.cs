@@ -4,7 +4,6 @@ using Mergeguard.Engine.UI;
 namespace Mergeguard.Engine.Tests.UI;
 
 /// <summary>What hides words and what does not: only a visible graphic drawn after a text, over its letters.</summary>
-[Collection("Runtime")]
 public sealed class UiCoverageTests
 {
     public enum Over

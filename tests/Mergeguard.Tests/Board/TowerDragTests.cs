@@ -1,4 +1,5 @@
 using System.Numerics;
+using Mergeguard.Engine.UI;
 using Mergeguard.Locales;
 using Mergeguard.Audio;
 using Mergeguard.Board;
@@ -8,7 +9,6 @@ using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Level;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 using Mergeguard.Units;
 
 namespace Mergeguard.Tests.Board;

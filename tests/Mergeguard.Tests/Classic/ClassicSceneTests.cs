@@ -172,6 +172,20 @@ public sealed class ClassicSceneTests
         Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
     }
 
+    // The crossroads' road forks after its one gate, so two walks begin there; it is still one gate.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    public void AGeneratedWaveHasAtMostOneSubWavePerGateEvenWhereTheRoadForksAfterIt(int map, int gates)
+    {
+        using var level = new ClassicHost(map: map);
+        var waves = Mergeguard.Waves.SpawnManager.instance!.waveList;
+
+        Assert.Equal(gates, Mergeguard.Paths.Path.GetAllStartingPath().Distinct().Count());
+        Assert.All(waves, w => Assert.InRange(w.subWaveList.Count, 1, gates));
+        Assert.All(waves, w => Assert.Equal(w.subWaveList.Count, w.subWaveList.Select(s => s.path).Distinct().Count()));
+    }
+
     [Fact]
     public void ThePerkTreeLightsTheLineToAPrerequisiteOnceThePerkAfterItIsBought()
     {
@@ -213,6 +227,44 @@ public sealed class ClassicSceneTests
 
         Assert.True(creep.hp < hp || creep.IsDestroyed(), "the burst did not reach the creep");
         Assert.InRange(Mergeguard.Abilities.AbilityManager.GetRsc(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost(), mana - Mergeguard.Abilities.AbilityManager.GetAbility(0)!.GetCost() + 2);
+    }
+
+    // Twin Gates gives 15 life; a carried Bastion (5 more life held) makes it 20, once.
+    [Theory]
+    [InlineData(false, 15)]
+    [InlineData(true, 20)]
+    public void TheThirdMapsLifeCapIsItsOwnPlusWhatCarriedPerksAdd(bool bastion, int cap)
+    {
+        var folder = Directory.CreateTempSubdirectory("mergeguard-classic-").FullName;
+        try
+        {
+            using (var prefs = PreferenceStore.Open(folder))
+            using (var level = new ClassicHost(map: 1, prefs: prefs))
+            {
+                if (bastion)
+                {
+                    Mergeguard.Perks.PerkManager.GainRsc(10);
+                    var perks = Mergeguard.Perks.PerkManager.GetPerkList();
+                    Assert.True(Mergeguard.Perks.PerkManager.PurchasePerk(perks.FindIndex(p => p.prefabID == 14)));
+                    Assert.True(Mergeguard.Perks.PerkManager.PurchasePerk(perks.FindIndex(p => p.prefabID == 15)));
+                }
+                GameControl.EndGame();
+                level.Host.Step(3);
+                prefs.Flush();
+            }
+            using (var prefs = PreferenceStore.Open(folder))
+            using (var level = new ClassicHost(prefs: prefs))
+            {
+                Assert.Equal(2, ClassicLevel.instance!.mapIndex);
+                level.Host.Step(3);
+                Assert.Equal(cap, GameControl.GetLifeCap());
+                Assert.Equal(cap, GameControl.GetLife());
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // A won map with a bought perk, then the program started again on the same data folder.

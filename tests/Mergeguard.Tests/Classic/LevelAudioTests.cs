@@ -13,7 +13,6 @@ using Mergeguard.Tests.Audio;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The classic level's own sound: what the hub's news sounds like, its voices and its two stored volumes.</summary>
-[Collection("Runtime")]
 public sealed class LevelAudioTests
 {
     private const int MIDDLE_NODE = 5 * 7 + 3;

@@ -8,7 +8,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The reach drawn round a selected tower on the open map: a full ring, or the arc a tower with a narrow view sees.</summary>
-[Collection("Runtime")]
 public sealed class RangeIndicatorTests
 {
     private const int COLUMNS = 7;

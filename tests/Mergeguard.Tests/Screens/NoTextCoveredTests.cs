@@ -14,7 +14,6 @@ namespace Mergeguard.Tests.Screens;
 /// No words of the board game are hidden under something drawn over them: every popup over the main screen, and the
 /// main screen itself, with the advert breaks' banner along the bottom and without it.
 /// </summary>
-[Collection("Runtime")]
 public sealed class NoTextCoveredTests
 {
     [Theory]
@@ -122,6 +121,26 @@ public sealed class NoTextCoveredTests
 
         var covered = Covered(host.Runtime, moment.ToString()).ToList();
         Assert.True(covered.Count == 0, string.Join("\n", covered));
+    }
+
+    /// <summary>The bin stands in the place of the buttons below the board in any window, never over a slot.</summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1000, 700)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 2340)]
+    public void TheBinTakesThePlaceOfTheButtonsBelowTheBoard(int width, int height)
+    {
+        using var level = new TutorialLevel(stage: 7, storedRecord: TutorialLevel.PassedFirst, width: width, height: height);
+        TowerManager.NewBuildTower(0, 3);
+        var start = RectTransform.Of(UIManager.Live!.gameUI!.startButton!.SceneObject).ScreenRect.Center;
+        CarryOver(level.Host, 0, BoardGame.TrashOnScreen());
+        level.Host.Step();
+
+        var bin = SceneObject.FindObjectOfType<TrashBinView>()!.plate!.RectTransform.ScreenRect;
+        Assert.True(bin.Contains(start), $"the bin {bin} is not where the start button {start} was");
+        for (var slot = 0; slot < GameUtils.BOARD_SLOT_COL * GameUtils.BOARD_SLOT_ROW; slot++)
+            Assert.False(bin.Contains(BoardGame.SlotOnScreen(slot)), $"the bin {bin} stands over slot {slot}");
     }
 
     private static void CarryOver(Engine.Hosting.HeadlessHost host, int slot, System.Numerics.Vector2 to)

@@ -39,7 +39,7 @@ public sealed class SlotUnlockUITests
     {
         using var level = new ScreenLevel();
 
-        var rows = SlotUnlockUI.LoadTable().Select(row => (row.id, row.type, row.cost, row.timer));
+        var rows = SlotUnlockTable.Load().Select(row => (row.id, row.type, row.cost, row.timer));
 
         Assert.Equal(
         [

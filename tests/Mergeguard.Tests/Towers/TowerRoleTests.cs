@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Tests.Units;
 using Mergeguard.Units;

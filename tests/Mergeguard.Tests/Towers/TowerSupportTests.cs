@@ -1,6 +1,7 @@
 using System.Numerics;
 using Mergeguard.Board;
 using Mergeguard.Engine.Diagnostics;
+using Mergeguard.Engine.UI;
 using Mergeguard.Level;
 using Mergeguard.Units;
 

@@ -69,10 +69,11 @@ public static class ClassicScene
         var manager = new SceneObject(nameof(TowerManager)).AddComponent<TowerManager>();
         manager.boardMode = false;
         manager.gridSize = ClassicMapBuilder.GRID_SIZE;
-        manager.buildableList = [.. ClassicArsenal.GetList()];
+        manager.towerDatabase = [.. ClassicArsenal.GetList()];
+        manager.buildableList = ClassicArsenal.GetStartList();
         BoardBuilder.Selection(null, rangeBandColor, RANGE_WIDTH_SHARE);
         EffectBuilder.Build();
-        ClassicScreensBuilder.Build(manager.buildableList, map, index, maps.Count);
+        ClassicScreensBuilder.Build(manager.buildableList, map, maps, index);
 
         control.levelID = index + 1;
         control.life = map.life;
@@ -86,15 +87,23 @@ public static class ClassicScene
         control.houseBreakingFX = playerBase.BreakingEffect;
     }
 
-    // A map with a generator plays as many generated waves as it asks for, made as the level starts.
+    // A map with a generator plays as many generated waves as it asks for, made as the level starts, or with no end.
     private static void Waves(SpawnManager spawner, ClassicMap map)
     {
         if (string.IsNullOrEmpty(map.generator))
         {
+            if (map.endless)
+                Log.Error($"Classic: map \"{map.name}\" is endless but names no generator; its authored waves are played.");
             spawner.waveList = string.IsNullOrEmpty(map.waves) ? [] : WaveTableReader.Read(map.waves);
             return;
         }
         spawner.generator = GeneratorReader.Read(map.generator);
+        if (map.endless)
+        {
+            spawner.endlessMode = true;
+            spawner.waveList = [];
+            return;
+        }
         spawner.genWaveOnStart = true;
         spawner.waveList = [.. Enumerable.Range(0, Math.Max(1, map.waveCount)).Select(static i => new Wave(i))];
     }

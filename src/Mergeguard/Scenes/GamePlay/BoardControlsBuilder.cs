@@ -6,8 +6,8 @@ using Mergeguard.LevelUI;
 using Mergeguard.Locales;
 using Mergeguard.Level;
 using Mergeguard.Profile;
-using Mergeguard.Screens;
 using Mergeguard.Screens.Tutorial;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
 

@@ -17,7 +17,8 @@ public static class DangerBuilder
     public const string BOSS_BAR = "BossBar";
     public const string EGG_WARNING = "EggWarning";
 
-    public const float EDGE = 30f;
+    /// <summary>The warning frame's bands, from the screen's edge inwards: reference units deep, and how strong.</summary>
+    private static readonly (float depth, float alpha)[] edgeBands = [(90f, 0.22f), (44f, 0.35f), (18f, 0.8f)];
 
     public static readonly Color bossRed = Color.FromBytes(0xE0, 0x3A, 0x3A);
     public static readonly Color warningRed = Color.FromBytes(0xFF, 0x2A, 0x1E);
@@ -37,7 +38,8 @@ public static class DangerBuilder
         var label = holder.SceneObject.AddComponent<UICreepsLeft>();
         var face = UiShapes.Raised("Pill", holder.Transform, MainScreenBuilder.panel, Vector2.Zero, new Vector2(188f, 72f), 36f);
         UiShapes.Disc("Skull", face.Transform, bossRed, new Vector2(-62f, 0f), 40f);
-        var text = UiBuilder.Node("Count", face.Transform).Place(new Vector2(20f, 0f), new Vector2(140f, 72f));
+        // A low box: one line, which a long word shrinks, rather than the number pushed onto a second line.
+        var text = UiBuilder.Node("Count", face.Transform).Place(new Vector2(20f, 0f), new Vector2(140f, 40f));
         label.countText = UiShapes.Label("CountText", text.Transform, "", 38f, PopupArt.cream);
         label.countText.Face = TextFace.Display;
         label.box = face.Transform.Parent!.SceneObject;
@@ -68,15 +70,19 @@ public static class DangerBuilder
         var frame = UiBuilder.Node("Frame", holder.Transform);
         frame.Stretch();
         warning.edges = frame.SceneObject.AddComponent<CanvasGroup>();
-        Edge(frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, EDGE));
-        Edge(frame.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, EDGE));
-        Edge(frame.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(EDGE, 0f));
-        Edge(frame.Transform, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(EDGE, 0f));
+        // A soft wide band under a strong narrow one, each lying inside the screen: it reads as a glow from the edge.
+        foreach (var (depth, alpha) in edgeBands)
+        {
+            Edge(frame.Transform, new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, depth), alpha);
+            Edge(frame.Transform, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, depth), alpha);
+            Edge(frame.Transform, new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(0f, 0.5f), new Vector2(depth, 0f), alpha);
+            Edge(frame.Transform, new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(1f, 0.5f), new Vector2(depth, 0f), alpha);
+        }
     }
 
-    private static void Edge(Transform parent, Vector2 from, Vector2 to, Vector2 size)
+    private static void Edge(Transform parent, Vector2 from, Vector2 to, Vector2 pivot, Vector2 size, float alpha)
     {
-        var edge = UiBuilder.Box("Edge", parent, warningRed.WithAlpha(0.75f), Vector2.Zero, size, catchesPointer: false);
+        var edge = UiBuilder.Box("Edge", parent, warningRed.WithAlpha(alpha), Vector2.Zero, size, pivot: pivot, catchesPointer: false);
         edge.RectTransform.AnchorMin = from;
         edge.RectTransform.AnchorMax = to;
     }

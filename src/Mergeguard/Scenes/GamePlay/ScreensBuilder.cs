@@ -17,7 +17,8 @@ public static class ScreensBuilder
     public const string MESSAGE = "Message";
     public const float MESSAGE_FONT_SIZE = 48f;
 
-    public static UIManager Build()
+    /// <summary>The interface; <paramref name="trashCanvas"/>, the bin's, is fitted to the window with it, so the bin keeps to the buttons' place.</summary>
+    public static UIManager Build(Canvas? trashCanvas = null)
     {
         var canvas = UiBuilder.Canvas(CANVAS);
         var root = canvas.Transform;
@@ -29,6 +30,8 @@ public static class ScreensBuilder
         layer.Stretch();
         var manager = new SceneObject(nameof(UIManager)).AddComponent<UIManager>();
         manager.canvases.Add(canvas);
+        if (trashCanvas is not null)
+            manager.canvases.Add(trashCanvas);
         manager.gameUI = main;
         manager.towerCard = TowerCard.Build(root);
         BuildPopups(manager, layer.Transform);
@@ -36,7 +39,7 @@ public static class ScreensBuilder
         MessageBox(manager, root);
         TutorialBuilder.Build(root);
 
-        manager.SceneObject.AddComponent<Profile.PlayerSettingsFollower>();
+        manager.SceneObject.AddComponent<LevelUI.PlayerSettingsFollower>();
         var shortcuts = manager.SceneObject.AddComponent<ScreenShortcuts>();
         shortcuts.gameUI = main;
         shortcuts.popupLayer = layer.Transform;

@@ -30,7 +30,8 @@ internal static class TrashBinBuilder
     public static readonly Color lidColor = Color.FromBytes(0xC9, 0x47, 0x3E);
     public static readonly Color slitColor = Color.FromBytes(0x8E, 0x31, 0x2B);
 
-    public sealed record Parts(SceneObject Bin, ScreenCollider Collider);
+    /// <summary>The bin, where a drop throws away, and its canvas, which the interface fits to the window as it fits its own.</summary>
+    public sealed record Parts(SceneObject Bin, ScreenCollider Collider, Canvas Canvas);
 
     public static Parts Build()
     {
@@ -54,7 +55,7 @@ internal static class TrashBinBuilder
         view.carried.SceneObject.SetActive(false);
         plate.SceneObject.SetActive(false);
         UndoToast(canvas.Transform);
-        return new Parts(plate.SceneObject, collider);
+        return new Parts(plate.SceneObject, collider, canvas);
     }
 
     /// <summary>The ground under the toast: the grass between the road's last stretch and the board, right of the play controls.</summary>

@@ -4,8 +4,8 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
-using Mergeguard.Screens;
 using Mergeguard.Screens.Tutorial;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Scenes.GamePlay;
 

@@ -4,7 +4,6 @@ using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
 using Mergeguard.Locales;
-using Mergeguard.Screens;
 using Mergeguard.Services.Ads;
 
 namespace Mergeguard.Services.Backends;

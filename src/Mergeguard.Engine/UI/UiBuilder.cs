@@ -1,9 +1,8 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
-using Mergeguard.Engine.UI;
 
-namespace Mergeguard.Screens;
+namespace Mergeguard.Engine.UI;
 
 /// <summary>
 /// The few shapes every screen is built from, so screens read as layouts. Positions and sizes are in reference-canvas

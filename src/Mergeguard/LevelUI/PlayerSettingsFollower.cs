@@ -1,7 +1,7 @@
 using Mergeguard.Engine.Core;
-using Mergeguard.LevelUI;
+using Mergeguard.Profile;
 
-namespace Mergeguard.Profile;
+namespace Mergeguard.LevelUI;
 
 /// <summary>
 /// Puts the player's settings into effect in a level: when it starts and whenever a setting is written. The window's
@@ -18,7 +18,7 @@ public sealed class PlayerSettingsFollower : Component
     /// <summary>Puts every setting into effect now.</summary>
     public static void Apply()
     {
-        UIHealthBar.alwaysShown = PlayerSettings.HealthBarsAlways;
+        UIHealthBar.alwaysShown = PlayerSettings.HealthBarsAlways || UIControl.AlwaysShowHPOverlay();
         UIEggWarning.stillEgg = PlayerSettings.ReducedMotion;
         CameraShake.reducedMotion = PlayerSettings.ReducedMotion;
         Engine.Rendering.ParticleBurst.CountShare = PlayerSettings.ReducedMotion ? REDUCED_PARTICLES : 1f;

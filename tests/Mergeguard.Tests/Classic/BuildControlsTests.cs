@@ -1,0 +1,186 @@
+using System.Numerics;
+using Mergeguard.Classic;
+using Mergeguard.Engine.Core;
+using Mergeguard.Engine.UI;
+using Mergeguard.Level;
+using Mergeguard.LevelUI;
+using Mergeguard.Units;
+
+namespace Mergeguard.Tests.Classic;
+
+/// <summary>Building on the first classic map by dragging towers from their buttons, and the tap-twice controls of the build menu and tower panel.</summary>
+public sealed class BuildControlsTests
+{
+    private const int MIDDLE_NODE = 5 * 7 + 3;
+
+    private static ClassicHost DragToBuild()
+    {
+        var level = new ClassicHost(map: 0);
+        level.Host.ClickButton("Pause");
+        level.Host.ClickButton("DragToBuild");
+        level.Host.ClickButton("Resume");
+        return level;
+    }
+
+    private static Vector2 ButtonCentre(int kind) => UiSystem.ScreenCenter(UIBuildButton.instance!.buildButtons[kind].RectTransform);
+
+    /// <summary>Presses build button <paramref name="kind"/>, carries the tower over <paramref name="frames"/> frames to <paramref name="to"/> and lets go.</summary>
+    private static void DragFromButton(ClassicHost level, int kind, Vector2 to, int frames = 12)
+    {
+        var from = ButtonCentre(kind);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= frames; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, to, i / (float)frames));
+            level.Host.Step();
+        }
+        level.Host.PointerUp(to);
+        level.Host.Step(2);
+    }
+
+    [Fact]
+    public void DraggedFromItsButtonATowerStandsOnTheTileUnderThePointerAndIsBuiltWhereItIsLetGo()
+    {
+        using var level = DragToBuild();
+        Assert.Equal(UIControl._BuildMode.DragNDrop, UIControl.instance!.buildMode);
+        Assert.True(UIBuildButton.instance!.buildButtons.TrueForAll(b => b.SceneObject.ActiveInHierarchy), "the drag column is not shown");
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        var gold = level.Gold;
+        var slinger = ClassicArsenal.GetList()[0];
+
+        var from = ButtonCentre(0);
+        level.Host.PointerDown(from);
+        var carried = level.Towers.dndTower;
+        Assert.NotNull(carried);
+        Assert.True(CameraControl.instance!.tempDisableScrollCursorDrag);
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, level.ScreenOf(node.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        Assert.Equal(node.GetPos(), carried!.GetPos());
+        Assert.Equal(gold, level.Gold);
+        level.Host.PointerUp(level.ScreenOf(node.GetPos()));
+        level.Host.Step(2);
+
+        Assert.Equal(slinger.prefabID, node.GetTower()?.prefabID);
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Equal(gold - (int)slinger.GetCost(0)[0], level.Gold);
+        Assert.False(carried.Exists());
+        Assert.False(CameraControl.instance.tempDisableScrollCursorDrag);
+        Assert.False(UITowerSelect.IsOpen());
+    }
+
+    [Fact]
+    public void LetGoOffTheTilesOrOnATakenTileTheCarriedTowerVanishesAndNothingIsPaid()
+    {
+        using var level = DragToBuild();
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        DragFromButton(level, 0, level.ScreenOf(node.GetPos()));
+        var gold = level.Gold;
+
+        DragFromButton(level, 1, level.ScreenOf(node.GetPos()));
+        DragFromButton(level, 1, new Vector2(4f, 4f));
+
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Equal(gold, level.Gold);
+        Assert.Null(level.Towers.dndTower);
+        Assert.Equal(1, LiveCount<UnitTower>(t => !t.isPreview));
+    }
+
+    [Fact]
+    public void ATowerTooDearIsNotPickedUpAndSaysSo()
+    {
+        using var level = DragToBuild();
+        var messages = new List<string>();
+        Vorn.onPopupMessageE.Subscribe(messages.Add);
+        try
+        {
+            RscManager.SpendRsc(new List<float> { level.Gold - 5 });
+            level.Host.PointerDown(ButtonCentre(0));
+
+            Assert.Null(level.Towers.dndTower);
+            Assert.Equal([LevelTexts.Get(LevelTexts.INSUFFICIENT)], messages);
+        }
+        finally
+        {
+            Vorn.onPopupMessageE.Unsubscribe(messages.Add);
+        }
+    }
+
+    [Fact]
+    public void TheBuildChoiceIsKeptForTheNextStartAndTappingATileThenOpensThePieMenuAgain()
+    {
+        var folder = Directory.CreateTempSubdirectory("mergeguard-controls-").FullName;
+        try
+        {
+            using (var prefs = Engine.Storage.PreferenceStore.Open(folder))
+            using (var level = new ClassicHost(map: 0, prefs: prefs))
+            {
+                level.Host.ClickButton("Pause");
+                level.Host.ClickButton("DragToBuild");
+                Assert.Equal(LevelTexts.Get(LevelTexts.BUILD_BY_DRAG), UIPauseScreen.instance!.switches[1].caption!.Value);
+                prefs.Flush();
+            }
+            using (var prefs = Engine.Storage.PreferenceStore.Open(folder))
+            using (var again = new ClassicHost(map: 0, prefs: prefs))
+            {
+                Assert.Equal(UIControl._BuildMode.DragNDrop, UIControl.instance!.buildMode);
+                again.Host.ClickButton("Pause");
+                again.Host.ClickButton("DragToBuild");
+                again.Host.ClickButton("Resume");
+                Assert.False(UIBuildButton.IsActive());
+                Assert.NotNull(again.BuildAt(0, MIDDLE_NODE, 0));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void WithTapTwiceControlsTheFirstTapOnABuildButtonPreviewsAndOnlyASecondTapOnTheSameButtonBuilds()
+    {
+        using var level = new ClassicHost(map: 0);
+        UIControl.instance!.touchMode = true;
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        level.Host.Click(level.ScreenOf(node.GetPos()));
+        level.Host.Step();
+
+        level.Host.ClickButton("Button0");
+        level.Host.ClickButton("Button1");
+        Assert.Null(node.GetTower());
+        Assert.True(UITooltip.IsShowing());
+        Assert.Equal(1, UIBuildButton.instance!.touchModeButtonIdx);
+        level.Host.ClickButton("Button1");
+        level.Host.Step(2);
+
+        Assert.Equal(ClassicArsenal.GetList()[1].prefabID, node.GetTower()?.prefabID);
+    }
+
+    [Fact]
+    public void WithTapTwiceControlsUpgradeAndSellEachWaitForTheirOwnSecondTap()
+    {
+        using var level = new ClassicHost(map: 0);
+        var tower = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        Assert.True(level.Host.StepUntil(() => !tower.InConstruction(), 400));
+        UIControl.instance!.touchMode = true;
+        level.Select(tower);
+
+        level.Host.ClickButton("Upgrade0");
+        level.Host.ClickButton("Sell");
+        level.Host.ClickButton("Upgrade0");
+        level.Host.Step(2);
+        Assert.False(tower.InConstruction());
+        Assert.True(UITooltip.IsShowing());
+        level.Host.ClickButton("Upgrade0");
+        level.Host.Step(2);
+
+        Assert.True(tower.InConstruction(), "the second tap on upgrade did not upgrade");
+        Assert.False(tower.IsRemoved());
+    }
+
+    private static int LiveCount<T>(Func<T, bool> where) where T : Engine.Core.Component =>
+        Engine.Core.SceneObject.FindObjectsOfType<T>().Count(where);
+}
