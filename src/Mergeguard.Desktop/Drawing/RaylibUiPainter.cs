@@ -46,11 +46,6 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
             Raylib.DrawRectangleRec(target, color);
             return;
         }
-        if (shown == whole && sprites.Outline(image.Sprite!) is { } outline)
-        {
-            DrawOutlined(t, outline, whole, color);
-            return;
-        }
         // The shown part of the rectangle shows the same part of the picture.
         var source = new Rectangle(
             (shown.X - whole.X) / whole.Width * t.Width,
@@ -104,26 +99,6 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
         Rlgl.SetTexture(0);
     }
 
-    /// <summary>
-    /// The whole picture over <paramref name="rect"/>, only as far as its outline: a fan over the octagon, each corner
-    /// with the texture coordinates the full rectangle gives that point, so every pixel drawn samples as before.
-    /// </summary>
-    private static void DrawOutlined(Texture2D texture, VisibleOutline outline, Rect rect, Raylib_cs.Color color)
-    {
-        var corners = outline.Corners;
-        Rlgl.CheckRenderBatchLimit(3 * (corners.Length - 2));
-        BeginTexturedTriangles(texture.Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 1; i < corners.Length - 1; i++)
-        {
-            OutlineCorner(rect, corners[0]);
-            OutlineCorner(rect, corners[i]);
-            OutlineCorner(rect, corners[i + 1]);
-        }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
-
     // Beginning triangles where the batch was drawing quads starts a new draw with the plain white texture, and
     // changing the texture of a draw that holds triangles starts one that draws quads: the texture is set before and
     // after, so the draw is triangles with this texture either way.
@@ -132,12 +107,6 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
         Rlgl.SetTexture(textureId);
         Rlgl.Begin(TRIANGLES);
         Rlgl.SetTexture(textureId);
-    }
-
-    private static void OutlineCorner(Rect rect, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex2f(rect.X + uv.X * rect.Width, rect.Y + uv.Y * rect.Height);
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the square −1…1.</summary>
