@@ -44,6 +44,19 @@ public sealed class NoTextCoveredInAnyLanguageTests : IClassFixture<FontSetFixtu
             covered.AddRange(Covered(host, state.ToString()));
         }
         manager.ChangeStage(GameState.Play);
+        // A tapped tower's card, the undo offer after a throw, the pause screen.
+        Board.TowerManager.NewBuildTower(0, 3);
+        Board.TowerManager.TapTower(Board.TowerManager.selectInfos[0].GetTower()!);
+        host.Step(2);
+        covered.AddRange(Covered(host, "tower card"));
+        SceneObject.FindObjectOfType<TrashUndoToast>(includeInactive: true)!.panel!.SetActive(true);
+        host.Step(2);
+        covered.AddRange(Covered(host, "undo offer"));
+        LevelUI.UIPauseScreen.Show();
+        host.Step(2);
+        covered.AddRange(Covered(host, "paused"));
+        LevelUI.UIPauseScreen.Hide();
+        host.Step(2);
         // A new player's first lesson: the hand on the buy button, then the merge line over the board.
         host.ClickButton(Scenes.GamePlay.MainScreenBuilder.START_BUTTON);
         host.Step(2);

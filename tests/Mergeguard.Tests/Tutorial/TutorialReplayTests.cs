@@ -42,11 +42,16 @@ public sealed class TutorialReplayTests : IDisposable
     {
         LessonsDone,
         EndLessonButton,
+        // Ways out of the lesson that load a scene of their own: the pause screen's restart and main menu.
+        PauseRestart,
+        PauseMainMenu,
     }
 
     [Theory]
     [InlineData(Ending.LessonsDone)]
     [InlineData(Ending.EndLessonButton)]
+    [InlineData(Ending.PauseRestart)]
+    [InlineData(Ending.PauseMainMenu)]
     public void TheLessonsPlayOnAScratchBoardAndLeaveTheSaveAsItWasToTheByte(Ending ending)
     {
         using var prefs = PreferenceStore.Open(folder);
@@ -80,12 +85,21 @@ public sealed class TutorialReplayTests : IDisposable
             var pressed = PassSteps(host);
             Assert.Equal([MainScreenBuilder.FRENZY_BUTTON, "FrenzyUI+ClaimFreeButton", MainScreenBuilder.AUTO_MERGE_BUTTON, "AutoMergeUI+ClaimFreeButton"], pressed);
         }
-        else
+        else if (ending == Ending.EndLessonButton)
         {
             host.ClickButton(MainScreenBuilder.BUY_BUTTON);
             host.ClickButton(TutorialBuilder.END_LESSON_BUTTON);
         }
-        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && UIManager.Live is { } ui && ui.gameUI is not null, 600), "the lesson did not give the game back");
+        else
+        {
+            // The merge lesson leaves the screen open to the finger, the pause button with it.
+            host.ClickButton(MainScreenBuilder.BUY_BUTTON);
+            host.ClickButton(MainScreenBuilder.BUY_BUTTON);
+            host.ClickButton(BoardControlsBuilder.PAUSE_BUTTON);
+            host.ClickButton(ending == Ending.PauseRestart ? "Restart" : "MainMenu");
+        }
+        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && host.Runtime.Scenes.ActiveScene.Name == GamePlayScene.NAME && UIManager.Live is { gameUI: not null }, 600),
+            "the lesson did not give the game back");
         host.Step(3);
 
         Assert.Equal(playersBoard, BoardGame.Board().Take(6));
