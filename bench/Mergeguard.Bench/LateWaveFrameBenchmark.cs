@@ -6,9 +6,11 @@ using Mergeguard.Engine.Timing;
 namespace Mergeguard.Bench;
 
 /// <summary>
-/// One headless frame of a full late-game wave (<see cref="LateWave"/>), with the bytes it allocates: every iteration
-/// starts the wave afresh and measures its first thousand frames from the first creep's release on.
-/// Run: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- --filter "*LateWaveFrame*"</c>.
+/// One headless frame of a full late-game wave (<see cref="LateWave"/>) in its steady state, with the bytes it
+/// allocates: every iteration opens the level afresh, plays the wave twice so the pools hold all it needs, and
+/// measures the third play's first thousand frames from its first creep's release on.
+/// Run: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- --filter "*LateWaveFrame*"</c>, or with the
+/// bytes checked against their budget: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- allocations</c>.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: FRAMES)]
@@ -30,8 +32,8 @@ public class LateWaveFrameBenchmark
         LateWave.SeedReturningPlayer(folder);
         session = GameSession.Open(LateWave.Options(folder), new ManualClock(), TextWriter.Null) ?? throw new InvalidOperationException("The session did not open.");
         host = new HeadlessHost(session.Runtime);
-        if (!host.StepUntil(LateWave.Released, 60 * 60))
-            throw new InvalidOperationException("The wave never started.");
+        LateWave.PlayAgain(host);
+        LateWave.PlayAgain(host);
     }
 
     [GlobalCleanup]

@@ -5,7 +5,7 @@ namespace Mergeguard.Bench;
 
 public static class Program
 {
-    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>classic</c> the classic level's through a whole map, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>late-wave</c>, <c>crowd</c>, <c>startup</c> its parts); anything else goes to BenchmarkDotNet.</summary>
+    /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>classic</c> the classic level's through a whole map, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>late-wave</c>, <c>crowd</c>, <c>startup</c> its parts), <c>allocations</c> the late wave's bytes per frame against their budget; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == DrawBenchmark.MODE)
@@ -22,6 +22,8 @@ public static class Program
             return CampaignFigures.Run(args[1..]);
         if (args.Length > 0 && args[0] == CrowdFigures.MODE)
             return CrowdFigures.Run(args[1..]);
+        if (args.Length > 0 && args[0] == AllocationCheck.MODE)
+            return AllocationCheck.Run(args[1..]);
         if (args.Length > 0 && args[0] == LateWaveFigures.MODE)
             return LateWaveFigures.Run(args[1..]);
         if (args.Length > 0 && args[0] == StartupFigures.MODE)

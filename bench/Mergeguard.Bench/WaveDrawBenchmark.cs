@@ -86,6 +86,9 @@ public static class WaveDrawBenchmark
             renderer.Draw(runtime);
             var shot = measured && frames.Shoot(screenshot, shotFrame);
             Raylib.EndDrawing();
+            // As the game's window does once its first picture is up.
+            if (frame == 0)
+                CodeWarmup.Start(CodeWarmup.GameAssemblies());
             if (!measured || shot)
                 continue;
             frames.End(timing);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Board;
+using Mergeguard.Data;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Hosting;
@@ -9,6 +10,7 @@ using Mergeguard.Engine.UI;
 using Mergeguard.Profile;
 using Mergeguard.Scenes;
 using Mergeguard.Scenes.GamePlay;
+using Mergeguard.Screens;
 
 namespace Mergeguard.Desktop.Tests;
 
@@ -54,9 +56,9 @@ public sealed class RenderSmokeTests
     }
 
     [RenderFact]
-    public void AfterTheLoadingScreenTheLevelShowsItsGroundTheEggAndTheBoardWithItsOpenAndLockedSlots()
+    public void AfterTheLoadingScreenTheLevelShowsItsGroundTheEggTheBoardWithItsOpenAndLockedSlotsAndTheStageLabel()
     {
-        var (slots, egg, groundLit) = Headless(PLAYING_FRAMES, host =>
+        var (slots, egg, groundLit, stage) = Headless(PLAYING_FRAMES, host =>
         {
             Assert.Equal(GamePlayScene.NAME, host.Runtime.Scenes.ActiveScene.Name);
             var camera = Camera.Main!;
@@ -65,7 +67,9 @@ public sealed class RenderSmokeTests
                 .Select(i => (at: OnScreen(camera, board.GetSlotPosition(i)), locked: board.GetSlot(i).FindDeep(BoardSlots.LOCK_NAME)!.SceneObject.ActiveInHierarchy))
                 .ToArray();
             var egg = OnScreen(camera, SceneObject.Find(BaseBuilder.EGG_NAME)!.Transform.Position);
-            return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)));
+            var stage = SceneObject.Find("WaveText")!.GetComponent<Text>()!;
+            Assert.NotEmpty(stage.PlainText);
+            return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)), stage.RectTransform.ScreenRect);
         });
         Assert.Equal(GameUtils.BOARD_SLOT_COL * GameUtils.BOARD_SLOT_ROW, slots.Length);
         Assert.Contains(slots, s => s.locked);
@@ -98,6 +102,11 @@ public sealed class RenderSmokeTests
                 Assert.True(PngPixels.IsNear(png[(int)at.X, (int)at.Y], BoardBuilder.padColor * groundLit, 3), $"pad {png[(int)at.X, (int)at.Y]} at the open slot at {at}");
             }
         }
+
+        // The stage label's letters, rasterised after the loading screen had filled and sent its glyphs: a glyph
+        // added to a page later must reach the texture too.
+        var letters = png.CountNear(PopupArt.cream, 24, (int)stage.X, (int)stage.Y, (int)stage.XMax, (int)stage.YMax);
+        Assert.True(letters > 0.03f * stage.Width * stage.Height, $"only {letters} letter pixels in the stage label at {stage}");
     }
 
     /// <summary>Runs the program's start headlessly for as many frames, in the window size it opens with, and reads what it laid out.</summary>

@@ -30,6 +30,7 @@ public static class CampaignFigures
     {
         var lastStage = args.Length > 0 && args[0] != ALLOCATIONS && int.TryParse(args[0], System.Globalization.CultureInfo.InvariantCulture, out var n) && n > 0 ? n : LAST_STAGE;
         var started = Stopwatch.GetTimestamp();
+        var startedCpu = Process.GetCurrentProcess().TotalProcessorTime;
         var folder = Directory.CreateTempSubdirectory("mergeguard-campaign-figures-").FullName;
         try
         {
@@ -37,7 +38,7 @@ public static class CampaignFigures
             using var session = GameSession.Open(options, new ManualClock(), Console.Error)
                 ?? throw new InvalidOperationException("The session did not open.");
             using var sampler = args.Contains(ALLOCATIONS) ? new AllocationSampler() : null;
-            Measure(session, started, lastStage, sampler);
+            Measure(session, started, startedCpu, lastStage, sampler);
             foreach (var (type, bytes) in sampler?.Top(25) ?? [])
                 FigureLine.Print($"  allocated in steady frames (sampled): {bytes / 1024.0,10:F0} KB {type}");
         }
@@ -48,7 +49,7 @@ public static class CampaignFigures
         return 0;
     }
 
-    private static void Measure(GameSession session, long started, int lastStage, AllocationSampler? sampler)
+    private static void Measure(GameSession session, long started, TimeSpan startedCpu, int lastStage, AllocationSampler? sampler)
     {
         var runtime = session.Runtime;
         var autoplay = session.Autoplay!;
@@ -56,6 +57,10 @@ public static class CampaignFigures
         var bandGame = new double[bands.Length];
         var bandWall = new double[bands.Length];
         var bandStages = new int[bands.Length];
+        // Processor time too: on a machine shared with other work, wall time counts the waits for a core.
+        using var process = Process.GetCurrentProcess();
+        var bandCpu = new double[bands.Length];
+        var stageCpu = startedCpu;
         var steady = new FrameTimes(1 << 20);
         long steadyBytes = 0, allBytes = 0, frames = 0, zeroFrames = 0;
         var stageStart = started;
@@ -89,25 +94,38 @@ public static class CampaignFigures
                 continue;
             var record = autoplay.Records[^1];
             var now = Stopwatch.GetTimestamp();
-            var band = Array.FindIndex(bands, b => record.Stage >= b.First && record.Stage <= b.Last);
+            process.Refresh();
+            var cpu = process.TotalProcessorTime;
+            var band = BandOf(record.Stage);
             if (band >= 0)
             {
                 bandGame[band] += runtime.Time.Time - stageGameStart;
                 bandWall[band] += Stopwatch.GetElapsedTime(stageStart, now).TotalSeconds;
+                bandCpu[band] += (cpu - stageCpu).TotalSeconds;
                 bandStages[band]++;
             }
-            (stageStart, stageGameStart) = (now, runtime.Time.Time);
+            (stageStart, stageGameStart, stageCpu) = (now, runtime.Time.Time, cpu);
             if (record.Won)
                 lastWon = Math.Max(lastWon, record.Stage);
         }
         var played = autoplay.Records.Count;
         FigureLine.Print($"headless campaign, seed 1: {played} stages played, stage {lastWon} the last won, {frames} frames, {runtime.Time.Time:F0} game seconds in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} wall seconds");
         for (var i = 0; i < bands.Length; i++)
-            FigureLine.Print($"  stages {bands[i].First}-{bands[i].Last}{(i == 0 ? " (start-up included)" : "")}: {Ratio(bandGame[i], bandWall[i])} game seconds per wall second ({bandStages[i]} stages played)");
+            FigureLine.Print($"  stages {bands[i].First}-{bands[i].Last}{(i == 0 ? " (start-up included)" : "")}: {Ratio(bandGame[i], bandWall[i])} game seconds per wall second, {Ratio(bandGame[i], bandCpu[i])} per processor second ({bandStages[i]} stages played)");
         FigureLine.Print($"  steady frame (a level playing, past its first second): {steady.Summary()}");
         var (commits, flushes) = (runtime.Prefs.Commits - commitsBefore, runtime.Prefs.DurableFlushes - flushesBefore);
         FigureLine.Print($"  store: {commits / (double)Math.Max(1, played):F1} commits and {flushes / (double)Math.Max(1, played):F1} durable flushes (checkpoint and syncs) per stage");
         FigureLine.Print($"  bytes per frame: {allBytes / (double)Math.Max(1, frames):F0} over the run, {steadyBytes / (double)Math.Max(1, steady.Count):F0} in steady frames ({zeroFrames * 100.0 / Math.Max(1, steady.Count):F1} % of them allocate nothing)");
+    }
+
+    private static int BandOf(int stage)
+    {
+        for (var i = 0; i < bands.Length; i++)
+        {
+            if (stage >= bands[i].First && stage <= bands[i].Last)
+                return i;
+        }
+        return -1;
     }
 
     private static string Ratio(double game, double wall) => wall > 0 ? FormattableString.Invariant($"{game / wall:F0}") : "-";

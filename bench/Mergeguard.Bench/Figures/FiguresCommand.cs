@@ -6,6 +6,7 @@ namespace Mergeguard.Bench.Figures;
 /// <summary>
 /// Every performance figure of the game in one run, each measured in a fresh process of its own so no run inherits
 /// another's compiled code or objects: the headless campaign (ratios per stage band, steady frame times, bytes per frame),
+/// the late wave headless and its steady frame's bytes against their budget,
 /// the store's fsyncs per stage, crowds of creeps, and with a display the start-up and the window through a first and a
 /// late wave at the usual size and at 1080x1920.
 /// Run: <c>xvfb-run -a -s "-screen 0 1920x2160x24" dotnet run -c Release --project bench/Mergeguard.Bench -- figures</c>.
@@ -21,6 +22,7 @@ public static class FiguresCommand
         var failures = 0;
         failures += Child(CampaignFigures.MODE);
         failures += Child(LateWaveFigures.MODE);
+        failures += Child(AllocationCheck.MODE);
         failures += CountFsyncs();
         foreach (var crowd in crowds)
         {

@@ -22,6 +22,9 @@ public sealed class FrameTimes(int capacity)
 
     public double Max => Percentile(1);
 
+    /// <summary>How many frames took longer than <paramref name="ms"/>.</summary>
+    public int CountOver(double ms) => milliseconds.Count(t => t > ms);
+
     /// <summary>Median, 90th and 99th percentiles and the slowest frame.</summary>
     public string Summary() => Count == 0
         ? "none measured"

@@ -14,6 +14,7 @@ public sealed class WindowFrames(int capacity)
 {
     private readonly FrameTimes frames = new(capacity);
     private readonly FrameTimes steps = new(capacity);
+    private readonly FrameTimes compiling = new(capacity);
     private double processorMilliseconds;
     private long stepBytes;
     private long drawBytes;
@@ -27,6 +28,7 @@ public sealed class WindowFrames(int capacity)
         internal TimeSpan Processor;
         internal long Bytes;
         internal long BytesAfterStep;
+        internal TimeSpan Compiled;
     }
 
     public int Count => frames.Count;
@@ -36,6 +38,7 @@ public sealed class WindowFrames(int capacity)
         Start = Stopwatch.GetTimestamp(),
         Processor = Environment.CpuUsage.TotalTime,
         Bytes = GC.GetAllocatedBytesForCurrentThread(),
+        Compiled = System.Runtime.JitInfo.GetCompilationTime(currentThread: true),
     };
 
     public static void Stepped(ref Frame frame)
@@ -50,6 +53,7 @@ public sealed class WindowFrames(int capacity)
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         frames.Add(Stopwatch.GetElapsedTime(frame.Start).TotalMilliseconds);
         steps.Add(Stopwatch.GetElapsedTime(frame.Start, frame.StepEnd).TotalMilliseconds);
+        compiling.Add((System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - frame.Compiled).TotalMilliseconds);
         processorMilliseconds += (Environment.CpuUsage.TotalTime - frame.Processor).TotalMilliseconds;
         stepBytes += frame.BytesAfterStep - frame.Bytes;
         drawBytes += bytes - frame.BytesAfterStep;
@@ -62,7 +66,11 @@ public sealed class WindowFrames(int capacity)
         FigureLine.Print($"  frame: {frames.Summary()}, mean {frames.Mean:F3} ms, {(stepBytes + drawBytes) / (double)count:F0} bytes allocated per frame (60 fps needs under 16.7 ms)");
         FigureLine.Print($"  of which the game's step: {steps.Summary()}, {stepBytes / (double)count:F0} bytes per frame; the rest is drawing, {drawBytes / (double)count:F0} bytes per frame");
         FigureLine.Print($"  processor time, all threads: {processorMilliseconds / count:F3} ms per frame (the work the frame took, whatever the machine's load)");
+        FigureLine.Print($"  compiling on the frame's thread: the most in one frame {compiling.Max:F3} ms, {compiling.Mean * count:F1} ms in all, {compiling.CountOver(COMPILE_HITCH_MS)} frames over {COMPILE_HITCH_MS} ms");
     }
+
+    // A frame that stops this long to compile code shows as a hitch.
+    private const double COMPILE_HITCH_MS = 4;
 
     /// <summary>
     /// <c>--screenshot PATH</c> and <c>--shot-frame N</c> (default 600) out of the arguments: the Nth measured frame is

@@ -64,7 +64,11 @@ public static class WindowRun
                 }
                 Raylib.EndDrawing();
                 if (frames == 1)
+                {
                     Log.Info(StartupTime.FirstFrameLine(StartupTime.SinceProcessStart()));
+                    // Not before: competing with start-up for the processor and the runtime's locks, it delayed the first picture.
+                    CodeWarmup.Start(CodeWarmup.GameAssemblies());
+                }
                 if (last)
                     break;
             }

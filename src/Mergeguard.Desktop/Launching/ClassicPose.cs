@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -33,6 +33,7 @@ public sealed class ClassicPose
 
     private readonly GameRuntime runtime;
     private readonly string pose;
+    private int buildFrames;
     private readonly int atFrame;
     private readonly AutoplaySession? autoplay;
     private int frames;
@@ -90,6 +91,9 @@ public sealed class ClassicPose
                 break;
             case "drag":
                 Drag(camera);
+                break;
+            case "build":
+                runtime.FrameEnded += BuildNearTheEnd;
                 break;
             case "perks":
                 UIPerkScreen.Show();
@@ -159,6 +163,16 @@ public sealed class ClassicPose
         manager.CreateDragNDropTower(manager.buildableList[1], false);
         var point = camera.WorldToScreenPoint(info.GetPos());
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+    }
+
+    // A tower placed two frames before the picture, so however slowly the frames come its building bar is still filling.
+    private void BuildNearTheEnd()
+    {
+        if (++buildFrames < LEAD_FRAMES - 2)
+            return;
+        runtime.FrameEnded -= BuildNearTheEnd;
+        if (Camera.Main is { } camera)
+            Build(camera);
     }
 
     private void Aim(Camera camera)

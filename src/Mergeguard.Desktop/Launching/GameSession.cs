@@ -69,6 +69,7 @@ public sealed class GameSession : IDisposable
         {
             runtime.Random.Reseed(seed);
             runtime.VisualRandom.Reseed(seed);
+            runtime.ServiceRandom.Reseed(seed);
         }
         runtime.DrawsVisuals = !options.Headless;
 

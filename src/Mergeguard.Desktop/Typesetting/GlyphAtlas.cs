@@ -116,7 +116,10 @@ public sealed class GlyphAtlas : IDisposable
         private int shelfX;
         private int shelfY;
         private int shelfHeight;
-        private bool dirty;
+
+        // The rows written since the last upload: only those go to the texture, not the whole page.
+        private int dirtyTop = PAGE_SIZE;
+        private int dirtyBottom;
 
         public Page()
         {
@@ -170,18 +173,22 @@ public sealed class GlyphAtlas : IDisposable
                 for (var column = 0; column < bitmap.Width; column++)
                     pixels[target + column * BYTES_PER_PIXEL] = source[row * rowBytes + column];
             }
-            dirty = true;
+            dirtyTop = Math.Min(dirtyTop, y);
+            dirtyBottom = Math.Max(dirtyBottom, y + bitmap.Height);
         }
 
         public void Upload()
         {
-            if (!dirty)
+            if (dirtyBottom <= dirtyTop)
                 return;
             unsafe
             {
-                Raylib.UpdateTexture(Texture, (void*)pinned.AddrOfPinnedObject());
+                var rows = new Rectangle(0, dirtyTop, PAGE_SIZE, dirtyBottom - dirtyTop);
+                var first = (byte*)pinned.AddrOfPinnedObject() + dirtyTop * PAGE_SIZE * BYTES_PER_PIXEL;
+                Raylib.UpdateTextureRec(Texture, rows, first);
             }
-            dirty = false;
+            dirtyTop = PAGE_SIZE;
+            dirtyBottom = 0;
         }
 
         public void Dispose()

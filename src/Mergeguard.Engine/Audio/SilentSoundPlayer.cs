@@ -1,3 +1,5 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Engine.Audio;
 
 /// <summary>Remembers what was asked of it, so a headless test can check that a sound was played.</summary>
@@ -5,8 +7,8 @@ public sealed class SilentSoundPlayer : ISoundPlayer
 {
     private const int PLAYED_KEPT = 1024;
 
-    // Made at its full size: a headless wave plays a sound for every shot.
-    private readonly List<string> played = new(PLAYED_KEPT);
+    // A ring: a headless wave plays a sound for every shot, and a list would move all 1024 to drop the oldest.
+    private readonly RecentItems<string> played = new(PLAYED_KEPT);
     private readonly HashSet<string> sounds = new(StringComparer.Ordinal);
     private readonly HashSet<string> music = new(StringComparer.Ordinal);
 
@@ -32,8 +34,6 @@ public sealed class SilentSoundPlayer : ISoundPlayer
     public void PlaySound(string soundId, float volume = 1f)
     {
         // Bounded: a long headless run must not grow without end.
-        if (played.Count >= PLAYED_KEPT)
-            played.RemoveAt(0);
         played.Add(soundId);
     }
 

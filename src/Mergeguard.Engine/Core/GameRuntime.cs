@@ -86,6 +86,12 @@ public sealed class GameRuntime : IDisposable
     public RandomSource VisualRandom { get; } = new();
 
     /// <summary>
+    /// The random numbers of the services around the game (whether an advert fills), apart from the rules' and the
+    /// visuals': reseeded with them, so a seeded run meets the same adverts every time without moving a combat roll.
+    /// </summary>
+    public RandomSource ServiceRandom { get; } = new();
+
+    /// <summary>
     /// Whether anything is drawn: a run without a window sets it false before its first scene loads, and from then on
     /// visual-only components (<see cref="Rendering.IVisualOnly"/>) take no frame steps and effects that only draw are not made.
     /// </summary>

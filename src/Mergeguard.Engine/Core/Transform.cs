@@ -208,17 +208,26 @@ public sealed class Transform : Component
     /// <summary>A descendant at any depth by name, inactive ones included, searched breadth first.</summary>
     public Transform? FindDeep(string name)
     {
-        var queue = new Queue<Transform>(children);
+        // One queue per runtime serves every search: towers look up their parts whenever one is built.
+        var queue = searchQueue.Value;
+        queue.Clear();
+        foreach (var child in children)
+            queue.Enqueue(child);
         while (queue.Count > 0)
         {
             var t = queue.Dequeue();
             if (t.Name == name)
+            {
+                queue.Clear();
                 return t;
+            }
             foreach (var child in t.children)
                 queue.Enqueue(child);
         }
         return null;
     }
+
+    private static readonly RuntimeLocal<Queue<Transform>> searchQueue = new(static () => new());
 
     public Vector3 TransformPoint(Vector3 localPoint) => Vector3.Transform(localPoint, LocalToWorldMatrix);
 

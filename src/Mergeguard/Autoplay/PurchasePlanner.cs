@@ -106,11 +106,12 @@ public static class PurchasePlanner
         return false;
     }
 
+    // By index: the planner asks this for every plan it weighs, and walking the list as a sequence boxes its walker.
     private static bool Contains(IReadOnlyList<int> levels, int level)
     {
-        foreach (var standing in levels)
+        for (var i = 0; i < levels.Count; i++)
         {
-            if (standing == level)
+            if (levels[i] == level)
                 return true;
         }
         return false;

@@ -16,7 +16,7 @@ public sealed partial class TowerManager
     {
         if (instance is not { } manager)
             return;
-        var template = Tower_DB.GetList().Find(t => t is not null && t.prefabID == prefabID);
+        var template = (manager.towerDatabase ?? Tower_DB.GetList()).Find(t => t is not null && t.prefabID == prefabID);
         if (template is null)
         {
             Log.Warning(string.Create(CultureInfo.InvariantCulture, $"Invalid prefabID? {prefabID}"));

@@ -410,7 +410,5 @@ public sealed partial class TowerManager
 
     private static Vector3 PointerCursor() => new(BoardPointer.Position, 0f);
 
-    private static string LevelName(int level) => string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, level);
-
     private static float Now() => (float)Time.RealSeconds;
 }

@@ -16,6 +16,18 @@ public sealed partial class TowerManager
     public const string BUY_UNIT_CATEGORY = "buy_unit";
     public const string UNIT_LEVEL_NAME = "unit_level_{0}";
 
+    // Every buy and merge names its tower levels to analytics: each level's name is written once.
+    [ProcessWide("texts of level numbers, the same in every runtime; a racing second writer stores an equal string")]
+    private static readonly string?[] levelNames = new string?[64];
+
+    /// <summary>The analytics name of a tower level, "unit_level_{0}" filled in.</summary>
+    public static string LevelName(int level)
+    {
+        if (level < 0 || level >= levelNames.Length)
+            return string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, level);
+        return levelNames[level] ??= string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, level);
+    }
+
     /// <summary>Creates a tower from <paramref name="template"/> on the platform's node and registers it; none when there is no such node.</summary>
     public static UnitTower? BuildTower(UnitTower? template, BuildPlatform? platform, int nodeID, bool useRsc, bool isUpgrade, int typeID = -1)
     {
@@ -33,7 +45,7 @@ public sealed partial class TowerManager
         var tower = obj.GetComponent<UnitTower>()!;
         if (typeID >= 0)
             tower.SetTypeID(typeID);
-        BaseTracking.Client?.EventResourceChange(BUY_UNIT_CATEGORY, string.Format(CultureInfo.InvariantCulture, UNIT_LEVEL_NAME, tower.prefabID), 1, true);
+        BaseTracking.Client?.EventResourceChange(BUY_UNIT_CATEGORY, LevelName(tower.prefabID), 1, true);
         AddTower(tower, platform, nodeID, !isUpgrade);
         if (instance is { isAutoMergeActive: true })
             AutoMerge();

@@ -42,6 +42,9 @@ public sealed partial class TowerManager : Component
     /// <summary>The templates that may be built, in merge order: index = level.</summary>
     public List<UnitTower> buildableList = [];
 
+    /// <summary>Every template the level may come to build (a perk may add one); the board's tower table unless the scene gives its own.</summary>
+    public List<UnitTower?>? towerDatabase;
+
     /// <summary>Live towers in order of placement.</summary>
     public List<UnitTower> activeTowerList = [];
 

@@ -36,6 +36,9 @@ public sealed class ClassicArsenal
     public List<UnitTower> towerList = [];
     public float sellShare = 0.6f;
 
+    /// <summary>The towers a perk has to bring to the build buttons, by prefab id.</summary>
+    public List<int> perkLockedIDs = [];
+
     private GameRuntime? owner;
 
     public static ClassicArsenal Load()
@@ -46,6 +49,13 @@ public sealed class ClassicArsenal
     }
 
     public static List<UnitTower> GetList() => Load().towerList;
+
+    /// <summary>The towers offered when a map starts: all but those a perk unlocks.</summary>
+    public static List<UnitTower> GetStartList()
+    {
+        var arsenal = Load();
+        return arsenal.towerList.FindAll(t => !arsenal.perkLockedIDs.Contains(t.prefabID));
+    }
 
     /// <summary>Everything paid for the tower up to <paramref name="level"/>, times the sell share, per resource kind.</summary>
     public static List<float> SellValue(List<Stats> levels, int level, float share)
@@ -92,7 +102,11 @@ public sealed class ClassicArsenal
             if (!templates.Contains(path))
                 templates.Register(path, () => Build(templates, family, index, share));
             if (templates.Load<UnitTower>(path) is { } tower)
+            {
                 arsenal.towerList.Add(tower);
+                if (family.unlockedByPerk)
+                    arsenal.perkLockedIDs.Add(tower.prefabID);
+            }
         }
         return arsenal;
     }

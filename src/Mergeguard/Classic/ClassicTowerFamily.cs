@@ -18,4 +18,7 @@ public sealed class ClassicTowerFamily
 
     /// <summary>A mine's blast ends it; towers of other roles ignore this.</summary>
     public bool destroyOnTrigger = true;
+
+    /// <summary>Not offered at the start of a map: a perk of the new-tower kind that names it brings it to the build buttons.</summary>
+    public bool unlockedByPerk;
 }

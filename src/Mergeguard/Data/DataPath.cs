@@ -1,4 +1,3 @@
-using Mergeguard.Profile;
 
 namespace Mergeguard.Data;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Mergeguard.Engine.Storage;
-using Mergeguard.Profile;
 
 namespace Mergeguard.Data;
 

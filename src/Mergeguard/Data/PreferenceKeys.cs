@@ -1,5 +1,3 @@
-using Mergeguard.Profile;
-
 namespace Mergeguard.Data;
 
 /// <summary>
@@ -9,19 +7,21 @@ namespace Mergeguard.Data;
 public static class PreferenceKeys
 {
     // Player values, owned by PlayerDataPrefabs (integers unless marked).
-    public const string CURRENT_STAGE = PlayerDataPrefabs.KEY_CURRENT_STAGE;
+    public const string CURRENT_STAGE = "CURRENT_STAGE";
     /// <summary>Float.</summary>
-    public const string CURRENT_GOLD = PlayerDataPrefabs.KEY_CURRENT_GOLD;
-    public const string SLOT_COUNT = PlayerDataPrefabs.KEY_SLOT_COUNT;
-    public const string HIGHEST_TOWER_LEVEL = PlayerDataPrefabs.KEY_HIGHEST_TOWER_LEVEL;
-    public const string UNLOCKING_SLOT = PlayerDataPrefabs.KEY_UNLOCKING_SLOT;
+    public const string CURRENT_GOLD = "CURRENT_GOLD";
+    public const string SLOT_COUNT = "SLOT_COUNT";
+    public const string HIGHEST_TOWER_LEVEL = "HIGHEST_TOWER_LEVEL";
+    public const string UNLOCKING_SLOT = "UNLOCKING_SLOT";
     /// <summary>Text: Unix seconds.</summary>
-    public const string TIME_TO_UNLOCK = PlayerDataPrefabs.KEY_TIME_TO_UNLOCK;
-    public const string REDUCED_TIME = PlayerDataPrefabs.KEY_REDUCED_TIME;
-    public const string LEFT_TIME_DOUBLE_DAMAGE = PlayerDataPrefabs.KEY_LEFT_TIME_DOUBLE_DAMAGE;
-    public const string LEFT_TIME_AUTO_MERGE = PlayerDataPrefabs.KEY_LEFT_TIME_AUTO_MERGE;
-    public const string SOUND_ON = PlayerDataPrefabs.KEY_SOUND_ON;
-    public const string MUSIC_ON = PlayerDataPrefabs.KEY_MUSIC_ON;
+    public const string TIME_TO_UNLOCK = "TIME_TO_UNLOCK";
+    public const string REDUCED_TIME = "REDUCED_TIME";
+    public const string LEFT_TIME_DOUBLE_DAMAGE = "LEFT_TIME_DOUBLE_DAMAGE";
+    public const string LEFT_TIME_AUTO_MERGE = "LEFT_TIME_AUTO_MERGE";
+    public const string SOUND_ON = "SOUND_ON";
+    public const string MUSIC_ON = "MUSIC_ON";
+    public const string ADVERT_BREAKS_ON = "ADVERT_BREAKS_ON";
+    public const string DAMAGE_NUMBERS_ON = "DAMAGE_NUMBERS_ON";
 
     /// <summary>Text: the player record as JSON; owned by UtilityGame (loaded and saved for GameManager).</summary>
     public const string DATA_CREATE_PLAYER = "dataCreatePlayerObscured";
@@ -47,9 +47,9 @@ public static class PreferenceKeys
     public const string PERK_ID_PREFIX = "Vorn_PerkID_";
 
     // The player's settings, owned by PlayerSettings (integers, 0 or 1); a progress reset keeps them.
-    public const string HEALTH_BARS_ALWAYS = PlayerSettings.KEY_HEALTH_BARS_ALWAYS;
-    public const string REDUCED_MOTION = PlayerSettings.KEY_REDUCED_MOTION;
-    public const string FULL_SCREEN = PlayerSettings.KEY_FULL_SCREEN;
+    public const string HEALTH_BARS_ALWAYS = "HEALTH_BARS_ALWAYS";
+    public const string REDUCED_MOTION = "REDUCED_MOTION";
+    public const string FULL_SCREEN = "FULL_SCREEN";
 
     // Analytics level counters, owned by the analytics client (integers).
     public const string COUNT_LEVEL_PREFIX = "count_level_";

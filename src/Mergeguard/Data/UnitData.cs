@@ -1,8 +1,6 @@
 using System.Globalization;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
-using Mergeguard.Units;
-using Mergeguard.Units.Towers;
 
 namespace Mergeguard.Data;
 
@@ -84,27 +82,6 @@ public sealed class UnitData
             Report("the table has a header and no rows. Every tower keeps its tower table numbers.");
     }
 
-    /// <summary>
-    /// Gives each tower template, in merge order, the numbers of its row for its first level. A table that could
-    /// not be read at all has been reported already and changes nothing.
-    /// </summary>
-    /// <param name="tierOf">The tier row of a level, whose damage and cooldown shares shape the row's numbers; none for whole shares.</param>
-    public void ApplyTo(IReadOnlyList<UnitTower?> towers, Func<int, TowerTier?>? tierOf = null)
-    {
-        if (listData.Count == 0)
-            return;
-        if (listData.Count < towers.Count)
-            Report($"{listData.Count} rows for {towers.Count} tower levels; levels {listData.Count} to {towers.Count - 1} keep their tower table numbers.");
-        else if (listData.Count > towers.Count)
-            Report($"{listData.Count} rows for {towers.Count} tower levels; the rows after level {towers.Count - 1} are not used.", LogLevel.Warning);
-        var count = Math.Min(listData.Count, towers.Count);
-        for (var i = 0; i < count; i++)
-        {
-            if (listData[i] is { } row && towers[i] is { } tower && tower.statsList.Count > 0)
-                row.ApplyTo(tower.statsList[0], tierOf?.Invoke(i)?.damageScale ?? 1f, tierOf?.Invoke(i)?.cooldownScale ?? 1f);
-        }
-    }
-
     private DataUnit? ReadRow(string[] row, int r, int[] at)
     {
         var values = new int[columns.Length];
@@ -142,7 +119,8 @@ public sealed class UnitData
         return false;
     }
 
-    private void Report(string what, LogLevel level = LogLevel.Error)
+    /// <summary>Logs a fault of the table with its file.</summary>
+    public void Report(string what, LogLevel level = LogLevel.Error)
     {
         var line = $"Content '{RESOURCE_PATH}' (file {file}): {what}";
         if (level == LogLevel.Warning)

@@ -239,6 +239,8 @@ public sealed partial class GameControl
         TowerManager.Init();
         Paths.Path.Init();
         Waves.SpawnManager.Init();
+        // Read with the level rather than at the first hit, whose frame it held up for milliseconds.
+        Units.Attacks.DamageTable_DB.Load();
         if (highestLevelID < levelID)
             highestLevelID = levelID;
     }

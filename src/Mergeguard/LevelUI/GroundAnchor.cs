@@ -21,7 +21,7 @@ public sealed class GroundAnchor : Component, IVisualOnly
     private void Place()
     {
         var rect = RectTransform.Of(SceneObject);
-        if (rect.Transform.Parent is not { } parent || RectTransform.Of(parent.SceneObject) is not { } panel)
+        if (rect.Transform.Parent?.SceneObject.GetComponent<RectTransform>() is not { } panel)
             return;
         rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
         if (UI.WorldToPanel(panel, spot) is { } at && at != rect.AnchoredPosition)

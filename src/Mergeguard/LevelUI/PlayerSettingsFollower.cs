@@ -18,7 +18,7 @@ public sealed class PlayerSettingsFollower : Component
     /// <summary>Puts every setting into effect now.</summary>
     public static void Apply()
     {
-        UIHealthBar.alwaysShown = PlayerSettings.HealthBarsAlways;
+        UIHealthBar.alwaysShown = PlayerSettings.HealthBarsAlways || UIControl.AlwaysShowHPOverlay();
         UIEggWarning.stillEgg = PlayerSettings.ReducedMotion;
         CameraShake.reducedMotion = PlayerSettings.ReducedMotion;
         Engine.Rendering.ParticleBurst.CountShare = PlayerSettings.ReducedMotion ? REDUCED_PARTICLES : 1f;

@@ -132,12 +132,14 @@ public sealed class UIHealthBar : Component
             SceneObject.Destroy(SceneObject);
             return;
         }
-        if (GameRuntime.Current.DrawsVisuals)
-            Follow();
         // Regeneration, healing, damage over time and the setting change the bar without a hit: follow them.
         if (unit is not null && (Math.Clamp(unit.GetHPRatio(), 0f, 1f) != fill || Math.Clamp(unit.GetSHRatio(), 0f, 1f) != shield
             || IsShown() != ShowsAt(fill, shield, alwaysShown)))
             UpdateBar(false);
+        // Most bars of a crowd are hidden (their creeps are whole): nothing sees where they are until they show, and
+        // then they are placed before they are drawn.
+        if (IsShown() && GameRuntime.Current.DrawsVisuals)
+            Follow();
     }
 
     private void Follow()

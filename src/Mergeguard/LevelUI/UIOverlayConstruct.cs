@@ -18,8 +18,8 @@ public sealed class UIOverlayConstruct : Component
     public const int START_ITEMS = 2;
     public static readonly Vector2 barSize = new(130f, 22f);
 
-    /// <summary>How far under the tower's foot the bar hangs, in panel units.</summary>
-    public const float DROP = 34f;
+    /// <summary>How far under the tower's foot the bar hangs, in panel units: clear of its level stars.</summary>
+    public const float DROP = 52f;
 
     public static readonly Color trackColor = Color.FromBytes(0x24, 0x1D, 0x33);
     public static readonly Color buildColor = Color.FromBytes(0xFF, 0xC2, 0x3A);

@@ -18,7 +18,7 @@ namespace Mergeguard.LevelUI;
 public sealed class UIPauseScreen : UIScreen
 {
     public const float SWITCH_PITCH = 145f;
-    public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 40f;
+    public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 130f;
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
     public static UIPauseScreen? instance

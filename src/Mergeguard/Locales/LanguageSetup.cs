@@ -3,7 +3,6 @@ using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Storage;
-using Mergeguard.Profile;
 
 namespace Mergeguard.Locales;
 
@@ -38,7 +37,7 @@ public static class LanguageSetup
     /// <summary>The device language the stored choice names, or the device's own when nothing (or no language) is stored.</summary>
     public static SystemLanguage Stored(SystemLanguage device)
     {
-        var stored = Prefs.GetString(UtilityGame.LanguageSetting, "");
+        var stored = Prefs.GetString(PreferenceKeys.LANGUAGE_SETTING, "");
         if (stored.Length == 0)
             return device;
         if (Enum.GetNames<SystemLanguage>().Contains(stored))
@@ -64,7 +63,7 @@ public static class LanguageSetup
     /// <summary>The player's pick in the settings: stored, and the interface changes at once.</summary>
     public static void Choose(Language language)
     {
-        Prefs.SetString(UtilityGame.LanguageSetting, language.systemLanguage.ToString());
+        Prefs.SetString(PreferenceKeys.LANGUAGE_SETTING, language.systemLanguage.ToString());
         CommandLine = null;
         Localization.Current.localCultureInfo = CultureFor(language.systemLanguage);
     }

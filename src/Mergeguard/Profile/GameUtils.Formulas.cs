@@ -43,9 +43,11 @@ public static partial class GameUtils
             return null;
         if (root.Name == name)
             return root;
-        foreach (var child in root.Transform.Children)
+        // By index: a tower looks up its parts by name whenever it is built.
+        var transform = root.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (FindByName(child.SceneObject, name) is { } found)
+            if (FindByName(transform.GetChild(i).SceneObject, name) is { } found)
                 return found;
         }
         return null;
@@ -58,9 +60,10 @@ public static partial class GameUtils
             return null;
         if (root.Name == name && root.GetComponent<T>() is { } own)
             return own;
-        foreach (var child in root.Transform.Children)
+        var transform = root.Transform;
+        for (var i = 0; i < transform.ChildCount; i++)
         {
-            if (FindByName<T>(child.SceneObject, name) is { } found)
+            if (FindByName<T>(transform.GetChild(i).SceneObject, name) is { } found)
                 return found;
         }
         return null;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
 
@@ -10,19 +11,19 @@ namespace Mergeguard.Profile;
 /// </summary>
 public static class PlayerDataPrefabs
 {
-    public const string KEY_CURRENT_STAGE = "CURRENT_STAGE";
-    public const string KEY_CURRENT_GOLD = "CURRENT_GOLD";
-    public const string KEY_SLOT_COUNT = "SLOT_COUNT";
-    public const string KEY_HIGHEST_TOWER_LEVEL = "HIGHEST_TOWER_LEVEL";
-    public const string KEY_UNLOCKING_SLOT = "UNLOCKING_SLOT";
-    public const string KEY_TIME_TO_UNLOCK = "TIME_TO_UNLOCK";
-    public const string KEY_REDUCED_TIME = "REDUCED_TIME";
-    public const string KEY_LEFT_TIME_DOUBLE_DAMAGE = "LEFT_TIME_DOUBLE_DAMAGE";
-    public const string KEY_LEFT_TIME_AUTO_MERGE = "LEFT_TIME_AUTO_MERGE";
-    public const string KEY_SOUND_ON = "SOUND_ON";
-    public const string KEY_MUSIC_ON = "MUSIC_ON";
-    public const string KEY_ADVERT_BREAKS_ON = "ADVERT_BREAKS_ON";
-    public const string KEY_DAMAGE_NUMBERS_ON = "DAMAGE_NUMBERS_ON";
+    public const string KEY_CURRENT_STAGE = PreferenceKeys.CURRENT_STAGE;
+    public const string KEY_CURRENT_GOLD = PreferenceKeys.CURRENT_GOLD;
+    public const string KEY_SLOT_COUNT = PreferenceKeys.SLOT_COUNT;
+    public const string KEY_HIGHEST_TOWER_LEVEL = PreferenceKeys.HIGHEST_TOWER_LEVEL;
+    public const string KEY_UNLOCKING_SLOT = PreferenceKeys.UNLOCKING_SLOT;
+    public const string KEY_TIME_TO_UNLOCK = PreferenceKeys.TIME_TO_UNLOCK;
+    public const string KEY_REDUCED_TIME = PreferenceKeys.REDUCED_TIME;
+    public const string KEY_LEFT_TIME_DOUBLE_DAMAGE = PreferenceKeys.LEFT_TIME_DOUBLE_DAMAGE;
+    public const string KEY_LEFT_TIME_AUTO_MERGE = PreferenceKeys.LEFT_TIME_AUTO_MERGE;
+    public const string KEY_SOUND_ON = PreferenceKeys.SOUND_ON;
+    public const string KEY_MUSIC_ON = PreferenceKeys.MUSIC_ON;
+    public const string KEY_ADVERT_BREAKS_ON = PreferenceKeys.ADVERT_BREAKS_ON;
+    public const string KEY_DAMAGE_NUMBERS_ON = PreferenceKeys.DAMAGE_NUMBERS_ON;
 
     public const int DEFAULT_STAGE = 1;
     public const float DEFAULT_GOLD = 200f;

@@ -12,9 +12,9 @@ namespace Mergeguard.Profile;
 /// </summary>
 public static class PlayerSettings
 {
-    public const string KEY_HEALTH_BARS_ALWAYS = "HEALTH_BARS_ALWAYS";
-    public const string KEY_REDUCED_MOTION = "REDUCED_MOTION";
-    public const string KEY_FULL_SCREEN = "FULL_SCREEN";
+    public const string KEY_HEALTH_BARS_ALWAYS = PreferenceKeys.HEALTH_BARS_ALWAYS;
+    public const string KEY_REDUCED_MOTION = PreferenceKeys.REDUCED_MOTION;
+    public const string KEY_FULL_SCREEN = PreferenceKeys.FULL_SCREEN;
 
     /// <summary>Every key of a setting; a progress reset leaves these (and the sound switches) in place.</summary>
     public static readonly IReadOnlyList<string> keys =

@@ -39,6 +39,10 @@ public sealed partial class GameUI
             waveProgress.FillAmount = 1f;
     }
 
+    /// <summary>The world and the stage within it, "1-7", for a sentence that names the stage in its own words.</summary>
+    public static string WorldAndStage(int waveIndex) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}-{1}", waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);
+
     /// <summary>"STAGE 2-10" for wave index 19: the world of ten stages, then the stage within it.</summary>
     public static string StageLabel(int waveIndex) =>
         LocalizedText.Format(STAGE_FORMAT, waveIndex / STAGES_PER_WORLD + 1, waveIndex % STAGES_PER_WORLD + 1);

@@ -147,7 +147,7 @@ public sealed partial class GameUI : Component
             return;
         }
         SoundManager.PlaySound(SoundName.BuyTower);
-        var levelName = string.Format(CultureInfo.InvariantCulture, TowerManager.UNIT_LEVEL_NAME, level);
+        var levelName = TowerManager.LevelName(level);
         if (useAds)
         {
             BaseTracking.Client?.EventResourceChange(FREE_UNIT_SOURCE, levelName, 1, true);

@@ -25,7 +25,8 @@ public sealed class ResetProgressUI : PopupUI
     {
         var towers = GameManager.Instance?.dataCreatePlayer.slots.Count ?? 0;
         return LocalizedText.Format(WARNING_KEY,
-            GameUI.StageLabel(Math.Max(0, PlayerDataPrefabs.CURRENT_STAGE - 1)),
+            // The sentence says "stage" itself: the number alone, not the label's "STAGE 1-7".
+            GameUI.WorldAndStage(Math.Max(0, PlayerDataPrefabs.CURRENT_STAGE - 1)),
             UtilityGame.ConvertKMT(PlayerDataPrefabs.CURRENT_GOLD),
             towers,
             Math.Max(0, PlayerDataPrefabs.SLOT_COUNT - GameUtils.START_UNLOCK_SLOT),

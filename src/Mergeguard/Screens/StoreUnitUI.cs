@@ -147,7 +147,7 @@ public sealed class StoreUnitUI : PopupUI
         PlayerDataPrefabs.CURRENT_GOLD -= cost;
         BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY, GameUI.GOLD_NAME, cost, false);
         BaseTracking.Client?.EventResourceChange(TowerManager.BUY_UNIT_CATEGORY,
-            string.Format(CultureInfo.InvariantCulture, TowerManager.UNIT_LEVEL_NAME, built), 1, true);
+            TowerManager.LevelName(built), 1, true);
     }
 
     /// <summary>Fills every row for the highest level made now and shows the last page.</summary>

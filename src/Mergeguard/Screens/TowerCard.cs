@@ -67,7 +67,7 @@ public sealed class TowerCard : Component
     public void Show(UnitTower tower)
     {
         shown = tower;
-        title!.Value = LocalizedText.Format(LEVEL, tower.unitName, tower.prefabID + 1);
+        title!.Value = LocalizedText.Format(LEVEL, StoreUnitUI.TowerName(tower.prefabID), tower.prefabID + 1);
         lines!.Value = Describe(tower);
         SceneObject.SetActive(true);
         SelectControl.instance?.SelectUnit(tower);

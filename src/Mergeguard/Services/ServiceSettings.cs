@@ -1,3 +1,4 @@
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;

@@ -9,7 +9,6 @@ using Mergeguard.Units;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>Building on the first classic map by dragging towers from their buttons, and the tap-twice controls of the build menu and tower panel.</summary>
-[Collection("Runtime")]
 public sealed class BuildControlsTests
 {
     private const int MIDDLE_NODE = 5 * 7 + 3;
@@ -180,6 +179,24 @@ public sealed class BuildControlsTests
 
         Assert.True(tower.InConstruction(), "the second tap on upgrade did not upgrade");
         Assert.False(tower.IsRemoved());
+    }
+
+    [Fact]
+    public void TheFreeTileUnderThePointerIsMarkedAndATakenOneIsNot()
+    {
+        using var level = new ClassicHost(map: 0);
+        var taken = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE + 2)!;
+        var mark = Mergeguard.Board.SelectControl.instance!.nodeIndicator!;
+
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step();
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(free.GetPos(), mark.Transform.Position);
+
+        level.Host.MovePointer(level.ScreenOf(taken.GetPos()));
+        level.Host.Step();
+        Assert.False(mark.ActiveSelf);
     }
 
     private static int LiveCount<T>(Func<T, bool> where) where T : Engine.Core.Component =>

@@ -1,3 +1,4 @@
+using Mergeguard.Data;
 using Mergeguard.Profile;
 
 namespace Mergeguard.Tests.Data;

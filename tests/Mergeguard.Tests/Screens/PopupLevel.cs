@@ -1,3 +1,4 @@
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Scenes;
 using Mergeguard.Engine.Serialization;

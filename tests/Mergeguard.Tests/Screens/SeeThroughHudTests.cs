@@ -11,7 +11,6 @@ namespace Mergeguard.Tests.Screens;
 /// The road starts under the gold pill: a creep coming out there (a boss too) shows through the pill, which comes back
 /// once the creep has walked on; a pill with no creep under it never fades.
 /// </summary>
-[Collection("Runtime")]
 public sealed class SeeThroughHudTests
 {
     private const double FADE_SECONDS = 0.5;

@@ -28,7 +28,7 @@ public sealed class SettingsChoicesTests
         level.Host.ClickButton(SettingsBuilder.RESET_BUTTON);
         var confirm = SceneObject.FindObjectOfType<ResetProgressUI>()!;
         Assert.True(confirm.IsShown);
-        Assert.Contains("STAGE 1-7", confirm.warningText!.Value);
+        Assert.Contains("lose stage 1-7,", confirm.warningText!.Value);
         Assert.Contains("5000 gold", confirm.warningText.Value);
         level.Host.ClickButton(SettingsBuilder.RESET_KEEP_BUTTON);
         Assert.False(confirm.IsShown);

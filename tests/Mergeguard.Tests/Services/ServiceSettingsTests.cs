@@ -1,3 +1,4 @@
+using Mergeguard.Data;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Profile;
 using Mergeguard.Services;

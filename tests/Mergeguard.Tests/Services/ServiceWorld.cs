@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Mergeguard.Data;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Profile;

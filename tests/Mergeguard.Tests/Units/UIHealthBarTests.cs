@@ -10,20 +10,43 @@ namespace Mergeguard.Tests.Units;
 public sealed class UIHealthBarTests
 {
     [Fact]
-    public void TheBarFollowsItsUnitAndFacesTheCamera()
+    public void AShownBarFollowsItsUnitAndFacesTheCamera()
     {
         using var fixture = new UnitFixture();
         var cameraObj = new SceneObject("Camera") { Tag = Camera.MAIN_CAMERA_TAG };
         cameraObj.AddComponent<Camera>();
         cameraObj.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, -0.9f, 0f);
+        fixture.Unit.hp = fixture.Unit.GetFullHP() / 2f;
         var bar = UIHealthBar.Create(fixture.Unit);
 
         fixture.Unit.Transform.Position = new Vector3(3f, 0f, -2f);
         fixture.Host.Step();
 
         Assert.Same(bar, fixture.Unit.healthBar);
+        Assert.True(bar.IsShown());
         Assert.Equal(new Vector3(3f, bar.offset, -2f), bar.Transform.Position);
         Assert.True(Quaternion.Dot(cameraObj.Transform.Rotation, bar.Transform.Rotation) > 0.9999f);
+    }
+
+    [Fact]
+    public void AHiddenBarStaysPutUntilItShowsThenStandsOverItsUnit()
+    {
+        using var fixture = new UnitFixture();
+        fixture.Unit.hp = fixture.Unit.GetFullHP();
+        var bar = UIHealthBar.Create(fixture.Unit);
+        var madeAt = bar.Transform.Position;
+
+        fixture.Unit.Transform.Position = new Vector3(3f, 0f, -2f);
+        fixture.Host.Step();
+        Assert.False(bar.IsShown());
+        Assert.Equal(madeAt, bar.Transform.Position);
+
+        fixture.Unit.Transform.Position = new Vector3(-1f, 0f, 4f);
+        fixture.Unit.ApplyAttack(new AttackInfo { hit = true, damage = 1f });
+        fixture.Host.Step();
+
+        Assert.True(bar.IsShown());
+        Assert.Equal(new Vector3(-1f, bar.offset, 4f), bar.Transform.Position);
     }
 
     [Fact]

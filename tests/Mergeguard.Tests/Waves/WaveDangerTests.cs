@@ -52,7 +52,7 @@ public sealed class WaveDangerTests
             level.Host.Step();
 
             // The brood sac's three broodlings bring the count back to one the label showed in English.
-            Assert.Equal("3 restants", label.countText.Value);
+            Assert.Equal("Encore 3", label.countText.Value);
         }
         finally
         {

@@ -60,6 +60,8 @@ internal static class ClassicMapBuilder
         }
         foreach (var path in routes)
             new SceneObject("Route indicator").AddComponent<PathIndicator>().path = path;
+        // Ground, tiles, roads and gates stay put: drawn once into the still layer while the camera rests.
+        Shapes.MarkStill(root);
         return new Parts(platforms, routes);
     }
 

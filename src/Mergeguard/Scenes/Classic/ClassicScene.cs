@@ -69,7 +69,8 @@ public static class ClassicScene
         var manager = new SceneObject(nameof(TowerManager)).AddComponent<TowerManager>();
         manager.boardMode = false;
         manager.gridSize = ClassicMapBuilder.GRID_SIZE;
-        manager.buildableList = [.. ClassicArsenal.GetList()];
+        manager.towerDatabase = [.. ClassicArsenal.GetList()];
+        manager.buildableList = ClassicArsenal.GetStartList();
         BoardBuilder.Selection(null, rangeBandColor, RANGE_WIDTH_SHARE);
         EffectBuilder.Build();
         ClassicScreensBuilder.Build(manager.buildableList, map, maps, index);

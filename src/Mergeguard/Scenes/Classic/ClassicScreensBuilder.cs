@@ -23,6 +23,8 @@ internal static class ClassicScreensBuilder
         var control = new SceneObject(nameof(UIControl)).AddComponent<UIControl>();
         // Set up before it wakes: the build buttons are laid out for its build mode as they are made.
         UIControl.instance = control;
+        // The player's settings (always-on bars, reduced motion, full screen) hold on a classic map too.
+        control.SceneObject.AddComponent<PlayerSettingsFollower>();
         Audio();
         UIOverlayText.Build(root);
         UIOverlayConstruct.Build(root);

@@ -63,6 +63,8 @@ internal static class BoardBuilder
         Shapes.Box(root, "Frame Inlay", Shapes.Hex("#6E4E33"), new Vector3(0, 0.09f, 0), new Vector3(width - 0.16f, 0.16f, depth - 0.16f));
         for (var column = 0; column < GameUtils.BOARD_SLOT_COL; column++)
             Platform(root, column);
+        // The frame, the tiles and the locks stay put (a lock only comes and goes); the markers added below move.
+        Shapes.MarkStill(root);
         DragPlane(root);
         var marker = UnlockMarker();
         var autoMerge = AutoMergeGlow(root, width, depth);

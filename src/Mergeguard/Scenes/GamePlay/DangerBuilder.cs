@@ -38,7 +38,8 @@ public static class DangerBuilder
         var label = holder.SceneObject.AddComponent<UICreepsLeft>();
         var face = UiShapes.Raised("Pill", holder.Transform, MainScreenBuilder.panel, Vector2.Zero, new Vector2(188f, 72f), 36f);
         UiShapes.Disc("Skull", face.Transform, bossRed, new Vector2(-62f, 0f), 40f);
-        var text = UiBuilder.Node("Count", face.Transform).Place(new Vector2(20f, 0f), new Vector2(140f, 72f));
+        // A low box: one line, which a long word shrinks, rather than the number pushed onto a second line.
+        var text = UiBuilder.Node("Count", face.Transform).Place(new Vector2(20f, 0f), new Vector2(140f, 40f));
         label.countText = UiShapes.Label("CountText", text.Transform, "", 38f, PopupArt.cream);
         label.countText.Face = TextFace.Display;
         label.box = face.Transform.Parent!.SceneObject;

@@ -70,10 +70,11 @@ internal static class TrashBinBuilder
         var toast = holder.AddComponent<TrashUndoToast>();
         var panel = UiShapes.Rounded("Toast", holder.Transform, plateColor with { A = 0.92f }, Vector2.Zero, toastSize, 30f);
         panel.SceneObject.AddComponent<GroundAnchor>().spot = toastSpot;
-        var message = UiShapes.Label("Message", panel.Transform, LocalizedText.Get(TrashUndoToast.MESSAGE_KEY), 36f, Color.White, TextAlignment.MiddleLeft);
-        message.RectTransform.Place(new Vector2(-96f, 0f), new Vector2(320f, 80f));
+        // The words and their shadow share one box, so a long language shrinks both alike.
+        var message = UiBuilder.Node("Message", panel.Transform).Place(new Vector2(-96f, 0f), new Vector2(320f, 80f));
+        UiShapes.Label("Text", message.Transform, "", 36f, Color.White, TextAlignment.MiddleLeft).Localized(TrashUndoToast.MESSAGE_KEY);
         var undo = UiShapes.RaisedButton(TrashUndoToast.UNDO_BUTTON, panel.Transform, PopupArt.gold, new Vector2(168f, 0f), new Vector2(180f, 76f), 24f, out var face);
-        UiShapes.Label("Caption", face.Transform, LocalizedText.Get(TrashUndoToast.UNDO_KEY), 40f, PopupArt.ink);
+        UiShapes.Label("Caption", face.Transform, "", 40f, PopupArt.ink).Localized(TrashUndoToast.UNDO_KEY);
         toast.undoButton = undo;
         toast.panel = panel.SceneObject;
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Serialization;

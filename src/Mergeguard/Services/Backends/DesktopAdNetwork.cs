@@ -25,7 +25,6 @@ public sealed class DesktopAdNetwork : Component
     private readonly bool[] loading = new bool[FORMAT_COUNT];
     private readonly bool[] loaded = new bool[FORMAT_COUNT];
     private readonly float[] loadLeft = new float[FORMAT_COUNT];
-    private readonly Random fill = new();
     private AdsSettings settings = new();
     private AdOverlay? overlay;
     private bool initializing;
@@ -198,7 +197,10 @@ public sealed class DesktopAdNetwork : Component
             Notify(format, AdEventKind.LoadFailed, settings.ErrorCode);
             return;
         }
-        if (failure == AdFailure.NoFill || fill.NextSingle() >= settings.FillRate)
+        // From the run's own service numbers: a seeded run must meet the same adverts each time it is played. The
+        // draw includes 1, so a fill rate of 1 is taken as every load filling.
+        var draw = GameRuntime.Current.ServiceRandom.Value;
+        if (failure == AdFailure.NoFill || (settings.FillRate < 1f && draw >= settings.FillRate))
         {
             Notify(format, AdEventKind.LoadFailed, AdErrorCode.NoFill);
             return;

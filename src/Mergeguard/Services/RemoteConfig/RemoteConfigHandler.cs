@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Profile;

@@ -1,11 +1,12 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
+using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
 
 namespace Mergeguard.Units.Attacks;
 
 /// <summary>Makes a shot's halo breathe: its scale swings around the size it was built with.</summary>
-public sealed class ShotGlow : Component
+public sealed class ShotGlow : Component, IVisualOnly
 {
     /// <summary>Swings per second.</summary>
     public float rate = 9f;

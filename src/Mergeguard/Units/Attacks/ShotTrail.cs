@@ -6,10 +6,10 @@ using Mergeguard.Engine.Timing;
 namespace Mergeguard.Units.Attacks;
 
 /// <summary>
-/// A short streak behind a moving shot: the line of its <see cref="LineVisual"/> runs through where the object was
+/// A short streak behind a moving shot (only seen: a run that draws nothing skips it): the line of its <see cref="LineVisual"/> runs through where the object was
 /// during the last <see cref="time"/> seconds, newest first.
 /// </summary>
-public sealed class ShotTrail : Component
+public sealed class ShotTrail : Component, IVisualOnly
 {
     public const int MAX_POINTS = 32;
 

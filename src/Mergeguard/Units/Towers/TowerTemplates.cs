@@ -87,7 +87,7 @@ public static class TowerTemplates
         tower.muzzleKick = AddMuzzleKick(obj, turret, muzzle, level);
         if (level.Shot is not null)
             tower.shootObjects = [level.Shot];
-        AddStars(obj.Transform);
+        AddStars(obj.Transform, UnitTower.GetStarCount(level.PrefabID));
         DraggableTower.Fit(obj, level.Look.Top * level.Size);
 
         if (level.NextPath is not null && templates.Load<UnitTower>(level.NextPath) is { } next)
@@ -186,17 +186,21 @@ public static class TowerTemplates
         shape.Color = shadowColor;
     }
 
-    // One star is built; each tower copies it for the levels of its tier when it is created.
-    private static void AddStars(Transform tower)
+    // The template carries its level's stars, so a tower built from it has them all and copies none of its own (it
+    // still places and colours them, and a tower that levels up in place adds or drops some).
+    private static void AddStars(Transform tower, int count)
     {
         var group = new SceneObject(UnitTower.STAR_GROUP_NAME, tower);
         group.Transform.LocalPosition = starRow;
         group.Transform.LocalScale = new Vector3(STAR_SIZE);
         group.AddComponent<UIStar>().offset = starRow;
-        var star = new SceneObject(STAR_NAME, group.Transform).Transform;
-        Diamond(star, STAR_OUTLINE_NAME, starOutlineColor, 0.82f, 0f);
-        // The fill sits a little towards the camera so it is drawn over the outline.
-        Diamond(star, UnitTower.STAR_FILL_NAME, Color.White, 0.6f, 0.05f);
+        for (var i = 0; i < count; i++)
+        {
+            var star = new SceneObject(STAR_NAME, group.Transform).Transform;
+            Diamond(star, STAR_OUTLINE_NAME, starOutlineColor, 0.82f, 0f);
+            // The fill sits a little towards the camera so it is drawn over the outline.
+            Diamond(star, UnitTower.STAR_FILL_NAME, Color.White, 0.6f, 0.05f);
+        }
     }
 
     private static void Diamond(Transform star, string name, Color color, float size, float towardsCamera)

@@ -139,7 +139,7 @@ public sealed class Tower_DB
         }
         for (var id = 0; id < levelCount; id++)
             db.towerList.Add(templates.Load<UnitTower>(TowerTemplates.PathOf(id)));
-        UnitData.Load().ApplyTo(db.towerList, id => tiers[id / UnitTower.LEVELS_PER_TIER]);
+        UnitTableStats.Apply(UnitData.Load(), db.towerList, id => tiers[id / UnitTower.LEVELS_PER_TIER]);
         return db;
     }
 

@@ -3,7 +3,7 @@ using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Platform;
 using Mergeguard.Engine.Serialization;
 
-namespace Mergeguard.Profile;
+namespace Mergeguard.Data;
 
 /// <summary>
 /// Settings of this installation, read from the optional <see cref="FILE_NAME"/> in the data folder. Every setting
