@@ -115,7 +115,9 @@ public sealed class RangeIndicatorTests
             level.Host.Click(level.ScreenOf(level.Platform(0).GetNode(middleNode)!.GetPos()));
             Assert.True(mark.ActiveSelf);
             Assert.True(sparkle.IsPlaying, $"pick {pick + 1} sent up no sparkle");
-            level.Host.Click(new Vector2(4f, level.Host.Runtime.ScreenHeight / 2f), Mergeguard.Engine.Input.PointerButton.Secondary);
+            // Away onto the heads-up display, where no node is marked under the pointer, and the pick let go.
+            level.Host.MovePointer(UiSystem.ScreenCenter(level.Host.Runtime.Ui.FindButton("SpawnButton")!.RectTransform));
+            level.Host.TapKey(Mergeguard.Engine.Input.Key.Escape);
             Assert.False(mark.ActiveSelf);
             level.Host.Step(60);
             Assert.False(sparkle.IsPlaying);
