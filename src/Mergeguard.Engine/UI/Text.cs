@@ -178,18 +178,26 @@ public sealed class Text : Graphic
         return scale;
     }
 
-    // The same runs over the wrapped text: a break replaced a space, so every run keeps its length.
+    // The same runs over the wrapped text: a break replaced a space or was put in between two characters, which the run
+    // holding the character after it takes.
     private ReadOnlyMemory<TextRun> WrappedRuns(ReadOnlyMemory<TextRun> runs)
     {
         var span = runs.Span;
         if (wrappedTexts is null || wrappedTexts.Length != span.Length)
         {
             wrappedTexts = new string[span.Length];
+            var wrapped = fittedWrap!;
             var at = 0;
             for (var i = 0; i < span.Length; i++)
             {
-                wrappedTexts[i] = fittedWrap!.Substring(at, span[i].Text.Length);
-                at += span[i].Text.Length;
+                var start = at;
+                foreach (var c in span[i].Text)
+                {
+                    if (wrapped[at] == '\n' && c != ' ' && c != '\n')
+                        at++;
+                    at++;
+                }
+                wrappedTexts[i] = wrapped[start..at];
             }
             wrappedRuns = new TextRun[span.Length];
         }

@@ -4,8 +4,8 @@ using System.Text;
 namespace Mergeguard.Engine.UI;
 
 /// <summary>
-/// How a text is fitted into its box: as it stands when it fits; else broken at spaces into lines when that keeps it
-/// larger than shrinking it on one line would; else drawn smaller. One line keeps its size in a low box (the glyphs
+/// How a text is fitted into its box: as it stands when it fits; else broken into lines (at spaces, and between the
+/// characters of Chinese and Japanese) when that keeps it larger than shrinking it on one line would; else drawn smaller. One line keeps its size in a low box (the glyphs
 /// are centred on it); several lines must also fit the box's height.
 /// </summary>
 public static class TextFit
@@ -14,13 +14,25 @@ public static class TextFit
     public static (float scale, string? wrapped) Fit(ITextMeasurer measurer, string text, Vector2 box, float pixels, TextFace face)
     {
         var scale = ScaleFor(measurer.Measure(text, pixels, face), box, text.Contains('\n'));
-        if (scale >= 1f || !text.Contains(' ') || text.Contains('\n'))
+        if (scale >= 1f || text.Contains('\n') || !CanBreak(text))
             return (scale, null);
         var wrapped = Wrap(measurer, text, box.X, pixels, face);
         if (wrapped is null)
             return (scale, null);
         var wrappedScale = ScaleFor(measurer.Measure(wrapped, pixels, face), box, multiline: true);
         return wrappedScale > scale ? (wrappedScale, wrapped) : (scale, null);
+    }
+
+    private static bool CanBreak(string text)
+    {
+        if (text.Contains(' '))
+            return true;
+        for (var i = 1; i < text.Length; i++)
+        {
+            if (MayBreakBefore(text, i))
+                return true;
+        }
+        return false;
     }
 
     private static float ScaleFor(Vector2 size, Vector2 box, bool multiline)
@@ -31,26 +43,51 @@ public static class TextFit
         return scale;
     }
 
-    // Greedy: each line takes words while it stays within the width; spaces at the breaks become line breaks, so the
-    // text keeps its length and its coloured runs their places.
+    // Greedy: each line takes words while it stays within the width. A space at a break becomes the line break; between
+    // two characters of a script written without spaces (Chinese, Japanese) the break is put in, except where a line
+    // may not start (a closing mark, a small kana) or end (an opening bracket).
     private static string? Wrap(ITextMeasurer measurer, string text, float width, float pixels, TextFace face)
     {
-        var chars = new StringBuilder(text);
+        var breaks = new List<int>();
         var lineStart = 0;
-        var lastSpace = -1;
-        var broken = false;
-        for (var i = 0; i <= text.Length; i++)
+        var lastBreak = -1;
+        for (var i = 1; i <= text.Length; i++)
         {
-            if (i < text.Length && text[i] != ' ')
+            var atSpace = i < text.Length && text[i] == ' ';
+            if (i < text.Length && !atSpace && !MayBreakBefore(text, i))
                 continue;
-            if (lastSpace > lineStart && measurer.Measure(text[lineStart..i], pixels, face).X > width)
+            if (lastBreak > lineStart && measurer.Measure(text[lineStart..i], pixels, face).X > width)
             {
-                chars[lastSpace] = '\n';
-                lineStart = lastSpace + 1;
-                broken = true;
+                breaks.Add(lastBreak);
+                lineStart = text[lastBreak] == ' ' ? lastBreak + 1 : lastBreak;
             }
-            lastSpace = i;
+            lastBreak = i;
         }
-        return broken ? chars.ToString() : null;
+        if (breaks.Count == 0)
+            return null;
+        var lines = new StringBuilder(text.Length + breaks.Count);
+        var from = 0;
+        foreach (var at in breaks)
+        {
+            lines.Append(text, from, at - from).Append('\n');
+            from = text[at] == ' ' ? at + 1 : at;
+        }
+        return lines.Append(text, from, text.Length - from).ToString();
     }
+
+    /// <summary>Whether a line may begin at <paramref name="i"/> without a space: inside a text of ideographs and kana.</summary>
+    public static bool MayBreakBefore(string text, int i)
+    {
+        var before = text[i - 1];
+        var here = text[i];
+        if (before is ' ' or '\n' || here == '\n' || !(IsWrittenWithoutSpaces(before) || IsWrittenWithoutSpaces(here)))
+            return false;
+        return !NO_LINE_START.Contains(here) && !NO_LINE_END.Contains(before) && !(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(here));
+    }
+
+    private const string NO_LINE_START = "、。，．！？）」』】〕〉》ー…‥：；ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々ゝゞヽヾ,.!?:;)]%";
+    private const string NO_LINE_END = "（「『【〔〈《([";
+
+    private static bool IsWrittenWithoutSpaces(char c) =>
+        c is >= '\u3000' and <= '\u30FF' or >= '\u3400' and <= '\u9FFF' or >= '\uF900' and <= '\uFAFF' or >= '\uFF00' and <= '\uFFEF';
 }

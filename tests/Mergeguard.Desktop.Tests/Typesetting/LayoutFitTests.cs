@@ -39,8 +39,13 @@ public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
         {
             manager.ChangeStage(state);
             host.Step();
-            // The language list of the settings is part of the settings.
+            // The language list of the settings and the reset's confirmation are part of the settings.
             manager.settingUI?.languagePicker?.ShowList();
+            if (state == GameState.Setting)
+            {
+                manager.settingUI?.resetConfirm?.Show();
+                host.Step();
+            }
             foreach (var text in SceneObject.FindObjectsOfType<Text>())
                 Check(text, text.PlainText, state.ToString(), tooWide);
         }

@@ -21,7 +21,13 @@ public sealed class TextFitTests
     [InlineData("Pluie de météores", 50f, 40f, "Pluie de\nmétéores", 1f)]
     // three lines, the longest word still shrinking them
     [InlineData("Pluie de météores", 30f, 40f, "Pluie\nde\nmétéores", 30f / 44f)]
-    public void ATooWideTextWrapsAtSpacesWhenThatKeepsItLargerAndShrinksOtherwise(string text, float width, float height, string wrapped, float scale)
+    // Japanese has no spaces: lines break between any two characters, five to a line here
+    [InlineData("あいうえおかきくけこ", 30f, 40f, "あいうえお\nかきくけこ", 1f)]
+    // but never before a closing mark, which stays with the character before it
+    [InlineData("あいうえ。かきくけこ", 25f, 40f, "あいう\nえ。かき\nくけこ", 1f)]
+    // nor inside a number or a Latin word among the kana: "1-1" and "HP" stay whole
+    [InlineData("ステージ1-1HP", 28f, 40f, "ステージ\n1-1HP", 1f)]
+    public void ATooWideTextWrapsWhereALineMayBreakWhenThatKeepsItLargerAndShrinksOtherwise(string text, float width, float height, string wrapped, float scale)
     {
         var (fitted, lines) = TextFit.Fit(ApproximateTextMeasurer.Instance, text, new Vector2(width, height), SIZE, TextFace.Text);
 
