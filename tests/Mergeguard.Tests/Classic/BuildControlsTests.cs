@@ -89,6 +89,52 @@ public sealed class BuildControlsTests
     }
 
     [Fact]
+    public void ACarriedTowerLetGoOverTheInterfaceOrPausedWithIsBuiltNowhere()
+    {
+        using var level = DragToBuild();
+        var gold = level.Gold;
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+
+        // Carried over a tile, then back onto the buttons to think better of it.
+        DragFromButton(level, 0, level.ScreenOf(node.GetPos()));
+        Assert.Single(level.Towers.activeTowerList);
+        gold = level.Gold;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE - 2)!;
+        var from = ButtonCentre(1);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, level.ScreenOf(free.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        level.Host.MovePointer(ButtonCentre(1));
+        level.Host.Step();
+        level.Host.PointerUp(ButtonCentre(1));
+        level.Host.Step(2);
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Null(level.Towers.dndTower);
+
+        // Paused with a tower in hand, by the key; the press on Resume drops nothing under the screen.
+        level.Host.PointerDown(ButtonCentre(1));
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(ButtonCentre(1), level.ScreenOf(free.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        level.Host.TapKey(Engine.Input.Key.P);
+        level.Host.Step();
+        Assert.True(UIPauseScreen.IsActive());
+        Assert.Null(level.Towers.dndTower);
+        level.Host.PointerUp(level.ScreenOf(free.GetPos()));
+        level.Host.ClickButton("Resume");
+        level.Host.Step(2);
+
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Null(free.GetTower());
+        Assert.Equal(gold, level.Gold);
+    }
+
+    [Fact]
     public void ATowerTooDearIsNotPickedUpAndSaysSo()
     {
         using var level = DragToBuild();

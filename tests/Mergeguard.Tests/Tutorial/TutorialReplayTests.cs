@@ -171,6 +171,27 @@ public sealed class TutorialReplayTests : IDisposable
         Assert.Equal(STAGE, StoredInt(PlayerDataPrefabs.KEY_CURRENT_STAGE, 0));
     }
 
+    // The wave under way is left as a quit leaves it: after the lessons the same stage waits for start, the board whole.
+    [Fact]
+    public void LessonsTakenDuringAWaveGiveBackTheSameStageWaitingForStart()
+    {
+        using var prefs = PreferenceStore.Open(folder);
+        using var host = LoadingHost.StartGame(prefs);
+        host.ClickButton(MainScreenBuilder.START_BUTTON);
+        Assert.True(host.StepUntil(() => Mergeguard.Waves.SpawnManager.GetActiveUnitList().Count > 0, 600), "the wave did not come");
+
+        OpenReplay(host);
+        host.ClickButton(TutorialBuilder.END_LESSON_BUTTON);
+        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && UIManager.Live is { gameUI: not null }, 120));
+        host.Step(3);
+
+        Assert.Equal(STAGE, PlayerDataPrefabs.CURRENT_STAGE);
+        Assert.Equal(playersBoard, BoardGame.Board().Take(6));
+        Assert.False(Mergeguard.Level.GameControl.IsGamePlaying());
+        Assert.Empty(Mergeguard.Waves.SpawnManager.GetActiveUnitList());
+        Assert.True(UIManager.Live!.gameUI!.startButton!.SceneObject.ActiveInHierarchy);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     private static TutorialManager Tutorial => TutorialManager.Live ?? throw new InvalidOperationException("The level has no tutorial.");
