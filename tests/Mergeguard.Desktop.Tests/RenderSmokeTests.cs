@@ -58,7 +58,7 @@ public sealed class RenderSmokeTests
     [RenderFact]
     public void AfterTheLoadingScreenTheLevelShowsItsGroundTheEggTheBoardWithItsOpenAndLockedSlotsAndTheStageLabel()
     {
-        var (slots, egg, groundLit, stage) = Headless(PLAYING_FRAMES, host =>
+        var (slots, egg, groundLit, stage, corners) = Headless(PLAYING_FRAMES, host =>
         {
             Assert.Equal(GamePlayScene.NAME, host.Runtime.Scenes.ActiveScene.Name);
             var camera = Camera.Main!;
@@ -69,7 +69,10 @@ public sealed class RenderSmokeTests
             var egg = OnScreen(camera, SceneObject.Find(BaseBuilder.EGG_NAME)!.Transform.Position);
             var stage = SceneObject.Find("WaveText")!.GetComponent<Text>()!;
             Assert.NotEmpty(stage.PlainText);
-            return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)), stage.RectTransform.ScreenRect);
+            // The menu button's dark rim: a rounded rectangle whose corners are discs.
+            var rim = SceneObject.Find(MainScreenBuilder.SETTING_BUTTON)!.Transform.FindDeep("Outline")!;
+            var corners = rim.Children.Where(c => c.SceneObject.Name == "Corner").Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+            return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)), stage.RectTransform.ScreenRect, (rim: rim.SceneObject.GetComponent<RectTransform>()!.ScreenRect, discs: corners));
         });
         Assert.Equal(GameUtils.BOARD_SLOT_COL * GameUtils.BOARD_SLOT_ROW, slots.Length);
         Assert.Contains(slots, s => s.locked);
@@ -107,6 +110,19 @@ public sealed class RenderSmokeTests
         // added to a page later must reach the texture too.
         var letters = png.CountNear(PopupArt.cream, 24, (int)stage.X, (int)stage.Y, (int)stage.XMax, (int)stage.YMax);
         Assert.True(letters > 0.03f * stage.Width * stage.Height, $"only {letters} letter pixels in the stage label at {stage}");
+
+        // Round corners: the disc's rim is drawn, and beyond it, in the square's corner, the level shows through.
+        Assert.Equal(4, corners.discs.Length);
+        foreach (var disc in corners.discs)
+        {
+            var radius = disc.Width / 2f;
+            var outward = Vector2.Normalize(disc.Center - corners.rim.Center);
+            var nearTheEdge = Vector2.Transform(outward, Matrix3x2.CreateRotation(MathF.PI / 8f));
+            var within = disc.Center + outward * (radius - 3f);
+            var beyond = disc.Center + nearTheEdge * (radius + 2f);
+            Assert.True(PngPixels.IsNear(png[(int)within.X, (int)within.Y], PopupArt.ink, 12), $"rim {png[(int)within.X, (int)within.Y]} at {within}");
+            Assert.False(PngPixels.IsNear(png[(int)beyond.X, (int)beyond.Y], PopupArt.ink, 40), $"rim colour {png[(int)beyond.X, (int)beyond.Y]} beyond the round corner at {beyond}");
+        }
     }
 
     /// <summary>Runs the program's start headlessly for as many frames, in the window size it opens with, and reads what it laid out.</summary>

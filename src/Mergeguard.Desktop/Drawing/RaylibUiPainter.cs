@@ -76,8 +76,7 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
         var end = start + sweep;
         // Up to four corners: five triangles of three vertices.
         Rlgl.CheckRenderBatchLimit(15);
-        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
-        Rlgl.Begin(TRIANGLES);
+        BeginTexturedTriangles(texture?.Id ?? Rlgl.GetTextureIdDefault());
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = EdgePoint(start);
         var step = Math.Sign(sweep);
@@ -98,6 +97,16 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
         Triangle(rect, previous, EdgePoint(end));
         Rlgl.End();
         Rlgl.SetTexture(0);
+    }
+
+    // Beginning triangles where the batch was drawing quads starts a new draw with the plain white texture, and
+    // changing the texture of a draw that holds triangles starts one that draws quads: the texture is set before and
+    // after, so the draw is triangles with this texture either way.
+    private static void BeginTexturedTriangles(uint textureId)
+    {
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(TRIANGLES);
+        Rlgl.SetTexture(textureId);
     }
 
     /// <summary>Where a ray from the centre at <paramref name="degrees"/> leaves the square −1…1.</summary>

@@ -49,6 +49,8 @@ public sealed class ClassicBot : Component
     [NonSerialized] private string? pendingPanelButton;
     [NonSerialized] private readonly List<Vector3> samples = [];
     [NonSerialized] private int samplesFor = -1;
+    [NonSerialized] private readonly HashSet<int> perksOutOfReach = [];
+    [NonSerialized] private readonly Dictionary<int, int> purchaseTries = [];
 
     protected override void Start()
     {
@@ -109,7 +111,7 @@ public sealed class ClassicBot : Component
     public const int GROUP = 4;
 
     // The perk screen opens when the points would buy a perk on offer; it closes once nothing more can be bought.
-    private static bool OpenPerks(SyntheticPointer pointer)
+    private bool OpenPerks(SyntheticPointer pointer)
     {
         if (UIHUD.instance?.buttonPerk is not { } button || CheapestPerk() < 0)
             return false;
@@ -117,25 +119,37 @@ public sealed class ClassicBot : Component
         return Click(pointer, button);
     }
 
-    private static bool BuyPerk(SyntheticPointer pointer)
+    // A perk whose item or purchase button cannot be pressed (off the screen, covered), or whose purchase does not
+    // take, is given up for the map and the screen closed: it stops the game's time, so staying on it would stop the
+    // game for good.
+    private bool BuyPerk(SyntheticPointer pointer)
     {
         var screen = UIPerkScreen.instance!;
         var index = CheapestPerk();
         if (index < 0)
             return Click(pointer, screen.buttonClose);
-        if (screen.selectedIdx != screen.ItemOf(index))
-            return Click(pointer, screen.itemList[screen.ItemOf(index)]);
-        return Click(pointer, screen.buttonPurchase);
+        var purchasing = screen.selectedIdx == screen.ItemOf(index);
+        // A purchase pressed that did not take is not pressed a third time.
+        if (purchasing && purchaseTries.TryGetValue(index, out var tries) && tries >= 2)
+            perksOutOfReach.Add(index);
+        else if (purchasing ? Click(pointer, screen.buttonPurchase) : Click(pointer, screen.itemList[screen.ItemOf(index)]))
+        {
+            if (purchasing)
+                purchaseTries[index] = purchaseTries.GetValueOrDefault(index) + 1;
+            return true;
+        }
+        perksOutOfReach.Add(index);
+        return Click(pointer, screen.buttonClose);
     }
 
-    private static int CheapestPerk()
+    private int CheapestPerk()
     {
         var perks = Perks.PerkManager.GetPerkList();
         var best = -1;
         for (var i = 0; i < perks.Count; i++)
         {
             var perk = perks[i];
-            if (perk.IsPurchased() || !perk.IsAvailable() || perk.GetPurchaseCost() > Perks.PerkManager.GetRsc() || UIPerkScreen.instance?.Shows(i) == false)
+            if (perksOutOfReach.Contains(i) || perk.IsPurchased() || !perk.IsAvailable() || perk.GetPurchaseCost() > Perks.PerkManager.GetRsc() || UIPerkScreen.instance?.Shows(i) == false)
                 continue;
             if (best < 0 || perk.GetPurchaseCost() < perks[best].GetPurchaseCost())
                 best = i;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Mergeguard.Engine.Input;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Locales;
 using Mergeguard.Profile;
@@ -25,9 +26,15 @@ public sealed partial class TowerManager
         {
             if (!isAutoMerging && BoardPointer.CancelPressed)
                 CancelDragNDrop();
-            // A tower picked up from a build button has no touch handler of its own: the release is the drop.
+            // A tower picked up from a build button has no touch handler of its own: the release is the drop, and
+            // one let go over the interface (back on the buttons, say) was not meant for the ground under it.
             else if (dndTowerIsCopy && BoardPointer.Up)
-                ExitDragNDropPhase();
+            {
+                if (GameInput.IsPointerOverInterface)
+                    CancelDragNDrop();
+                else
+                    ExitDragNDropPhase();
+            }
             else
                 FollowCursor();
             return;

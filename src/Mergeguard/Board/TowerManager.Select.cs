@@ -74,6 +74,8 @@ public sealed partial class TowerManager
         return info;
     }
 
+    [NonSerialized] private SelectInfo? dragPoint;
+
     /// <summary>
     /// What lies under a screen point. While a tower is carried (<paramref name="exitDrag"/> false) any hit is a
     /// point to follow, not a slot; on a drop a hit on a platform is the board slot at the nearest node. The same
@@ -87,7 +89,12 @@ public sealed partial class TowerManager
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, raycastForTerrain ? mask : maskPlatform))
             return new SelectInfo(NO_PLATFORM);
         if (!exitDrag)
-            return new SelectInfo(NO_PLATFORM, hit.Point);
+        {
+            // A carried tower follows the pointer every frame: its spot off the slots is one record, moved along.
+            dragPoint ??= new SelectInfo(NO_PLATFORM, hit.Point);
+            dragPoint.buildPoint = hit.Point;
+            return dragPoint;
+        }
         if (hit.SceneObject.GetComponent<BuildPlatform>() is not { } platform
             || platform.GetNearestNode(platform.GetTilePos(hit.Point, gridSize), 0) is not { } node)
             return new SelectInfo(NO_PLATFORM);

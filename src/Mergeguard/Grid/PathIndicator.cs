@@ -64,7 +64,12 @@ public sealed class PathIndicator : Component, IVisualOnly
 
     protected override void OnDisable() => Vorn.onNewTowerE.Unsubscribe(OnNewTower);
 
-    protected override void Start() => StartRoutine(RebuildLater());
+    // Only seen: a run that draws nothing lays no route arrows, and does not lay them again after every new tower.
+    protected override void Start()
+    {
+        if (GameRuntime.Current.DrawsVisuals)
+            StartRoutine(RebuildLater());
+    }
 
     protected override void Update()
     {
@@ -147,7 +152,11 @@ public sealed class PathIndicator : Component, IVisualOnly
         return obj.Transform;
     }
 
-    private void OnNewTower(UnitTower? tower) => StartRoutine(RebuildLater());
+    private void OnNewTower(UnitTower? tower)
+    {
+        if (GameRuntime.Current.DrawsVisuals)
+            StartRoutine(RebuildLater());
+    }
 
     private IEnumerator RebuildLater()
     {

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Timing;
+using Mergeguard.Level;
 
 namespace Mergeguard.LevelUI;
 
@@ -63,6 +65,18 @@ public sealed class CameraControl : Component
     public float limitExtZ_ZOut = 10f;
     public bool tempDisableScrollCursorDrag;
     public bool dragScrolling;
+
+    /// <summary>Pull the camera in front of whatever stands between it and the rig, so nothing hides the view.</summary>
+    public bool avoidClipping;
+
+    /// <summary>Something stood between the camera and the rig at the last look.</summary>
+    public bool hasObstacle;
+
+    /// <summary>The layers that count as standing in the way.</summary>
+    public int obstacleMask = LayerMask.GetMask(Vorn.LAYER_OBSTACLE);
+
+    /// <summary>The camera's distance from the rig now: <see cref="EYE_DISTANCE"/>, or less while pulled in front of an obstacle.</summary>
+    public float eyeShown = EYE_DISTANCE;
 
     [NonSerialized] private Vector2 lastMousePos;
     [NonSerialized] private bool pointerSeen;
@@ -131,6 +145,7 @@ public sealed class CameraControl : Component
             TwoFingers();
         else
             MouseAndKeys(dt);
+        AvoidClipping();
         // Smoothing runs in game time: the zoom eases only while the game runs.
         zoomShown += (currentZoom - zoomShown) * MathF.Min(1f, Time.DeltaTime * 4f);
         ApplyHorizontalLimit(0f, 0f);
@@ -224,15 +239,33 @@ public sealed class CameraControl : Component
         return full * (1f - (MathF.Abs(zoomShown) - minZoomDistance) / (maxZoomDistance - minZoomDistance));
     }
 
+    // The camera comes to 0.85 of the way to the first obstacle, quickly, and goes back out once the way is clear. The
+    // view is orthographic, so only what lies between changes: the view's size is the zoom's alone.
+    private void AvoidClipping()
+    {
+        var aim = EYE_DISTANCE;
+        hasObstacle = false;
+        if (avoidClipping && Physics.Raycast(new Ray(Transform.Position, -Forward()), out var hit, EYE_DISTANCE, obstacleMask))
+        {
+            hasObstacle = true;
+            aim = 0.85f * hit.Distance;
+        }
+        eyeShown += (aim - eyeShown) * MathF.Min(1f, Time.DeltaTime * 50f);
+    }
+
+    private Vector3 Forward()
+    {
+        var p = pitch * MathF.PI / 180f;
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+        return Vector3.Transform(new Vector3(0f, -MathF.Sin(p), -MathF.Cos(p)), turn);
+    }
+
     private void PlaceCamera()
     {
         if (camera is null)
             return;
-        var p = pitch * MathF.PI / 180f;
-        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
-        var forward = Vector3.Transform(new Vector3(0f, -MathF.Sin(p), -MathF.Cos(p)), turn);
         var target = Transform.Position;
-        camera.Transform.Position = target - forward * EYE_DISTANCE;
+        camera.Transform.Position = target - Forward() * eyeShown;
         camera.Transform.LookAt(target);
         camera.OrthographicSize = MathF.Abs(zoomShown) * SIZE_PER_DISTANCE;
     }

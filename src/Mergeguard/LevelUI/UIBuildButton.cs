@@ -91,7 +91,7 @@ public sealed class UIBuildButton : Component
         UiBinding.Bind(button, () => OnClick(index), "build_" + tower.unitName);
         button.SceneObject.AddComponent<PointerDownRelay>().pressed = () => OnPointerDown(index);
         var hover = button.SceneObject.AddComponent<HoverRelay>();
-        hover.entered = () => OnHover(index);
+        hover.entered = () => OnPointerEnter(index);
         hover.exited = OnLeave;
         buildButtons.Add(button);
         costLabels.Add(cost);
@@ -141,7 +141,7 @@ public sealed class UIBuildButton : Component
             foreach (var old in new[] { "Portrait", "Name" })
             {
                 if (content.Find(old) is { } picture)
-                    SceneObject.Destroy(picture.SceneObject);
+                    SceneObject.DestroyImmediate(picture.SceneObject);
             }
             Picture(RectTransform.Of(content.SceneObject), tower);
         }
@@ -298,7 +298,7 @@ public sealed class UIBuildButton : Component
     /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
     public void OnHover(int index)
     {
-        if (index >= buildableList.Count || UIControl.InTouchMode() && !UIControl.UsePointNBuildMode())
+        if (index >= buildableList.Count)
             return;
         var tower = buildableList[index];
         if (laidOutForDrag)
@@ -313,6 +313,13 @@ public sealed class UIBuildButton : Component
             return;
         UITooltip.Show(tower, TooltipPoint());
         TowerManager.ShowSampleTower(tower.prefabID, sInfo);
+    }
+
+    // A finger tapping the menu brings the pointer over a button too: there the first tap shows the card instead.
+    private void OnPointerEnter(int index)
+    {
+        if (!(UIControl.InTouchMode() && UIControl.UsePointNBuildMode()))
+            OnHover(index);
     }
 
     private void OnLeave()

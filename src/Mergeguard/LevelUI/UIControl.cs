@@ -79,6 +79,9 @@ public sealed class UIControl : Component
 
     [NonSerialized] private bool towerDragSeen;
 
+    // Where the pointer was when the tile under it was last marked; null for off the level.
+    [NonSerialized] private Vector2? highlightedAt;
+
     private bool alwaysShowHP;
 
     public static bool IsGameScene() => instance is { isGameScene: true };
@@ -113,6 +116,7 @@ public sealed class UIControl : Component
         if (instance is not { } control)
             return;
         control.selectedNode = null;
+        control.highlightedAt = null;
         SelectControl.instance?.ClearNode();
         SelectControl.instance?.ClearUnit();
         UIBuildButton.Hide();
@@ -180,7 +184,22 @@ public sealed class UIControl : Component
         else if (GameInput.GetButtonUp() && !wasCursorOnUI)
             OnCursorUp(GameInput.PointerPosition);
         PressBuildKeys();
+        if (UsePointNBuildMode() && !UIBuildButton.IsActive())
+            HighlightNodeUnder(overUI ? null : GameInput.PointerPosition);
         wasCursorOnUI = overUI;
+    }
+
+    // The free tile under the pointer is marked, so the player sees where a press would build; looked up again only
+    // when the pointer has moved or the mark was taken away.
+    private void HighlightNodeUnder(Vector2? pointer)
+    {
+        if (pointer == highlightedAt)
+            return;
+        highlightedAt = pointer;
+        if (pointer is { } at && TowerManager.instance?.GetBuildInfo(at) is { platform: { } platform } info && info.buildableList.Count > 0)
+            SelectControl.instance?.SelectNode(platform, info.nodeID);
+        else
+            SelectControl.instance?.ClearNode();
     }
 
     /// <summary>The ability manager is choosing a target, or an ability waits for one.</summary>

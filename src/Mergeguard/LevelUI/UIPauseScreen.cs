@@ -131,6 +131,8 @@ public sealed class UIPauseScreen : UIScreen
     {
         if (instance is not { } screen || screen.IsShowing)
             return;
+        // A tower in hand goes back first: the press that resumes must not drop it on what lies under the screen.
+        Board.TowerManager.CancelDragNDrop();
         screen.cachedTimeScale = Time.TimeScale;
         Time.TimeScale = 0f;
         // A paused game may be left for good: what it saved is made to survive a power cut.

@@ -187,14 +187,15 @@ public sealed class UIPerkScreen : UIScreen
         var index = itemList.Count;
         var button = UiShapes.RaisedButton("Perk" + perkIdx.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(size, size), 24f, out var content);
         var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perk.name), 22f, PopupArt.cream);
-        label.RectTransform.Place(new Vector2(0f, 10f), new Vector2(size - 14f, size - 40f));
+        // The name keeps between the status bar along the top edge and the price at the foot, on two lines if need be.
+        label.RectTransform.Place(new Vector2(0f, 12f), new Vector2(size - 14f, size - 48f));
         UiBuilder.Label("Cost", content.Transform, perk.GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
             .RectTransform.Place(new Vector2(0f, -size / 2f + 22f), new Vector2(size, 32f));
         UiBinding.Bind(button, () => Select(index), "perk_item");
         itemList.Add(button);
         itemPerkIdx.Add(perkIdx);
         itemPositions.Add(at);
-        itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, size / 2f - 14f), new Vector2(size - 40f, 12f), catchesPointer: false));
+        itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, size / 2f - 6f), new Vector2(size - 40f, 8f), catchesPointer: false));
     }
 
     // One elbow per prerequisite standing on the tree: down from it, across above the perk, down into it. The base

@@ -89,6 +89,52 @@ public sealed class BuildControlsTests
     }
 
     [Fact]
+    public void ACarriedTowerLetGoOverTheInterfaceOrPausedWithIsBuiltNowhere()
+    {
+        using var level = DragToBuild();
+        var gold = level.Gold;
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+
+        // Carried over a tile, then back onto the buttons to think better of it.
+        DragFromButton(level, 0, level.ScreenOf(node.GetPos()));
+        Assert.Single(level.Towers.activeTowerList);
+        gold = level.Gold;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE - 2)!;
+        var from = ButtonCentre(1);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, level.ScreenOf(free.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        level.Host.MovePointer(ButtonCentre(1));
+        level.Host.Step();
+        level.Host.PointerUp(ButtonCentre(1));
+        level.Host.Step(2);
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Null(level.Towers.dndTower);
+
+        // Paused with a tower in hand, by the key; the press on Resume drops nothing under the screen.
+        level.Host.PointerDown(ButtonCentre(1));
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(ButtonCentre(1), level.ScreenOf(free.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        level.Host.TapKey(Engine.Input.Key.P);
+        level.Host.Step();
+        Assert.True(UIPauseScreen.IsActive());
+        Assert.Null(level.Towers.dndTower);
+        level.Host.PointerUp(level.ScreenOf(free.GetPos()));
+        level.Host.ClickButton("Resume");
+        level.Host.Step(2);
+
+        Assert.Single(level.Towers.activeTowerList);
+        Assert.Null(free.GetTower());
+        Assert.Equal(gold, level.Gold);
+    }
+
+    [Fact]
     public void ATowerTooDearIsNotPickedUpAndSaysSo()
     {
         using var level = DragToBuild();
@@ -179,6 +225,24 @@ public sealed class BuildControlsTests
 
         Assert.True(tower.InConstruction(), "the second tap on upgrade did not upgrade");
         Assert.False(tower.IsRemoved());
+    }
+
+    [Fact]
+    public void TheFreeTileUnderThePointerIsMarkedAndATakenOneIsNot()
+    {
+        using var level = new ClassicHost(map: 0);
+        var taken = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE + 2)!;
+        var mark = Mergeguard.Board.SelectControl.instance!.nodeIndicator!;
+
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step();
+        Assert.True(mark.ActiveSelf);
+        Assert.Equal(free.GetPos(), mark.Transform.Position);
+
+        level.Host.MovePointer(level.ScreenOf(taken.GetPos()));
+        level.Host.Step();
+        Assert.False(mark.ActiveSelf);
     }
 
     private static int LiveCount<T>(Func<T, bool> where) where T : Engine.Core.Component =>

@@ -7,7 +7,6 @@ using Mergeguard.Perks;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>A perk that brings a new tower to the classic build buttons: bought on the perk screen, built, and carried to the next map.</summary>
-[Collection("Runtime")]
 public sealed class NewTowerPerkTests
 {
     private const int KEEP_PLANS = 32;
@@ -34,6 +33,25 @@ public sealed class NewTowerPerkTests
         Assert.Same(level.Towers.buildableList[^1], menu.buildableList[^1]);
         var keep = level.BuildAt(0, MIDDLE_NODE, before);
         Assert.Equal(KeepID, keep?.prefabID);
+    }
+
+    [Fact]
+    public void AReplacedKindTakesOverItsButtonWhichThenBuildsTheNewKind()
+    {
+        using var level = new ClassicHost(map: 0);
+        var slinger = ClassicArsenal.GetList()[0];
+        var count = UIBuildButton.instance!.buildButtons.Count;
+
+        Mergeguard.Board.TowerManager.AddBuildable(KeepID, slinger.prefabID);
+
+        Assert.Equal(KeepID, level.Towers.buildableList[0].prefabID);
+        Assert.Equal(count, UIBuildButton.instance.buildButtons.Count);
+        Assert.Equal(UI.IntToString((int)level.Towers.buildableList[0].GetCost(0)[0]), UIBuildButton.instance.costLabels[0].Value);
+        // Without drawn models the button names its tower: the new one, and only it.
+        var texts = new List<Mergeguard.Engine.UI.Text>();
+        UIBuildButton.instance.buildButtons[0].SceneObject.GetComponentsInChildren(texts, true);
+        Assert.Equal([Mergeguard.Locales.LocalizedNames.Of("Crossbow Keep")], texts.Where(t => t.SceneObject.Name == "Name" && !t.SceneObject.IsDestroyed).Select(t => t.Value));
+        Assert.Equal(KeepID, level.BuildAt(0, MIDDLE_NODE, 0)?.prefabID);
     }
 
     [Fact]

@@ -103,6 +103,27 @@ public sealed class RangeIndicatorTests
         AssertTheArcIsCentredWhereItLooks(ballista);
     }
 
+    [Fact]
+    public void EveryPickOfANodeMarksItAndSendsUpTheMarksSparkleAgain()
+    {
+        using var level = new ClassicHost(map: 0);
+        var mark = SelectControl.instance!.nodeIndicator!;
+        var sparkle = mark.GetComponentInChildren<Mergeguard.Engine.Rendering.ParticleBurst>(includeInactive: true)!;
+        Assert.False(mark.ActiveSelf);
+        for (var pick = 0; pick < 2; pick++)
+        {
+            level.Host.Click(level.ScreenOf(level.Platform(0).GetNode(middleNode)!.GetPos()));
+            Assert.True(mark.ActiveSelf);
+            Assert.True(sparkle.IsPlaying, $"pick {pick + 1} sent up no sparkle");
+            // Away onto the heads-up display, where no node is marked under the pointer, and the pick let go.
+            level.Host.MovePointer(UiSystem.ScreenCenter(level.Host.Runtime.Ui.FindButton("SpawnButton")!.RectTransform));
+            level.Host.TapKey(Mergeguard.Engine.Input.Key.Escape);
+            Assert.False(mark.ActiveSelf);
+            level.Host.Step(60);
+            Assert.False(sparkle.IsPlaying);
+        }
+    }
+
     private static UnitTower Built(ClassicHost level, int kind, int node = -1)
     {
         var tower = level.BuildAt(0, node < 0 ? middleNode : node, kind)!;

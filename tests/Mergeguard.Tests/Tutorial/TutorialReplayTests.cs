@@ -42,11 +42,16 @@ public sealed class TutorialReplayTests : IDisposable
     {
         LessonsDone,
         EndLessonButton,
+        // Ways out of the lesson that load a scene of their own: the pause screen's restart and main menu.
+        PauseRestart,
+        PauseMainMenu,
     }
 
     [Theory]
     [InlineData(Ending.LessonsDone)]
     [InlineData(Ending.EndLessonButton)]
+    [InlineData(Ending.PauseRestart)]
+    [InlineData(Ending.PauseMainMenu)]
     public void TheLessonsPlayOnAScratchBoardAndLeaveTheSaveAsItWasToTheByte(Ending ending)
     {
         using var prefs = PreferenceStore.Open(folder);
@@ -80,12 +85,21 @@ public sealed class TutorialReplayTests : IDisposable
             var pressed = PassSteps(host);
             Assert.Equal([MainScreenBuilder.FRENZY_BUTTON, "FrenzyUI+ClaimFreeButton", MainScreenBuilder.AUTO_MERGE_BUTTON, "AutoMergeUI+ClaimFreeButton"], pressed);
         }
-        else
+        else if (ending == Ending.EndLessonButton)
         {
             host.ClickButton(MainScreenBuilder.BUY_BUTTON);
             host.ClickButton(TutorialBuilder.END_LESSON_BUTTON);
         }
-        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && UIManager.Live is { } ui && ui.gameUI is not null, 600), "the lesson did not give the game back");
+        else
+        {
+            // The merge lesson leaves the screen open to the finger, the pause button with it.
+            host.ClickButton(MainScreenBuilder.BUY_BUTTON);
+            host.ClickButton(MainScreenBuilder.BUY_BUTTON);
+            host.ClickButton(BoardControlsBuilder.PAUSE_BUTTON);
+            host.ClickButton(ending == Ending.PauseRestart ? "Restart" : "MainMenu");
+        }
+        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && host.Runtime.Scenes.ActiveScene.Name == GamePlayScene.NAME && UIManager.Live is { gameUI: not null }, 600),
+            "the lesson did not give the game back");
         host.Step(3);
 
         Assert.Equal(playersBoard, BoardGame.Board().Take(6));
@@ -155,6 +169,27 @@ public sealed class TutorialReplayTests : IDisposable
         Assert.False(PlayerSettings.ReducedMotion);
         Assert.Equal(0, StoredInt(PlayerSettings.KEY_REDUCED_MOTION, 1));
         Assert.Equal(STAGE, StoredInt(PlayerDataPrefabs.KEY_CURRENT_STAGE, 0));
+    }
+
+    // The wave under way is left as a quit leaves it: after the lessons the same stage waits for start, the board whole.
+    [Fact]
+    public void LessonsTakenDuringAWaveGiveBackTheSameStageWaitingForStart()
+    {
+        using var prefs = PreferenceStore.Open(folder);
+        using var host = LoadingHost.StartGame(prefs);
+        host.ClickButton(MainScreenBuilder.START_BUTTON);
+        Assert.True(host.StepUntil(() => Mergeguard.Waves.SpawnManager.GetActiveUnitList().Count > 0, 600), "the wave did not come");
+
+        OpenReplay(host);
+        host.ClickButton(TutorialBuilder.END_LESSON_BUTTON);
+        Assert.True(host.StepUntil(() => !TutorialReplay.IsRunning && UIManager.Live is { gameUI: not null }, 120));
+        host.Step(3);
+
+        Assert.Equal(STAGE, PlayerDataPrefabs.CURRENT_STAGE);
+        Assert.Equal(playersBoard, BoardGame.Board().Take(6));
+        Assert.False(Mergeguard.Level.GameControl.IsGamePlaying());
+        Assert.Empty(Mergeguard.Waves.SpawnManager.GetActiveUnitList());
+        Assert.True(UIManager.Live!.gameUI!.startButton!.SceneObject.ActiveInHierarchy);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -131,6 +131,7 @@ public static class ClassicScene
         rig.currentZoom = -20f;
         rig.limitExtX_ZOut = 3f;
         rig.limitExtZ_ZOut = 3f;
+        rig.avoidClipping = true;
         rig.Transform.Position = new Vector3((rig.minPosX + rig.maxPosX) / 2f, 0f, (rig.minPosZ + rig.maxPosZ) / 2f);
         var light = new SceneObject("Light").AddComponent<SceneLighting>();
         light.Direction = new Vector3(0.4f, -1f, -0.55f);

@@ -158,6 +158,8 @@ internal static class BoardBuilder
         Shapes.Box(mark, "Near", nodeMarkColor, new Vector3(0f, 0.01f, 0.5f - edge / 2f), new Vector3(1f, 0.02f, edge));
         Shapes.Box(mark, "Left", nodeMarkColor, new Vector3(-0.5f + edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
         Shapes.Box(mark, "Right", nodeMarkColor, new Vector3(0.5f - edge / 2f, 0.01f, 0f), new Vector3(edge, 0.02f, 1f));
+        Shapes.Burst(mark, "Sparkle", nodeMarkColor, 10, 1.2f, 0.45f, 0.06f, gravity: 2f);
+        mark.SceneObject.AddComponent<SelectIndicator>();
         select.nodeIndicator = mark.SceneObject;
         return select;
     }

@@ -112,8 +112,12 @@ public static class TowerTemplates
         stats.effectOnHitIDList_Support = [.. level.Tier.supportEffects];
     }
 
+    // A run that draws nothing builds its towers without their look: every merge and buy copies a whole template, and
+    // the body's shapes are the most of it (the turret, its muzzle and the stars, which the rules and the bot use, stay).
     private static void AddShape(Transform parent, LookPart part)
     {
+        if (!GameRuntime.Current.DrawsVisuals)
+            return;
         var obj = new SceneObject(part.Kind.ToString(), parent);
         obj.Transform.LocalPosition = part.Position;
         obj.Transform.LocalScale = part.Size;
@@ -177,6 +181,8 @@ public static class TowerTemplates
     // towards its rim, so it is drawn a good deal wider than the tower's foot.
     private static void AddShadow(Transform tower, float reach)
     {
+        if (!GameRuntime.Current.DrawsVisuals)
+            return;
         var obj = new SceneObject(SHADOW_NAME, tower);
         obj.Transform.LocalPosition = new Vector3(0f, 0.012f, 0f);
         var diameter = MathF.Max(reach, 0.2f) * 2.5f;
