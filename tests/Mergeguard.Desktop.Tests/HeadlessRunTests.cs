@@ -22,6 +22,17 @@ public sealed class HeadlessRunTests
     }
 
     [Fact]
+    public void TheWallClockStartsNowOnAWholeSecondSoCountdownsTickOnTheSameFramesInEveryRun()
+    {
+        var before = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+
+        var clock = HeadlessRun.StartClock();
+
+        Assert.Equal(Math.Floor(clock.UnixSeconds), clock.UnixSeconds);
+        Assert.InRange(clock.UnixSeconds, before, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+    }
+
+    [Fact]
     public void StartPressesStartOnceTheLevelIsUpAndTheFirstWaveIsReleased()
     {
         using var data = new TempFolder();

@@ -11,9 +11,7 @@ public static class HeadlessRun
     /// <param name="arm">Hooks into the runtime before its first frame, such as the probe's watch.</param>
     public static int Run(LaunchOptions options, TextWriter error, Action<GameRuntime>? arm = null)
     {
-        // The wall clock starts at the real time, so countdowns saved by one run (a slot unlock, a boost) mean the
-        // same in the next, headless or in a window; game time still moves by one nominal frame per frame.
-        using var session = GameSession.Open(options, new ManualClock(DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() / 1000.0), error);
+        using var session = GameSession.Open(options, StartClock(), error);
         if (session is null)
             return LaunchCommand.EXIT_USAGE;
         arm?.Invoke(session.Runtime);
@@ -28,4 +26,12 @@ public static class HeadlessRun
         Log.Info($"Headless run ended after {frames} frames.");
         return Launcher.EXIT_OK;
     }
+
+    /// <summary>
+    /// The run's clock. Its wall clock starts at the real time, so countdowns saved by one run (a slot unlock, a boost)
+    /// mean the same in the next, headless or in a window; game time still moves by one nominal frame per frame. It
+    /// starts on a whole second: countdowns tick in whole seconds, and a start part-way through one moved the frame a
+    /// slot opened on, so a seeded run played differently depending on when in the second it was started.
+    /// </summary>
+    public static ManualClock StartClock() => new(DateTimeOffset.UtcNow.ToUnixTimeSeconds());
 }

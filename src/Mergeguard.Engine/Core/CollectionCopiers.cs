@@ -8,6 +8,7 @@ internal static class CollectionCopiers
 {
     private delegate object Copier(object source, Dictionary<object, object> map, FieldInfo field);
 
+    [ProcessWide("which copier serves which kind of collection, fixed")]
     private static readonly Dictionary<Type, string> methodByDefinition = new()
     {
         [typeof(List<>)] = nameof(CopyList),

@@ -5,6 +5,7 @@ namespace Mergeguard.Engine.Core;
 /// <summary>The values of every <see cref="RuntimeLocal{T}"/> for one runtime (or one thread without a runtime), each in a box of its own.</summary>
 public sealed class RuntimeLocalStore
 {
+    [ProcessWide("numbers the class-wide values of every runtime alike")]
     private static int slotCount;
     [ThreadStatic] private static RuntimeLocalStore? detached;
     private object?[] boxes = new object?[64];

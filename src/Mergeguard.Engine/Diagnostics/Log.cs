@@ -1,3 +1,5 @@
+using Mergeguard.Engine.Core;
+
 namespace Mergeguard.Engine.Diagnostics;
 
 /// <summary>
@@ -7,6 +9,7 @@ namespace Mergeguard.Engine.Diagnostics;
 public static class Log
 {
     private static readonly object sinkLock = new();
+    [ProcessWide("the program's own outputs (console, run log); what a test captures is per flow of work")]
     private static ILogSink[] sinks = [];
 
     // Sinks that hear only what is logged in the flow of work that added them (a test and the tasks and threads it

@@ -28,6 +28,7 @@ public sealed class Camera : Component
     public const string MAIN_CAMERA_TAG = "MainCamera";
 
     private static readonly ConditionalWeakTable<GameRuntime, List<Camera>> enabledCameras = [];
+    [ProcessWide("the answer when a runtime has no camera, never filled")]
     private static readonly List<Camera> noCameras = [];
 
     [NonSerialized] private List<Camera>? registeredIn;

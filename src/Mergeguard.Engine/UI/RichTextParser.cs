@@ -1,4 +1,5 @@
 using System.Text;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Mathematics;
 
 namespace Mergeguard.Engine.UI;
@@ -13,6 +14,7 @@ internal static class RichTextParser
     private const string OPEN = "color=";
     private const string CLOSE = "/color";
 
+    [ProcessWide("the colour names a text may use, fixed")]
     private static readonly Dictionary<string, Color> namedColors = new(StringComparer.OrdinalIgnoreCase)
     {
         ["aqua"] = Hex(0x00FFFF), ["black"] = Hex(0x000000), ["blue"] = Hex(0x0000FF), ["brown"] = Hex(0xA52A2A),

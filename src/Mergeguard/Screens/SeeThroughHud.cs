@@ -26,22 +26,34 @@ public sealed class SeeThroughHud : Component, IVisualOnly
     public List<CanvasGroup> groups = [];
 
     [NonSerialized] private bool[] covered = [];
+    [NonSerialized] private Engine.Mathematics.Rect[] rects = [];
 
     protected override void LateUpdate()
     {
         if (covered.Length != groups.Count)
-            covered = new bool[groups.Count];
-        Array.Clear(covered);
-        if (Camera.Main is { } camera)
         {
-            foreach (var unit in SpawnManager.GetActiveUnitList())
+            covered = new bool[groups.Count];
+            rects = new Engine.Mathematics.Rect[groups.Count];
+        }
+        Array.Clear(covered);
+        var units = SpawnManager.GetActiveUnitList();
+        if (Camera.Main is { } camera && units.Count > 0)
+        {
+            // The pills' rectangles once a frame, not once for every creep: a crowd of thousands walks under four.
+            for (var i = 0; i < groups.Count; i++)
+                rects[i] = RectTransform.Of(groups[i].SceneObject).ScreenRect;
+            var uncovered = groups.Count;
+            for (var u = 0; u < units.Count && uncovered > 0; u++)
             {
-                var onScreen = camera.WorldToScreenPoint(unit.Transform.DrawnPosition);
+                var onScreen = camera.WorldToScreenPoint(units[u].Transform.DrawnPosition);
                 var point = new Vector2(onScreen.X, onScreen.Y);
                 for (var i = 0; i < groups.Count; i++)
                 {
-                    if (!covered[i] && Contains(RectTransform.Of(groups[i].SceneObject).ScreenRect, point))
+                    if (!covered[i] && Contains(rects[i], point))
+                    {
                         covered[i] = true;
+                        uncovered--;
+                    }
                 }
             }
         }

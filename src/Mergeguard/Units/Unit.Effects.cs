@@ -75,8 +75,8 @@ public partial class Unit
     /// <summary>Counts the effects down by one physics step; those run out leave, also while the unit is stunned.</summary>
     public void IterateEffect()
     {
-        // A unit without effects shares the neutral layers: its list, elsewhere in memory, need not be read at all.
-        if (HasNeutralLayers())
+        // A unit without effects need not read its list, elsewhere in memory, at all.
+        if (!effectsActive)
             return;
         var dt = Time.FixedDeltaTime;
         var expired = false;
@@ -106,6 +106,7 @@ public partial class Unit
             return;
         }
         ResetCombinedEffects();
+        effectsActive = true;
         foreach (var effect in allEffectList)
         {
             activeEffectMod.stun |= effect.stun;
@@ -141,7 +142,12 @@ public partial class Unit
     {
         activeEffectMod = neutralMod.Value;
         activeEffectMul = neutralMul.Value;
+        effectsActive = false;
     }
+
+    // Whether the layers hold effects, kept beside the unit's other hot fields: true from the first effect combined
+    // until the last one is gone.
+    [NonSerialized] private bool effectsActive;
 
     // The layers the unit was made with are kept for when an effect comes; until then it reads the shared pair.
     private void TakeOwnLayersAside()

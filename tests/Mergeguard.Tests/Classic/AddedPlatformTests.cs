@@ -9,7 +9,6 @@ using Mergeguard.LevelUI;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>Ground to build on that the first classic map gains while it is played.</summary>
-[Collection("Runtime")]
 public sealed class AddedPlatformTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Mergeguard.Waves;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The endless map after the three others: waves with no last one, growing on, and the most cleared kept.</summary>
-[Collection("Runtime")]
 public sealed class EndlessClassicTests
 {
     private const int ENDLESS_MAP = 3;

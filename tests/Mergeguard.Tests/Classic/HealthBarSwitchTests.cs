@@ -4,7 +4,6 @@ using Mergeguard.Profile;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>Whether an unhurt creep's bar shows on a classic map: the level's own switch or the player's setting.</summary>
-[Collection("Runtime")]
 public sealed class HealthBarSwitchTests
 {
     [Theory]

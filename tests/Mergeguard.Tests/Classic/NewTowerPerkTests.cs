@@ -7,7 +7,6 @@ using Mergeguard.Perks;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>A perk that brings a new tower to the classic build buttons: bought on the perk screen, built, and carried to the next map.</summary>
-[Collection("Runtime")]
 public sealed class NewTowerPerkTests
 {
     private const int KEEP_PLANS = 32;

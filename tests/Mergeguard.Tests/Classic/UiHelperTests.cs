@@ -8,7 +8,6 @@ using Mergeguard.Screens;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The level interface's helpers for texts and widgets, on a canvas of their own.</summary>
-[Collection("Runtime")]
 public sealed class UiHelperTests
 {
     [Theory]

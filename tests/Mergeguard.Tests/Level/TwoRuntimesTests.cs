@@ -70,16 +70,20 @@ public sealed class TwoRuntimesTests
         Assert.Equal(1, PlayerDataPrefabs.CURRENT_STAGE);
     }
 
-    [Fact]
-    public void TheGameKeepsNoClassWideStateOutsideItsRuntime()
+    public static TheoryData<string> Assemblies => [typeof(GameControl).Assembly.GetName().Name!, typeof(GameRuntime).Assembly.GetName().Name!];
+
+    [Theory]
+    [MemberData(nameof(Assemblies))]
+    public void NeitherGameNorEngineKeepsClassWideStateOutsideItsRuntime(string assemblyName)
     {
         // Class-wide state goes through RuntimeLocal<T>, so a new runtime starts clean and two never share it: a field
-        // that can be set, or a read-only one holding a collection the game can fill, would be shared by all.
-        var shared = typeof(GameControl).Assembly.GetTypes()
+        // that can be set, or a read-only one holding a collection the game can fill, would be shared by all. A field
+        // of one thread's own ([ThreadStatic]) is shared by nobody.
+        var shared = AppDomain.CurrentDomain.GetAssemblies().Single(a => a.GetName().Name == assemblyName).GetTypes()
             .SelectMany(type => type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             .Where(field => !field.IsLiteral && (!field.Name.Contains('<') || IsPropertyStore(field)) && !field.DeclaringType!.Name.Contains('<'))
             .Where(field => !field.IsInitOnly || HoldsFillableCollection(field.FieldType))
-            .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false))
+            .Where(field => !field.IsDefined(typeof(ProcessWideAttribute), false) && !field.IsDefined(typeof(ThreadStaticAttribute), false))
             .Select(field => $"{field.DeclaringType!.FullName}.{field.Name}")
             .ToList();
 

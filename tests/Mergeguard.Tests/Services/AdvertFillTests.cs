@@ -6,7 +6,6 @@ using Mergeguard.Services.Backends;
 
 namespace Mergeguard.Tests.Services;
 
-[Collection("Runtime")]
 public sealed class AdvertFillTests
 {
     // Whether each of a row of loads filled, on a network whose adverts fill half the time, in a run with this seed.
