@@ -23,6 +23,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
     private readonly ShippedFont[][] byFace;
     private readonly Dictionary<(TextFace face, string culture), ShippedFont[]> ordered = [];
     private readonly Dictionary<(string text, TextFace face, string culture), ShapedText> shaped = [];
+    private readonly TextShaper shaper = new();
     private Culture? orderedFor;
 
     private FontSet(ShippedFont[][] byFace) => this.byFace = byFace;
@@ -104,7 +105,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
             return known;
         if (shaped.Count >= MAX_SHAPED)
             shaped.Clear();
-        var result = TextShaper.Shape(text, fonts);
+        var result = shaper.Shape(text, fonts);
         shaped[key] = result;
         return result;
     }
@@ -119,6 +120,7 @@ public sealed class FontSet : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
+        shaper.Dispose();
         foreach (var font in All)
             font.Dispose();
     }

@@ -8,22 +8,26 @@ namespace Mergeguard.Desktop.Typesetting;
 /// <summary>
 /// Shapes texts for every language the same way: each line is cut into runs by the first font of the face that has
 /// the character (marks stay with their base), and each run is shaped by HarfBuzz, so Thai marks sit on their
-/// consonants and ligatures form. Spaces and marks stay in the run they follow.
+/// consonants and ligatures form. Spaces and marks stay in the run they follow. One shaper keeps its HarfBuzz buffer
+/// and its lists from text to text, so a counter that changes every second allocates only its result.
 /// </summary>
-public static class TextShaper
+public sealed class TextShaper : IDisposable
 {
-    public static ShapedText Shape(string text, IReadOnlyList<ShippedFont> fonts)
+    private readonly Buffer buffer = new();
+    private readonly List<ShapedGlyph> glyphs = [];
+    private readonly List<ShapedLine> lines = [];
+
+    public ShapedText Shape(string text, IReadOnlyList<ShippedFont> fonts)
     {
-        var glyphs = new List<ShapedGlyph>(text.Length);
-        var lines = new List<ShapedLine>();
-        using var buffer = new Buffer();
+        glyphs.Clear();
+        lines.Clear();
         var lineStart = 0;
         while (true)
         {
             var end = text.IndexOf('\n', lineStart);
             var lineEnd = end < 0 ? text.Length : end;
             var first = glyphs.Count;
-            var width = ShapeLine(text, lineStart, lineEnd, fonts, buffer, glyphs);
+            var width = ShapeLine(text, lineStart, lineEnd, fonts);
             lines.Add(new ShapedLine(first, glyphs.Count - first, width));
             if (end < 0)
                 break;
@@ -31,6 +35,8 @@ public static class TextShaper
         }
         return new ShapedText([.. glyphs], [.. lines]);
     }
+
+    public void Dispose() => buffer.Dispose();
 
     /// <summary>The font of the face that draws the character: the first that has it, else the first of all.</summary>
     public static int FontFor(int codepoint, IReadOnlyList<ShippedFont> fonts)
@@ -43,7 +49,7 @@ public static class TextShaper
         return -1;
     }
 
-    private static float ShapeLine(string text, int start, int end, IReadOnlyList<ShippedFont> fonts, Buffer buffer, List<ShapedGlyph> glyphs)
+    private float ShapeLine(string text, int start, int end, IReadOnlyList<ShippedFont> fonts)
     {
         var pen = 0f;
         var runStart = start;
@@ -57,14 +63,14 @@ public static class TextShaper
                 font = runFont >= 0 ? runFont : 0;
             if (font != runFont && runFont >= 0)
             {
-                pen = ShapeRun(text, runStart, i, fonts, runFont, pen, buffer, glyphs);
+                pen = ShapeRun(text, runStart, i, fonts, runFont, pen);
                 runStart = i;
             }
             runFont = font;
             i += rune.Utf16SequenceLength;
         }
         if (runFont >= 0)
-            pen = ShapeRun(text, runStart, end, fonts, runFont, pen, buffer, glyphs);
+            pen = ShapeRun(text, runStart, end, fonts, runFont, pen);
         return pen;
     }
 
@@ -75,7 +81,7 @@ public static class TextShaper
             or UnicodeCategory.SpaceSeparator or UnicodeCategory.Format;
     }
 
-    private static float ShapeRun(string text, int start, int end, IReadOnlyList<ShippedFont> fonts, int fontIndex, float pen, Buffer buffer, List<ShapedGlyph> glyphs)
+    private float ShapeRun(string text, int start, int end, IReadOnlyList<ShippedFont> fonts, int fontIndex, float pen)
     {
         var font = fonts[fontIndex];
         buffer.ClearContents();
@@ -83,8 +89,9 @@ public static class TextShaper
         buffer.GuessSegmentProperties();
         buffer.Direction = Direction.LeftToRight;
         font.Font.Shape(buffer);
-        var infos = buffer.GlyphInfos;
-        var positions = buffer.GlyphPositions;
+        // Spans over the buffer's own arrays: the properties copy them.
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
         var em = 1f / font.UnitsPerEm;
         for (var g = 0; g < infos.Length; g++)
         {

@@ -75,15 +75,22 @@ public static class TextFit
         return lines.Append(text, from, text.Length - from).ToString();
     }
 
-    /// <summary>Whether a line may begin at <paramref name="i"/> without a space: inside a text of ideographs and kana.</summary>
-    public static bool MayBreakBefore(string text, int i)
+    /// <summary>Whether a line may begin at <paramref name="i"/> without a space: inside a text of ideographs and kana, not inside a word.</summary>
+    private static bool MayBreakBefore(string text, int i)
     {
+        // Never one character alone on the first or the last line ("经\n典").
+        if (i < 2 || text.Length - i < 2)
+            return false;
         var before = text[i - 1];
         var here = text[i];
         if (before is ' ' or '\n' || here == '\n' || !(IsWrittenWithoutSpaces(before) || IsWrittenWithoutSpaces(here)))
             return false;
-        return !NO_LINE_START.Contains(here) && !NO_LINE_END.Contains(before) && !(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(here));
+        // A run of katakana is one borrowed word ("クラシック"): it stays whole, as a Latin word does.
+        return !NO_LINE_START.Contains(here) && !NO_LINE_END.Contains(before) && !(char.IsAsciiLetterOrDigit(before) && char.IsAsciiLetterOrDigit(here))
+            && !(IsKatakana(before) && IsKatakana(here));
     }
+
+    private static bool IsKatakana(char c) => c is >= '\u30A0' and <= '\u30FF';
 
     private const string NO_LINE_START = "、。，．！？）」』】〕〉》ー…‥：；ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々ゝゞヽヾ,.!?:;)]%";
     private const string NO_LINE_END = "（「『【〔〈《([";

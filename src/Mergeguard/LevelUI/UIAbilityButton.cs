@@ -42,6 +42,8 @@ public sealed class UIAbilityButton : Component
     public List<Image> cooldownBars = [];
     public List<Image> highlights = [];
     public List<Text> useLimitLabels = [];
+    public List<Text> nameLabels = [];
+    public List<Text> costLabels = [];
     public Button? buttonClearSelect;
 
     /// <summary>The button a first tap picked, waiting for the tap that confirms it; −1 for none.</summary>
@@ -84,8 +86,8 @@ public sealed class UIAbilityButton : Component
         name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
         // A limited ability's uses left stand beside its cost, clear of its name.
         var limited = ability.GetUseLimitText().Length > 0;
-        UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF))
-            .RectTransform.Place(new Vector2(limited ? -26f : 0f, -30f), new Vector2(limited ? 70f : SIZE, 36f));
+        var cost = UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF));
+        cost.RectTransform.Place(new Vector2(limited ? -26f : 0f, -30f), new Vector2(limited ? 70f : SIZE, 36f));
         var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold);
         key.RectTransform.Place(new Vector2(-SIZE * 0.36f, SIZE * 0.36f), new Vector2(30f, 30f));
         var uses = UiBuilder.Label("Uses", content.Transform, ability.GetUseLimitText(), 24f, PopupArt.gold);
@@ -104,6 +106,8 @@ public sealed class UIAbilityButton : Component
         cooldownBars.Add(bar);
         highlights.Add(glow);
         useLimitLabels.Add(uses);
+        nameLabels.Add(name);
+        costLabels.Add(cost);
     }
 
     /// <summary>Presses the <paramref name="index"/>-th button, as the number keys do.</summary>
@@ -235,8 +239,18 @@ public sealed class UIAbilityButton : Component
         }
     }
 
-    // A replaced ability keeps its button; only one beyond the buttons there are gets a new one.
-    private void OnNewAbility(Ability ability) => AddMissingButtons();
+    // A replaced ability keeps its button, which now names the new one; one beyond the buttons there are gets a new button.
+    private void OnNewAbility(Ability ability)
+    {
+        var index = AbilityManager.GetAbilityList().IndexOf(ability);
+        if (index >= 0 && index < nameLabels.Count)
+        {
+            nameLabels[index].Value = LocalizedNames.Of(ability.name);
+            costLabels[index].Value = ability.GetCost().ToString(CultureInfo.InvariantCulture);
+            useLimitLabels[index].Value = ability.GetUseLimitText();
+        }
+        AddMissingButtons();
+    }
 
     private void AddMissingButtons()
     {

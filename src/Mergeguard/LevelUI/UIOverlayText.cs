@@ -22,6 +22,9 @@ public sealed class UIOverlayText : Component
 
     public static readonly Color textColor = Color.FromBytes(0xFF, 0xF1, 0xB8);
 
+    /// <summary>A dark ring round each digit: pale numbers alone vanish over the light road, a grey creep or hit smoke.</summary>
+    public static readonly Color outlineColor = Color.FromBytes(0x1B, 0x16, 0x2B, 0xD9);
+
     /// <summary>The current runtime's UIOverlayText, if it has one.</summary>
     public static UIOverlayText? instance
     {
@@ -130,6 +133,7 @@ public sealed class UIOverlayText : Component
         var label = UiBuilder.Label("Text", Transform, "", FONT_SIZE, textColor);
         label.RectTransform.Place(Vector2.Zero, new Vector2(200f, 50f));
         label.RaycastTarget = false;
+        label.OutlineColor = outlineColor;
         label.SceneObject.SetActive(false);
         var item = new Item { label = label };
         overlayItemList.Add(item);
@@ -146,5 +150,7 @@ public sealed class UIOverlayText : Component
         }
         label.RectTransform.AnchoredPosition = at;
         label.Color = textColor with { A = item.Alpha };
+        // The ring fades with the digits, or a fading number would leave its dark outline behind.
+        label.OutlineColor = outlineColor with { A = outlineColor.A * item.Alpha };
     }
 }

@@ -27,6 +27,12 @@ public sealed class TextFitTests
     [InlineData("あいうえ。かきくけこ", 25f, 40f, "あいう\nえ。かき\nくけこ", 1f)]
     // nor inside a number or a Latin word among the kana: "1-1" and "HP" stay whole
     [InlineData("ステージ1-1HP", 28f, 40f, "ステージ\n1-1HP", 1f)]
+    // a word in katakana is one word: it shrinks rather than break ("クラシック" is "classic"), but may end a line before kanji
+    [InlineData("クラシック", 20f, 40f, "", 20f / 27.5f)]
+    [InlineData("タワー購入", 20f, 40f, "タワー\n購入", 1f)]
+    // no character left alone on a line: two ideographs shrink, four break in the middle
+    [InlineData("经典", 6f, 40f, "", 6f / 11f)]
+    [InlineData("经典模式", 12f, 40f, "经典\n模式", 1f)]
     public void ATooWideTextWrapsWhereALineMayBreakWhenThatKeepsItLargerAndShrinksOtherwise(string text, float width, float height, string wrapped, float scale)
     {
         var (fitted, lines) = TextFit.Fit(ApproximateTextMeasurer.Instance, text, new Vector2(width, height), SIZE, TextFace.Text);

@@ -105,5 +105,24 @@ public sealed class AbilityButtonTests
         Assert.All(UIAbilityButton.instance!.highlights, h => Assert.False(h.SceneObject.ActiveSelf));
     }
 
+    [Fact]
+    public void APerkThatReplacesAnAbilityRenamesItsButtonAndTheButtonCastsTheNewOne()
+    {
+        using var level = new ClassicHost(map: 0);
+        var row = UIAbilityButton.instance!;
+        var count = row.abilityButtons.Count;
+        Mergeguard.Perks.PerkManager.GainRsc(20);
+        Assert.True(Mergeguard.Perks.PerkManager.PurchasePerk(Mergeguard.Perks.PerkManager.GetPerkList().FindIndex(p => p.prefabID == 7)));
+        Assert.True(Mergeguard.Perks.PerkManager.PurchasePerk(Mergeguard.Perks.PerkManager.GetPerkList().FindIndex(p => p.prefabID == 28)));
+        level.Host.Step();
+
+        var inferno = AbilityManager.GetAbility(0)!;
+        Assert.Equal(count, row.abilityButtons.Count);
+        Assert.Equal(LocalizedNamesOf(inferno), row.nameLabels[0].Value);
+        Assert.Equal(inferno.GetCost().ToString(System.Globalization.CultureInfo.InvariantCulture), row.costLabels[0].Value);
+        level.Host.ClickButton("Ability0");
+        Assert.Equal(0, AbilityManager.GetPendingTargetAbilityIndex());
+    }
+
     private static string LocalizedNamesOf(Ability ability) => Mergeguard.Locales.LocalizedNames.Of(ability.name);
 }
