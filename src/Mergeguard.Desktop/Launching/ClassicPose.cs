@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "route", "reroute", "aim", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "route", "reroute", "aim", "ability", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -100,6 +100,14 @@ public sealed class ClassicPose
             case "drag":
                 Drag(camera);
                 break;
+            case "ability":
+                // The pointer resting on the first ability button: its card over the row.
+                if (UIAbilityButton.instance is { abilityButtons.Count: > 0 } row)
+                {
+                    runtime.SyntheticPointer.Move(UiSystem.ScreenCenter(row.abilityButtons[0].RectTransform));
+                    runtime.FrameEnded += AbilityCardNextFrames;
+                }
+                break;
             case "build":
                 runtime.FrameEnded += BuildNearTheEnd;
                 break;
@@ -171,6 +179,15 @@ public sealed class ClassicPose
         manager.CreateDragNDropTower(manager.buildableList[1], false);
         var point = camera.WorldToScreenPoint(info.GetPos());
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+    }
+
+    // As for the build menu's card: a few frames on, once the pointer has settled on the button.
+    private void AbilityCardNextFrames()
+    {
+        if (++hoverFrames < 4)
+            return;
+        runtime.FrameEnded -= AbilityCardNextFrames;
+        UIAbilityButton.instance?.OnHover(0);
     }
 
     // A tower placed two frames before the picture, so however slowly the frames come its building bar is still filling.
