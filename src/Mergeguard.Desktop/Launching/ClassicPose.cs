@@ -23,7 +23,7 @@ namespace Mergeguard.Desktop.Launching;
 /// </summary>
 public sealed class ClassicPose
 {
-    public static readonly string[] names = ["menu", "panel", "arc", "aim", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
+    public static readonly string[] names = ["menu", "panel", "arc", "route", "reroute", "aim", "ability", "drag", "build", "perks", "pause", "won", "lost", "card", "speed3", "egg"];
 
     /// <summary>Frames before the last one at which the pose is taken, so it has settled for the picture.</summary>
     public const int LEAD_FRAMES = 30;
@@ -65,6 +65,9 @@ public sealed class ClassicPose
         runtime.FrameEnded -= TakeWhenReady;
         autoplay?.Stop();
         UIControl.ClearSelection();
+        // The bot may have stopped on the perk screen; the other poses are looked at over the level.
+        if (pose != "perks")
+            UIPerkScreen.Hide();
         switch (pose)
         {
             case "menu":
@@ -86,11 +89,24 @@ public sealed class ClassicPose
                     UITowerSelect.Show(aimed);
                 }
                 break;
+            case "route":
+                break;
+            case "reroute":
+                BlockTheWay(camera);
+                break;
             case "aim":
                 Aim(camera);
                 break;
             case "drag":
                 Drag(camera);
+                break;
+            case "ability":
+                // The pointer resting on the first ability button: its card over the row.
+                if (UIAbilityButton.instance is { abilityButtons.Count: > 0 } row)
+                {
+                    runtime.SyntheticPointer.Move(UiSystem.ScreenCenter(row.abilityButtons[0].RectTransform));
+                    runtime.FrameEnded += AbilityCardNextFrames;
+                }
                 break;
             case "build":
                 runtime.FrameEnded += BuildNearTheEnd;
@@ -165,6 +181,15 @@ public sealed class ClassicPose
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }
 
+    // As for the build menu's card: a few frames on, once the pointer has settled on the button.
+    private void AbilityCardNextFrames()
+    {
+        if (++hoverFrames < 4)
+            return;
+        runtime.FrameEnded -= AbilityCardNextFrames;
+        UIAbilityButton.instance?.OnHover(0);
+    }
+
     // A tower placed two frames before the picture, so however slowly the frames come its building bar is still filling.
     private void BuildNearTheEnd()
     {
@@ -180,9 +205,18 @@ public sealed class ClassicPose
         if (AbilityManager.GetAbilityList().Count == 0 || UIAbilityButton.instance is not { } row)
             return;
         row.OnPress(0);
-        var at = SpawnManager.GetActiveUnitList() is { Count: > 0 } creeps ? creeps[0].GetPos() : Vector3.Zero;
-        var point = camera.WorldToScreenPoint(at);
-        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+        // The creep nearest the middle of the screen when one walks near it, else the middle itself, so the marker is
+        // seen whole, clear of the bars at the edges.
+        var middle = new Vector2(GameRuntime.Current.ScreenWidth / 2f, GameRuntime.Current.ScreenHeight * 0.45f);
+        var best = middle;
+        foreach (var creep in SpawnManager.GetActiveUnitList())
+        {
+            var point = camera.WorldToScreenPoint(creep.GetPos());
+            var at = new Vector2(point.X, point.Y);
+            if (Vector2.Distance(at, middle) < MathF.Min(Vector2.Distance(best, middle) + 1f, GameRuntime.Current.ScreenHeight * 0.25f))
+                best = at;
+        }
+        runtime.SyntheticPointer.Move(best);
     }
 
     /// <summary>Degrees the "arc" pose turns a narrow-sighted tower's aim, so the arc is seen off its facing.</summary>
@@ -196,6 +230,56 @@ public sealed class ClassicPose
             || FreeNode(manager, camera) is not { platform: { } platform } info)
             return null;
         return TowerManager.BuildTower(template, platform, info.nodeID, false, false);
+    }
+
+    // A block tower on the free node nearest the middle of the screen that the creeps' way runs through: the way
+    // bends round it (the route arrows follow a few frames later), for a picture beside the same frame of "route".
+    private static void BlockTheWay(Camera camera)
+    {
+        if (TowerManager.instance is not { } manager || manager.buildableList.Find(static t => t.IsBlock()) is not { } wall)
+            return;
+        var way = new List<Vector3>();
+        foreach (var start in Paths.Path.GetAllStartingPath())
+            Walk(start, way, 0);
+        var middle = new Vector2(GameRuntime.Current.ScreenWidth / 2f, GameRuntime.Current.ScreenHeight * 0.45f);
+        SelectInfo? best = null;
+        var bestDistance = float.PositiveInfinity;
+        foreach (var platform in SceneObject.FindObjectsOfType<BuildPlatform>())
+        {
+            foreach (var node in platform.GetNodeGraph())
+            {
+                var info = manager.GetBuildInfo(platform, node.ID);
+                if (!info.buildableList.Contains(wall) || !way.Exists(p => Vector2.Distance(new(p.X, p.Z), new(node.GetPos().X, node.GetPos().Z)) < 0.3f))
+                    continue;
+                var point = camera.WorldToScreenPoint(node.GetPos());
+                var distance = Vector2.Distance(new Vector2(point.X, point.Y), middle);
+                if (distance < bestDistance)
+                {
+                    best = info;
+                    bestDistance = distance;
+                }
+            }
+        }
+        if (best is { platform: { } at })
+            TowerManager.BuildTower(wall, at, best.nodeID, false, false);
+    }
+
+    // Points every tenth of a unit along a path and the paths after it.
+    private static void Walk(Paths.Path path, List<Vector3> way, int depth)
+    {
+        var points = path.GetAllWaypointList();
+        for (var i = 0; i + 1 < points.Count; i++)
+        {
+            for (var t = 0f; t < 1f; t += 0.1f / MathF.Max(0.1f, Vector3.Distance(points[i], points[i + 1])))
+                way.Add(Vector3.Lerp(points[i], points[i + 1], t));
+        }
+        if (depth >= 4)
+            return;
+        foreach (var next in path.nextPath)
+        {
+            if (next is not null)
+                Walk(next, way, depth + 1);
+        }
     }
 
     private static SelectInfo? FreeNode(TowerManager manager, Camera camera)

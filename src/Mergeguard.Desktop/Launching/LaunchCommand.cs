@@ -35,7 +35,7 @@ public static class LaunchCommand
         var towers = new Option<string?>("--towers") { Description = "Build these tower levels on the board's slots in slot order, such as 0,4,9.", HelpName = "LEVELS" };
         var press = new Option<string?>("--press") { Description = "Click these buttons, by object name, one after the other as each shows, such as FrenzyButton,FrenzyUI_WatchAdsButton.", HelpName = "BUTTONS" };
         var drag = new Option<string?>("--drag") { Description = "Carry the tower of slot FROM over slot TO (or trash) and hold it there; add :drop to let go.", HelpName = "FROM:TO[:drop]" };
-        var pose = new Option<string?>("--pose") { Description = "A little before the last of --frames, show: in the classic level menu, panel, arc, aim, drag, build, perks, won or lost; in the board game card, speed3 or egg (held when a creep first comes near the egg); pause in either.", HelpName = "NAME" };
+        var pose = new Option<string?>("--pose") { Description = "A little before the last of --frames, show: in the classic level menu, panel, arc, route, reroute, aim, ability, drag, build, perks, won or lost; in the board game card, speed3 or egg (held when a creep first comes near the egg); pause in either.", HelpName = "NAME" };
         var adsInstant = new Option<bool>("--ads-instant") { Description = "Rewarded videos pay out at once, without an advert (the developer test flag)." };
         var adsFill = new Option<float?>("--ads-fill") { Description = "Share of advert loads that bring an advert, 0 to 1.", HelpName = "RATE" };
         var adsFail = new Option<string?>("--ads-fail") { Description = "Make adverts fail: no_fill, load_error[:CODE], display_error or none.", HelpName = "KIND" };

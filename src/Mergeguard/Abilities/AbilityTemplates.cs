@@ -19,13 +19,17 @@ public static class AbilityTemplates
     public const string TARGET_SUFFIX = "/Target";
     public const string INDICATOR = "Abilities/Indicator";
 
+    /// <summary>The aiming marker lies this far above the ground it is aimed at, over the build tiles laid on it.</summary>
+    public const float INDICATOR_LIFT = 0.08f;
+
     public const float TARGET_LIFETIME = 0.5f;
     public const float BURST_SPEED = 2.2f;
     public const float BURST_SIZE = 0.06f;
     public const float BURST_GRAVITY = 2.5f;
     public const float DOME_FLATTENING = 0.6f;
 
-    private static readonly Color indicatorColor = new(1f, 1f, 1f, 0.35f);
+    private static readonly Color indicatorColor = new(1f, 0.74f, 0.3f, 0.8f);
+    private static readonly Color indicatorRimColor = new(0.24f, 0.16f, 0.1f, 0.85f);
 
     /// <summary>Gives the ability its visuals from the row; a faulty value is reported and the visual left out.</summary>
     public static void Build(Ability ability, AbilityData row, Color color, ShapeKind? shape)
@@ -57,8 +61,16 @@ public static class AbilityTemplates
         if (!templates.Contains(INDICATOR))
             templates.Register(INDICATOR, () =>
             {
+                // A warm disc with a dark rim, so the aimed area reads on the light ground and on the grass alike.
                 var obj = SceneObject.CreateTemplate("Ability Indicator");
+                var rim = new SceneObject("Rim", obj.Transform);
+                rim.Transform.LocalPosition = new Vector3(0f, INDICATOR_LIFT, 0f);
+                rim.Transform.LocalScale = new Vector3(2.12f, 0.015f, 2.12f);
+                var edge = rim.AddComponent<ShapeVisual>();
+                edge.Kind = ShapeKind.Cylinder;
+                edge.Color = indicatorRimColor;
                 var disc = new SceneObject("Disc", obj.Transform);
+                disc.Transform.LocalPosition = new Vector3(0f, INDICATOR_LIFT + 0.005f, 0f);
                 disc.Transform.LocalScale = new Vector3(2f, 0.02f, 2f);
                 var shape = disc.AddComponent<ShapeVisual>();
                 shape.Kind = ShapeKind.Cylinder;

@@ -272,7 +272,8 @@ public sealed class UIAbilityButton : Component
             CameraControl.EnableScrollCursorDrag();
     }
 
-    private void OnHover(int idx)
+    /// <summary>What resting the pointer on button <paramref name="idx"/> does: its card, unless taps pick buttons.</summary>
+    public void OnHover(int idx)
     {
         if (!UIControl.InTouchMode())
             ShowTooltip(idx);

@@ -57,7 +57,7 @@ public sealed partial class UnitCreep
         creep.SetSpeed(orSpd);
         if (orRsc is not null)
             creep.rscGainOnDestroyed = orRsc;
-        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, [.. prevPathList], [.. subPath]);
+        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, prevPathList, [.. subPath]);
         SpawnManager.SubUnitSpawned(creep);
     }
 

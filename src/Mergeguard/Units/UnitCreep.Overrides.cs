@@ -36,13 +36,22 @@ public sealed partial class UnitCreep
     {
         if (cachedRscOnDestroy.Count == 0)
             cachedRscOnDestroy = [.. rscGainOnDestroyed];
-        rscGainOnDestroyed = list is null ? [.. cachedRscOnDestroy] : [.. list];
+        CopyBounty(list ?? cachedRscOnDestroy);
     }
 
     public void ResetRscGainOnDestroy()
     {
         if (cachedRscOnDestroy.Count > 0)
-            rscGainOnDestroyed = [.. cachedRscOnDestroy];
+            CopyBounty(cachedRscOnDestroy);
+    }
+
+    // The bounty list is the creep's own: a pooled creep, taken again for every spawn, refills it where it stands.
+    private void CopyBounty(List<int> source)
+    {
+        if (ReferenceEquals(source, rscGainOnDestroyed))
+            return;
+        rscGainOnDestroyed.Clear();
+        rscGainOnDestroyed.AddRange(source);
     }
 
     private static float Override(ref float cached, float current, float value)

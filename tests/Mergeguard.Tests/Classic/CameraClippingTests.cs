@@ -7,7 +7,6 @@ using Mergeguard.LevelUI;
 namespace Mergeguard.Tests.Classic;
 
 /// <summary>The level camera comes in front of an obstacle between it and where it looks, and goes back out once the way is clear.</summary>
-[Collection("Runtime")]
 public sealed class CameraClippingTests
 {
     [Theory]
