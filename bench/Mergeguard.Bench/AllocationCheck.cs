@@ -14,11 +14,11 @@ public static class AllocationCheck
 
     /// <summary>
     /// Bytes a steady late-wave frame may allocate on average. What is left is per creep or per kill, not per frame:
-    /// the gold label's new text when the amount changes, each spawned creep's bounty list, the route a released
-    /// creep copies from its parent, and the stage's end (its save and log lines), about 8 bytes a frame in all.
-    /// Anything new that allocates every frame or every shot goes far past it.
+    /// the gold label's new text when the amount changes and the route a released creep copies from its parent, about
+    /// 3 bytes a frame in the thousand frames measured. Anything new that allocates every frame or every shot goes far
+    /// past it.
     /// </summary>
-    public const double BUDGET_BYTES_PER_FRAME = 16;
+    public const double BUDGET_BYTES_PER_FRAME = 8;
 
     public static int Run(string[] args)
     {

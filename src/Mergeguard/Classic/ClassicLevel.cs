@@ -35,6 +35,9 @@ public sealed class ClassicLevel : Component
 
     protected override void Awake() => instance = this;
 
+    protected override void Start() =>
+        Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" is up with {PerkManager.GetPurchasedPerkCount()} perks carried");
+
     protected override void OnEnable()
     {
         Vorn.onGameOverE.Subscribe(OnGameOver);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Mergeguard.Audio;
+using Mergeguard.Data;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Storage;
@@ -21,9 +22,9 @@ public sealed class AudioManager : Component
 {
     public const int SOURCE_COUNT = 15;
     public const int UI_SOURCE_COUNT = 8;
-    public const string KEY_VOLUME_SFX = "Vorn_Volume_SFX";
-    public const string KEY_VOLUME_UI = "Vorn_Volume_UI";
-    public const float DEFAULT_VOLUME = 1f;
+    public const string KEY_VOLUME_SFX = PreferenceKeys.LEVEL_SFX_VOLUME;
+    public const string KEY_VOLUME_UI = PreferenceKeys.LEVEL_UI_VOLUME;
+    public const float DEFAULT_VOLUME = PreferenceKeys.DEFAULT_VOLUME;
 
     /// <summary>A placed sound this close to the view's centre plays at full volume.</summary>
     public const float FULL_VOLUME_DISTANCE = 6f;

@@ -39,6 +39,10 @@ public sealed class ObjectPoolManager : Component
     public List<Pool> poolList = [];
 
     [NonSerialized] private List<PendingReturn> returns = [];
+
+    // The pool each handed-out object came from, so a return goes straight to it instead of asking every pool in turn
+    // (each of which searched its lists): a crowd's creeps, shots and hits come back hundreds of times a second.
+    [NonSerialized] private Dictionary<SceneObject, Pool> owners = [];
     public bool showUninitiatedPoolWarning;
 
     /// <summary>Makes sure a manager exists: the registered one, else one in the scene, else a new one.</summary>
@@ -81,7 +85,9 @@ public sealed class ObjectPoolManager : Component
                 Log.Warning("ObjectPoolManager: trying to spawn uninitiated object (" + template + "), creating new pool");
             id = New(template, ON_DEMAND_POOL_SIZE);
         }
-        var obj = manager.poolList[id].Spawn(position, rotation);
+        var pool = manager.poolList[id];
+        var obj = pool.Spawn(position, rotation);
+        manager.owners[obj] = pool;
         if (activeDuration > 0f)
             manager.ReturnLater(obj, activeDuration);
         return obj;
@@ -94,6 +100,8 @@ public sealed class ObjectPoolManager : Component
             return;
         if (!disablePooling && instance is not null)
         {
+            if (instance.owners.TryGetValue(obj!, out var owner) && owner.Unspawn(obj!))
+                return;
             foreach (var pool in instance.poolList)
             {
                 if (pool.Unspawn(obj!))
@@ -144,6 +152,7 @@ public sealed class ObjectPoolManager : Component
         foreach (var pool in instance.poolList)
             pool.Clear();
         instance.poolList = [];
+        instance.owners.Clear();
     }
 
     public static int GetPoolID(SceneObject? template) => instance is null || template is null ? -1 : instance.IndexOf(template);
