@@ -70,6 +70,11 @@ public sealed class UIPerkScreen : UIScreen
     public int selectedIdx = -1;
     public float cachedTimeScale = 1f;
 
+    /// <summary>The panel with its frame and ribbon, and its whole height, so a short window can shrink it to fit.</summary>
+    public RectTransform? panelRect;
+
+    public const float PANEL_HEIGHT = 1560f;
+
     public static UIPerkScreen Build(Transform canvas, List<PerkTreeItem>? tree = null)
     {
         var root = UiBuilder.Node(nameof(UIPerkScreen), canvas);
@@ -78,8 +83,9 @@ public sealed class UIPerkScreen : UIScreen
         instance = screen;
         screen.tree = tree is { Count: > 0 } ? tree : null;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(980f, 1560f), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(980f, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PERK_TITLE);
+        screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
         screen.selectHighlight = UiBuilder.Box("Selected", panel.Transform, PopupArt.gold, Vector2.Zero, new Vector2(ITEM + 18f, ITEM + 18f), catchesPointer: false);
         screen.itemParent = panel;
         screen.lbPerkName = UiBuilder.Label("PerkName", panel.Transform, "", 48f, PopupArt.gold);
@@ -111,6 +117,8 @@ public sealed class UIPerkScreen : UIScreen
         screen.EnsureItems();
         screen.Refresh();
         screen.Select(screen.selectedIdx < 0 ? 0 : screen.selectedIdx);
+        // On a wide window the tall panel would leave its title, price and buttons off screen.
+        screen.FitToWindow(screen.panelRect, PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG);
         screen.ShowScreen();
     }
 
