@@ -38,6 +38,9 @@ public sealed class UIBuildButton : Component
     public const float COLUMN_TOP = 330f;
     public const float COLUMN_EDGE = 86f;
 
+    /// <summary>Room kept under the column for the spawn button.</summary>
+    public const float COLUMN_BOTTOM = 260f;
+
     /// <summary>The current runtime's UIBuildButton, if it has one.</summary>
     public static UIBuildButton? instance
     {
@@ -269,14 +272,21 @@ public sealed class UIBuildButton : Component
         }
     }
 
-    // Down the right edge, under the top bar, in the buildable list's order; the window may change size meanwhile.
+    // Down the right edge, under the top bar, in the buildable list's order; a window too short for one column (a wide
+    // one) gets two or more side by side. The window may change size meanwhile.
     private void PlaceColumn()
     {
-        if (panel is null)
+        if (panel is null || buildButtons.Count == 0)
             return;
         var size = panel.Size;
+        var room = size.Y - COLUMN_TOP - COLUMN_BOTTOM;
+        var perColumn = Math.Max(1, Math.Min(buildButtons.Count, (int)(room / COLUMN_PITCH) + 1));
         for (var i = 0; i < buildButtons.Count; i++)
-            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE, size.Y / 2f - COLUMN_TOP - i * COLUMN_PITCH);
+        {
+            var column = i / perColumn;
+            var row = i % perColumn;
+            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE - column * COLUMN_PITCH, size.Y / 2f - COLUMN_TOP - row * COLUMN_PITCH);
+        }
     }
 
     private static float FirstCost(UnitTower tower) => tower.GetCost(0) is { Count: > 0 } cost ? cost[0] : 0f;

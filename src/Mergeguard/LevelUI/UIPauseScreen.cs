@@ -18,6 +18,11 @@ namespace Mergeguard.LevelUI;
 public sealed class UIPauseScreen : UIScreen
 {
     public const float SWITCH_PITCH = 145f;
+
+    /// <summary>How far the title ribbon stands over the panel's top, and the least room left round the whole.</summary>
+    public const float RIBBON_OVERHANG = 140f;
+
+    public const float FIT_MARGIN = 60f;
     public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 130f;
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
@@ -30,6 +35,11 @@ public sealed class UIPauseScreen : UIScreen
     private static readonly RuntimeLocal<UIPauseScreen?> instancePerRuntime = new();
 
     public float cachedTimeScale = 1f;
+
+    /// <summary>The panel and its height with the ribbon over it, so a short window can shrink it to fit.</summary>
+    public RectTransform? panelRect;
+
+    public float panelHeight;
     public Button? buttonResume;
     public Button? buttonRestart;
     public Button? buttonMainMenu;
@@ -76,6 +86,9 @@ public sealed class UIPauseScreen : UIScreen
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
         var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f + extra), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
+        // The panel's whole: its frame, body and ribbon stand round the field it gives to put things on.
+        screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
+        screen.panelHeight = 960f + extra + RIBBON_OVERHANG;
         screen.buttonResume = PopupArt.Button("Resume", panel.Transform, LevelTexts.RESUME, new Vector2(0f, 230f + lift), new Vector2(480f, 130f), PopupArt.green, captionSize: 56f);
         screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, 60f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
         screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -110f + lift), new Vector2(480f, 130f), Engine.Mathematics.Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
@@ -139,9 +152,20 @@ public sealed class UIPauseScreen : UIScreen
         GameRuntime.Current.MakeDurable();
         foreach (var toggle in screen.switches)
             toggle.Show();
+        screen.FitToWindow();
         screen.sliderVolumeSFX?.SetValueWithoutNotify(AudioManager.GetVolumeSFX());
         screen.sliderVolumeUI?.SetValueWithoutNotify(AudioManager.GetVolumeUI());
         screen.ShowScreen();
+    }
+
+    // A window shorter than the panel (a wide one: the interface is laid out by its width) shrinks the panel to fit.
+    private void FitToWindow()
+    {
+        if (panelRect is null || panelHeight <= 0f)
+            return;
+        var room = RectTransform.Of(SceneObject).Size.Y - FIT_MARGIN;
+        var scale = room > 0f ? Math.Min(1f, room / panelHeight) : 1f;
+        panelRect.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>What the pause key does: pauses, or resumes when paused.</summary>

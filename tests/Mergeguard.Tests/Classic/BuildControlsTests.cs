@@ -60,6 +60,7 @@ public sealed class BuildControlsTests
         }
         Assert.Equal(node.GetPos(), carried!.GetPos());
         Assert.Equal(gold, level.Gold);
+        Assert.Same(carried, Assert.Single(SceneObject.FindObjectsOfType<UnitTower>()));
         level.Host.PointerUp(level.ScreenOf(node.GetPos()));
         level.Host.Step(2);
 
