@@ -51,6 +51,7 @@ public sealed class ClassicBot : Component
     [NonSerialized] private int samplesFor = -1;
     [NonSerialized] private readonly HashSet<int> perksOutOfReach = [];
     [NonSerialized] private readonly Dictionary<int, int> purchaseTries = [];
+    [NonSerialized] private int perksOpenedAtWave = int.MinValue;
 
     protected override void Start()
     {
@@ -111,10 +112,13 @@ public sealed class ClassicBot : Component
     public const int GROUP = 4;
 
     // The perk screen opens when the points would buy a perk on offer; it closes once nothing more can be bought.
+    // Once a wave at most: a screen that did not open, or had nothing it could sell, is not tried again until the next
+    // wave, so the bot always comes round to calling the wave.
     private bool OpenPerks(SyntheticPointer pointer)
     {
-        if (UIHUD.instance?.buttonPerk is not { } button || CheapestPerk() < 0)
+        if (UIHUD.instance?.buttonPerk is not { } button || CheapestPerk() < 0 || SpawnManager.GetCurrentWaveIndex() == perksOpenedAtWave)
             return false;
+        perksOpenedAtWave = SpawnManager.GetCurrentWaveIndex();
         Engine.Diagnostics.Log.Info($"Autoplay: perk points {Perks.PerkManager.GetRsc()}, buying perk {CheapestPerk()}.");
         return Click(pointer, button);
     }
