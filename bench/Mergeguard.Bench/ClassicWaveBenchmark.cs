@@ -32,11 +32,7 @@ public static class ClassicWaveBenchmark
     public static int Run(string[] arguments)
     {
         var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
-        var map = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_MAP;
-        var size = args.Length > 1 ? args[1].Split('x') : [];
-        var defaults = new LaunchOptions();
-        var width = size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) && w > 0 ? w : defaults.Width;
-        var height = size.Length == 2 && int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) && h > 0 ? h : defaults.Height;
+        var (map, width, height) = WindowFrames.NumberAndSize(args, DEFAULT_MAP);
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);

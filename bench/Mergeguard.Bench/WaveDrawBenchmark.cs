@@ -38,11 +38,7 @@ public static class WaveDrawBenchmark
     public static int Run(string[] arguments)
     {
         var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
-        var stage = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : DEFAULT_STAGE;
-        var size = args.Length > 1 ? args[1].Split('x') : [];
-        var defaults = new LaunchOptions();
-        var width = size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) && w > 0 ? w : defaults.Width;
-        var height = size.Length == 2 && int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) && h > 0 ? h : defaults.Height;
+        var (stage, width, height) = WindowFrames.NumberAndSize(args, DEFAULT_STAGE);
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NO_DISPLAY_MESSAGE);

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Mergeguard.Desktop.Drawing;
+using Mergeguard.Desktop.Launching;
 
 namespace Mergeguard.Bench.Figures;
 
@@ -92,6 +93,20 @@ public sealed class WindowFrames(int capacity)
                 rest.Add(args[i]);
         }
         return [.. rest];
+    }
+
+    /// <summary>
+    /// The window benchmarks' own arguments after the screenshot options: a positive number (the stage or the map,
+    /// <paramref name="defaultNumber"/> when absent or not one) and a window size WxH (the game's default otherwise).
+    /// </summary>
+    public static (int Number, int Width, int Height) NumberAndSize(string[] args, int defaultNumber)
+    {
+        var number = args.Length > 0 && int.TryParse(args[0], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : defaultNumber;
+        var size = args.Length > 1 ? args[1].Split('x') : [];
+        var defaults = new LaunchOptions();
+        var width = size.Length == 2 && int.TryParse(size[0], CultureInfo.InvariantCulture, out var w) && w > 0 ? w : defaults.Width;
+        var height = size.Length == 2 && int.TryParse(size[1], CultureInfo.InvariantCulture, out var h) && h > 0 ? h : defaults.Height;
+        return (number, width, height);
     }
 
     /// <summary>Saves the frame being drawn when it is the chosen one; true then, and the frame is not to be counted.</summary>
