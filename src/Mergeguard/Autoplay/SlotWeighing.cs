@@ -1,3 +1,4 @@
+using Mergeguard.Engine.Core;
 using Mergeguard.Level;
 using Mergeguard.Profile;
 
@@ -20,6 +21,10 @@ public static class SlotWeighing
 
     /// <summary>Towers a player buys in a stage at most, merges to make room for them included (the bot's human pace).</summary>
     public const int BUYS_PER_STAGE = 8;
+
+    // The board played forward; the bot weighs a slot at every look, so the list is kept rather than made each time.
+    private static List<int> board => boardPerRuntime.Value;
+    private static readonly RuntimeLocal<List<int>> boardPerRuntime = new(static () => []);
 
     private enum Plan
     {
@@ -75,7 +80,9 @@ public static class SlotWeighing
     private static float Worth(IReadOnlyList<int> start, int openSlots, int highest, long gold, long stageIncome, int stagesToPay,
         long slotPrice, Plan plan, Func<int, float> worth, out int opensAt)
     {
-        var levels = new List<int>(start);
+        var levels = board;
+        levels.Clear();
+        levels.AddRange(start);
         var slotOpen = plan == Plan.TowersOnly;
         opensAt = int.MaxValue;
         for (var stage = 0; stage <= stagesToPay + STAGES_AFTER; stage++)
