@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Mergeguard.Bench.Figures;
 using Mergeguard.Classic;
+using Mergeguard.Desktop.Controls;
 using Mergeguard.Desktop.Hosting;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
@@ -67,6 +68,7 @@ public static class ClassicWaveBenchmark
 
         var frames = new WindowFrames(MAX_FRAMES);
         using var happenings = new LevelHappenings();
+        var input = new RaylibInput();
         var mostCreeps = 0;
         var mostShapes = 0;
         for (var frame = 0; frame < MAX_FRAMES && !GameControl.IsGameOver(); frame++)
@@ -75,6 +77,9 @@ public static class ClassicWaveBenchmark
             var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
+            // As the game's window reads its input before each frame, the display's own pointer left out: without it
+            // a press or a release of the bot's stayed in the input for good and was routed again every frame.
+            input.Poll(runtime.Input, pointer: false);
             runtime.Frame();
             WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
