@@ -154,13 +154,19 @@ public sealed class UIControl : Component
     protected override void Update()
     {
         if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
+        {
+            HighlightNodeUnder(null);
             return;
+        }
         var overUI = UI.IsCursorOnUI();
         // A tower carried from a build button is the drag's until it is let go; the camera holds still under it.
         if (TowerManager.GetDragNDropTower() is not null)
         {
             if (!towerDragSeen)
+            {
                 CameraControl.DisableScrollCursorDrag();
+                HighlightNodeUnder(null);
+            }
             towerDragSeen = true;
             TowerManager.SetDragNDropOffset(dragNDropOffset);
             wasCursorOnUI = overUI;
@@ -185,9 +191,13 @@ public sealed class UIControl : Component
             OnCursorUp(GameInput.PointerPosition);
         PressBuildKeys();
         if (UsePointNBuildMode() && !UIBuildButton.IsActive())
-            HighlightNodeUnder(overUI ? null : GameInput.PointerPosition);
+            HighlightNodeUnder(overUI || !PressOpensBuildMenu() ? null : GameInput.PointerPosition);
         wasCursorOnUI = overUI;
     }
+
+    // With a tower's panel open or an ability waiting for its target, a tile marked under the pointer would read as
+    // a second selection: the mark is for a press that builds.
+    private static bool PressOpensBuildMenu() => !UITowerSelect.IsOpen() && !InTargetSelectionMode();
 
     // The free tile under the pointer is marked, so the player sees where a press would build; looked up again only
     // when the pointer has moved or the mark was taken away.
@@ -195,6 +205,12 @@ public sealed class UIControl : Component
     {
         if (pointer == highlightedAt)
             return;
+        // The mark shown is the build menu's own node: it is not the hover's to take away.
+        if (pointer is null && UIBuildButton.IsActive())
+        {
+            highlightedAt = null;
+            return;
+        }
         highlightedAt = pointer;
         if (pointer is { } at && TowerManager.instance?.GetBuildInfo(at) is { platform: { } platform } info && info.buildableList.Count > 0)
             SelectControl.instance?.SelectNode(platform, info.nodeID);
