@@ -82,6 +82,9 @@ public sealed class UIControl : Component
     // Where the pointer was when the tile under it was last marked; null for off the level.
     [NonSerialized] private Vector2? highlightedAt;
 
+    // The node mark shows the tile under the pointer, not a pick.
+    [NonSerialized] private bool hoverMarks;
+
     private bool alwaysShowHP;
 
     public static bool IsGameScene() => instance is { isGameScene: true };
@@ -117,6 +120,7 @@ public sealed class UIControl : Component
             return;
         control.selectedNode = null;
         control.highlightedAt = null;
+        control.hoverMarks = false;
         SelectControl.instance?.ClearNode();
         SelectControl.instance?.ClearUnit();
         UIBuildButton.Hide();
@@ -205,17 +209,18 @@ public sealed class UIControl : Component
     {
         if (pointer == highlightedAt)
             return;
-        // The mark shown is the build menu's own node: it is not the hover's to take away.
-        if (pointer is null && UIBuildButton.IsActive())
-        {
-            highlightedAt = null;
-            return;
-        }
         highlightedAt = pointer;
         if (pointer is { } at && TowerManager.instance?.GetBuildInfo(at) is { platform: { } platform } info && info.buildableList.Count > 0)
+        {
             SelectControl.instance?.SelectNode(platform, info.nodeID);
-        else
+            hoverMarks = true;
+        }
+        else if (hoverMarks)
+        {
+            // Only the hover's own mark: the build menu's node and the selected tower's tile keep theirs.
             SelectControl.instance?.ClearNode();
+            hoverMarks = false;
+        }
     }
 
     /// <summary>The ability manager is choosing a target, or an ability waits for one.</summary>
@@ -251,11 +256,7 @@ public sealed class UIControl : Component
     {
         if (TowerUnder(pointer) is { } tower)
         {
-            selectedNode = null;
-            SelectControl.instance?.ClearNode();
-            UIBuildButton.Hide();
-            SelectControl.instance?.SelectUnit(tower);
-            UITowerSelect.Show(tower);
+            SelectTower(tower);
             return;
         }
         if (UsePointNBuildMode() && TowerManager.instance?.GetBuildInfo(pointer) is { platform: { } platform } info)
@@ -263,6 +264,7 @@ public sealed class UIControl : Component
             if (info.buildableList.Count > 0)
             {
                 selectedNode = info;
+                hoverMarks = false;
                 SelectControl.instance?.ClearUnit();
                 UITowerSelect.Hide();
                 SelectControl.instance?.SelectNode(platform, info.nodeID);
@@ -273,6 +275,25 @@ public sealed class UIControl : Component
                 GameControl.InvalidAction(LevelTexts.Get(LevelTexts.PATH_BLOCKED));
         }
         ClearSelection();
+    }
+
+    /// <summary>
+    /// Selects a standing tower as a press on it does: its reach, its tile marked (with two towers of a kind in
+    /// reach of each other, the mark says which one the panel is about) and its panel.
+    /// </summary>
+    public static void SelectTower(UnitTower tower)
+    {
+        if (instance is { } control)
+        {
+            control.selectedNode = null;
+            control.hoverMarks = false;
+        }
+        UIBuildButton.Hide();
+        SelectControl.instance?.ClearNode();
+        SelectControl.instance?.SelectUnit(tower);
+        if (tower.buildPlatform is { } platform)
+            SelectControl.instance?.SelectNode(platform, tower.nodeID);
+        UITowerSelect.Show(tower);
     }
 
     private static UnitTower? TowerUnder(Vector2 pointer)

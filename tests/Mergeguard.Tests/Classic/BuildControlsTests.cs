@@ -296,7 +296,8 @@ public sealed class BuildControlsTests
         }
         level.Host.MovePointer(level.ScreenOf(free.GetPos()));
         level.Host.Step(2);
-        Assert.False(mark.ActiveSelf, $"a tile is marked while {moment}");
+        // The selected tower's own tile may be marked: the free one under the pointer may not.
+        Assert.False(mark.ActiveSelf && mark.Transform.Position == free.GetPos(), $"the free tile is marked while {moment}");
 
         // Let go of it, and the tile under the pointer is marked again.
         if (moment == "pause")
