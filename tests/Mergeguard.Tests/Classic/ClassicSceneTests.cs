@@ -232,6 +232,33 @@ public sealed class ClassicSceneTests
     }
 
     [Fact]
+    public void ThePerkScreenSaysWhatIsOwnedAndWhatTheLevelGrantsByItselfInsteadOfSellingItForNothing()
+    {
+        using var level = new ClassicHost(map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(5);
+        level.Host.ClickButton("Perks");
+        var screen = UIPerkScreen.instance!;
+        // Veteran Garrison costs nothing and comes by itself at wave 5.
+        var veteran = Mergeguard.Perks.PerkManager.GetPerkList().FindIndex(p => p.prefabID == 31);
+
+        level.Host.ClickButton("Perk" + veteran);
+        level.Host.ClickButton("Purchase");
+
+        Assert.False(Mergeguard.Perks.PerkManager.GetPerkList()[veteran].IsPurchased());
+        Assert.False(screen.buttonPurchase!.Interactable);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERK_GRANTED, 5), screen.lbPrice!.Value);
+        Assert.Equal(LevelTexts.Format(LevelTexts.WAVE, 5), screen.itemFoots[screen.ItemOf(veteran)].Value);
+
+        level.Host.ClickButton("Perk0");
+        Assert.Equal("2", screen.itemFoots[screen.ItemOf(0)].Value);
+        level.Host.ClickButton("Purchase");
+
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.itemFoots[screen.ItemOf(0)].Value);
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.lbPrice.Value);
+        Assert.False(screen.buttonPurchase.Interactable);
+    }
+
+    [Fact]
     public void AnAbilityAimedAtAPointHitsTheCreepsThereAndCostsItsMana()
     {
         using var level = new ClassicHost(map: 0);
