@@ -168,7 +168,7 @@ public sealed class Transform : Component
         MarkDirty();
         positionWatcher?.PositionChanged(this);
         // Widgets below a plain object move with it too.
-        owner?.Runtime?.Ui.HitTestsChanged();
+        owner?.Runtime?.Ui.HierarchyChanged(this);
         SceneObject.OnParentChanged();
     }
 
@@ -178,7 +178,7 @@ public sealed class Transform : Component
             return;
         parent.children.RemoveSame(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
-        owner?.Runtime?.Ui.HitTestsChanged();
+        owner?.Runtime?.Ui.HierarchyChanged(this);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOfSame(this) ?? 0;

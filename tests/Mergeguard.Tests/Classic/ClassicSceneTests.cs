@@ -1,4 +1,5 @@
 using Mergeguard.Classic;
+using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
@@ -172,6 +173,26 @@ public sealed class ClassicSceneTests
         Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
     }
 
+    // A table that leaves a field out is warned of on every start; the shipped ones say everything they mean. The
+    // runtime reads them afresh: the shared loader warns only the first time a table is read in the process.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryMapStartsWithoutAWarningOrErrorInItsLog(int map)
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        Resources.Use(new ContentLoader());
+        using var level = new ClassicHost(host, map);
+        level.Host.Step(10);
+
+        var faults = log.Lines.Where(l => l.level >= LogLevel.Warning && !l.message.Contains("system language", StringComparison.Ordinal))
+            .Select(l => l.message).ToList();
+        Assert.Empty(faults);
+    }
+
     // The crossroads' road forks after its one gate, so two walks begin there; it is still one gate.
     [Theory]
     [InlineData(1, 1)]
@@ -208,6 +229,33 @@ public sealed class ClassicSceneTests
 
         Assert.True(screen.connectors[rapidReload]!.ActiveSelf);
         Assert.Equal(LevelTexts.Format(LevelTexts.PERK_COUNT, 2), screen.lbPerkCount!.Value);
+    }
+
+    [Fact]
+    public void ThePerkScreenSaysWhatIsOwnedAndWhatTheLevelGrantsByItselfInsteadOfSellingItForNothing()
+    {
+        using var level = new ClassicHost(map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(5);
+        level.Host.ClickButton("Perks");
+        var screen = UIPerkScreen.instance!;
+        // Veteran Garrison costs nothing and comes by itself at wave 5.
+        var veteran = Mergeguard.Perks.PerkManager.GetPerkList().FindIndex(p => p.prefabID == 31);
+
+        level.Host.ClickButton("Perk" + veteran);
+        level.Host.ClickButton("Purchase");
+
+        Assert.False(Mergeguard.Perks.PerkManager.GetPerkList()[veteran].IsPurchased());
+        Assert.False(screen.buttonPurchase!.Interactable);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERK_GRANTED, 5), screen.lbPrice!.Value);
+        Assert.Equal(LevelTexts.Format(LevelTexts.WAVE, 5), screen.itemFoots[screen.ItemOf(veteran)].Value);
+
+        level.Host.ClickButton("Perk0");
+        Assert.Equal("2", screen.itemFoots[screen.ItemOf(0)].Value);
+        level.Host.ClickButton("Purchase");
+
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.itemFoots[screen.ItemOf(0)].Value);
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.lbPrice.Value);
+        Assert.False(screen.buttonPurchase.Interactable);
     }
 
     [Fact]
