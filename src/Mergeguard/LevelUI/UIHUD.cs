@@ -22,6 +22,9 @@ public sealed class UIHUD : Component
     public const float FAST_SCALE = 3f;
     public const float MARGIN = 30f;
 
+    /// <summary>How far the top bar's two rows reach down from the window's top.</summary>
+    public const float TOP_BAR = MARGIN + 190f;
+
     /// <summary>The current runtime's UIHUD, if it has one.</summary>
     public static UIHUD? instance
     {
