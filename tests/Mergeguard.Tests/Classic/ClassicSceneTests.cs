@@ -1,5 +1,6 @@
 using System.Numerics;
 using Mergeguard.Classic;
+using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
@@ -221,6 +222,26 @@ public sealed class ClassicSceneTests
         Assert.All(waves, w => Assert.All(w.subWaveList, s => Assert.True(s.prefab is not null && s.path is not null)));
         Assert.True(Creeps(waves[9]) > 2 * Creeps(waves[0]), $"wave 10 has {Creeps(waves[9])} creeps, wave 1 {Creeps(waves[0])}");
         Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
+    }
+
+    // A table that leaves a field out is warned of on every start; the shipped ones say everything they mean. The
+    // runtime reads them afresh: the shared loader warns only the first time a table is read in the process.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryMapStartsWithoutAWarningOrErrorInItsLog(int map)
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        Resources.Use(new ContentLoader());
+        using var level = new ClassicHost(host, map);
+        level.Host.Step(10);
+
+        var faults = log.Lines.Where(l => l.level >= LogLevel.Warning && !l.message.Contains("system language", StringComparison.Ordinal))
+            .Select(l => l.message).ToList();
+        Assert.Empty(faults);
     }
 
     // The crossroads' road forks after its one gate, so two walks begin there; it is still one gate.
