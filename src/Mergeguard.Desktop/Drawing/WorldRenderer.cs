@@ -221,6 +221,15 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         var halfWidth = line.Width * 0.5f;
         var closed = line.Closed && points.Length > 2;
         var count = points.Length;
+        // A loop given with its first point again at the end: drawn over twice, the join would show as a patch.
+        if (closed && count > 3 && Vector3.DistanceSquared(points[0], points[^1]) < 1e-8f)
+            count--;
+        // Flat strips lie across the ground: their side is taken against the up axis instead of the eye.
+        if (line.Flat)
+        {
+            orthographic = true;
+            forward = -Vector3.UnitY;
+        }
         var last = closed ? count : count - 1;
         var hasPrevious = false;
         Vector3 previousLeft = default, previousRight = default;

@@ -183,10 +183,29 @@ public static class UtilityGame
 
     // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
     // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T.
+    // The gold label shows a new form at nearly every kill of a late stage, so the text is put together in place and
+    // made once; a pattern with more in it than its one "{0}", or a number past a million units, goes the long way.
     private static string Short(float number, float unit, string suffixKey)
     {
-        var digits = (MathF.Truncate(number / (unit / 10f)) / 10f).ToString("0.#", CultureInfo.InvariantCulture);
-        return LocalizedText.Format(suffixKey, digits.Replace(".", LocalizedText.Get("decimal_mark"), StringComparison.Ordinal));
+        var tenths = MathF.Truncate(number / (unit / 10f));
+        var pattern = LocalizedText.Get(suffixKey);
+        var mark = LocalizedText.Get("decimal_mark");
+        var slot = pattern.IndexOf("{0}", StringComparison.Ordinal);
+        Span<char> digits = stackalloc char[32];
+        if (tenths < 10_000_000f && slot >= 0 && pattern.AsSpan().IndexOfAny('{', '}') == slot
+            && pattern.AsSpan(slot + 3).IndexOfAny('{', '}') < 0 && mark.Length <= 8
+            && ((int)tenths / 10).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
+        {
+            if ((int)tenths % 10 is var tenth and > 0)
+            {
+                mark.CopyTo(digits[written..]);
+                written += mark.Length;
+                digits[written++] = (char)('0' + tenth);
+            }
+            return string.Concat(pattern.AsSpan(0, slot), digits[..written], pattern.AsSpan(slot + 3));
+        }
+        var shown = (tenths / 10f).ToString("0.#", CultureInfo.InvariantCulture);
+        return LocalizedText.FormatWith(pattern, [shown.Replace(".", mark, StringComparison.Ordinal)]);
     }
 
     private static int Digits(string text, int start, int length) => int.Parse(text.AsSpan(start, length), NumberStyles.None, CultureInfo.InvariantCulture);

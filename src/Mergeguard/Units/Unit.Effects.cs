@@ -126,6 +126,9 @@ public partial class Unit
     /// <summary>Ends every effect at once, for a unit that is destroyed or taken off the level.</summary>
     public void ClearAllEffect()
     {
+        // The unit's own layers go back to neutral too, as they were made: they are read again with the next effect.
+        if (effectsActive)
+            ResetCombinedEffects();
         UseNeutralLayers();
         foreach (var effect in allEffectList)
             ReturnActiveVisual(effect);

@@ -57,7 +57,9 @@ public sealed partial class UnitCreep
         creep.SetSpeed(orSpd);
         if (orRsc is not null)
             creep.rscGainOnDestroyed = orRsc;
-        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, prevPathList, [.. subPath]);
+        // Routes are never changed in place once walked (a new leg is a new list), so the released creep can walk
+        // its parent's.
+        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, prevPathList, subPath);
         SpawnManager.SubUnitSpawned(creep);
     }
 
