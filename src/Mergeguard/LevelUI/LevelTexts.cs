@@ -47,6 +47,8 @@ public static class LevelTexts
     public const string CLOSE = "classic_close";
     public const string PERK_COUNT = "classic_perk_count";
     public const string PERK_PRICE = "classic_perk_price";
+    public const string PERK_OWNED = "classic_perk_owned";
+    public const string PERK_GRANTED = "classic_perk_granted";
     public const string SELL_TOOLTIP = "classic_sell_tooltip";
     public const string UPGRADE_TO = "classic_upgrade_to";
     public const string UPGRADE_LEVEL = "classic_upgrade_level";

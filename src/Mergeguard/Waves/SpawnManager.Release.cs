@@ -75,7 +75,7 @@ public sealed partial class SpawnManager
     {
         if (instance is not { } spawner)
             return;
-        spawner.activeUnitList.Add(creep);
+        spawner.Enlist(creep);
         spawner.totalCreepCount++;
         creep.instanceID = spawner.totalCreepCount;
         if (spawner.WaveOf(creep.waveIdx, "released creep") is not { } wave)
@@ -186,7 +186,7 @@ public sealed partial class SpawnManager
             if (i > 0 && subWave.spacing > 0f)
                 yield return wait;
             if (SpawnUnit(subWave.prefab, wave.waveIdx, subWave.path, subWave) is { } creep)
-                activeUnitList.Add(creep);
+                Enlist(creep);
             else
                 wave.activeUnitCount--;
         }
