@@ -75,18 +75,14 @@ public sealed class ClassicPose
                 break;
             case "panel":
                 if ((StandingTower() ?? Build(camera)) is { } tower)
-                {
-                    SelectControl.instance?.SelectUnit(tower);
-                    UITowerSelect.Show(tower);
-                }
+                    Select(tower, camera);
                 break;
             case "arc":
                 // One built for the picture near the middle, so its arc is seen whole.
                 if (Build(camera, static t => t.UseDirectionalTargeting()) is { } aimed)
                 {
                     aimed.targetingDir = ARC_AIM;
-                    SelectControl.instance?.SelectUnit(aimed);
-                    UITowerSelect.Show(aimed);
+                    Select(aimed, camera);
                 }
                 break;
             case "route":
@@ -145,6 +141,15 @@ public sealed class ClassicPose
         runtime.FrameEnded -= TakeWhenReady;
         Engine.Timing.Time.TimeScale = 0f;
         Log.Info("Board posed: egg (--pose), a creep near the egg and the game held.");
+    }
+
+    // As a press on the tower selects it, the pointer left resting there: not on a panel button the bot last
+    // pressed, whose card would cover the picture.
+    private void Select(UnitTower tower, Camera camera)
+    {
+        UIControl.SelectTower(tower);
+        var point = camera.WorldToScreenPoint(tower.GetPos());
+        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }
 
     // The build menu at a free node near the middle of the screen, the pointer resting on its second button: the

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
@@ -127,6 +128,27 @@ public static class UI
         if (end <= 0f)
             tween.OnComplete(() => target.SetActive(false));
         return tween;
+    }
+
+    /// <summary>Where <paramref name="widget"/> stands in the centre-relative units (Y up) of <paramref name="panel"/>.</summary>
+    public static Rect PanelRect(RectTransform panel, RectTransform widget)
+    {
+        var screen = widget.ScreenRect;
+        var a = ScreenToPanel(panel, new Vector2(screen.X, screen.YMax));
+        var b = ScreenToPanel(panel, new Vector2(screen.XMax, screen.Y));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The rectangles of the shown widgets right under <paramref name="screen"/> (a screen stretched over the window), in <paramref name="panel"/>'s units.</summary>
+    public static void ShownParts(RectTransform panel, Component? screen, List<Rect> into)
+    {
+        if (screen is null || !screen.SceneObject.ActiveInHierarchy)
+            return;
+        foreach (var child in screen.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+                into.Add(PanelRect(panel, rect));
+        }
     }
 
     /// <summary>A window point in the centre-relative units (Y up) of <paramref name="panel"/>.</summary>

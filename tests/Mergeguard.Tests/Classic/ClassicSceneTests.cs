@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mergeguard.Classic;
+using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
@@ -28,6 +30,56 @@ public sealed class ClassicSceneTests
         Assert.Equal(gold - (int)slinger.GetCost(0)[0], level.Gold);
         Assert.False(UIBuildButton.IsActive());
         Assert.Single(level.Towers.activeTowerList);
+    }
+
+    [Fact]
+    public void TheBuildMenuOfANodeAtTheEdgeOfTheViewKeepsEveryButtonWholeInTheWindow()
+    {
+        using var level = new ClassicHost(map: 0);
+        var window = new Mergeguard.Engine.Mathematics.Rect(0f, 0f, level.Host.Runtime.ScreenWidth, level.Host.Runtime.ScreenHeight);
+        var nodes = level.Platform(0).GetNodeGraph().Where(n => window.Contains(level.ScreenOf(n.GetPos()))).ToList();
+        // The free nodes seen nearest the left, right, top and bottom edges.
+        var edges = new[]
+        {
+            nodes.MinBy(n => level.ScreenOf(n.GetPos()).X)!, nodes.MaxBy(n => level.ScreenOf(n.GetPos()).X)!,
+            nodes.MinBy(n => level.ScreenOf(n.GetPos()).Y)!, nodes.MaxBy(n => level.ScreenOf(n.GetPos()).Y)!,
+        };
+        foreach (var node in edges)
+        {
+            level.Host.Click(level.ScreenOf(node.GetPos()));
+            level.Host.Step(2);
+            Assert.True(UIBuildButton.IsActive(), "the build menu did not open");
+            foreach (var button in UIBuildButton.instance!.buildButtons.Where(b => b.SceneObject.ActiveSelf))
+            {
+                var rect = button.RectTransform.ScreenRect;
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= window.XMax && rect.YMax <= window.YMax, $"{button.SceneObject.Name} at {rect} leaves the window");
+            }
+            level.Host.Click(new Vector2(window.Width / 2f, window.Height / 2f));
+            UIControl.ClearSelection();
+            level.Host.Step(2);
+        }
+    }
+
+    [Theory]
+    [InlineData(MIDDLE_NODE)]
+    [InlineData(3)]
+    [InlineData(10 * 7 + 1)]
+    public void ATowersCardInTheBuildMenuCoversNeitherTheMenuNorTheAbilityTilesNorTheSpawnButton(int nodeID)
+    {
+        using var level = new ClassicHost(map: 0);
+        level.Host.Click(level.ScreenOf(level.Platform(0).GetNode(nodeID)!.GetPos()));
+        level.Host.Step();
+        var menu = UIBuildButton.instance!.buildButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
+        var keptClear = menu.Concat(UIAbilityButton.instance!.abilityButtons).Append(UIHUDButton.instance!.buttonSpawn!).Select(b => (b.SceneObject.Name, b.RectTransform.ScreenRect)).ToList();
+
+        foreach (var button in menu)
+        {
+            level.Host.MovePointer(Mergeguard.Engine.UI.UiSystem.ScreenCenter(button.RectTransform));
+            level.Host.Step();
+            Assert.True(UITooltip.IsShowing(), "no card for " + button.SceneObject.Name);
+            var card = UITooltip.instance!.card!.ScreenRect;
+            Assert.All(keptClear, part => Assert.False(card.Overlaps(part.ScreenRect), $"the card of {button.SceneObject.Name} covers {part.Name}"));
+        }
     }
 
     [Fact]
@@ -170,6 +222,26 @@ public sealed class ClassicSceneTests
         Assert.All(waves, w => Assert.All(w.subWaveList, s => Assert.True(s.prefab is not null && s.path is not null)));
         Assert.True(Creeps(waves[9]) > 2 * Creeps(waves[0]), $"wave 10 has {Creeps(waves[9])} creeps, wave 1 {Creeps(waves[0])}");
         Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
+    }
+
+    // A table that leaves a field out is warned of on every start; the shipped ones say everything they mean. The
+    // runtime reads them afresh: the shared loader warns only the first time a table is read in the process.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryMapStartsWithoutAWarningOrErrorInItsLog(int map)
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        Resources.Use(new ContentLoader());
+        using var level = new ClassicHost(host, map);
+        level.Host.Step(10);
+
+        var faults = log.Lines.Where(l => l.level >= LogLevel.Warning && !l.message.Contains("system language", StringComparison.Ordinal))
+            .Select(l => l.message).ToList();
+        Assert.Empty(faults);
     }
 
     // The crossroads' road forks after its one gate, so two walks begin there; it is still one gate.
