@@ -294,8 +294,9 @@ public sealed class UIBuildButton : Component
     // Every frame: the camera may pan or zoom while the menu is open.
     private void Place()
     {
-        if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos() + new Vector3(0f, NODE_RAISE, 0f)) is not { } point)
+        if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos() + new Vector3(0f, NODE_RAISE, 0f)) is not { } node)
             return;
+        var point = KeptInTheWindow(node, panel.Size);
         var slot = 0;
         foreach (var button in buildButtons)
         {
@@ -303,6 +304,30 @@ public sealed class UIBuildButton : Component
                 continue;
             button.RectTransform.AnchoredPosition = point + PieMenu.Offset(slot++, shownCount, 1f, PIE_SPACING);
         }
+    }
+
+    /// <summary>Panel units kept between the menu's buttons and the window's edges.</summary>
+    public const float PIE_EDGE_MARGIN = 16f;
+
+    // Round a node by an edge of the window, some buttons would lie off it, out of a hand's reach: the menu is moved
+    // in just far enough to stand whole in the window.
+    private Vector2 KeptInTheWindow(Vector2 point, Vector2 size)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (var i = 0; i < shownCount; i++)
+        {
+            var offset = PieMenu.Offset(i, shownCount, 1f, PIE_SPACING);
+            low = Vector2.Min(low, offset);
+            high = Vector2.Max(high, offset);
+        }
+        if (shownCount == 0)
+            return point;
+        var half = size / 2f - new Vector2(BUTTON_SIZE / 2f + PIE_EDGE_MARGIN);
+        return new Vector2(Within(point.X, -half.X - low.X, half.X - high.X), Within(point.Y, -half.Y - low.Y, half.Y - high.Y));
+
+        // A menu wider than the window keeps its place.
+        static float Within(float at, float from, float to) => from <= to ? Math.Clamp(at, from, to) : at;
     }
 
     /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
