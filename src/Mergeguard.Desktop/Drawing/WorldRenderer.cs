@@ -51,16 +51,14 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             fromLayer = stillLayer.Usable(key, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (fromLayer && stillLayer.NeedsDrawing)
             {
-                stillLayer.BeginDrawing(background);
                 Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-                Raylib.BeginMode3D(view);
+                stillLayer.BeginDrawing(background, view);
                 foreach (var shape in shapes)
                 {
                     if (InLayer(shape))
                         solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
                 }
                 solids.Flush(meshes);
-                Raylib.EndMode3D();
                 stillLayer.EndDrawing(key);
             }
         }

@@ -28,6 +28,9 @@ public sealed class UIBuildButton : Component
     /// <summary>Spacing of the pie in panel units: the reference layout's 70 at this canvas's scale.</summary>
     public const float PIE_SPACING = 150f;
 
+    /// <summary>Room the pie menu's buttons keep from the window's edges.</summary>
+    public const float PIE_EDGE = 12f;
+
     /// <summary>The node's point is taken this far above the ground, so the menu centres on the tower's middle.</summary>
     public const float NODE_RAISE = 0.5f;
 
@@ -87,8 +90,11 @@ public sealed class UIBuildButton : Component
         var button = UiShapes.RaisedButton("Button" + index.ToString(CultureInfo.InvariantCulture), Transform, PopupArt.Shade(PopupArt.cream, 0.92f),
             Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE), BUTTON_SIZE / 2f, out var content);
         Picture(content, tower);
-        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 30f, PopupArt.ink);
-        key.RectTransform.Place(new Vector2(-BUTTON_SIZE * 0.34f, BUTTON_SIZE * 0.34f), new Vector2(40f, 40f));
+        // The number key on a badge over the rim, as the ability tiles have theirs.
+        var badgeAt = new Vector2(-BUTTON_SIZE * 0.35f, BUTTON_SIZE * 0.35f);
+        UiShapes.Disc("Key Badge", content.Transform, PopupArt.ink, badgeAt, UIAbilityButton.KEY_BADGE);
+        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 26f, PopupArt.gold);
+        key.RectTransform.Place(badgeAt, new Vector2(UIAbilityButton.KEY_BADGE, UIAbilityButton.KEY_BADGE));
         var cost = UiShapes.Label("Cost", UiBuilder.Node("Cost Box", content.Transform).Place(new Vector2(0f, -BUTTON_SIZE * 0.42f), new Vector2(BUTTON_SIZE, 44f)).Transform,
             UI.IntToString((int)FirstCost(tower)), 34f, PopupArt.gold);
         UiBinding.Bind(button, () => OnClick(index), "build_" + tower.unitName);
@@ -296,7 +302,7 @@ public sealed class UIBuildButton : Component
     {
         if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos() + new Vector3(0f, NODE_RAISE, 0f)) is not { } node)
             return;
-        var point = KeptInTheWindow(node, panel.Size);
+        var point = KeptOnScreen(node);
         var slot = 0;
         foreach (var button in buildButtons)
         {
@@ -306,28 +312,26 @@ public sealed class UIBuildButton : Component
         }
     }
 
-    /// <summary>Panel units kept between the menu's buttons and the window's edges.</summary>
-    public const float PIE_EDGE_MARGIN = 16f;
-
-    // Round a node by an edge of the window, some buttons would lie off it, out of a hand's reach: the menu is moved
-    // in just far enough to stand whole in the window.
-    private Vector2 KeptInTheWindow(Vector2 point, Vector2 size)
+    // A node near the window's edge (or under the top bar) moves the menu's middle in, so every button stays whole
+    // and pressable.
+    private Vector2 KeptOnScreen(Vector2 node)
     {
+        if (shownCount == 0 || panel is null)
+            return node;
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);
-        for (var i = 0; i < shownCount; i++)
+        for (var slot = 0; slot < shownCount; slot++)
         {
-            var offset = PieMenu.Offset(i, shownCount, 1f, PIE_SPACING);
+            var offset = PieMenu.Offset(slot, shownCount, 1f, PIE_SPACING);
             low = Vector2.Min(low, offset);
             high = Vector2.Max(high, offset);
         }
-        if (shownCount == 0)
-            return point;
-        var half = size / 2f - new Vector2(BUTTON_SIZE / 2f + PIE_EDGE_MARGIN);
-        return new Vector2(Within(point.X, -half.X - low.X, half.X - high.X), Within(point.Y, -half.Y - low.Y, half.Y - high.Y));
-
-        // A menu wider than the window keeps its place.
-        static float Within(float at, float from, float to) => from <= to ? Math.Clamp(at, from, to) : at;
+        var half = panel.Size / 2f - new Vector2(BUTTON_SIZE / 2f + PIE_EDGE);
+        var x = Math.Clamp(node.X, Math.Min(-half.X - low.X, half.X - high.X), Math.Max(-half.X - low.X, half.X - high.X));
+        var top = half.Y - UIHUD.TOP_BAR - high.Y;
+        var bottom = -half.Y - low.Y;
+        var y = Math.Clamp(node.Y, Math.Min(bottom, top), Math.Max(bottom, top));
+        return new Vector2(x, y);
     }
 
     /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
@@ -364,15 +368,22 @@ public sealed class UIBuildButton : Component
             TowerManager.HideSampleTower();
     }
 
-    // Over the menu when the node is low on the screen, under it otherwise, so the card never covers the buttons.
+    // Where the card covers the least of the menu, the node's preview and the level's controls (the top bar, the
+    // ability tiles, the spawn button), as near the node as that allows.
     private Vector2 TooltipPoint()
     {
         if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos()) is not { } point)
             return Vector2.Zero;
-        var reach = PieMenu.Offset(0, Math.Max(shownCount, 3), 1f, PIE_SPACING).Length() + BUTTON_SIZE;
-        var y = point.Y < 0f ? point.Y + reach + 60f : point.Y - reach - 60f;
-        var halfWidth = panel.Size.X / 2f - UITooltip.WIDTH / 2f - 20f;
-        return new Vector2(Math.Clamp(point.X, -halfWidth, halfWidth), y);
+        var keepClear = new List<Rect> { new(point.X - BUTTON_SIZE / 2f, point.Y - BUTTON_SIZE / 2f, BUTTON_SIZE, BUTTON_SIZE * 1.5f) };
+        foreach (var button in buildButtons)
+        {
+            if (button.SceneObject.ActiveSelf)
+                keepClear.Add(UI.PanelRect(panel, button.RectTransform));
+        }
+        UI.ShownParts(panel, UIHUD.instance, keepClear);
+        UI.ShownParts(panel, UIHUDButton.instance, keepClear);
+        UI.ShownParts(panel, UIAbilityButton.instance, keepClear);
+        return UITooltip.LeastCovering(panel, point, new Vector2(UITooltip.WIDTH + 20f, UITooltip.TALL_HEIGHT + 30f), keepClear);
     }
 
     // The click of a button whose press picked up its tower as it went down is that same press.

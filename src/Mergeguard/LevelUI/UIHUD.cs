@@ -22,6 +22,9 @@ public sealed class UIHUD : Component
     public const float FAST_SCALE = 3f;
     public const float MARGIN = 30f;
 
+    /// <summary>How far the top bar's two rows reach down from the window's top.</summary>
+    public const float TOP_BAR = MARGIN + 190f;
+
     /// <summary>The current runtime's UIHUD, if it has one.</summary>
     public static UIHUD? instance
     {
@@ -47,6 +50,12 @@ public sealed class UIHUD : Component
     public Text? lbPerkRsc;
     public Text? lbAbilityRsc;
     public Image? sliderAbilityRsc;
+
+    /// <summary>The widgets along the window's top: the level's view is framed below them.</summary>
+    public List<Transform> topBand = [];
+
+    [NonSerialized] private (int Width, int Height) bandMeasuredFor = (-1, -1);
+    [NonSerialized] private float bandBottom;
 
     public static UIHUD Build(Transform canvas)
     {
@@ -76,7 +85,36 @@ public sealed class UIHUD : Component
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
+        hud.topBand.AddRange(t.Children);
         return hud;
+    }
+
+    /// <summary>How far down from the window's top, in pixels, the heads-up display's top band reaches; 0 without one.</summary>
+    public static float CoveredTop()
+    {
+        if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
+            return 0f;
+        // The band's widgets stay where they are put: measured again only for a new window size.
+        var runtime = GameRuntime.Current;
+        var window = (runtime.ScreenWidth, runtime.ScreenHeight);
+        if (hud.bandMeasuredFor != window)
+        {
+            hud.bandMeasuredFor = window;
+            hud.bandBottom = 0f;
+            foreach (var widget in hud.topBand)
+                hud.bandBottom = MathF.Max(hud.bandBottom, LowestEdge(widget));
+        }
+        return hud.bandBottom;
+    }
+
+    private static float LowestEdge(Transform widget)
+    {
+        if (!widget.SceneObject.ActiveSelf)
+            return 0f;
+        var bottom = widget.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.YMax : 0f;
+        foreach (var part in widget.Children)
+            bottom = MathF.Max(bottom, LowestEdge(part));
+        return bottom;
     }
 
     /// <summary>"7/10" while life is capped, else "7".</summary>
@@ -86,6 +124,13 @@ public sealed class UIHUD : Component
     /// <summary>"Wave 3/10", or "Wave 3" in an endless level.</summary>
     public static string WaveText(int wave, int total, bool endless) =>
         endless ? LevelTexts.Format(LevelTexts.WAVE, wave) : LevelTexts.Format(LevelTexts.WAVE_OF, wave, total);
+
+    /// <summary>
+    /// "Mana 52/100"; a bonus that lifts it past its cap (the rules allow it, regeneration stops at the cap) reads as a
+    /// full bar and the surplus: "Mana 100/100 +5", never "105/100".
+    /// </summary>
+    public static string ManaText(int amount, int cap) =>
+        amount > cap && cap > 0 ? LevelTexts.Format(LevelTexts.MANA_OVER, cap, cap, amount - cap) : LevelTexts.Format(LevelTexts.MANA, amount, cap);
 
     /// <summary>The time scale after fast forward is pressed at <paramref name="scale"/>: 3 from 1, else back to 1.</summary>
     public static float NextSpeed(float scale) => scale == 1f ? FAST_SCALE : 1f;
@@ -133,6 +178,7 @@ public sealed class UIHUD : Component
         OnAbilityRsc(Abilities.AbilityManager.GetRsc());
         buttonPerk?.SceneObject.SetActive(Perks.PerkManager.IsEnabled());
         sliderAbilityRsc?.Transform.Parent?.Parent?.Parent?.SceneObject.SetActive(Abilities.AbilityManager.IsEnabled());
+        bandMeasuredFor = (-1, -1);
         ShowSpeed();
     }
 
@@ -161,7 +207,7 @@ public sealed class UIHUD : Component
     private void OnAbilityRsc(int amount)
     {
         if (lbAbilityRsc is not null)
-            lbAbilityRsc.Value = LevelTexts.Format(LevelTexts.MANA, amount, Abilities.AbilityManager.GetRscCap());
+            lbAbilityRsc.Value = ManaText(amount, Abilities.AbilityManager.GetRscCap());
         if (sliderAbilityRsc is not null)
             sliderAbilityRsc.FillAmount = Abilities.AbilityManager.GetRscRatio();
     }
