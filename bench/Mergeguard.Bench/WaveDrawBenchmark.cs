@@ -76,7 +76,11 @@ public static class WaveDrawBenchmark
             var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
+            if (measured)
+                MeasuredFrameMarks.Log.FrameBegin();
             runtime.Frame();
+            if (measured)
+                MeasuredFrameMarks.Log.FrameCounted();
             WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
             renderer.Draw(runtime);

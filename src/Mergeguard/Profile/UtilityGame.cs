@@ -183,18 +183,17 @@ public static class UtilityGame
 
     // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
     // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T.
-    // The gold label shows a new form at nearly every kill of a late stage, so the text is put together in place and
-    // made once; a pattern with more in it than its one "{0}", or a number past a million units, goes the long way.
+    // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
+    // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T. The gold label shows a new form at
+    // nearly every kill of a late stage, so the digits are put together in place and the text is made once (past a
+    // million units, the long way).
     private static string Short(float number, float unit, string suffixKey)
     {
         var tenths = MathF.Truncate(number / (unit / 10f));
         var pattern = LocalizedText.Get(suffixKey);
         var mark = LocalizedText.Get("decimal_mark");
-        var slot = pattern.IndexOf("{0}", StringComparison.Ordinal);
         Span<char> digits = stackalloc char[32];
-        if (tenths < 10_000_000f && slot >= 0 && pattern.AsSpan().IndexOfAny('{', '}') == slot
-            && pattern.AsSpan(slot + 3).IndexOfAny('{', '}') < 0 && mark.Length <= 8
-            && ((int)tenths / 10).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
+        if (tenths < 10_000_000f && mark.Length <= 8 && ((int)tenths / 10).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
         {
             if ((int)tenths % 10 is var tenth and > 0)
             {
@@ -202,7 +201,7 @@ public static class UtilityGame
                 written += mark.Length;
                 digits[written++] = (char)('0' + tenth);
             }
-            return string.Concat(pattern.AsSpan(0, slot), digits[..written], pattern.AsSpan(slot + 3));
+            return LocalizedText.FormatOne(pattern, digits[..written]);
         }
         var shown = (tenths / 10f).ToString("0.#", CultureInfo.InvariantCulture);
         return LocalizedText.FormatWith(pattern, [shown.Replace(".", mark, StringComparison.Ordinal)]);
