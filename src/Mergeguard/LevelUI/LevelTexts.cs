@@ -24,8 +24,12 @@ public static class LevelTexts
     public const string NEXT_MAP = "classic_next_map";
     public const string LAST_MAP = "classic_last_map";
     public const string ENDLESS_NEXT = "classic_endless_next";
-    public const string ENDLESS_RESULT = "classic_endless_result";
     public const string BASE_FALLEN = "classic_base_fallen";
+    public const string MAP_NAME = "classic_map_name";
+    public const string RESULT_WAVES = "classic_result_waves";
+    public const string RESULT_LIVES = "classic_result_lives";
+    public const string RESULT_PERKS = "classic_result_perks";
+    public const string RESULT_BEST = "classic_result_best";
     public const string UPGRADE = "classic_upgrade";
     public const string MAX_LEVEL = "classic_max_level";
     public const string SELL = "classic_sell";
@@ -42,6 +46,7 @@ public static class LevelTexts
     public const string START = "classic_start";
     public const string PERKS = "classic_perks";
     public const string MANA = "classic_mana";
+    public const string MANA_OVER = "classic_mana_over";
     public const string PERK_TITLE = "classic_perk_title";
     public const string PURCHASE = "classic_purchase";
     public const string CLOSE = "classic_close";
@@ -62,5 +67,5 @@ public static class LevelTexts
 
     public static string Format(string key, params object?[] values) => LocalizedText.Format(key, values);
 
-    public static string Number(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    public static string Number(float value, string format) => LocalizedNumbers.Decimal(value, format);
 }

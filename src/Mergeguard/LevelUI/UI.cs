@@ -6,6 +6,7 @@ using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 
 namespace Mergeguard.LevelUI;
 
@@ -28,7 +29,7 @@ public static class UI
     public static bool IsCursorOnUI(int inputID = -1) => GameInput.IsPointerOverInterface;
 
     /// <summary>12345 as "12,345": a comma before every group of three digits from 1,000 up.</summary>
-    public static string IntToString(int value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string IntToString(int value) => LocalizedNumbers.Whole(value);
 
     public static string GetColor1String() => COLOR_1;
 

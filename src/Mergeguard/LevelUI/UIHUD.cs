@@ -125,6 +125,13 @@ public sealed class UIHUD : Component
     public static string WaveText(int wave, int total, bool endless) =>
         endless ? LevelTexts.Format(LevelTexts.WAVE, wave) : LevelTexts.Format(LevelTexts.WAVE_OF, wave, total);
 
+    /// <summary>
+    /// "Mana 52/100"; a bonus that lifts it past its cap (the rules allow it, regeneration stops at the cap) reads as a
+    /// full bar and the surplus: "Mana 100/100 +5", never "105/100".
+    /// </summary>
+    public static string ManaText(int amount, int cap) =>
+        amount > cap && cap > 0 ? LevelTexts.Format(LevelTexts.MANA_OVER, cap, cap, amount - cap) : LevelTexts.Format(LevelTexts.MANA, amount, cap);
+
     /// <summary>The time scale after fast forward is pressed at <paramref name="scale"/>: 3 from 1, else back to 1.</summary>
     public static float NextSpeed(float scale) => scale == 1f ? FAST_SCALE : 1f;
 
@@ -200,7 +207,7 @@ public sealed class UIHUD : Component
     private void OnAbilityRsc(int amount)
     {
         if (lbAbilityRsc is not null)
-            lbAbilityRsc.Value = LevelTexts.Format(LevelTexts.MANA, amount, Abilities.AbilityManager.GetRscCap());
+            lbAbilityRsc.Value = ManaText(amount, Abilities.AbilityManager.GetRscCap());
         if (sliderAbilityRsc is not null)
             sliderAbilityRsc.FillAmount = Abilities.AbilityManager.GetRscRatio();
     }

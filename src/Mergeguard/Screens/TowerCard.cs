@@ -54,13 +54,13 @@ public sealed class TowerCard : Component
     public static string Describe(UnitTower tower)
     {
         var splash = tower.GetAOERange() > 0f
-            ? LocalizedText.Format(SPLASH, tower.GetAOERange().ToString("0.#", CultureInfo.InvariantCulture))
+            ? LocalizedText.Format(SPLASH, LocalizedNumbers.Decimal(tower.GetAOERange(), "0.#"))
             : LocalizedText.Get(NO_SPLASH);
         return string.Join("\n",
             LocalizedText.Get(roles[Math.Clamp((int)tower.towerType, 0, roles.Length - 1)]),
             LocalizedText.Format(DAMAGE, UtilityGame.ConvertKMT(MathF.Round(tower.GetDamageMax()))),
-            LocalizedText.Format(RANGE, tower.GetAttackRange().ToString("0.#", CultureInfo.InvariantCulture))
-                + "    " + LocalizedText.Format(COOLDOWN, tower.GetCooldown().ToString("0.##", CultureInfo.InvariantCulture)),
+            LocalizedText.Format(RANGE, LocalizedNumbers.Decimal(tower.GetAttackRange(), "0.#"))
+                + "    " + LocalizedText.Format(COOLDOWN, LocalizedNumbers.Decimal(tower.GetCooldown(), "0.##")),
             splash + "    " + LocalizedText.Format(KILLS, tower.killsThisStage));
     }
 

@@ -139,6 +139,7 @@ public sealed class ClassicSceneTests
         {
             Assert.Equal(0, ClassicLevel.instance!.mapIndex);
             level.Spawner.waveList.RemoveRange(1, level.Spawner.waveList.Count - 1);
+            var points = Mergeguard.Perks.PerkManager.GetRsc();
             level.Host.ClickButton("SpawnButton");
             Assert.True(level.Host.StepUntil(() =>
             {
@@ -150,6 +151,16 @@ public sealed class ClassicSceneTests
             level.Host.Step(30);
             Assert.True(UIGameOverScreen.IsActive());
             Assert.Equal(1, Prefs.GetInt(ClassicProgress.KEY_MAP));
+            // The screen names this map and the next, and what this one took and brought.
+            var screen = UIGameOverScreen.instance!;
+            Assert.Equal(LevelTexts.Format(LevelTexts.MAP_NAME, 1, "Open Field"), screen.lbHeading!.Value);
+            Assert.Equal(LevelTexts.Format(LevelTexts.NEXT_MAP, "Crossroads"), screen.lbDetail!.Value);
+            Assert.Equal(
+                [(LevelTexts.Get(LevelTexts.RESULT_WAVES), "1/1"), (LevelTexts.Get(LevelTexts.RESULT_LIVES), "20/20"),
+                 (LevelTexts.Get(LevelTexts.RESULT_PERKS), (Mergeguard.Perks.PerkManager.GetRsc() - points).ToString(System.Globalization.CultureInfo.InvariantCulture)), ("", "")],
+                screen.figureRows.Select(r => (r.label.Value, r.value.Value)));
+            Assert.True(Mergeguard.Perks.PerkManager.GetRsc() > points, "the cleared wave brought no perk point");
+            Assert.Equal(UIGameOverScreen.continueColor, Face(screen.buttonContinue!).Color);
 
             level.Host.ClickButton("Continue");
             level.Host.Step(3);
@@ -184,8 +195,12 @@ public sealed class ClassicSceneTests
         Assert.True(UIGameOverScreen.IsActive());
         Assert.Equal(LevelTexts.Get(LevelTexts.GAME_OVER), UIGameOverScreen.instance!.lbGameOverMsg!.Value);
         Assert.False(UIGameOverScreen.instance.buttonContinue!.Interactable);
+        Assert.Equal(UIGameOverScreen.unavailableColor, Face(UIGameOverScreen.instance.buttonContinue).Color);
         Assert.Equal(0, Prefs.GetInt(ClassicProgress.KEY_MAP));
     }
+
+    private static Mergeguard.Engine.UI.Image Face(Mergeguard.Engine.UI.Button button) =>
+        button.Transform.Find("Face")!.SceneObject.GetComponent<Mergeguard.Engine.UI.Image>()!;
 
     [Fact]
     public void APerkBoughtOnThePerkScreenSpendsItsPointsAndMakesTheTowersHitHarder()
