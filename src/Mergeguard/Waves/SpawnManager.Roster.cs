@@ -57,7 +57,30 @@ public sealed partial class SpawnManager
         return -1;
     }
 
-    /// <summary>Creeps in the order the spawner listed them, the order of <see cref="activeUnitList"/>.</summary>
-    // A comparison rather than a comparer: sorting by a comparer makes a new delegate of it on every sort.
-    private static readonly Comparison<Unit> inReleaseOrder = static (x, y) => x.releaseOrder.CompareTo(y.releaseOrder);
+    // Sorting a tower's whole reach by a comparison would read every creep's number again at each comparison, one trip
+    // to memory each in a crowd; the numbers are sorted side by side instead, the creeps carried along.
+    [NonSerialized] private long[] sortOrders = [];
+    [NonSerialized] private Unit[] sortUnits = [];
+
+    /// <summary>Puts the creeps in the order of <see cref="activeUnitList"/>, the order they were listed in.</summary>
+    private void SortInReleaseOrder(List<Unit> units)
+    {
+        var count = units.Count;
+        if (count < 2)
+            return;
+        if (sortOrders.Length < count)
+        {
+            sortOrders = new long[Math.Max(count, sortOrders.Length * 2)];
+            sortUnits = new Unit[sortOrders.Length];
+        }
+        for (var i = 0; i < count; i++)
+        {
+            sortOrders[i] = units[i].releaseOrder;
+            sortUnits[i] = units[i];
+        }
+        Array.Sort(sortOrders, sortUnits, 0, count);
+        for (var i = 0; i < count; i++)
+            units[i] = sortUnits[i];
+        Array.Clear(sortUnits, 0, count);
+    }
 }

@@ -164,7 +164,7 @@ public sealed partial class SpawnManager : Component
         // The cells around the point, when they hold fewer creeps than half the level: the others cannot be in range.
         if (instance.grid.Gather(pos, range, tgtGroup, units.Count / 2, result))
         {
-            result.Sort(inReleaseOrder);
+            instance.SortInReleaseOrder(result);
             return result;
         }
         for (var i = 0; i < units.Count; i++)
