@@ -19,10 +19,16 @@ namespace Mergeguard.Bench;
 /// </summary>
 public sealed class CreepCrowd : IDisposable
 {
+    private const int FIRE_SETTLE_FRAMES = 600;
+
     private readonly int size;
     private readonly string folder;
     private readonly GameSession session;
     private readonly Path route;
+
+    // The next kind released, in turn over the table: each kind comes back as often as it goes, so once the pools
+    // hold the creeps on their way back every replacement is one the pool already has.
+    private int nextKind;
 
     // The game's own session on a returning player's save, as the headless program opens it: its managers, analytics
     // and store are there, as they are for every creep of a real wave.
@@ -86,20 +92,24 @@ public sealed class CreepCrowd : IDisposable
         for (var i = 0; i < LateWave.towers.Length && i < slots.Count; i++)
             TowerManager.BuildTower(Tower_DB.GetItem(LateWave.towers[i]), slots[i].platform, slots[i].nodeID, false, false);
         UnderFire = true;
-        // The towers' first targets and the first replacements settle before anything is measured.
-        for (var i = 0; i < 120; i++)
+        // The crowd under fire changes before it settles: brood sacs burst into three creeps each, and the pools grow
+        // until they hold every creep on its way back. Ten seconds of fire, then every creep a frame needs is a pooled one.
+        for (var i = 0; i < FIRE_SETTLE_FRAMES; i++)
             Step();
     }
 
     // Released as the spawner releases a creep that another creep made: one more live creep of the first wave, which
-    // never counts as cleared because it was never released by the spawner itself.
+    // never counts as cleared because it was never released by the spawner itself. The kinds were once picked by the
+    // crowd's count, so the replacements were always the same few kinds while the killed went back to other kinds'
+    // pools: every replacement was a new copy.
     private void TopUp()
     {
-        var kinds = Creep_DB.GetList();
+        // Read without the table's check, which rebuilds its labels on every read.
+        var kinds = Creep_DB.GetList(verify: false);
         var live = SpawnManager.GetActiveUnitList();
         for (var i = live.Count; i < size; i++)
         {
-            var template = kinds[i % kinds.Count]!;
+            var template = kinds[nextKind++ % kinds.Count]!;
             var creep = ObjectPoolManager.Spawn(template.GetObj(), route.GetSpawnPoint(), System.Numerics.Quaternion.Identity)!.GetComponent<UnitCreep>()!;
             creep.pathOffsetMode = _PathOffsetMode.Simple;
             creep.ResetHP();

@@ -82,7 +82,11 @@ public static class WaveDrawBenchmark
             // As the game's window reads its input before each frame, the display's own pointer left out: without it
             // a press or a release of the bot's stayed in the input for good and was routed again every frame.
             input.Poll(runtime.Input, pointer: false);
+            if (measured)
+                MeasuredFrameMarks.Log.FrameBegin();
             runtime.Frame();
+            if (measured)
+                MeasuredFrameMarks.Log.FrameCounted();
             WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
             renderer.Draw(runtime);

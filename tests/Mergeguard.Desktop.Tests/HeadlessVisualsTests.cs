@@ -1,7 +1,3 @@
-using Mergeguard.Desktop.Launching;
-using Mergeguard.Engine.Hosting;
-using Mergeguard.Engine.Timing;
-
 namespace Mergeguard.Desktop.Tests;
 
 public sealed class HeadlessVisualsTests
@@ -20,18 +16,10 @@ public sealed class HeadlessVisualsTests
         Assert.Equal(off, on);
     }
 
-    private static string[] PlayCampaign(bool drawsVisuals)
-    {
-        using var data = new TempFolder();
-        var report = data.File("r.csv");
-        var options = new LaunchOptions { Headless = true, Autoplay = true, Stages = STAGES, Seed = 7, DataDir = data.Path, BalanceReport = report };
-        using (var session = GameSession.Open(options, new ManualClock(), TextWriter.Null)!)
+    private static string[] PlayCampaign(bool drawsVisuals) =>
+        SeededCampaign.Report(STAGES, seed: 7, (session, _) =>
         {
             Assert.False(session.Runtime.DrawsVisuals);
             session.Runtime.DrawsVisuals = drawsVisuals;
-            var host = new HeadlessHost(session.Runtime);
-            Assert.True(host.StepUntil(() => session.Runtime.QuitRequested, maxFrames: 60 * 60 * 20), "the bot did not finish its stages");
-        }
-        return File.ReadAllLines(report);
-    }
+        });
 }

@@ -71,7 +71,7 @@ public sealed class RenderSmokeTests
             Assert.NotEmpty(stage.PlainText);
             // The menu button's dark rim: a rounded rectangle whose corners are discs.
             var rim = SceneObject.Find(MainScreenBuilder.SETTING_BUTTON)!.Transform.FindDeep("Outline")!;
-            var corners = rim.Children.Where(c => c.SceneObject.Name == "Corner").Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+            var corners = rim.Find(UiShapes.SHAPE)!.Children.Where(c => c.SceneObject.Name == "Corner").Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
             return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)), stage.RectTransform.ScreenRect, (rim: rim.SceneObject.GetComponent<RectTransform>()!.ScreenRect, discs: corners));
         });
         Assert.Equal(GameUtils.BOARD_SLOT_COL * GameUtils.BOARD_SLOT_ROW, slots.Length);
@@ -126,27 +126,7 @@ public sealed class RenderSmokeTests
     }
 
     /// <summary>Runs the program's start headlessly for as many frames, in the window size it opens with, and reads what it laid out.</summary>
-    private static T Headless<T>(int frames, Func<HeadlessHost, T> read)
-    {
-        var options = new LaunchOptions();
-        using var data = new TempFolder();
-        GameSettings.DataFolder = data.Path;
-        try
-        {
-            using var host = new HeadlessHost();
-            host.Runtime.RethrowExceptions = true;
-            host.Runtime.ScreenWidth = options.Width;
-            host.Runtime.ScreenHeight = options.Height;
-            GameScenes.RegisterAll(host.Runtime.Scenes.Registry);
-            host.Runtime.Scenes.LoadScene(options.Scene);
-            host.Step(frames);
-            return read(host);
-        }
-        finally
-        {
-            GameSettings.DataFolder = null;
-        }
-    }
+    private static T Headless<T>(int frames, Func<HeadlessHost, T> read) => WindowSizedHeadless.Run(new LaunchOptions().Scene, frames, read);
 
     /// <summary>The program in a window for as many frames, from a fresh data folder, and its last frame.</summary>
     private static PngPixels Screenshot(int frames)

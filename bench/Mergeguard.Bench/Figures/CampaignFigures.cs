@@ -71,6 +71,10 @@ public static class CampaignFigures
         while (!runtime.QuitRequested && lastWon < lastStage)
         {
             var records = autoplay.Records.Count;
+            // The frame about to run is a steady one if the level is still playing after it.
+            var marked = playingFrames >= SETTLING_FRAMES;
+            if (marked)
+                MeasuredFrameMarks.Log.FrameBegin();
             var before = GC.GetAllocatedBytesForCurrentThread();
             var frameStart = Stopwatch.GetTimestamp();
             host.Step();
@@ -79,6 +83,10 @@ public static class CampaignFigures
             frames++;
             allBytes += bytes;
             playingFrames = GameControl.IsGamePlaying() ? playingFrames + 1 : 0;
+            if (marked && playingFrames > SETTLING_FRAMES)
+                MeasuredFrameMarks.Log.FrameCounted();
+            else if (marked)
+                MeasuredFrameMarks.Log.FrameLeftOut();
             if (playingFrames == SETTLING_FRAMES)
                 sampler?.Start();
             else if (playingFrames == 0)

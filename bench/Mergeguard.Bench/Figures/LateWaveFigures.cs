@@ -27,7 +27,9 @@ public static class LateWaveFigures
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
+            MeasuredFrameMarks.Log.FrameBegin();
             host.Step();
+            MeasuredFrameMarks.Log.FrameCounted();
             times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             var frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += frameBytes;

@@ -18,6 +18,8 @@ public sealed class RaylibInput
 
     private readonly int[] seenIds = new int[MAX_TOUCH_POINTS];
     private readonly HashSet<KeyboardKey> pressedKeys = [];
+    private Vector2? lastMouse;
+    private int lastHeld;
 
     /// <summary>
     /// Clears last frame's one-frame flags, then reports what the window has now; without <paramref name="pointer"/>
@@ -58,19 +60,47 @@ public sealed class RaylibInput
 
     private void PollPointer(InputState input)
     {
-        var mouse = Raylib.GetMousePosition();
-        input.MovePointer(mouse);
-        foreach (var (button, raylibButton) in buttons)
-        {
-            if (Raylib.IsMouseButtonDown(raylibButton))
-                input.PressButton(button);
-            else
-                input.ReleaseButton(button);
-        }
+        ReadMouse(input, Raylib.GetMousePosition(), static button => Raylib.IsMouseButtonDown(RaylibButton(button)));
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0)
             input.ScrollWheel(wheel);
         PollTouches(input);
+    }
+
+    /// <summary>
+    /// The mouse of one frame. Its place is reported only when it moved or a button changed since the last frame it
+    /// was read: a mouse lying still leaves the pointer where the game's own pointer last put it (a bot's hover, a
+    /// posed aim), as it would in a run without a window, and the first touch of the mouse takes the pointer back.
+    /// </summary>
+    internal void ReadMouse(InputState input, Vector2 mouse, Func<PointerButton, bool> isDown)
+    {
+        var held = 0;
+        foreach (var (button, _) in buttons)
+        {
+            if (isDown(button))
+                held |= 1 << (int)button;
+        }
+        if (mouse != lastMouse || held != lastHeld)
+            input.MovePointer(mouse);
+        lastMouse = mouse;
+        lastHeld = held;
+        foreach (var (button, _) in buttons)
+        {
+            if ((held & 1 << (int)button) != 0)
+                input.PressButton(button);
+            else
+                input.ReleaseButton(button);
+        }
+    }
+
+    private static MouseButton RaylibButton(PointerButton button)
+    {
+        foreach (var (engineButton, raylibButton) in buttons)
+        {
+            if (engineButton == button)
+                return raylibButton;
+        }
+        return MouseButton.Left;
     }
 
     private void PollTouches(InputState input)

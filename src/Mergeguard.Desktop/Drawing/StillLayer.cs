@@ -11,13 +11,21 @@ namespace Mergeguard.Desktop.Drawing;
 /// walks behind a tree. The layer is used only while the still shapes and the camera stay as they were drawn into it;
 /// while either changes from frame to frame (a shaking camera, a dressing swapped), the frame is drawn in full instead,
 /// and the layer is drawn again once they rest for a frame.
+/// <para>
+/// The layer is drawn upside down and copied back upside down. A driver keeps a window's rows top first and a
+/// texture's bottom first, so an upright copy between the two is a flip, which a software driver shades pixel by
+/// pixel; the two flips cancel in memory, and the depth, kept in the window's own packed layout, is then copied as
+/// it lies. The colours are shaded across either way: the window's colour layout cannot be asked for.
+/// </para>
 /// </summary>
 public sealed partial class StillLayer : IDisposable
 {
     private const int READ_FRAMEBUFFER = 0x8CA8; // GL_READ_FRAMEBUFFER
     private const int DRAW_FRAMEBUFFER = 0x8CA9; // GL_DRAW_FRAMEBUFFER
     private const int FRAMEBUFFER = 0x8D40; // GL_FRAMEBUFFER
-    private const int COLOR_AND_DEPTH = 0x4000 | 0x0100; // GL_COLOR_BUFFER_BIT | GL_DEPTH_BUFFER_BIT
+    private const int COLOR_DEPTH_AND_STENCIL = 0x4000 | 0x0100 | 0x0400; // GL_COLOR_BUFFER_BIT | GL_DEPTH_BUFFER_BIT | GL_STENCIL_BUFFER_BIT
+    private const int CULL_FACE_FRONT = 0; // RL_CULL_FACE_FRONT
+    private const int CULL_FACE_BACK = 1; // RL_CULL_FACE_BACK
 
     private RenderTexture2D target;
     private int drawnKey;
@@ -39,7 +47,7 @@ public sealed partial class StillLayer : IDisposable
         if (target.Texture.Width != width || target.Texture.Height != height)
         {
             Unload();
-            target = Raylib.LoadRenderTexture(width, height);
+            target = PackedDepthTarget.Load(width, height) ?? Raylib.LoadRenderTexture(width, height);
         }
         drawn = false;
         return target.Id != 0;
@@ -48,14 +56,25 @@ public sealed partial class StillLayer : IDisposable
     /// <summary>The layer needs drawing: what is drawn between this and <see cref="EndDrawing"/> goes into it.</summary>
     public bool NeedsDrawing => !drawn;
 
-    public void BeginDrawing(Color background)
+    /// <summary>Opens the layer for drawing in 3D through <paramref name="view"/>, upside down (see the class).</summary>
+    public void BeginDrawing(Color background, Camera3D view)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(background);
+        Raylib.BeginMode3D(view);
+        // The camera's frustum is symmetric, so turning its Y over turns the picture over; the turned picture winds
+        // every triangle the other way round, so the other faces are culled.
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.Scalef(1f, -1f, 1f);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.SetCullFace(CULL_FACE_FRONT);
     }
 
     public void EndDrawing(int key)
     {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CULL_FACE_BACK);
+        Raylib.EndMode3D();
         Raylib.EndTextureMode();
         drawnKey = key;
         drawn = true;
@@ -69,7 +88,7 @@ public sealed partial class StillLayer : IDisposable
         var height = target.Texture.Height;
         Rlgl.BindFramebuffer(READ_FRAMEBUFFER, target.Id);
         Rlgl.BindFramebuffer(DRAW_FRAMEBUFFER, 0);
-        rlBlitFramebuffer(0, 0, width, height, 0, 0, width, height, COLOR_AND_DEPTH);
+        rlBlitFramebuffer(0, height, width, 0, 0, 0, width, height, COLOR_DEPTH_AND_STENCIL);
         Rlgl.BindFramebuffer(FRAMEBUFFER, 0);
     }
 

@@ -55,16 +55,14 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             fromLayer = stillLayer.Usable(key, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (fromLayer && stillLayer.NeedsDrawing)
             {
-                stillLayer.BeginDrawing(background);
                 Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-                Raylib.BeginMode3D(view);
+                stillLayer.BeginDrawing(background, view);
                 foreach (var shape in shapes)
                 {
                     if (InLayer(shape))
                         solids.Add(shape.Kind, shape.Color, shape.Transform.DrawnLocalToWorldMatrix);
                 }
                 solids.Flush(meshes);
-                Raylib.EndMode3D();
                 stillLayer.EndDrawing(key);
                 redrawn = true;
             }
@@ -229,6 +227,15 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         var halfWidth = line.Width * 0.5f;
         var closed = line.Closed && points.Length > 2;
         var count = points.Length;
+        // A loop given with its first point again at the end: drawn over twice, the join would show as a patch.
+        if (closed && count > 3 && Vector3.DistanceSquared(points[0], points[^1]) < 1e-8f)
+            count--;
+        // Flat strips lie across the ground: their side is taken against the up axis instead of the eye.
+        if (line.Flat)
+        {
+            orthographic = true;
+            forward = -Vector3.UnitY;
+        }
         var last = closed ? count : count - 1;
         var hasPrevious = false;
         Vector3 previousLeft = default, previousRight = default;

@@ -46,6 +46,7 @@ public static class CodeWarmup
     {
         var started = Stopwatch.GetTimestamp();
         var prepared = 0;
+        var types = new List<Type>();
         var closedOverValues = new HashSet<Type>();
         foreach (var assembly in assemblies)
         {
@@ -53,16 +54,22 @@ public static class CodeWarmup
             {
                 if (type.ContainsGenericParameters)
                     continue;
-                prepared += PrepareDeclared(type);
+                types.Add(type);
                 foreach (var field in type.GetFields(ALL_DECLARED))
                     CollectClosedOverValues(field.FieldType, closedOverValues);
             }
         }
         // Lists, events and runtime values of the game's own structs and enums (List<Vector3>, LevelEvent<bool, int>)
-        // share no compiled code with any other kind: those the game's fields hold are compiled here too.
+        // share no compiled code with any other kind: those the game's fields hold are compiled here too, and the ones
+        // their own methods hand out (a dictionary's key-value pairs). They go first: a build compiled ahead of time
+        // carries the game's own methods already, but never these.
+        foreach (var type in closedOverValues.ToArray())
+            CollectFromSignatures(type, closedOverValues);
         foreach (var type in closedOverValues)
             prepared += PrepareDeclared(type);
         WarmFrameworkMaths();
+        foreach (var type in types)
+            prepared += PrepareDeclared(type);
         Log.Info(FormattableString.Invariant($"Code warm-up: {prepared} methods compiled ahead of use in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} s."));
         return prepared;
     }
@@ -121,6 +128,16 @@ public static class CodeWarmup
         }
         foreach (var argument in arguments)
             CollectClosedOverValues(argument, into);
+    }
+
+    private static void CollectFromSignatures(Type type, HashSet<Type> into)
+    {
+        foreach (var method in type.GetMethods(ALL_DECLARED))
+        {
+            CollectClosedOverValues(method.ReturnType, into);
+            foreach (var parameter in method.GetParameters())
+                CollectClosedOverValues(parameter.ParameterType, into);
+        }
     }
 
     // The framework's sine and cosine of four floats at once is generic vector code compiled at first use; the

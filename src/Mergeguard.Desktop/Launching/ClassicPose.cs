@@ -75,18 +75,14 @@ public sealed class ClassicPose
                 break;
             case "panel":
                 if ((StandingTower() ?? Build(camera)) is { } tower)
-                {
-                    SelectControl.instance?.SelectUnit(tower);
-                    UITowerSelect.Show(tower);
-                }
+                    Select(tower, camera);
                 break;
             case "arc":
                 // One built for the picture near the middle, so its arc is seen whole.
                 if (Build(camera, static t => t.UseDirectionalTargeting()) is { } aimed)
                 {
                     aimed.targetingDir = ARC_AIM;
-                    SelectControl.instance?.SelectUnit(aimed);
-                    UITowerSelect.Show(aimed);
+                    Select(aimed, camera);
                 }
                 break;
             case "route":
@@ -147,6 +143,15 @@ public sealed class ClassicPose
         Log.Info("Board posed: egg (--pose), a creep near the egg and the game held.");
     }
 
+    // As a press on the tower selects it, the pointer left resting there: not on a panel button the bot last
+    // pressed, whose card would cover the picture.
+    private void Select(UnitTower tower, Camera camera)
+    {
+        UIControl.SelectTower(tower);
+        var point = camera.WorldToScreenPoint(tower.GetPos());
+        runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
+    }
+
     // The build menu at a free node near the middle of the screen, the pointer resting on its second button: the
     // pointer is moved there, and the rest is shown as the button's hover shows it.
     private void Menu(Camera camera)
@@ -177,6 +182,9 @@ public sealed class ClassicPose
         control.buildMode = UIControl._BuildMode.DragNDrop;
         UIBuildButton.ApplyBuildMode();
         manager.CreateDragNDropTower(manager.buildableList[1], false);
+        // As if the button had been held through the lift's cool-down already: a fast window would otherwise take
+        // the picture before the tower first follows the pointer.
+        TowerManager.dndCooldown -= TowerManager.DND_COOLDOWN;
         var point = camera.WorldToScreenPoint(info.GetPos());
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }

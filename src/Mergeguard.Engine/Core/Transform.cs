@@ -24,6 +24,14 @@ public sealed class Transform : Component
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private Quaternion worldRotation = Quaternion.Identity;
     [NonSerialized] internal Rendering.MotionSmoothing? smoothing;
+    [NonSerialized] private IPositionWatcher? positionWatcher;
+
+    /// <summary>Told after each change of this transform's own position or parent; one watcher at a time.</summary>
+    public IPositionWatcher? PositionWatcher
+    {
+        get => positionWatcher;
+        set => positionWatcher = value;
+    }
 
     public Transform? Parent => parent;
 
@@ -38,7 +46,12 @@ public sealed class Transform : Component
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set
+        {
+            localPosition = value;
+            MarkDirty();
+            positionWatcher?.PositionChanged(this);
+        }
     }
 
     public Quaternion LocalRotation
@@ -153,8 +166,9 @@ public sealed class Transform : Component
             localScale = newParent is null ? scale : SafeDivide(scale, newParent.LossyScale);
         }
         MarkDirty();
+        positionWatcher?.PositionChanged(this);
         // Widgets below a plain object move with it too.
-        owner?.Runtime?.Ui.HitTestsChanged();
+        owner?.Runtime?.Ui.HierarchyChanged(this);
         SceneObject.OnParentChanged();
     }
 
@@ -164,7 +178,7 @@ public sealed class Transform : Component
             return;
         parent.children.RemoveSame(this);
         parent.children.Insert(Math.Clamp(index, 0, parent.children.Count), this);
-        owner?.Runtime?.Ui.HitTestsChanged();
+        owner?.Runtime?.Ui.HierarchyChanged(this);
     }
 
     public int GetSiblingIndex() => parent?.children.IndexOfSame(this) ?? 0;

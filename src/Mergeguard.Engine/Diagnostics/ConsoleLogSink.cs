@@ -7,6 +7,7 @@ public sealed class ConsoleLogSink : ILogSink
 
     private readonly object writeLock = new();
     private readonly RepeatLimiter repeats = new();
+    private readonly LogFormat format = new();
 
     public void Write(LogLevel level, string message)
     {
@@ -22,11 +23,11 @@ public sealed class ConsoleLogSink : ILogSink
         }
     }
 
-    private static void WriteLine(LogLevel level, string message)
+    private void WriteLine(LogLevel level, string message)
     {
         try
         {
-            (level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(LogFormat.Line(level, message));
+            format.WriteLine(level == LogLevel.Info ? Console.Out : Console.Error, level, message);
         }
         catch (IOException)
         {

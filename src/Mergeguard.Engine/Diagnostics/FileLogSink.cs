@@ -13,6 +13,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly object writeLock = new();
     private readonly StreamWriter writer;
     private readonly RepeatLimiter repeats = new();
+    private readonly LogFormat format = new();
     private bool broken;
     private bool disposed;
 
@@ -67,7 +68,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return;
         try
         {
-            writer.WriteLine(LogFormat.Line(level, message));
+            format.WriteLine(writer, level, message);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ObjectDisposedException)
         {

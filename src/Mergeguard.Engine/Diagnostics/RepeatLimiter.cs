@@ -12,17 +12,17 @@ public sealed class RepeatLimiter
     // Past this many kinds new ones are written without counting, so the limiter itself stays small.
     private const int MAX_KINDS = 4096;
 
-    private readonly Dictionary<string, Kind> kinds = new(StringComparer.Ordinal);
+    // Keyed by the kind's first message, compared by kind: a message looked up is not copied.
+    private readonly Dictionary<string, Kind> kinds = new(new KindComparer());
 
     /// <summary>True when the message is to be written; for the first left-out copy of a kind, <paramref name="notice"/> is a line saying so.</summary>
     public bool Admit(string message, out string? notice)
     {
         notice = null;
-        var key = KindOf(message);
-        if (!kinds.TryGetValue(key, out var kind))
+        if (!kinds.TryGetValue(message, out var kind))
         {
             if (kinds.Count < MAX_KINDS)
-                kinds[key] = new Kind(message);
+                kinds[message] = new Kind(message);
             return true;
         }
         kind.seen++;
@@ -45,23 +45,46 @@ public sealed class RepeatLimiter
     }
 
     // Runs of digits stand for any number, so "row 12" and "row 13" are one kind.
-    private static string KindOf(string message)
+    private sealed class KindComparer : IEqualityComparer<string>
     {
-        var chars = new System.Text.StringBuilder(message.Length);
-        var inNumber = false;
-        foreach (var c in message)
+        public bool Equals(string? x, string? y)
         {
-            if (char.IsAsciiDigit(c))
+            if (ReferenceEquals(x, y))
+                return true;
+            if (x is null || y is null)
+                return false;
+            int i = 0, j = 0;
+            while (true)
             {
-                if (!inNumber)
-                    chars.Append('#');
-                inNumber = true;
-                continue;
+                var (a, nextI) = Next(x, i);
+                var (b, nextJ) = Next(y, j);
+                if (a != b)
+                    return false;
+                if (a < 0)
+                    return true;
+                (i, j) = (nextI, nextJ);
             }
-            inNumber = false;
-            chars.Append(c);
         }
-        return chars.ToString();
+
+        public int GetHashCode(string message)
+        {
+            var hash = new HashCode();
+            for (var (c, at) = Next(message, 0); c >= 0; (c, at) = Next(message, at))
+                hash.Add(c);
+            return hash.ToHashCode();
+        }
+
+        // The character at a position, a whole run of digits read as one '#'; −1 past the end.
+        private static (int Char, int Next) Next(string text, int at)
+        {
+            if (at >= text.Length)
+                return (-1, at);
+            if (!char.IsAsciiDigit(text[at]))
+                return (text[at], at + 1);
+            while (at < text.Length && char.IsAsciiDigit(text[at]))
+                at++;
+            return ('#', at);
+        }
     }
 
     private sealed class Kind(string first)

@@ -20,8 +20,14 @@ public sealed class LineVisual : Component, IRegisteredVisual
 
     public Color Color { get; set; } = Color.White;
 
-    /// <summary>The last point joins the first.</summary>
+    /// <summary>The last point joins the first; a last point that repeats the first only closes the loop.</summary>
     public bool Closed { get; set; }
+
+    /// <summary>
+    /// The strip lies in the horizontal plane, its width across the ground, as a ring laid round a tower: seen at a
+    /// slant, a strip turned to the eye would dip into the ground it is laid on. Otherwise the strip faces the eye.
+    /// </summary>
+    public bool Flat { get; set; }
 
     int IRegisteredVisual.RegistrySlot
     {

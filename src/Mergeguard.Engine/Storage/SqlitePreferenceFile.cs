@@ -16,15 +16,16 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
 
     private readonly SqliteConnection connection;
 
-    // The frame's commit runs on statements prepared once and bound straight from the keys' and texts' own
-    // characters: a commit after every kill's gold must not leave garbage behind (the wrapper's commands make
-    // readers, binders and UTF-8 copies on every run).
+    // The frame's commit and the stage end's flush run on statements prepared once and bound straight from the keys'
+    // and texts' own characters: a commit after every kill's gold must not leave garbage behind (the wrapper's
+    // commands make readers, binders and UTF-8 copies on every run).
     private readonly sqlite3_stmt begin;
     private readonly sqlite3_stmt commit;
     private readonly sqlite3_stmt rollback;
     private readonly sqlite3_stmt upsert;
     private readonly sqlite3_stmt delete;
     private readonly sqlite3_stmt deleteAll;
+    private readonly sqlite3_stmt checkpoint;
 
     private SqlitePreferenceFile(string path, SqliteConnection connection)
     {
@@ -36,6 +37,7 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
         upsert = Statement("INSERT OR REPLACE INTO prefs (key, kind, value) VALUES (?1, ?2, ?3)");
         delete = Statement("DELETE FROM prefs WHERE key = ?1");
         deleteAll = Statement("DELETE FROM prefs");
+        checkpoint = Statement("PRAGMA wal_checkpoint(TRUNCATE)");
     }
 
     public string Location { get; }
@@ -121,11 +123,11 @@ internal sealed class SqlitePreferenceFile : IPreferenceFile
     // syncs that too and empties the WAL, so after a flush prefs.db alone holds every value (a backup or a
     // copied save is complete) and the WAL does not grow over a long session. Flushes are rare (pause,
     // stage end, quit), so the extra syncs cost nothing a player sees, unlike synchronous=FULL on every frame.
-    public void MakeDurable() => Execute(connection, "PRAGMA wal_checkpoint(TRUNCATE)");
+    public void MakeDurable() => Run(checkpoint);
 
     public void Dispose()
     {
-        foreach (var statement in (ReadOnlySpan<sqlite3_stmt>)[begin, commit, rollback, upsert, delete, deleteAll])
+        foreach (var statement in (ReadOnlySpan<sqlite3_stmt>)[begin, commit, rollback, upsert, delete, deleteAll, checkpoint])
             statement.Dispose();
         connection.Dispose();
     }

@@ -25,6 +25,9 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
                 current = 0;
                 continue;
             }
+            // A break hint takes no room.
+            if (c == TextFit.BREAK_HINT)
+                continue;
             current++;
             longest = Math.Max(longest, current);
         }

@@ -17,9 +17,14 @@ public sealed class UiSystem
 
     private readonly List<Canvas> canvases = [];
     private readonly PointerRouter router;
+    // The graphics that can stop the pointer, topmost first, each with the groups above it. The bot and the router hit
+    // test many times for every change of which widgets catch the pointer, so a hit test scans this list instead of
+    // walking the whole interface; a change of a widget's rectangle leaves the list as it is.
+    private readonly List<(Graphic graphic, GroupState groups)> catchers = [];
     private ITextMeasurer textMeasurer = ApproximateTextMeasurer.Instance;
     private bool canvasOrderDirty;
     private bool hitTestsChanged = true;
+    private bool catchersStale = true;
 
     internal UiSystem(GameRuntime runtime)
     {
@@ -78,7 +83,30 @@ public sealed class UiSystem
     /// Something the pointer's targets depend on changed: a widget's rectangle, order, group or catching of the pointer.
     /// Until then a pointer that stays put and presses nothing would find what it found last frame, so routing skips it.
     /// </summary>
-    internal void HitTestsChanged() => hitTestsChanged = true;
+    internal void HitTestsChanged() => hitTestsChanged = catchersStale = true;
+
+    /// <summary>
+    /// An object changed its parent or its place among its siblings: that matters only if it is or holds a widget
+    /// (shots and pooled objects move between parents all the time and never reach a hit test).
+    /// </summary>
+    internal void HierarchyChanged(Transform moved)
+    {
+        if (HoldsWidget(moved))
+            HitTestsChanged();
+    }
+
+    private static bool HoldsWidget(Transform t)
+    {
+        if (t.SceneObject.GetComponent<RectTransform>() is not null)
+            return true;
+        var children = t.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            if (HoldsWidget(children[i]))
+                return true;
+        }
+        return false;
+    }
 
     /// <summary>
     /// A widget's rectangle changed: it matters unless the widget is a leaf that lets the pointer through (a spark, a
@@ -107,7 +135,7 @@ public sealed class UiSystem
         if (component is RectTransform or Graphic or CanvasGroup or Canvas
             or IPointerDownHandler or IPointerUpHandler or IPointerClickHandler or IPointerEnterHandler or IPointerExitHandler
             or IBeginDragHandler or IDragHandler or IEndDragHandler)
-            hitTestsChanged = true;
+            HitTestsChanged();
     }
 
     /// <summary>Whether anything changed since the last call.</summary>
@@ -120,10 +148,23 @@ public sealed class UiSystem
 
     internal Graphic? Raycast(Vector2 screenPoint, out GroupState groups)
     {
-        var visitor = new PointerTarget(screenPoint);
-        VisitTopDown(ref visitor);
-        groups = visitor.groups;
-        return visitor.hit;
+        if (catchersStale)
+        {
+            catchers.Clear();
+            var visitor = new CollectingCatchers(catchers);
+            VisitTopDown(ref visitor);
+            catchersStale = false;
+        }
+        for (var i = 0; i < catchers.Count; i++)
+        {
+            if (catchers[i].graphic.RectTransform.ScreenRect.Contains(screenPoint))
+            {
+                groups = catchers[i].groups;
+                return catchers[i].graphic;
+            }
+        }
+        groups = default;
+        return null;
     }
 
     /// <summary>Offers the enabled components of the drawn interface to the visitor, topmost first, until it is done.</summary>
@@ -188,6 +229,14 @@ public sealed class UiSystem
             return;
         var groups = CanvasGroup.Below(obj, above);
         var components = obj.Components;
+        PictureGroup? picture = null;
+        for (var i = 0; i < components.Count && picture is null; i++)
+        {
+            if (components[i] is PictureGroup { IsActiveAndEnabled: true } group)
+                picture = group;
+        }
+        if (picture is not null)
+            visitor.BeginPicture(picture);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -196,6 +245,8 @@ public sealed class UiSystem
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             VisitDrawn(children[i].SceneObject, groups, ref visitor);
+        if (picture is not null)
+            visitor.EndPicture(picture);
     }
 
     private static bool VisitTopDown<TVisitor>(SceneObject obj, GroupState above, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
@@ -237,18 +288,13 @@ public sealed class UiSystem
         canvasOrderDirty = false;
     }
 
-    private struct PointerTarget(Vector2 point) : IUiVisitor
+    private readonly struct CollectingCatchers(List<(Graphic graphic, GroupState groups)> into) : IUiVisitor
     {
-        public Graphic? hit;
-        public GroupState groups;
-
         public bool Visit(Component component, GroupState state)
         {
-            if (component is not Graphic { RaycastTarget: true } graphic || !state.BlocksPointer || !graphic.RectTransform.ScreenRect.Contains(point))
-                return false;
-            hit = graphic;
-            groups = state;
-            return true;
+            if (component is Graphic { RaycastTarget: true } graphic && state.BlocksPointer)
+                into.Add((graphic, state));
+            return false;
         }
     }
 
@@ -256,16 +302,32 @@ public sealed class UiSystem
     private interface IDrawVisitor
     {
         void Visit(Graphic graphic, GroupState groups);
+
+        void BeginPicture(PictureGroup group);
+
+        void EndPicture(PictureGroup group);
     }
 
     private readonly struct Painting(IUiPainter painter) : IDrawVisitor
     {
         public void Visit(Graphic graphic, GroupState groups) => graphic.Paint(painter, groups);
+
+        public void BeginPicture(PictureGroup group) => painter.BeginPicture(group);
+
+        public void EndPicture(PictureGroup group) => painter.EndPicture(group);
     }
 
     private readonly struct Collecting(List<(Graphic graphic, Color color)> into) : IDrawVisitor
     {
         public void Visit(Graphic graphic, GroupState groups) => into.Add((graphic, graphic.FinalColor(groups)));
+
+        public void BeginPicture(PictureGroup group)
+        {
+        }
+
+        public void EndPicture(PictureGroup group)
+        {
+        }
     }
 
     private struct ButtonByName(string name) : IUiVisitor

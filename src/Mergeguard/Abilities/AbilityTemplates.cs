@@ -28,8 +28,18 @@ public static class AbilityTemplates
     public const float BURST_GRAVITY = 2.5f;
     public const float DOME_FLATTENING = 0.6f;
 
-    private static readonly Color indicatorColor = new(1f, 0.74f, 0.3f, 0.8f);
-    private static readonly Color indicatorRimColor = new(0.24f, 0.16f, 0.1f, 0.85f);
+    /// <summary>The aimed area's see-through fill, the one see-through part of the marker.</summary>
+    public static readonly Color indicatorFillColor = new(1f, 0.78f, 0.3f, 0.3f);
+
+    /// <summary>The rim is opaque: drawn in one pass with depth, it reads the same whatever the marker is drawn among.</summary>
+    public static readonly Color indicatorRimColor = new(1f, 0.76f, 0.25f, 1f);
+
+    public static readonly Color indicatorRimShadeColor = new(0.22f, 0.14f, 0.07f, 1f);
+
+    /// <summary>World widths of the rim's gold line and of the dark border it lies on, whatever the ability's reach.</summary>
+    public const float INDICATOR_RIM_WIDTH = 0.08f;
+
+    public const float INDICATOR_RIM_SHADE_WIDTH = 0.16f;
 
     /// <summary>Gives the ability its visuals from the row; a faulty value is reported and the visual left out.</summary>
     public static void Build(Ability ability, AbilityData row, Color color, ShapeKind? shape)
@@ -54,30 +64,41 @@ public static class AbilityTemplates
         }
     }
 
-    /// <summary>The manager's marker: a flat ring of diameter 2, so that scaling it by a radius fits the area.</summary>
+    /// <summary>
+    /// The manager's marker, of radius 1 so that scaling it by a radius fits the area: a faint fill over the
+    /// ground it would hit, and round it an opaque gold rim on a dark border, lifted over the fill, so the reach
+    /// reads on the light tiles and on the grass alike.
+    /// </summary>
     public static Transform? DefaultIndicator()
     {
         var templates = GameRuntime.Current.Templates;
         if (!templates.Contains(INDICATOR))
             templates.Register(INDICATOR, () =>
             {
-                // A warm disc with a dark rim, so the aimed area reads on the light ground and on the grass alike.
                 var obj = SceneObject.CreateTemplate("Ability Indicator");
-                var rim = new SceneObject("Rim", obj.Transform);
-                rim.Transform.LocalPosition = new Vector3(0f, INDICATOR_LIFT, 0f);
-                rim.Transform.LocalScale = new Vector3(2.12f, 0.015f, 2.12f);
-                var edge = rim.AddComponent<ShapeVisual>();
-                edge.Kind = ShapeKind.Cylinder;
-                edge.Color = indicatorRimColor;
-                var disc = new SceneObject("Disc", obj.Transform);
-                disc.Transform.LocalPosition = new Vector3(0f, INDICATOR_LIFT + 0.005f, 0f);
-                disc.Transform.LocalScale = new Vector3(2f, 0.02f, 2f);
-                var shape = disc.AddComponent<ShapeVisual>();
-                shape.Kind = ShapeKind.Cylinder;
-                shape.Color = indicatorColor;
+                var fill = new SceneObject("Fill", obj.Transform);
+                fill.Transform.LocalPosition = new Vector3(0f, INDICATOR_LIFT, 0f);
+                fill.Transform.LocalScale = new Vector3(2f, 0.01f, 2f);
+                var area = fill.AddComponent<ShapeVisual>();
+                area.Kind = ShapeKind.Cylinder;
+                area.Color = indicatorFillColor;
+                Rim(obj.Transform, "Rim Shade", INDICATOR_LIFT + 0.01f, INDICATOR_RIM_SHADE_WIDTH, indicatorRimShadeColor);
+                Rim(obj.Transform, "Rim", INDICATOR_LIFT + 0.02f, INDICATOR_RIM_WIDTH, indicatorRimColor);
                 return obj;
             });
         return templates.Load(INDICATOR)?.Transform;
+    }
+
+    // The higher of two rims is drawn over the lower one whichever is drawn first: both test and write depth.
+    private static void Rim(Transform marker, string name, float lift, float width, Color color)
+    {
+        var rim = new SceneObject(name, marker);
+        rim.Transform.LocalPosition = new Vector3(0f, lift, 0f);
+        var line = rim.AddComponent<LineVisual>();
+        line.Width = width;
+        line.Color = color;
+        line.Flat = true;
+        rim.AddComponent<FlatRing>().line = line;
     }
 
     private static SceneObject Activate(AbilityData row, Color color, ShapeKind? shape)

@@ -29,7 +29,8 @@ public static class DraggableTower
         body.Size = new Vector3(TOUCH_WIDTH, height, TOUCH_WIDTH);
         body.Center = new Vector3(0f, height / 2f, 0f);
         template.AddComponent<UnitDragDrop>();
-        if (template.GetComponent<UnitTower>() is { } tower)
+        // The frenzy's aura only draws: a run that draws nothing copies none of its nine parts with every tower.
+        if (template.GetComponent<UnitTower>() is { } tower && GameRuntime.Current.DrawsVisuals)
             tower.auraFrenzyEff = Aura(template.Transform);
     }
 

@@ -76,8 +76,9 @@ public sealed class RangeIndicator : Component
             points[i] = centre + new Vector3(MathF.Sin(a) * r, 0f, MathF.Cos(a) * r);
         }
         line.SetPoints(points);
-        // A full circle ends where it began; an arc stays open.
-        line.Closed = false;
+        // A full circle ends where it began and is drawn as one loop; an arc stays open. Either lies on the ground.
+        line.Closed = fov >= 360f;
+        line.Flat = true;
     }
 
     /// <summary>The bearing (degrees from +z towards +x) of where the unit looks, as its targeting measures its view.</summary>

@@ -146,7 +146,9 @@ public sealed partial class TowerManager
         tower.isPreview = true;
         dndTower = tower;
         dndTowerIsCopy = !self;
-        ShowMergeMarkers(tower);
+        // Only the board merges: on open ground a tower equal to the carried one is no place to let go.
+        if (boardMode)
+            ShowMergeMarkers(tower);
         if (!isAutoMerging)
         {
             trashBin?.SetActive(true);

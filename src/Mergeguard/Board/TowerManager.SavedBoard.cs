@@ -17,13 +17,19 @@ public sealed partial class TowerManager
     {
         if (instance is not { boardMode: true } manager || GameManager.Instance is not { dataCreatePlayer.isPassTutorial: true } game)
             return;
+        // Every buy, merge and move saves the board: the record's entries are written over where they stand.
         var slots = game.dataCreatePlayer.slots;
-        slots.Clear();
+        var count = 0;
         for (var index = 0; index < selectInfos.Count; index++)
         {
-            if (manager.StandingOn(selectInfos[index]) is { } tower)
-                slots.Add(new SlotTDInfo { towerLevel = tower.prefabID, slotIndex = index });
+            if (manager.StandingOn(selectInfos[index]) is not { } tower)
+                continue;
+            if (count == slots.Count)
+                slots.Add(new SlotTDInfo());
+            (slots[count].towerLevel, slots[count].slotIndex) = (tower.prefabID, index);
+            count++;
         }
+        slots.RemoveRange(count, slots.Count - count);
         game.SaveDataCreatePlayer();
     }
 

@@ -27,6 +27,11 @@ public sealed class ClassicLevel : Component
     public string mapName = "";
     public int perkRscPerWave = 1;
 
+    /// <summary>Perk points this map has brought so far (spending them does not count down).</summary>
+    [NonSerialized] public int perkRscEarned;
+
+    [NonSerialized] private int perkRscSeen;
+
     public static void NextMap() => GameManager.LoadScene(TypeScene.ModePlay);
 
     public static void Restart() => GameManager.LoadScene(TypeScene.ModePlay);
@@ -35,19 +40,30 @@ public sealed class ClassicLevel : Component
 
     protected override void Awake() => instance = this;
 
-    protected override void Start() =>
+    protected override void Start()
+    {
+        perkRscSeen = PerkManager.GetRsc();
         Log.Info($"Classic map {mapIndex + 1} \"{mapName}\" is up with {PerkManager.GetPurchasedPerkCount()} perks carried");
+    }
 
     protected override void OnEnable()
     {
         Vorn.onGameOverE.Subscribe(OnGameOver);
         Vorn.onWaveClearedE.Subscribe(OnWaveCleared);
+        Vorn.onPerkRscChangedE.Subscribe(OnPerkRscChanged);
     }
 
     protected override void OnDisable()
     {
         Vorn.onGameOverE.Unsubscribe(OnGameOver);
         Vorn.onWaveClearedE.Unsubscribe(OnWaveCleared);
+        Vorn.onPerkRscChangedE.Unsubscribe(OnPerkRscChanged);
+    }
+
+    private void OnPerkRscChanged(int rsc)
+    {
+        perkRscEarned += Math.Max(0, rsc - perkRscSeen);
+        perkRscSeen = rsc;
     }
 
     // Every cleared wave earns perk points, spent on the perk screen; bought perks go with the player to the next map.

@@ -37,9 +37,6 @@ public sealed class ClassicMap
     /// <summary>Where the base stands: the end of every route.</summary>
     public List<float> basePosition = [0f, 0f, 7f];
 
-    /// <summary>How far the camera may pan: minimum x, maximum x, minimum z, maximum z.</summary>
-    public List<float> panLimits = [-3f, 3f, -5f, 5f];
-
     public List<ClassicPlatform?> platforms = [];
     public List<ClassicRoute?> routes = [];
 }

@@ -291,6 +291,9 @@ public sealed class RscManager : Component
             target[i] += add[i];
     }
 
+    /// <summary>A new list of <paramref name="count"/> copies of <paramref name="value"/>.</summary>
+    internal static List<T> Filled<T>(int count, T value) => Fit(new List<T>(count), count, value);
+
     private static List<T> Fit<T>(List<T> list, int count, T fillValue)
     {
         while (list.Count < count)

@@ -13,6 +13,9 @@ namespace Mergeguard.LevelUI;
 /// arrows, by dragging the level and at the window's edges (in real time, so it works while paused), zooms with the
 /// wheel or a pinch (smoothly, in game time), and turns with Q and E or two fingers. The pan limits widen as the
 /// camera comes closer. The camera is orthographic, so a zoom distance is shown as the matching view size.
+/// The rig's point shows at the middle of what the heads-up display's top band leaves free. With a <see cref="frame"/>
+/// the view is fitted to the window: the farthest zoom, where a level opens, shows the whole frame below the top
+/// band, and closer in the pan reaches each of its edges; a new window shape fits it again.
 /// </summary>
 public sealed class CameraControl : Component
 {
@@ -78,8 +81,28 @@ public sealed class CameraControl : Component
     /// <summary>The camera's distance from the rig now: <see cref="EYE_DISTANCE"/>, or less while pulled in front of an obstacle.</summary>
     public float eyeShown = EYE_DISTANCE;
 
+    /// <summary>The ground to fit the view to, or none for the fixed zoom range and pan limits above.</summary>
+    public ViewFrame? frame;
+
+    [NonSerialized] private (int Width, int Height, int Top) fittedTo = (-1, -1, -1);
+    [NonSerialized] private float fittedBandShare;
     [NonSerialized] private Vector2 lastMousePos;
     [NonSerialized] private bool pointerSeen;
+
+    /// <summary>
+    /// The ground point at the window's middle, which the camera looks at: a little beyond the rig, so the rig's
+    /// point shows at the middle of the height the heads-up display's top band leaves free.
+    /// </summary>
+    public Vector3 LookPoint
+    {
+        get
+        {
+            var size = MathF.Abs(zoomShown) * SIZE_PER_DISTANCE;
+            var sin = MathF.Max(0.1f, MathF.Sin(pitch * MathF.PI / 180f));
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -yaw * MathF.PI / 180f);
+            return Transform.Position + Vector3.Transform(-Vector3.UnitZ, turn) * (size * TopShare() / sin);
+        }
+    }
 
     public static Camera? GetMainCam() => Camera.Main;
 
@@ -135,11 +158,59 @@ public sealed class CameraControl : Component
     {
         zoomShown = currentZoom = Math.Clamp(currentZoom, -maxZoomDistance, -minZoomDistance);
         lastMousePos = GameInput.PointerPosition;
+        FitWhenTheWindowChanged();
         PlaceCamera();
     }
 
+    /// <summary>
+    /// Fits the zoom range and pan limits to <see cref="frame"/> in the window as it is: the farthest zoom holds the
+    /// whole frame across the window's width and in the height below the top band, the rig stands at its middle,
+    /// and the limits widen as the camera comes in until, at the closest zoom, each edge can be brought into view.
+    /// The camera goes out to the farthest zoom.
+    /// </summary>
+    public void FitToFrame()
+    {
+        if (frame is not { IsEmpty: false } ground)
+            return;
+        var runtime = GameRuntime.Current;
+        float width = Math.Max(1, runtime.ScreenWidth), height = Math.Max(1, runtime.ScreenHeight);
+        // First as if the band were not there; then below the band over the columns that view gives the map (in a wide
+        // window the band's corners may leave the middle free). Framed below it, the map only narrows, so it stays
+        // within those columns.
+        var half = FittedHalfHeight(ground, width, height, 0f);
+        var across = ground.Across * height / (2f * half);
+        fittedBandShare = Math.Clamp(UIHUD.CoveredTop((width - across) / 2f, (width + across) / 2f) / height, 0f, 0.5f);
+        if (fittedBandShare > 0f)
+            half = FittedHalfHeight(ground, width, height, fittedBandShare);
+        var free = 1f - fittedBandShare;
+        var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
+        var deep = Deep(ground, sin, cos);
+        maxZoomDistance = half / SIZE_PER_DISTANCE;
+        minZoomDistance = MathF.Min(minZoomDistance, maxZoomDistance);
+        zoomShown = currentZoom = -maxZoomDistance;
+        var centre = new Vector3((ground.MinX + ground.MaxX) / 2f, 0f, (ground.MinZ + ground.MaxZ) / 2f - ground.Height * cos / (2f * sin));
+        minPosX = maxPosX = centre.X;
+        minPosZ = maxPosZ = centre.Z;
+        var closest = minZoomDistance * SIZE_PER_DISTANCE;
+        linkPanLimitToZoom = true;
+        limitExtX_ZOut = MathF.Max(0f, ground.Across / 2f - closest * width / height);
+        limitExtZ_ZOut = MathF.Max(0f, (deep / 2f - closest * free) / sin);
+        Transform.Position = centre;
+    }
+
+    // The view's half-height that holds the whole frame across the window and in the height the band leaves free.
+    private float FittedHalfHeight(ViewFrame ground, float width, float height, float bandShare)
+    {
+        var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
+        return MathF.Max(ground.Across * height / (2f * width), Deep(ground, sin, cos) / (2f * (1f - bandShare)));
+    }
+
+    // On the view's plane the ground's depth is foreshortened and the far edge's tops stand over it.
+    private static float Deep(ViewFrame ground, float sin, float cos) => ground.Deep * sin + ground.Height * cos;
+
     protected override void Update()
     {
+        FitWhenTheWindowChanged();
         var dt = Time.UnscaledDeltaTime;
         if (GameInput.TouchCount >= 2)
             TwoFingers();
@@ -239,13 +310,14 @@ public sealed class CameraControl : Component
         return full * (1f - (MathF.Abs(zoomShown) - minZoomDistance) / (maxZoomDistance - minZoomDistance));
     }
 
-    // The camera comes to 0.85 of the way to the first obstacle, quickly, and goes back out once the way is clear. The
-    // view is orthographic, so only what lies between changes: the view's size is the zoom's alone.
+    // The camera comes to 0.85 of the way to the first obstacle between it and the point it looks at, quickly, and
+    // goes back out once the way is clear. The view is orthographic, so only what lies between changes: the view's
+    // size is the zoom's alone.
     private void AvoidClipping()
     {
         var aim = EYE_DISTANCE;
         hasObstacle = false;
-        if (avoidClipping && Physics.Raycast(new Ray(Transform.Position, -Forward()), out var hit, EYE_DISTANCE, obstacleMask))
+        if (avoidClipping && Physics.Raycast(new Ray(LookPoint, -Forward()), out var hit, EYE_DISTANCE, obstacleMask))
         {
             hasObstacle = true;
             aim = 0.85f * hit.Distance;
@@ -260,11 +332,29 @@ public sealed class CameraControl : Component
         return Vector3.Transform(new Vector3(0f, -MathF.Sin(p), -MathF.Cos(p)), turn);
     }
 
+    private void FitWhenTheWindowChanged()
+    {
+        if (frame is null)
+            return;
+        var runtime = GameRuntime.Current;
+        var shape = (runtime.ScreenWidth, runtime.ScreenHeight, (int)MathF.Round(UIHUD.CoveredTop()));
+        if (shape == fittedTo)
+            return;
+        fittedTo = shape;
+        FitToFrame();
+    }
+
+    // The share of the window's height the heads-up display's top band covers (at most half of it): over the map's
+    // columns when the view is fitted to a frame, else across the whole width.
+    private float TopShare() => frame is null
+        ? Math.Clamp(UIHUD.CoveredTop() / Math.Max(1, GameRuntime.Current.ScreenHeight), 0f, 0.5f)
+        : fittedBandShare;
+
     private void PlaceCamera()
     {
         if (camera is null)
             return;
-        var target = Transform.Position;
+        var target = LookPoint;
         camera.Transform.Position = target - Forward() * eyeShown;
         camera.Transform.LookAt(target);
         camera.OrthographicSize = MathF.Abs(zoomShown) * SIZE_PER_DISTANCE;

@@ -24,8 +24,12 @@ public static class LevelTexts
     public const string NEXT_MAP = "classic_next_map";
     public const string LAST_MAP = "classic_last_map";
     public const string ENDLESS_NEXT = "classic_endless_next";
-    public const string ENDLESS_RESULT = "classic_endless_result";
     public const string BASE_FALLEN = "classic_base_fallen";
+    public const string MAP_NAME = "classic_map_name";
+    public const string RESULT_WAVES = "classic_result_waves";
+    public const string RESULT_LIVES = "classic_result_lives";
+    public const string RESULT_PERKS = "classic_result_perks";
+    public const string RESULT_BEST = "classic_result_best";
     public const string UPGRADE = "classic_upgrade";
     public const string MAX_LEVEL = "classic_max_level";
     public const string SELL = "classic_sell";
@@ -42,11 +46,14 @@ public static class LevelTexts
     public const string START = "classic_start";
     public const string PERKS = "classic_perks";
     public const string MANA = "classic_mana";
+    public const string MANA_OVER = "classic_mana_over";
     public const string PERK_TITLE = "classic_perk_title";
     public const string PURCHASE = "classic_purchase";
     public const string CLOSE = "classic_close";
     public const string PERK_COUNT = "classic_perk_count";
     public const string PERK_PRICE = "classic_perk_price";
+    public const string PERK_OWNED = "classic_perk_owned";
+    public const string PERK_GRANTED = "classic_perk_granted";
     public const string SELL_TOOLTIP = "classic_sell_tooltip";
     public const string UPGRADE_TO = "classic_upgrade_to";
     public const string UPGRADE_LEVEL = "classic_upgrade_level";
@@ -60,5 +67,5 @@ public static class LevelTexts
 
     public static string Format(string key, params object?[] values) => LocalizedText.Format(key, values);
 
-    public static string Number(float value, string format) => value.ToString(format, CultureInfo.InvariantCulture);
+    public static string Number(float value, string format) => LocalizedNumbers.Decimal(value, format);
 }

@@ -2,9 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Input;
+using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Engine.Tweening;
 using Mergeguard.Engine.UI;
+using Mergeguard.Locales;
 
 namespace Mergeguard.LevelUI;
 
@@ -27,7 +29,7 @@ public static class UI
     public static bool IsCursorOnUI(int inputID = -1) => GameInput.IsPointerOverInterface;
 
     /// <summary>12345 as "12,345": a comma before every group of three digits from 1,000 up.</summary>
-    public static string IntToString(int value) => value.ToString("#,0", CultureInfo.InvariantCulture);
+    public static string IntToString(int value) => LocalizedNumbers.Whole(value);
 
     public static string GetColor1String() => COLOR_1;
 
@@ -127,6 +129,27 @@ public static class UI
         if (end <= 0f)
             tween.OnComplete(() => target.SetActive(false));
         return tween;
+    }
+
+    /// <summary>Where <paramref name="widget"/> stands in the centre-relative units (Y up) of <paramref name="panel"/>.</summary>
+    public static Rect PanelRect(RectTransform panel, RectTransform widget)
+    {
+        var screen = widget.ScreenRect;
+        var a = ScreenToPanel(panel, new Vector2(screen.X, screen.YMax));
+        var b = ScreenToPanel(panel, new Vector2(screen.XMax, screen.Y));
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+    }
+
+    /// <summary>The rectangles of the shown widgets right under <paramref name="screen"/> (a screen stretched over the window), in <paramref name="panel"/>'s units.</summary>
+    public static void ShownParts(RectTransform panel, Component? screen, List<Rect> into)
+    {
+        if (screen is null || !screen.SceneObject.ActiveInHierarchy)
+            return;
+        foreach (var child in screen.Transform.Children)
+        {
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetComponent<RectTransform>() is { } rect)
+                into.Add(PanelRect(panel, rect));
+        }
     }
 
     /// <summary>A window point in the centre-relative units (Y up) of <paramref name="panel"/>.</summary>

@@ -24,6 +24,9 @@ public sealed class UIAbilityButton : Component
     public const float GAP = 16f;
     public const int PER_ROW = 3;
     public const string CLEAR_SELECT = "ClearSelect";
+    public const float RADIUS = 30f;
+    public const float KEY_BADGE = 38f;
+    public const float HIGHLIGHT_BAND = 7f;
 
     public static readonly Color face = Color.FromBytes(0x6A, 0x4F, 0xB0);
     public static readonly Color highlight = Color.FromBytes(0xFF, 0xD8, 0x4A);
@@ -40,7 +43,7 @@ public sealed class UIAbilityButton : Component
     public RectTransform? panel;
     public List<Button> abilityButtons = [];
     public List<Image> cooldownBars = [];
-    public List<Image> highlights = [];
+    public List<RectTransform> highlights = [];
     public List<Text> useLimitLabels = [];
     public List<Text> nameLabels = [];
     public List<Text> costLabels = [];
@@ -79,19 +82,27 @@ public sealed class UIAbilityButton : Component
         var corner = Vector2.Zero;
         var x = 30f + index % PER_ROW * (SIZE + GAP);
         var y = 40f + index / PER_ROW * (SIZE + GAP + 10f);
-        var glow = UiBuilder.Box("Highlight", Transform, highlight, new Vector2(x - 8f, y - 8f), new Vector2(SIZE + 16f, SIZE + 16f), corner, corner, catchesPointer: false);
+        // The lit ring follows the tile's rounded outline and the lip under it, a band wide all round.
+        var depth = MathF.Max(6f, SIZE * 0.07f);
+        var ring = UiShapes.OUTLINE + HIGHLIGHT_BAND;
+        var glow = UiShapes.Rounded("Highlight", Transform, highlight, new Vector2(x - ring, y - ring - depth), new Vector2(SIZE + 2f * ring, SIZE + 2f * ring + depth),
+            RADIUS + ring, corner, corner);
         glow.SceneObject.SetActive(false);
-        var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), 30f, out var content, corner, corner);
-        var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 26f, PopupArt.cream);
-        name.RectTransform.Place(new Vector2(0f, 22f), new Vector2(SIZE - 10f, 70f));
+        var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), RADIUS, out var content, corner, corner);
+        var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 24f, PopupArt.cream);
+        // Two lines of name fit between the key's badge in the corner and the cost.
+        name.RectTransform.Place(new Vector2(0f, 14f), new Vector2(SIZE - 10f, 62f));
         // A limited ability's uses left stand beside its cost, clear of its name.
         var limited = ability.GetUseLimitText().Length > 0;
         var cost = UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF));
-        cost.RectTransform.Place(new Vector2(limited ? -26f : 0f, -30f), new Vector2(limited ? 70f : SIZE, 36f));
+        cost.RectTransform.Place(new Vector2(limited ? -26f : 0f, -33f), new Vector2(limited ? 70f : SIZE, 32f));
+        // The number key sits on a badge over the tile's corner, off the name's lines.
+        var badgeAt = new Vector2(-SIZE / 2f + 8f, SIZE / 2f - 8f);
+        UiShapes.Disc("Key Badge", content.Transform, PopupArt.ink, badgeAt, KEY_BADGE);
         var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold);
-        key.RectTransform.Place(new Vector2(-SIZE * 0.36f, SIZE * 0.36f), new Vector2(30f, 30f));
+        key.RectTransform.Place(badgeAt, new Vector2(KEY_BADGE, KEY_BADGE));
         var uses = UiBuilder.Label("Uses", content.Transform, ability.GetUseLimitText(), 24f, PopupArt.gold);
-        uses.RectTransform.Place(new Vector2(34f, -30f), new Vector2(60f, 36f));
+        uses.RectTransform.Place(new Vector2(34f, -33f), new Vector2(60f, 32f));
         var track = UiBuilder.Box("Cooldown", content.Transform, PopupArt.ink, new Vector2(0f, -SIZE / 2f + 14f), new Vector2(SIZE - 24f, 12f), catchesPointer: false);
         var bar = UiBuilder.Fill("Fill", track.Transform, Color.FromBytes(0x9F, 0xE8, 0xFF), 2f, catchesPointer: false);
         bar.Type = ImageType.Filled;

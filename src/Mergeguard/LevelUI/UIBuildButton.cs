@@ -28,6 +28,9 @@ public sealed class UIBuildButton : Component
     /// <summary>Spacing of the pie in panel units: the reference layout's 70 at this canvas's scale.</summary>
     public const float PIE_SPACING = 150f;
 
+    /// <summary>Room the pie menu's buttons keep from the window's edges.</summary>
+    public const float PIE_EDGE = 12f;
+
     /// <summary>The node's point is taken this far above the ground, so the menu centres on the tower's middle.</summary>
     public const float NODE_RAISE = 0.5f;
 
@@ -87,8 +90,11 @@ public sealed class UIBuildButton : Component
         var button = UiShapes.RaisedButton("Button" + index.ToString(CultureInfo.InvariantCulture), Transform, PopupArt.Shade(PopupArt.cream, 0.92f),
             Vector2.Zero, new Vector2(BUTTON_SIZE, BUTTON_SIZE), BUTTON_SIZE / 2f, out var content);
         Picture(content, tower);
-        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 30f, PopupArt.ink);
-        key.RectTransform.Place(new Vector2(-BUTTON_SIZE * 0.34f, BUTTON_SIZE * 0.34f), new Vector2(40f, 40f));
+        // The number key on a badge over the rim, as the ability tiles have theirs.
+        var badgeAt = new Vector2(-BUTTON_SIZE * 0.35f, BUTTON_SIZE * 0.35f);
+        UiShapes.Disc("Key Badge", content.Transform, PopupArt.ink, badgeAt, UIAbilityButton.KEY_BADGE);
+        var key = UiBuilder.Label("Key", content.Transform, (index + 1).ToString(CultureInfo.InvariantCulture), 26f, PopupArt.gold);
+        key.RectTransform.Place(badgeAt, new Vector2(UIAbilityButton.KEY_BADGE, UIAbilityButton.KEY_BADGE));
         var cost = UiShapes.Label("Cost", UiBuilder.Node("Cost Box", content.Transform).Place(new Vector2(0f, -BUTTON_SIZE * 0.42f), new Vector2(BUTTON_SIZE, 44f)).Transform,
             UI.IntToString((int)FirstCost(tower)), 34f, PopupArt.gold);
         UiBinding.Bind(button, () => OnClick(index), "build_" + tower.unitName);
@@ -249,11 +255,15 @@ public sealed class UIBuildButton : Component
     }
 
     // The column's buttons are smaller: the hit area shrinks and the face inside it (the button's own scale is its press).
+    // There the number keys cast abilities (a key cannot carry a tower), so the column shows no key numbers.
     private static void Resize(Button button, bool small)
     {
         var scale = small ? COLUMN_SCALE : 1f;
         button.RectTransform.SizeDelta = new Vector2(BUTTON_SIZE * scale);
-        button.Transform.GetChild(0).LocalScale = new Vector3(scale, scale, 1f);
+        var body = button.Transform.GetChild(0);
+        body.LocalScale = new Vector3(scale, scale, 1f);
+        body.Find(UiShapes.FACE + "/Key")?.SceneObject.SetActive(!small);
+        body.Find(UiShapes.FACE + "/Key Badge")?.SceneObject.SetActive(!small);
     }
 
     // A tower placed or gone may open or close a kind that has a limit on the map.
@@ -273,7 +283,7 @@ public sealed class UIBuildButton : Component
     }
 
     // Down the right edge, under the top bar, in the buildable list's order; a window too short for one column (a wide
-    // one) gets two or more side by side. The window may change size meanwhile.
+    // one) gets two or more side by side, read as a page is: 1 2 / 3 4 / … The window may change size meanwhile.
     private void PlaceColumn()
     {
         if (panel is null || buildButtons.Count == 0)
@@ -281,11 +291,12 @@ public sealed class UIBuildButton : Component
         var size = panel.Size;
         var room = size.Y - COLUMN_TOP - COLUMN_BOTTOM;
         var perColumn = Math.Max(1, Math.Min(buildButtons.Count, (int)(room / COLUMN_PITCH) + 1));
+        var columns = (buildButtons.Count + perColumn - 1) / perColumn;
         for (var i = 0; i < buildButtons.Count; i++)
         {
-            var column = i / perColumn;
-            var row = i % perColumn;
-            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE - column * COLUMN_PITCH, size.Y / 2f - COLUMN_TOP - row * COLUMN_PITCH);
+            var fromRight = columns - 1 - i % columns;
+            var row = i / columns;
+            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE - fromRight * COLUMN_PITCH, size.Y / 2f - COLUMN_TOP - row * COLUMN_PITCH);
         }
     }
 
@@ -294,8 +305,9 @@ public sealed class UIBuildButton : Component
     // Every frame: the camera may pan or zoom while the menu is open.
     private void Place()
     {
-        if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos() + new Vector3(0f, NODE_RAISE, 0f)) is not { } point)
+        if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos() + new Vector3(0f, NODE_RAISE, 0f)) is not { } node)
             return;
+        var point = KeptOnScreen(node);
         var slot = 0;
         foreach (var button in buildButtons)
         {
@@ -303,6 +315,28 @@ public sealed class UIBuildButton : Component
                 continue;
             button.RectTransform.AnchoredPosition = point + PieMenu.Offset(slot++, shownCount, 1f, PIE_SPACING);
         }
+    }
+
+    // A node near the window's edge (or under the top bar) moves the menu's middle in, so every button stays whole
+    // and pressable.
+    private Vector2 KeptOnScreen(Vector2 node)
+    {
+        if (shownCount == 0 || panel is null)
+            return node;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (var slot = 0; slot < shownCount; slot++)
+        {
+            var offset = PieMenu.Offset(slot, shownCount, 1f, PIE_SPACING);
+            low = Vector2.Min(low, offset);
+            high = Vector2.Max(high, offset);
+        }
+        var half = panel.Size / 2f - new Vector2(BUTTON_SIZE / 2f + PIE_EDGE);
+        var x = Math.Clamp(node.X, Math.Min(-half.X - low.X, half.X - high.X), Math.Max(-half.X - low.X, half.X - high.X));
+        var top = half.Y - UIHUD.TOP_BAR - high.Y;
+        var bottom = -half.Y - low.Y;
+        var y = Math.Clamp(node.Y, Math.Min(bottom, top), Math.Max(bottom, top));
+        return new Vector2(x, y);
     }
 
     /// <summary>What resting the pointer on button <paramref name="index"/> does: its card, and the tower previewed on the node.</summary>
@@ -339,15 +373,22 @@ public sealed class UIBuildButton : Component
             TowerManager.HideSampleTower();
     }
 
-    // Over the menu when the node is low on the screen, under it otherwise, so the card never covers the buttons.
+    // Where the card covers the least of the menu, the node's preview and the level's controls (the top bar, the
+    // ability tiles, the spawn button), as near the node as that allows.
     private Vector2 TooltipPoint()
     {
         if (sInfo is null || panel is null || UI.WorldToPanel(panel, sInfo.GetPos()) is not { } point)
             return Vector2.Zero;
-        var reach = PieMenu.Offset(0, Math.Max(shownCount, 3), 1f, PIE_SPACING).Length() + BUTTON_SIZE;
-        var y = point.Y < 0f ? point.Y + reach + 60f : point.Y - reach - 60f;
-        var halfWidth = panel.Size.X / 2f - UITooltip.WIDTH / 2f - 20f;
-        return new Vector2(Math.Clamp(point.X, -halfWidth, halfWidth), y);
+        var keepClear = new List<Rect> { new(point.X - BUTTON_SIZE / 2f, point.Y - BUTTON_SIZE / 2f, BUTTON_SIZE, BUTTON_SIZE * 1.5f) };
+        foreach (var button in buildButtons)
+        {
+            if (button.SceneObject.ActiveSelf)
+                keepClear.Add(UI.PanelRect(panel, button.RectTransform));
+        }
+        UI.ShownParts(panel, UIHUD.instance, keepClear);
+        UI.ShownParts(panel, UIHUDButton.instance, keepClear);
+        UI.ShownParts(panel, UIAbilityButton.instance, keepClear);
+        return UITooltip.LeastCovering(panel, point, new Vector2(UITooltip.WIDTH + 20f, UITooltip.TALL_HEIGHT + 30f), keepClear);
     }
 
     // The click of a button whose press picked up its tower as it went down is that same press.

@@ -82,6 +82,9 @@ public sealed class UIControl : Component
     // Where the pointer was when the tile under it was last marked; null for off the level.
     [NonSerialized] private Vector2? highlightedAt;
 
+    // The node mark shows the tile under the pointer, not a pick.
+    [NonSerialized] private bool hoverMarks;
+
     private bool alwaysShowHP;
 
     public static bool IsGameScene() => instance is { isGameScene: true };
@@ -117,6 +120,7 @@ public sealed class UIControl : Component
             return;
         control.selectedNode = null;
         control.highlightedAt = null;
+        control.hoverMarks = false;
         SelectControl.instance?.ClearNode();
         SelectControl.instance?.ClearUnit();
         UIBuildButton.Hide();
@@ -154,13 +158,19 @@ public sealed class UIControl : Component
     protected override void Update()
     {
         if (!isGameScene || GameControl.IsGameOver() || UIPauseScreen.IsActive())
+        {
+            HighlightNodeUnder(null);
             return;
+        }
         var overUI = UI.IsCursorOnUI();
         // A tower carried from a build button is the drag's until it is let go; the camera holds still under it.
         if (TowerManager.GetDragNDropTower() is not null)
         {
             if (!towerDragSeen)
+            {
                 CameraControl.DisableScrollCursorDrag();
+                HighlightNodeUnder(null);
+            }
             towerDragSeen = true;
             TowerManager.SetDragNDropOffset(dragNDropOffset);
             wasCursorOnUI = overUI;
@@ -185,9 +195,13 @@ public sealed class UIControl : Component
             OnCursorUp(GameInput.PointerPosition);
         PressBuildKeys();
         if (UsePointNBuildMode() && !UIBuildButton.IsActive())
-            HighlightNodeUnder(overUI ? null : GameInput.PointerPosition);
+            HighlightNodeUnder(overUI || !PressOpensBuildMenu() ? null : GameInput.PointerPosition);
         wasCursorOnUI = overUI;
     }
+
+    // With a tower's panel open or an ability waiting for its target, a tile marked under the pointer would read as
+    // a second selection: the mark is for a press that builds.
+    private static bool PressOpensBuildMenu() => !UITowerSelect.IsOpen() && !InTargetSelectionMode();
 
     // The free tile under the pointer is marked, so the player sees where a press would build; looked up again only
     // when the pointer has moved or the mark was taken away.
@@ -197,9 +211,16 @@ public sealed class UIControl : Component
             return;
         highlightedAt = pointer;
         if (pointer is { } at && TowerManager.instance?.GetBuildInfo(at) is { platform: { } platform } info && info.buildableList.Count > 0)
+        {
             SelectControl.instance?.SelectNode(platform, info.nodeID);
-        else
+            hoverMarks = true;
+        }
+        else if (hoverMarks)
+        {
+            // Only the hover's own mark: the build menu's node and the selected tower's tile keep theirs.
             SelectControl.instance?.ClearNode();
+            hoverMarks = false;
+        }
     }
 
     /// <summary>The ability manager is choosing a target, or an ability waits for one.</summary>
@@ -235,11 +256,7 @@ public sealed class UIControl : Component
     {
         if (TowerUnder(pointer) is { } tower)
         {
-            selectedNode = null;
-            SelectControl.instance?.ClearNode();
-            UIBuildButton.Hide();
-            SelectControl.instance?.SelectUnit(tower);
-            UITowerSelect.Show(tower);
+            SelectTower(tower);
             return;
         }
         if (UsePointNBuildMode() && TowerManager.instance?.GetBuildInfo(pointer) is { platform: { } platform } info)
@@ -247,6 +264,7 @@ public sealed class UIControl : Component
             if (info.buildableList.Count > 0)
             {
                 selectedNode = info;
+                hoverMarks = false;
                 SelectControl.instance?.ClearUnit();
                 UITowerSelect.Hide();
                 SelectControl.instance?.SelectNode(platform, info.nodeID);
@@ -257,6 +275,25 @@ public sealed class UIControl : Component
                 GameControl.InvalidAction(LevelTexts.Get(LevelTexts.PATH_BLOCKED));
         }
         ClearSelection();
+    }
+
+    /// <summary>
+    /// Selects a standing tower as a press on it does: its reach, its tile marked (with two towers of a kind in
+    /// reach of each other, the mark says which one the panel is about) and its panel.
+    /// </summary>
+    public static void SelectTower(UnitTower tower)
+    {
+        if (instance is { } control)
+        {
+            control.selectedNode = null;
+            control.hoverMarks = false;
+        }
+        UIBuildButton.Hide();
+        SelectControl.instance?.ClearNode();
+        SelectControl.instance?.SelectUnit(tower);
+        if (tower.buildPlatform is { } platform)
+            SelectControl.instance?.SelectNode(platform, tower.nodeID);
+        UITowerSelect.Show(tower);
     }
 
     private static UnitTower? TowerUnder(Vector2 pointer)

@@ -7,9 +7,18 @@ using Mergeguard.Screens;
 
 namespace Mergeguard.LevelUI;
 
-/// <summary>The end of a level: "Level Completed" with Continue after a win, "Game Over" otherwise; restart and main menu either way.</summary>
+/// <summary>
+/// The end of a level: "Level Completed" with Continue after a win, "Game Over" otherwise (Continue then stands greyed
+/// out); under the title the level's result, as the scene tells it; restart and main menu either way.
+/// </summary>
 public sealed class UIGameOverScreen : UIScreen
 {
+    public const int FIGURE_ROWS = 4;
+    public const float FIGURE_PITCH = 54f;
+    public const float FIGURE_WIDTH = 620f;
+
+    public static readonly Color continueColor = PopupArt.green;
+    public static readonly Color unavailableColor = Color.FromBytes(0x6E, 0x6C, 0x7E);
 
     /// <summary>The current runtime's UIGameOverScreen, if it has one.</summary>
     public static UIGameOverScreen? instance
@@ -21,6 +30,8 @@ public sealed class UIGameOverScreen : UIScreen
     private static readonly RuntimeLocal<UIGameOverScreen?> instancePerRuntime = new();
 
     public Text? lbGameOverMsg;
+    public Text? lbHeading;
+    public List<(Text label, Text value)> figureRows = [];
     public Text? lbDetail;
     public Button? buttonContinue;
     public Button? buttonRestart;
@@ -29,10 +40,10 @@ public sealed class UIGameOverScreen : UIScreen
     /// <summary>The panel with its frame and ribbon, so a short window can shrink it to fit.</summary>
     public RectTransform? panelRect;
 
-    public const float PANEL_HEIGHT = 900f;
+    public const float PANEL_HEIGHT = 1100f;
 
-    /// <summary>What the detail line says under the title once the level is over; set by the scene.</summary>
-    [NonSerialized] public Func<bool, string>? detail;
+    /// <summary>What the screen says of the level once it is over (won or not); set by the scene.</summary>
+    [NonSerialized] public Func<bool, LevelResult>? result;
 
     public static UIGameOverScreen Build(Transform canvas, Action next, Action restart, Action mainMenu)
     {
@@ -47,11 +58,22 @@ public sealed class UIGameOverScreen : UIScreen
         screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
         // The outcome is the ribbon's title, as every popup names itself there.
         screen.lbGameOverMsg = panel.Transform.Parent!.Find("Ribbon/Title")!.SceneObject.GetComponent<Text>();
-        screen.lbDetail = UiBuilder.Label("Detail", panel.Transform, "", 44f, PopupArt.cream);
-        screen.lbDetail.RectTransform.Place(new Vector2(0f, 250f), new Vector2(720f, 110f));
-        screen.buttonContinue = PopupArt.Button("Continue", panel.Transform, LevelTexts.CONTINUE, new Vector2(0f, 70f), new Vector2(500f, 130f), PopupArt.green, captionSize: 56f);
-        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, -100f), new Vector2(500f, 130f), Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
-        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -270f), new Vector2(500f, 130f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
+        screen.lbHeading = UiBuilder.Label("Heading", panel.Transform, "", 46f, PopupArt.gold);
+        screen.lbHeading.RectTransform.Place(new Vector2(0f, 395f), new Vector2(720f, 60f));
+        for (var i = 0; i < FIGURE_ROWS; i++)
+        {
+            var y = 325f - i * FIGURE_PITCH;
+            var label = UiBuilder.Label("Figure", panel.Transform, "", 36f, PopupArt.cream, TextAlignment.MiddleLeft);
+            label.RectTransform.Place(new Vector2(-80f, y), new Vector2(FIGURE_WIDTH - 160f, FIGURE_PITCH - 6f));
+            var value = UiBuilder.Label("Value", panel.Transform, "", 36f, PopupArt.gold, TextAlignment.MiddleRight);
+            value.RectTransform.Place(new Vector2(FIGURE_WIDTH / 2f - 80f, y), new Vector2(160f, FIGURE_PITCH - 6f));
+            screen.figureRows.Add((label, value));
+        }
+        screen.lbDetail = UiBuilder.Label("Detail", panel.Transform, "", 38f, PopupArt.cream);
+        screen.lbDetail.RectTransform.Place(new Vector2(0f, 85f), new Vector2(720f, 70f));
+        screen.buttonContinue = PopupArt.Button("Continue", panel.Transform, LevelTexts.CONTINUE, new Vector2(0f, -50f), new Vector2(500f, 120f), continueColor, captionSize: 56f);
+        screen.buttonRestart = PopupArt.Button("Restart", panel.Transform, LevelTexts.RESTART, new Vector2(0f, -205f), new Vector2(500f, 120f), Color.FromBytes(0xFF, 0x9C, 0x1A), captionSize: 56f);
+        screen.buttonMainMenu = PopupArt.Button("MainMenu", panel.Transform, LevelTexts.MAIN_MENU, new Vector2(0f, -360f), new Vector2(500f, 120f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 56f);
         UiBinding.Bind(screen.buttonContinue, next, "game_over_continue");
         UiBinding.Bind(screen.buttonRestart, restart, "game_over_restart");
         UiBinding.Bind(screen.buttonMainMenu, mainMenu, "game_over_main_menu");
@@ -66,10 +88,25 @@ public sealed class UIGameOverScreen : UIScreen
         if (instance is not { } screen)
             return;
         LocalizeHelper.Attach(screen.lbGameOverMsg!, playerWon ? LevelTexts.LEVEL_COMPLETED : LevelTexts.GAME_OVER);
-        screen.lbDetail!.Value = screen.detail?.Invoke(playerWon) ?? "";
+        screen.ShowResult(screen.result?.Invoke(playerWon) ?? new LevelResult());
         screen.buttonContinue!.Interactable = playerWon;
+        // Faded alone, a green Continue still looked pressable over the dark panel: it is grey when there is no next map.
+        PopupArt.Paint(screen.buttonContinue, playerWon ? continueColor : unavailableColor);
         screen.FitToWindow(screen.panelRect, PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG);
         screen.ShowScreen();
+    }
+
+    private void ShowResult(LevelResult shown)
+    {
+        lbHeading!.Value = shown.heading;
+        for (var i = 0; i < figureRows.Count; i++)
+        {
+            var (label, value) = figureRows[i];
+            var has = i < shown.figures.Count;
+            label.Value = has ? shown.figures[i].label : "";
+            value.Value = has ? shown.figures[i].value : "";
+        }
+        lbDetail!.Value = shown.footer;
     }
 
     public static void Hide()

@@ -22,6 +22,9 @@ public sealed class UIHUD : Component
     public const float FAST_SCALE = 3f;
     public const float MARGIN = 30f;
 
+    /// <summary>How far the top bar's two rows reach down from the window's top.</summary>
+    public const float TOP_BAR = MARGIN + 190f;
+
     /// <summary>The current runtime's UIHUD, if it has one.</summary>
     public static UIHUD? instance
     {
@@ -47,6 +50,12 @@ public sealed class UIHUD : Component
     public Text? lbPerkRsc;
     public Text? lbAbilityRsc;
     public Image? sliderAbilityRsc;
+
+    /// <summary>The widgets along the window's top: the level's view is framed below them.</summary>
+    public List<Transform> topBand = [];
+
+    [NonSerialized] private (int Width, int Height) bandMeasuredFor = (-1, -1);
+    [NonSerialized] private readonly List<Rect> bandBoxes = [];
 
     public static UIHUD Build(Transform canvas)
     {
@@ -76,7 +85,54 @@ public sealed class UIHUD : Component
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
+        hud.topBand.AddRange(t.Children);
         return hud;
+    }
+
+    /// <summary>
+    /// How far down from the window's top, in pixels, the heads-up display's top band reaches over the columns from
+    /// <paramref name="left"/> to <paramref name="right"/> (the whole width by default); 0 without a display.
+    /// </summary>
+    public static float CoveredTop(float left = float.MinValue, float right = float.MaxValue)
+    {
+        if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
+            return 0f;
+        // The band's widgets stay where they are put: measured again only for a new window size.
+        var runtime = GameRuntime.Current;
+        var window = (runtime.ScreenWidth, runtime.ScreenHeight);
+        if (hud.bandMeasuredFor != window)
+        {
+            hud.bandMeasuredFor = window;
+            hud.bandBoxes.Clear();
+            foreach (var widget in hud.topBand)
+            {
+                if (Bounds(widget) is { } box)
+                    hud.bandBoxes.Add(box);
+            }
+        }
+        var bottom = 0f;
+        foreach (var box in hud.bandBoxes)
+        {
+            if (box.XMax > left && box.X < right)
+                bottom = MathF.Max(bottom, box.YMax);
+        }
+        return bottom;
+    }
+
+    // The screen box round a widget and every part of it (outlines and lips reach past its face).
+    private static Rect? Bounds(Transform widget)
+    {
+        if (!widget.SceneObject.ActiveSelf)
+            return null;
+        Rect? box = widget.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : null;
+        foreach (var part in widget.Children)
+        {
+            if (Bounds(part) is not { } inner)
+                continue;
+            box = box is { } b ? Rect.FromMinMax(Vector2.Min(new Vector2(b.X, b.Y), new Vector2(inner.X, inner.Y)),
+                Vector2.Max(new Vector2(b.XMax, b.YMax), new Vector2(inner.XMax, inner.YMax))) : inner;
+        }
+        return box;
     }
 
     /// <summary>"7/10" while life is capped, else "7".</summary>
@@ -86,6 +142,13 @@ public sealed class UIHUD : Component
     /// <summary>"Wave 3/10", or "Wave 3" in an endless level.</summary>
     public static string WaveText(int wave, int total, bool endless) =>
         endless ? LevelTexts.Format(LevelTexts.WAVE, wave) : LevelTexts.Format(LevelTexts.WAVE_OF, wave, total);
+
+    /// <summary>
+    /// "Mana 52/100"; a bonus that lifts it past its cap (the rules allow it, regeneration stops at the cap) reads as a
+    /// full bar and the surplus: "Mana 100/100 +5", never "105/100".
+    /// </summary>
+    public static string ManaText(int amount, int cap) =>
+        amount > cap && cap > 0 ? LevelTexts.Format(LevelTexts.MANA_OVER, cap, cap, amount - cap) : LevelTexts.Format(LevelTexts.MANA, amount, cap);
 
     /// <summary>The time scale after fast forward is pressed at <paramref name="scale"/>: 3 from 1, else back to 1.</summary>
     public static float NextSpeed(float scale) => scale == 1f ? FAST_SCALE : 1f;
@@ -133,6 +196,7 @@ public sealed class UIHUD : Component
         OnAbilityRsc(Abilities.AbilityManager.GetRsc());
         buttonPerk?.SceneObject.SetActive(Perks.PerkManager.IsEnabled());
         sliderAbilityRsc?.Transform.Parent?.Parent?.Parent?.SceneObject.SetActive(Abilities.AbilityManager.IsEnabled());
+        bandMeasuredFor = (-1, -1);
         ShowSpeed();
     }
 
@@ -161,7 +225,7 @@ public sealed class UIHUD : Component
     private void OnAbilityRsc(int amount)
     {
         if (lbAbilityRsc is not null)
-            lbAbilityRsc.Value = LevelTexts.Format(LevelTexts.MANA, amount, Abilities.AbilityManager.GetRscCap());
+            lbAbilityRsc.Value = ManaText(amount, Abilities.AbilityManager.GetRscCap());
         if (sliderAbilityRsc is not null)
             sliderAbilityRsc.FillAmount = Abilities.AbilityManager.GetRscRatio();
     }

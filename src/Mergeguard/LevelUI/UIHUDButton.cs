@@ -49,7 +49,7 @@ public sealed class UIHUDButton : Component
 
     /// <summary>"Spawn (4.3s)" with time left, "Spawn" with none.</summary>
     public static string CountdownText(float secondsLeft) =>
-        secondsLeft <= 0f ? LevelTexts.Get(LevelTexts.SPAWN) : LevelTexts.Format(LevelTexts.SPAWN_IN, secondsLeft.ToString("0.0", CultureInfo.InvariantCulture));
+        secondsLeft <= 0f ? LevelTexts.Get(LevelTexts.SPAWN) : LevelTexts.Format(LevelTexts.SPAWN_IN, LevelTexts.Number(secondsLeft, "0.0"));
 
     public void OnSpawn()
     {

@@ -22,12 +22,19 @@ public sealed class UIPerkScreen : UIScreen
 {
     public const int COLUMNS = 6;
     public const float ITEM = 128f;
-    public const float TREE_ITEM = 96f;
-    public const float TREE_COLUMN = 116f;
-    public const float TREE_ROW = 140f;
-    public const int TREE_COLUMNS = 8;
-    public const float TREE_TOP = 520f;
+
+    /// <summary>
+    /// The tree's tiles are wide and low: a perk's name has room for two lines of readable words in
+    /// every language (a narrow square tile shrank long Russian and Thai names to specks), six to a row.
+    /// </summary>
+    public static readonly Vector2 treeItem = new(146f, 100f);
+
+    public const float TREE_COLUMN = 155f;
+    public const float TREE_ROW = 144f;
+    public const int TREE_COLUMNS = 6;
+    public const float TREE_TOP = 640f;
     public const float CONNECTOR = 8f;
+    public const float NAME_SIZE = 22f;
 
     public static readonly Color itemFace = Color.FromBytes(0x3B, 0x4F, 0x7A);
     public static readonly Color boughtFace = Color.FromBytes(0x4C, 0xD0, 0x5A);
@@ -51,6 +58,9 @@ public sealed class UIPerkScreen : UIScreen
 
     public List<Vector2> itemPositions = [];
 
+    /// <summary>Per item, the line at its foot: the price, "Owned", or the wave that grants it.</summary>
+    public List<Text> itemFoots = [];
+
     /// <summary>Per item, its lit lines to its prerequisites (null without any), shown once the perk is bought.</summary>
     public List<SceneObject?> connectors = [];
 
@@ -73,7 +83,13 @@ public sealed class UIPerkScreen : UIScreen
     /// <summary>The panel with its frame and ribbon, and its whole height, so a short window can shrink it to fit.</summary>
     public RectTransform? panelRect;
 
-    public const float PANEL_HEIGHT = 1560f;
+    public const float PANEL_HEIGHT = 1700f;
+
+    /// <summary>As wide as a portrait window lets the ribbon's tails be, for the widest tiles.</summary>
+    public const float PANEL_WIDTH = 1000f;
+
+    /// <summary>Half the height of the panel's field, which everything on the screen stands in.</summary>
+    public const float FIELD_HALF = (PANEL_HEIGHT - PopupArt.RIBBON_HEIGHT - 40f) / 2f;
 
     public static UIPerkScreen Build(Transform canvas, List<PerkTreeItem>? tree = null)
     {
@@ -83,23 +99,25 @@ public sealed class UIPerkScreen : UIScreen
         instance = screen;
         screen.tree = tree is { Count: > 0 } ? tree : null;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(980f, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(PANEL_WIDTH, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PERK_TITLE);
         screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
         screen.selectHighlight = UiBuilder.Box("Selected", panel.Transform, PopupArt.gold, Vector2.Zero, new Vector2(ITEM + 18f, ITEM + 18f), catchesPointer: false);
         screen.itemParent = panel;
-        screen.lbPerkName = UiBuilder.Label("PerkName", panel.Transform, "", 48f, PopupArt.gold);
-        screen.lbPerkName.RectTransform.Place(new Vector2(0f, -430f), new Vector2(860f, 60f));
-        screen.lbPerkDesp = UiBuilder.Label("PerkDesp", panel.Transform, "", 34f, PopupArt.cream);
-        screen.lbPerkDesp.RectTransform.Place(new Vector2(0f, -490f), new Vector2(860f, 70f));
-        screen.lbPerkUnavailable = UiBuilder.Label("PerkUnavailable", panel.Transform, "", 30f, Color.FromBytes(0xFF, 0x8A, 0x7A));
-        screen.lbPerkUnavailable.RectTransform.Place(new Vector2(0f, -540f), new Vector2(860f, 50f));
-        screen.lbPrice = UiBuilder.Label("Price", panel.Transform, "", 32f, PopupArt.cream);
-        screen.lbPrice.RectTransform.Place(new Vector2(0f, -585f), new Vector2(860f, 50f));
-        screen.buttonPurchase = PopupArt.Button("Purchase", panel.Transform, LevelTexts.PURCHASE, new Vector2(-150f, -670f), new Vector2(380f, 110f), PopupArt.green, captionSize: 50f);
-        screen.buttonClose = PopupArt.Button("ClosePerks", panel.Transform, LevelTexts.CLOSE, new Vector2(230f, -670f), new Vector2(260f, 110f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 50f);
-        screen.lbPerkCount = UiBuilder.Label("PerkCount", panel.Transform, "", 32f, PopupArt.cream);
-        screen.lbPerkCount.RectTransform.Place(new Vector2(0f, 600f), new Vector2(860f, 50f));
+        // Laid out in the panel's field (its middle is 0, its edges ±FIELD_HALF): the count over the tree, then the
+        // selected perk and the two buttons, which stand inside the field's lower edge.
+        screen.lbPerkCount = UiBuilder.Label("PerkCount", panel.Transform, "", 30f, PopupArt.cream);
+        screen.lbPerkCount.RectTransform.Place(new Vector2(0f, FIELD_HALF - 32f), new Vector2(860f, 40f));
+        screen.lbPerkName = UiBuilder.Label("PerkName", panel.Transform, "", 42f, PopupArt.gold);
+        screen.lbPerkName.RectTransform.Place(new Vector2(0f, -340f), new Vector2(860f, 50f));
+        screen.lbPerkDesp = UiBuilder.Label("PerkDesp", panel.Transform, "", 30f, PopupArt.cream);
+        screen.lbPerkDesp.RectTransform.Place(new Vector2(0f, -405f), new Vector2(860f, 76f));
+        screen.lbPerkUnavailable = UiBuilder.Label("PerkUnavailable", panel.Transform, "", 28f, Color.FromBytes(0xFF, 0x8A, 0x7A));
+        screen.lbPerkUnavailable.RectTransform.Place(new Vector2(0f, -467f), new Vector2(860f, 40f));
+        screen.lbPrice = UiBuilder.Label("Price", panel.Transform, "", 30f, PopupArt.cream);
+        screen.lbPrice.RectTransform.Place(new Vector2(0f, -512f), new Vector2(860f, 40f));
+        screen.buttonPurchase = PopupArt.Button("Purchase", panel.Transform, LevelTexts.PURCHASE, new Vector2(-150f, -FIELD_HALF + 100f), new Vector2(380f, 100f), PopupArt.green, captionSize: 48f);
+        screen.buttonClose = PopupArt.Button("ClosePerks", panel.Transform, LevelTexts.CLOSE, new Vector2(230f, -FIELD_HALF + 100f), new Vector2(260f, 100f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 48f);
         UiBinding.Bind(screen.buttonPurchase, screen.OnPurchase, "perk_purchase");
         UiBinding.Bind(screen.buttonClose, Hide, "perk_close");
         screen.HideScreen(instant: true);
@@ -146,9 +164,12 @@ public sealed class UIPerkScreen : UIScreen
             selectHighlight.RectTransform.AnchoredPosition = itemPositions[idx];
         lbPerkName!.Value = LocalizedNames.Of(perk.name);
         lbPerkDesp!.Value = LocalizedNames.Of(perk.desp);
-        lbPerkUnavailable!.Value = perk.IsPurchased() ? "" : perk.GetDespUnavailable();
-        lbPrice!.Value = LevelTexts.Format(LevelTexts.PERK_PRICE, perk.GetPurchaseCost(), PerkManager.GetRsc());
-        buttonPurchase!.Interactable = !perk.IsPurchased() && perk.IsAvailable();
+        var granted = GrantedByTheLevel(perk);
+        lbPerkUnavailable!.Value = perk.IsPurchased() || granted ? "" : perk.GetDespUnavailable();
+        lbPrice!.Value = perk.IsPurchased() ? LevelTexts.Get(LevelTexts.PERK_OWNED)
+            : granted ? LevelTexts.Format(LevelTexts.PERK_GRANTED, perk.autoUnlockOnWave)
+            : LevelTexts.Format(LevelTexts.PERK_PRICE, perk.GetPurchaseCost(), PerkManager.GetRsc());
+        buttonPurchase!.Interactable = !perk.IsPurchased() && !granted && perk.IsAvailable();
     }
 
     public void OnPurchase()
@@ -168,7 +189,7 @@ public sealed class UIPerkScreen : UIScreen
         if (tree is null)
         {
             for (var i = 0; i < perks.Count; i++)
-                AddItem(i, ListPosition(i), ITEM);
+                AddItem(i, ListPosition(i), new Vector2(ITEM, ITEM));
             return;
         }
         var placed = new List<(int perkIdx, Vector2 at)>();
@@ -184,27 +205,37 @@ public sealed class UIPerkScreen : UIScreen
         foreach (var (perkIdx, at) in placed)
             connectors.Add(Connectors(perks[perkIdx], at, placed));
         foreach (var (perkIdx, at) in placed)
-            AddItem(perkIdx, at, TREE_ITEM);
+            AddItem(perkIdx, at, treeItem);
         if (selectHighlight is not null)
-            selectHighlight.RectTransform.SizeDelta = new Vector2(TREE_ITEM + 16f, TREE_ITEM + 16f);
+            selectHighlight.RectTransform.SizeDelta = treeItem + new Vector2(16f, 16f);
     }
 
-    private void AddItem(int perkIdx, Vector2 at, float size)
+    private void AddItem(int perkIdx, Vector2 at, Vector2 size)
     {
         var perk = PerkManager.GetPerkList()[perkIdx];
         var index = itemList.Count;
-        var button = UiShapes.RaisedButton("Perk" + perkIdx.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, new Vector2(size, size), 24f, out var content);
-        var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perk.name), 22f, PopupArt.cream);
+        var button = UiShapes.RaisedButton("Perk" + perkIdx.ToString(CultureInfo.InvariantCulture), itemParent!.Transform, itemFace, at, size, 22f, out var content);
+        var label = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(perk.name), NAME_SIZE, PopupArt.cream);
         // The name keeps between the status bar along the top edge and the price at the foot, on two lines if need be.
-        label.RectTransform.Place(new Vector2(0f, 12f), new Vector2(size - 14f, size - 48f));
-        UiBuilder.Label("Cost", content.Transform, perk.GetPurchaseCost().ToString(CultureInfo.InvariantCulture), 24f, PopupArt.gold)
-            .RectTransform.Place(new Vector2(0f, -size / 2f + 22f), new Vector2(size, 32f));
+        label.RectTransform.Place(new Vector2(0f, 9f), new Vector2(size.X - 8f, size.Y - 38f));
+        var foot = UiBuilder.Label("Cost", content.Transform, "", 20f, PopupArt.gold);
+        foot.RectTransform.Place(new Vector2(0f, -size.Y / 2f + 14f), new Vector2(size.X - 8f, 22f));
         UiBinding.Bind(button, () => Select(index), "perk_item");
         itemList.Add(button);
         itemPerkIdx.Add(perkIdx);
         itemPositions.Add(at);
-        itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, size / 2f - 6f), new Vector2(size - 40f, 8f), catchesPointer: false));
+        itemFoots.Add(foot);
+        itemFaces.Add(UiBuilder.Box("Status", content.Transform, lockedFace, new Vector2(0f, size.Y / 2f - 5f), new Vector2(size.X - 44f, 7f), catchesPointer: false));
     }
+
+    /// <summary>A perk the level hands out by itself at a wave, for nothing: it is waited for, not bought.</summary>
+    public static bool GrantedByTheLevel(Perk perk) => !perk.IsPurchased() && perk.autoUnlockOnWave > 0 && perk.GetPurchaseCost() == 0;
+
+    // What a tile says at its foot: its price, or that it is owned, or the wave that brings it.
+    private static string FootOf(Perk perk) =>
+        perk.IsPurchased() ? LevelTexts.Get(LevelTexts.PERK_OWNED)
+        : GrantedByTheLevel(perk) ? LevelTexts.Format(LevelTexts.WAVE, perk.autoUnlockOnWave)
+        : perk.GetPurchaseCost().ToString(CultureInfo.InvariantCulture);
 
     // One elbow per prerequisite standing on the tree: down from it, across above the perk, down into it. The base
     // line always shows the way; the lit one over it is shown once the perk is bought. The table's prerequisites are
@@ -263,7 +294,9 @@ public sealed class UIPerkScreen : UIScreen
             var bought = perk.IsPurchased();
             var available = perk.IsAvailable();
             itemList[i].Interactable = bought || available;
-            itemFaces[i].Color = bought ? boughtFace : available ? PopupArt.gold : lockedFace;
+            itemFaces[i].Color = bought ? boughtFace : available && !GrantedByTheLevel(perk) ? PopupArt.gold : lockedFace;
+            itemFoots[i].Value = FootOf(perk);
+            itemFoots[i].Color = bought ? boughtFace : PopupArt.gold;
             if (i < connectors.Count)
                 connectors[i]?.SetActive(bought);
         }

@@ -24,6 +24,11 @@ public sealed class UITooltip : Component
     public const float COST_ITEM_WIDTH = 170f;
     public const float ICON_SIZE = 46f;
 
+    /// <summary>Room a placed card keeps from the window's edges, and the pitch at which spots for it are tried.</summary>
+    public const float EDGE = 20f;
+
+    public const float PLACING_STEP = 20f;
+
     /// <summary>Where the card hangs from the point it is shown at: its centre, or one of <see cref="UI.GetCorner"/>'s corners.</summary>
     public const int PIVOT_CENTRE = -1;
 
@@ -152,6 +157,37 @@ public sealed class UITooltip : Component
             tooltip.Fill(LocalizedNames.Of(ability.name), LocalizedNames.Of(ability.desp), null, ability.GetCost());
         tooltip.Place(at + offset, pivotCorner);
     }
+
+    /// <summary>
+    /// Where a card of <paramref name="size"/> may hang by its centre (panel units) to cover as little of
+    /// <paramref name="keepClear"/> as it can, slid along the window's height over <paramref name="near"/> and kept
+    /// inside the window; of spots that cover as little, the one nearest <paramref name="near"/>.
+    /// </summary>
+    public static Vector2 LeastCovering(RectTransform panel, Vector2 near, Vector2 size, IReadOnlyList<Rect> keepClear)
+    {
+        var room = Vector2.Max(panel.Size / 2f - size / 2f - new Vector2(EDGE), Vector2.Zero);
+        var x = Math.Clamp(near.X, -room.X, room.X);
+        var best = new Vector2(x, Math.Clamp(near.Y, -room.Y, room.Y));
+        var bestCover = float.MaxValue;
+        var steps = (int)MathF.Ceiling(2f * room.Y / PLACING_STEP);
+        for (var i = 0; i <= steps; i++)
+        {
+            var y = steps == 0 ? best.Y : room.Y - 2f * room.Y * i / steps;
+            var card = new Rect(x - size.X / 2f, y - size.Y / 2f, size.X, size.Y);
+            var cover = 0f;
+            foreach (var part in keepClear)
+                cover += Overlap(card, part);
+            if (cover < bestCover - 1f || cover <= bestCover + 1f && MathF.Abs(y - near.Y) < MathF.Abs(best.Y - near.Y))
+            {
+                bestCover = MathF.Min(cover, bestCover);
+                best = new Vector2(x, y);
+            }
+        }
+        return best;
+    }
+
+    private static float Overlap(Rect a, Rect b) =>
+        MathF.Max(0f, MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X)) * MathF.Max(0f, MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y));
 
     public static bool IsShowing() => instance is { } tooltip && tooltip.SceneObject.ActiveSelf;
 

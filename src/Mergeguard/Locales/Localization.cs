@@ -16,7 +16,9 @@ public sealed class Localization
     private readonly Lock cultureInfoLock = new();
     private readonly LocalizeProvider localizeProvider;
     private Culture cultureInfo = Locale.DefaultCultureInfo;
-    private EventHandler? cultureInfoChanged;
+    // Labels subscribe as they are shown and leave as they are hidden: kept in a list, in the order they came, so that
+    // neither makes a new list of all the others (a delegate's combine and remove copy every subscriber).
+    private readonly List<EventHandler> cultureInfoChanged = [];
 
     private Localization() => localizeProvider = new LocalizeProvider(this);
 
@@ -53,12 +55,22 @@ public sealed class Localization
         add
         {
             lock (cultureInfoLock)
-                cultureInfoChanged += value;
+                cultureInfoChanged.Add(value);
         }
         remove
         {
+            // As a delegate's remove: the last subscription of the same handler goes.
             lock (cultureInfoLock)
-                cultureInfoChanged -= value;
+            {
+                for (var i = cultureInfoChanged.Count - 1; i >= 0; i--)
+                {
+                    if (cultureInfoChanged[i] == value)
+                    {
+                        cultureInfoChanged.RemoveAt(i);
+                        return;
+                    }
+                }
+            }
         }
     }
 
@@ -66,16 +78,15 @@ public sealed class Localization
 
     private void RaiseChanged()
     {
-        EventHandler? subscribers;
+        // The subscribers as they were: a subscriber told may subscribe or leave.
+        EventHandler[] subscribers;
         lock (cultureInfoLock)
-            subscribers = cultureInfoChanged;
-        if (subscribers is null)
-            return;
-        foreach (var subscriber in subscribers.GetInvocationList())
+            subscribers = [.. cultureInfoChanged];
+        foreach (var subscriber in subscribers)
         {
             try
             {
-                ((EventHandler)subscriber)(this, EventArgs.Empty);
+                subscriber(this, EventArgs.Empty);
             }
             catch (Exception e)
             {

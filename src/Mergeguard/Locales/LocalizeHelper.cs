@@ -21,6 +21,12 @@ public sealed class LocalizeHelper : Component
     [NonSerialized] private object?[]? arguments;
     [NonSerialized] private bool subscribed;
 
+    // A label shown and hidden again and again (a popup's) subscribes with one handler and writes one text for one
+    // dictionary text, instead of new ones every time it shows.
+    [NonSerialized] private EventHandler? cultureChangedHandler;
+    [NonSerialized] private string? shownFrom;
+    [NonSerialized] private string? shown;
+
     /// <summary>The dictionary key; empty takes the label's own text as the key when it localizes.</summary>
     public string Key
     {
@@ -55,7 +61,7 @@ public sealed class LocalizeHelper : Component
     {
         if (!subscribed)
         {
-            Localization.Current.CultureInfoChanged += OnCultureChanged;
+            Localization.Current.CultureInfoChanged += cultureChangedHandler ??= OnCultureChanged;
             subscribed = true;
         }
         if (started)
@@ -66,7 +72,7 @@ public sealed class LocalizeHelper : Component
     {
         if (!subscribed)
             return;
-        Localization.Current.CultureInfoChanged -= OnCultureChanged;
+        Localization.Current.CultureInfoChanged -= cultureChangedHandler;
         subscribed = false;
     }
 
@@ -97,13 +103,17 @@ public sealed class LocalizeHelper : Component
         }
         if (arguments is { Length: > 0 })
             found = LocalizedText.FormatWith(found, arguments);
-        text.Value = caseSelect switch
+        if (caseSelect is not (TextCaseComponent.UpperCase or TextCaseComponent.LowerCase))
         {
-            TextCaseComponent.UpperCase => found.ToUpper(CultureInfo.InvariantCulture),
-            TextCaseComponent.LowerCase => found.ToLower(CultureInfo.InvariantCulture),
-            TextCaseComponent.None => found,
-            _ => text.Value,
-        };
+            text.Value = caseSelect == TextCaseComponent.None ? found : text.Value;
+            return;
+        }
+        if (!ReferenceEquals(found, shownFrom))
+        {
+            shownFrom = found;
+            shown = caseSelect == TextCaseComponent.UpperCase ? found.ToUpper(CultureInfo.InvariantCulture) : found.ToLower(CultureInfo.InvariantCulture);
+        }
+        text.Value = shown!;
     }
 
     private void OnCultureChanged(object? sender, EventArgs e) => Localize();

@@ -17,6 +17,19 @@ public static class LocalizedText
     /// <summary>The key's text with its "{0}" … filled in; a text whose placeholders do not fit shows unfilled rather than failing.</summary>
     public static string Format(string key, params object?[] values) => FormatWith(Get(key), values);
 
+    /// <summary>
+    /// The pattern with its one "{0}" filled in by <paramref name="value"/>, made as one text: for texts written
+    /// often (a gold amount at every kill, a countdown every second). A pattern with more in it goes through
+    /// <see cref="FormatWith"/>.
+    /// </summary>
+    public static string FormatOne(string pattern, ReadOnlySpan<char> value)
+    {
+        var slot = pattern.IndexOf("{0}", StringComparison.Ordinal);
+        if (slot < 0 || pattern.AsSpan().IndexOfAny('{', '}') != slot || pattern.AsSpan(slot + 3).IndexOfAny('{', '}') >= 0)
+            return FormatWith(pattern, [value.ToString()]);
+        return string.Concat(pattern.AsSpan(0, slot), value, pattern.AsSpan(slot + 3));
+    }
+
     public static string FormatWith(string pattern, object?[] values)
     {
         try

@@ -18,8 +18,8 @@ public sealed class IncomeLayer
     {
         mod = 0;
         mul = 1f;
-        modList = Enumerable.Repeat(0, kinds).ToList();
-        mulList = Enumerable.Repeat(1f, kinds).ToList();
+        modList = RscManager.Filled(kinds, 0);
+        mulList = RscManager.Filled(kinds, 1f);
     }
 
     /// <summary>Adds a modifier perk in; its flat bonus and each per-kind sum are truncated to whole amounts.</summary>

@@ -79,8 +79,8 @@ public sealed partial class PerkManager
     // Every level starts neutral and carried-over perks are applied again on top, so nothing counts twice.
     private static void ResetLayers(int kinds)
     {
-        defaultRsclistMod = Enumerable.Repeat(0f, kinds).ToList();
-        defaultRsclistMul = Enumerable.Repeat(1f, kinds).ToList();
+        defaultRsclistMod = RscManager.Filled(kinds, 0f);
+        defaultRsclistMul = RscManager.Filled(kinds, 1f);
         foreach (var layer in incomeLayers)
             layer.Reset(kinds);
         lifeGainOnWaveClearedMod = 0;

@@ -13,7 +13,8 @@ public sealed class Pool
 
     /// <summary>The template this pool copies.</summary>
     public SceneObject prefab;
-    public List<SceneObject> inactiveList = [];
+    /// <summary>Ready for reuse, oldest first: the first back is the first handed out again, taken without moving the rest.</summary>
+    public Queue<SceneObject> inactiveList = [];
     public List<SceneObject> activeList = [];
 
     /// <summary>Pre-creation never goes beyond this many instances.</summary>
@@ -46,10 +47,10 @@ public sealed class Pool
         {
             obj.SetActive(false);
             obj.Transform.SetParent(ObjectPoolManager.GetOPMTransform());
-            inactiveList.Add(obj);
+            inactiveList.Enqueue(obj);
             return true;
         }
-        return inactiveList.ContainsSame(obj);
+        return inactiveList.Contains(obj);
     }
 
     /// <summary>Creates instances ready for reuse until the pool holds <paramref name="count"/> (when within the cap).</summary>
@@ -59,7 +60,7 @@ public sealed class Pool
             return;
         var home = ObjectPoolManager.GetOPMTransform();
         while (GetTotalObjectCount() < count)
-            inactiveList.Add(CreateAsleep(prefab, home));
+            inactiveList.Enqueue(CreateAsleep(prefab, home));
     }
 
     public int GetTotalObjectCount() => activeList.Count + inactiveList.Count;
@@ -98,10 +99,8 @@ public sealed class Pool
 
     private SceneObject? TakeInactive()
     {
-        while (inactiveList.Count > 0)
+        while (inactiveList.TryDequeue(out var first))
         {
-            var first = inactiveList[0];
-            inactiveList.RemoveAt(0);
             // Something outside the pool may have destroyed a stored instance; it is simply forgotten.
             if (first.Exists())
                 return first;

@@ -183,10 +183,28 @@ public static class UtilityGame
 
     // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
     // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T.
+    // Truncates to a tenth of the unit, so 999,999 shows as 999.9K and never as 1000K. Single precision throughout,
+    // like the bounds: 1e12f lies a little below 10^12 and still shows as 1T. The gold label shows a new form at
+    // nearly every kill of a late stage, so the digits are put together in place and the text is made once (past a
+    // million units, the long way).
     private static string Short(float number, float unit, string suffixKey)
     {
-        var digits = (MathF.Truncate(number / (unit / 10f)) / 10f).ToString("0.#", CultureInfo.InvariantCulture);
-        return LocalizedText.Format(suffixKey, digits.Replace(".", LocalizedText.Get("decimal_mark"), StringComparison.Ordinal));
+        var tenths = MathF.Truncate(number / (unit / 10f));
+        var pattern = LocalizedText.Get(suffixKey);
+        var mark = LocalizedText.Get("decimal_mark");
+        Span<char> digits = stackalloc char[32];
+        if (tenths < 10_000_000f && mark.Length <= 8 && ((int)tenths / 10).TryFormat(digits, out var written, default, CultureInfo.InvariantCulture))
+        {
+            if ((int)tenths % 10 is var tenth and > 0)
+            {
+                mark.CopyTo(digits[written..]);
+                written += mark.Length;
+                digits[written++] = (char)('0' + tenth);
+            }
+            return LocalizedText.FormatOne(pattern, digits[..written]);
+        }
+        var shown = (tenths / 10f).ToString("0.#", CultureInfo.InvariantCulture);
+        return LocalizedText.FormatWith(pattern, [shown.Replace(".", mark, StringComparison.Ordinal)]);
     }
 
     private static int Digits(string text, int start, int length) => int.Parse(text.AsSpan(start, length), NumberStyles.None, CultureInfo.InvariantCulture);

@@ -220,13 +220,13 @@ public sealed partial class GameUI : Component
     // After every manager woke: the board puts the saved towers on its slots.
     protected override void Start() => RestoreBoard();
 
-    // A copy is walked: building on a slot updates the saved list itself.
+    // A copy of the saved places is walked: building on a slot writes the saved list over, entries and all.
     private static void RestoreBoard()
     {
         if (GameManager.Instance is not { } game)
             return;
-        foreach (var saved in game.dataCreatePlayer.slots.ToArray())
-            TowerManager.NewBuildTower(saved.slotIndex, saved.towerLevel);
+        foreach (var (slot, level) in game.dataCreatePlayer.slots.Select(static s => (s.slotIndex, s.towerLevel)).ToArray())
+            TowerManager.NewBuildTower(slot, level);
     }
 
     private static void Bind(Button? button, Action action, string suffix)

@@ -129,6 +129,19 @@ public static class PopupArt
         return button;
     }
 
+    /// <summary>Paints a button made by <see cref="Button"/> in another colour: its face, its lip and its caption's edge.</summary>
+    public static void Paint(Button button, Color color)
+    {
+        if (button.Transform.Find("Face")?.SceneObject.GetComponent<Image>() is { } face)
+            face.Color = color;
+        if (button.Transform.Find("Lip")?.SceneObject.GetComponent<Image>() is { } lip)
+            lip.Color = Shade(color, 0.6f);
+        if (button.Transform.Find("Face/Caption Shadow")?.SceneObject.GetComponent<Text>() is { } shadow)
+            shadow.Color = Shade(color, 0.45f);
+        if (FindCaption(button) is { } caption)
+            caption.OutlineColor = Shade(color, 0.35f);
+    }
+
     /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
     public static Text Caption(Button button) =>
         FindCaption(button) ?? throw new InvalidOperationException($"{button.SceneObject.Name} has no caption.");

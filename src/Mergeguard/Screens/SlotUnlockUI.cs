@@ -86,11 +86,21 @@ public sealed class SlotUnlockUI : PopupUI
     /// <summary>Hours, minutes and seconds, two digits each: 3,725 reads "01:02:05 remaining".</summary>
     public static string RemainingText(int seconds)
     {
+        // Written every second while the popup shows: the time is put together in place, the text made once.
         seconds = Math.Max(seconds, 0);
-        var hours = (seconds / 3600).ToString("00", CultureInfo.InvariantCulture);
-        var minutes = (seconds / 60 % 60).ToString("00", CultureInfo.InvariantCulture);
-        var rest = (seconds % 60).ToString("00", CultureInfo.InvariantCulture);
-        return LocalizedText.Format(REMAINING, hours + ":" + minutes + ":" + rest);
+        Span<char> time = stackalloc char[32];
+        var length = AppendTwoDigits(time, 0, seconds / 3600);
+        time[length++] = ':';
+        length = AppendTwoDigits(time, length, seconds / 60 % 60);
+        time[length++] = ':';
+        length = AppendTwoDigits(time, length, seconds % 60);
+        return LocalizedText.FormatOne(LocalizedText.Get(REMAINING), time[..length]);
+    }
+
+    private static int AppendTwoDigits(Span<char> text, int at, int value)
+    {
+        value.TryFormat(text[at..], out var written, "00", CultureInfo.InvariantCulture);
+        return at + written;
     }
 
     /// <summary>The countdown's listener: the pay part while no time is left, the countdown while some is.</summary>

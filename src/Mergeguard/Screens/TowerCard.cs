@@ -18,6 +18,7 @@ namespace Mergeguard.Screens;
 public sealed class TowerCard : Component
 {
     public const float SHOW_SECONDS = 4f;
+    public const float HEIGHT = 262f;
     public const string LEVEL = "card_level";
     public const string DAMAGE = "card_damage";
     public const string RANGE = "card_range";
@@ -38,13 +39,14 @@ public sealed class TowerCard : Component
 
     public static TowerCard Build(Transform canvas)
     {
-        var face = UiShapes.Raised("TowerCard", canvas, PopupArt.ink, new Vector2(0f, 330f), new Vector2(620f, 300f), 30f);
+        // As tall as its title and four lines: the lines stand in the middle of the room under the title.
+        var face = UiShapes.Raised("TowerCard", canvas, PopupArt.ink, new Vector2(0f, 330f), new Vector2(620f, HEIGHT), 30f);
         var root = face.Transform.Parent!.SceneObject;
         var card = root.AddComponent<TowerCard>();
         card.title = UiBuilder.Label("Title", face.Transform, "", 44f, PopupArt.gold);
-        card.title.RectTransform.Place(new Vector2(0f, 100f), new Vector2(580f, 60f));
-        card.lines = UiBuilder.Label("Lines", face.Transform, "", 32f, PopupArt.cream, TextAlignment.UpperLeft);
-        card.lines.RectTransform.Place(new Vector2(0f, -30f), new Vector2(560f, 200f));
+        card.title.RectTransform.Place(new Vector2(0f, HEIGHT / 2f - 42f), new Vector2(580f, 56f));
+        card.lines = UiBuilder.Label("Lines", face.Transform, "", 32f, PopupArt.cream, TextAlignment.MiddleLeft);
+        card.lines.RectTransform.Place(new Vector2(0f, -30f), new Vector2(560f, HEIGHT - 110f));
         UiBuilder.PassPointerThrough(root);
         root.SetActive(false);
         return card;
@@ -54,13 +56,13 @@ public sealed class TowerCard : Component
     public static string Describe(UnitTower tower)
     {
         var splash = tower.GetAOERange() > 0f
-            ? LocalizedText.Format(SPLASH, tower.GetAOERange().ToString("0.#", CultureInfo.InvariantCulture))
+            ? LocalizedText.Format(SPLASH, LocalizedNumbers.Decimal(tower.GetAOERange(), "0.#"))
             : LocalizedText.Get(NO_SPLASH);
         return string.Join("\n",
             LocalizedText.Get(roles[Math.Clamp((int)tower.towerType, 0, roles.Length - 1)]),
             LocalizedText.Format(DAMAGE, UtilityGame.ConvertKMT(MathF.Round(tower.GetDamageMax()))),
-            LocalizedText.Format(RANGE, tower.GetAttackRange().ToString("0.#", CultureInfo.InvariantCulture))
-                + "    " + LocalizedText.Format(COOLDOWN, tower.GetCooldown().ToString("0.##", CultureInfo.InvariantCulture)),
+            LocalizedText.Format(RANGE, LocalizedNumbers.Decimal(tower.GetAttackRange(), "0.#"))
+                + "    " + LocalizedText.Format(COOLDOWN, LocalizedNumbers.Decimal(tower.GetCooldown(), "0.##")),
             splash + "    " + LocalizedText.Format(KILLS, tower.killsThisStage));
     }
 

@@ -6,8 +6,9 @@ using Mergeguard.Engine.Timing;
 namespace Mergeguard.Units;
 
 /// <summary>
-/// A creep blinks white for a moment when a hit lands, so every hit reads even in a crowd. Its shapes' own colours
-/// are read once, the first time it flashes, and kept with the creep, which its pool hands out again.
+/// A creep blinks white for a moment when a hit lands, so every hit reads even in a crowd. Its own shapes are found
+/// when it is made, before any effect's visual hangs on it: a slow's ring that later goes back to its pool, and on to
+/// another creep, is never painted by this one.
 /// </summary>
 public sealed class HitBlink : Component, IVisualOnly
 {
@@ -24,15 +25,8 @@ public sealed class HitBlink : Component, IVisualOnly
 
     public void Flash()
     {
-        if (!GameRuntime.Current.DrawsVisuals)
+        if (shapes is null || !GameRuntime.Current.DrawsVisuals)
             return;
-        if (shapes is null)
-        {
-            var found = new List<ShapeVisual>();
-            SceneObject.GetComponentsInChildren(found);
-            shapes = [.. found];
-            colors = new Color[shapes.Length];
-        }
         if (left <= 0f)
         {
             for (var i = 0; i < shapes.Length; i++)
@@ -40,6 +34,18 @@ public sealed class HitBlink : Component, IVisualOnly
         }
         left = SECONDS;
         Paint(STRENGTH);
+    }
+
+    protected override void Awake()
+    {
+        if (!GameRuntime.Current.DrawsVisuals)
+            return;
+        var found = new List<ShapeVisual>();
+        SceneObject.GetComponentsInChildren(found, includeInactive: true);
+        shapes = [.. found];
+        colors = new Color[shapes.Length];
+        for (var i = 0; i < shapes.Length; i++)
+            colors[i] = shapes[i].Color;
     }
 
     protected override void LateUpdate()

@@ -24,13 +24,25 @@ public sealed class SubUnitOverride
 
     public int GetExp(UnitCreep unit) => mulExp < 0f ? (int)OWN_VALUE : (int)MathF.Round(mulExp * unit.expGainOnDestroyed);
 
-    public List<int>? GetRsc(UnitCreep unit, List<int>? list)
+    /// <summary>
+    /// Writes the released creep's bounty into <paramref name="bounty"/>, its own list: the parent's amounts times
+    /// <see cref="mulRsc"/>, rounded; false, the list untouched, when it keeps its own.
+    /// </summary>
+    public bool FillRsc(UnitCreep parent, List<int> bounty)
     {
         if (mulRsc < 0f)
-            return list;
-        var result = new List<int>(unit.rscGainOnDestroyed.Count);
-        foreach (var gain in unit.rscGainOnDestroyed)
-            result.Add((int)MathF.Round(gain * mulRsc));
-        return result;
+            return false;
+        var amounts = parent.rscGainOnDestroyed;
+        if (bounty.Count > amounts.Count)
+            bounty.RemoveRange(amounts.Count, bounty.Count - amounts.Count);
+        for (var i = 0; i < amounts.Count; i++)
+        {
+            var amount = (int)MathF.Round(amounts[i] * mulRsc);
+            if (i < bounty.Count)
+                bounty[i] = amount;
+            else
+                bounty.Add(amount);
+        }
+        return true;
     }
 }

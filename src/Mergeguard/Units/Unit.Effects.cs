@@ -126,6 +126,9 @@ public partial class Unit
     /// <summary>Ends every effect at once, for a unit that is destroyed or taken off the level.</summary>
     public void ClearAllEffect()
     {
+        // The unit's own layers go back to neutral too, as they were made: they are read again with the next effect.
+        if (effectsActive)
+            ResetCombinedEffects();
         UseNeutralLayers();
         foreach (var effect in allEffectList)
             ReturnActiveVisual(effect);
@@ -149,28 +152,50 @@ public partial class Unit
     // until the last one is gone.
     [NonSerialized] private bool effectsActive;
 
-    // The layers the unit was made with are kept for when an effect comes; until then it reads the shared pair.
+    // A unit is made reading the shared pair and gets layers of its own with its first effect; layers it was given
+    // (a copy of a unit under an effect) are kept for when an effect comes, and until then it reads the shared pair.
     private void TakeOwnLayersAside()
     {
-        if (!ReferenceEquals(activeEffectMod, neutralMod.Value))
+        // Any runtime's neutral layer is shared: a template made in another runtime (or before one) reads its own.
+        if (activeEffectMod is not NeutralLayer)
             ownLayerMod = activeEffectMod;
-        if (!ReferenceEquals(activeEffectMul, neutralMul.Value))
+        if (activeEffectMul is not NeutralLayer)
             ownLayerMul = activeEffectMul;
         UseNeutralLayers();
+    }
+
+    /// <summary>
+    /// Gives the unit its own layers now instead of with its first effect: for a unit that lives many lives from its
+    /// pool, so that it is made with them once and every life starts alike.
+    /// </summary>
+    protected void MakeOwnLayers()
+    {
+        ownLayerMod ??= NeutralEffect(false);
+        ownLayerMul ??= NeutralEffect(true);
     }
 
     [NonSerialized] private Effect? ownLayerMod;
     [NonSerialized] private Effect? ownLayerMul;
 
-    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => NeutralLayer(false));
-    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => NeutralLayer(true));
+    private static readonly RuntimeLocal<Effect> neutralMod = new(static () => new NeutralLayer(false));
+    private static readonly RuntimeLocal<Effect> neutralMul = new(static () => new NeutralLayer(true));
 
-    // The same as a unit's own layer set back to neutral.
-    private static Effect NeutralLayer(bool isMultiplier)
+    /// <summary>
+    /// The same as a unit's own layer set back to neutral, and shared by a template and its copies as it is by every
+    /// unit: a tower or creep copied from a template copies no layers of its own (two effects, each with its stats
+    /// and lists, were copied with every tower built).
+    /// </summary>
+    [SharedByCopies]
+    private sealed class NeutralLayer : Effect
     {
-        var layer = NeutralEffect(isMultiplier);
-        layer.duration = NEUTRAL_LAYER_DURATION;
-        return layer;
+        public NeutralLayer(bool isMultiplier)
+        {
+            if (isMultiplier)
+                SetAsMultiplier(true);
+            else
+                SetAsModifier(true);
+            duration = NEUTRAL_LAYER_DURATION;
+        }
     }
 
     private static Effect NeutralEffect(bool isMultiplier)

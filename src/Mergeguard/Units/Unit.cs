@@ -93,11 +93,11 @@ public partial class Unit : Component
 
     public float targetingDir;
 
-    /// <summary>Sum of the active additive status effects; a neutral modifier when none is active.</summary>
-    public Effect activeEffectMod = NeutralEffect(false);
+    /// <summary>Sum of the active additive status effects; the shared neutral modifier when none is active.</summary>
+    public Effect activeEffectMod = neutralMod.Value;
 
-    /// <summary>Product of the active multiplicative status effects; a neutral multiplier when none is active.</summary>
-    public Effect activeEffectMul = NeutralEffect(true);
+    /// <summary>Product of the active multiplicative status effects; the shared neutral multiplier when none is active.</summary>
+    public Effect activeEffectMul = neutralMul.Value;
 
     /// <summary>The unit's own copies of its active status effects, with their remaining time.</summary>
     public List<Effect> allEffectList = [];

@@ -40,8 +40,9 @@ public sealed partial class UnitCreep
         SpawnManager.CreepDestroyed(this, false);
     }
 
-    public void SpawnSubCreep(UnitCreep template, float orHP, float orSH, float orSpd, int orRscExp, List<int>? orRsc)
+    public void SpawnSubCreep(UnitCreep template, SubUnitOverride values)
     {
+        var (hp, sh, speed) = (values.GetHP(this), values.GetSH(this), values.GetSpd(this));
         var pos = GetPos();
         if (subWpIdx >= 0 && subWpIdx < subPath.Count)
         {
@@ -52,19 +53,21 @@ public sealed partial class UnitCreep
         var obj = ObjectPoolManager.Spawn(template.GetObj(), pos, GetT().Rotation);
         if (obj?.GetComponent<UnitCreep>() is not { } creep || path is null)
             return;
-        creep.SetHP(orHP);
-        creep.SetSH(orSH);
-        creep.SetSpeed(orSpd);
-        if (orRsc is not null)
-            creep.rscGainOnDestroyed = orRsc;
-        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, prevPathList, [.. subPath]);
+        creep.SetHP(hp);
+        creep.SetSH(sh);
+        creep.SetSpeed(speed);
+        // Into the creep's own list: a pooled creep released again and again makes none.
+        values.FillRsc(this, creep.rscGainOnDestroyed);
+        // Routes are never changed in place once walked (a new leg is a new list), so the released creep can walk
+        // its parent's.
+        creep.Init(waveIdx, path, wpIdx, subWpIdx, false, reverse, prevPathList, subPath);
         SpawnManager.SubUnitSpawned(creep);
     }
 
     private void SpawnSubCreeps(UnitCreep template, int count, SubUnitOverride values)
     {
         for (var i = 0; i < count; i++)
-            SpawnSubCreep(template, values.GetHP(this), values.GetSH(this), values.GetSpd(this), values.GetExp(this), values.GetRsc(this, null));
+            SpawnSubCreep(template, values);
     }
 
     // Each kill also fills the player's purse, which outlives the level.

@@ -32,6 +32,7 @@ public sealed partial class UnitCreep
     /// <summary>Starts the creep on <paramref name="p"/>; negative indexes mean the start of the path.</summary>
     public void Init(int waveIndex, Path p, int wpIndex, int subWpIndex, bool resetPos, bool rr, List<Path>? prevP, List<Vector3>? sPath)
     {
+        ForgetLastLife();
         waveIdx = waveIndex;
         wpIdx = Math.Max(0, wpIndex);
         subWpIdx = Math.Max(0, subWpIndex);

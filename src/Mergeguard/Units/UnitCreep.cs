@@ -107,6 +107,8 @@ public sealed partial class UnitCreep : Unit, IPathWalker
     protected override void Awake()
     {
         base.Awake();
+        // A creep lives many lives from its pool; a tower, copied at every build, makes its layers only if it needs them.
+        MakeOwnLayers();
         var count = RscManager.GetResourceCount();
         while (rscGainOnDestroyed.Count < count)
             rscGainOnDestroyed.Add(0);

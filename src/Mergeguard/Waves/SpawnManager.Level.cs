@@ -63,16 +63,20 @@ public sealed partial class SpawnManager
         StartSpawnCountDown(MathF.Max(0f, wave.timeToNextWave));
     }
 
-    // A creep that walked off its route in level mode has cost its life already; it only leaves its wave.
+    // A creep that walked off its route in level mode has cost its life already; it only leaves its wave. As in a
+    // stage, it goes back to its pool by itself: a second return, due a moment after its own, would take back the
+    // creep the pool had made of the object meanwhile, and that creep's wave would never end.
     private void LevelCreepGone(UnitCreep creep, Wave? wave, bool killed)
     {
         if (wave is null)
         {
-            ObjectPoolManager.Unspawn(creep.GetObj(), KILL_RETURN_DELAY);
+            if (killed)
+                ObjectPoolManager.Unspawn(creep.GetObj(), KILL_RETURN_DELAY);
             return;
         }
         wave.activeUnitCount--;
-        ObjectPoolManager.Unspawn(creep.GetObj(), killed ? creep.AnimPlayDestroyed() + LAST_KILL_RETURN_MARGIN : KILL_RETURN_DELAY);
+        if (killed)
+            ObjectPoolManager.Unspawn(creep.GetObj(), creep.AnimPlayDestroyed() + LAST_KILL_RETURN_MARGIN);
         if (!wave.CheckClear() || wave.IsCleared())
             return;
         var gold = wave.Cleared();

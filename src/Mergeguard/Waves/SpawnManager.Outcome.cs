@@ -56,8 +56,7 @@ public sealed partial class SpawnManager
     public void DestroyAllUnit()
     {
         // Collect first: the list is emptied before any creep goes, so nothing reaching back sees half of it.
-        var units = activeUnitList;
-        activeUnitList = [];
+        var units = DelistAll();
         foreach (var unit in units)
         {
             if (unit is UnitCreep { path: { } path } creep)
@@ -130,7 +129,7 @@ public sealed partial class SpawnManager
     private void OnCreepDestroyed(UnitCreep creep, bool reachDest)
     {
         // A creep reported twice, or never released by the level, must not move the wave's count.
-        if (!activeUnitList.RemoveSame(creep))
+        if (!Delist(creep))
         {
             Log.Warning($"SpawnManager: {creep.unitName} #{creep.instanceID} is no live creep of the level; its end is not counted.");
             if (!reachDest)

@@ -26,6 +26,10 @@ public sealed partial class SpawnManager
     /// <summary>The wave and sub-wave releases under way, so a replay can stop what the lost attempt left running.</summary>
     [NonSerialized] private readonly List<Routine> releases = [];
 
+    // A sub-wave waits out its delay and its gaps on one wait, taken from these and given back at its end: a stage
+    // makes only as many as run at once.
+    [NonSerialized] private readonly Stack<WaitForSeconds> spareWaits = new();
+
     /// <summary>
     /// Makes one creep of <paramref name="prefab"/> at the start of <paramref name="path"/>: sized by its kind, put
     /// back to its own numbers, given the sub-wave's, started on the path and numbered.
@@ -71,7 +75,7 @@ public sealed partial class SpawnManager
     {
         if (instance is not { } spawner)
             return;
-        spawner.activeUnitList.Add(creep);
+        spawner.Enlist(creep);
         spawner.totalCreepCount++;
         creep.instanceID = spawner.totalCreepCount;
         if (spawner.WaveOf(creep.waveIdx, "released creep") is not { } wave)
@@ -158,8 +162,12 @@ public sealed partial class SpawnManager
     private IEnumerator SpawnSubWave(Wave wave, int subWaveIdx)
     {
         var subWave = wave.subWaveList[subWaveIdx];
+        var wait = spareWaits.TryPop(out var spare) ? spare : new WaitForSeconds(0f);
         if (subWave.delay > 0f)
-            yield return new WaitForSeconds(subWave.delay);
+        {
+            wait.Seconds = subWave.delay;
+            yield return wait;
+        }
         if (subWave.path is null)
         {
             if (pathList.Count == 0)
@@ -167,22 +175,23 @@ public sealed partial class SpawnManager
                 Log.Error($"SpawnManager: the level has no start path; sub-wave {subWaveIdx} of wave {wave.waveIdx} releases nothing.");
                 wave.activeUnitCount -= Math.Max(0, subWave.spawnCount);
                 FinishSubWave(wave);
+                spareWaits.Push(wait);
                 yield break;
             }
             subWave.path = pathList[GameRandom.Range(0, pathList.Count)];
         }
-        // One wait serves every gap: each yield starts it afresh.
-        var gap = new WaitForSeconds(subWave.spacing);
+        wait.Seconds = subWave.spacing;
         for (var i = 0; i < subWave.spawnCount; i++)
         {
             if (i > 0 && subWave.spacing > 0f)
-                yield return gap;
+                yield return wait;
             if (SpawnUnit(subWave.prefab, wave.waveIdx, subWave.path, subWave) is { } creep)
-                activeUnitList.Add(creep);
+                Enlist(creep);
             else
                 wave.activeUnitCount--;
         }
         FinishSubWave(wave);
+        spareWaits.Push(wait);
     }
 
     // The wave counts as released as soon as its last creep is out, not a frame later when the wave's routine looks

@@ -44,8 +44,14 @@ public sealed partial class SpawnManager : Component
 
     public float timeToNextWave;
 
-    /// <summary>Every live creep, released by the spawner or by other creeps.</summary>
+    /// <summary>Every live creep, released by the spawner or by other creeps, in the order they were listed.</summary>
     public List<Unit> activeUnitList = [];
+
+    // The live creeps again, by where they stand, for range queries.
+    [NonSerialized] private readonly CreepGrid grid = new();
+
+    // Creeps listed so far: each one listed takes the next number, so the list is always in the order of these.
+    [NonSerialized] private long listedCount;
 
     /// <summary>Creeps made so far; each new creep's instance id is the count after it.</summary>
     public int totalCreepCount;
@@ -129,9 +135,9 @@ public sealed partial class SpawnManager : Component
 
     public static List<Unit> GetActiveUnitList() => instance?.activeUnitList ?? [];
 
-    public static void AddActiveUnit(Unit unit) => instance?.activeUnitList.Add(unit);
+    public static void AddActiveUnit(Unit unit) => instance?.Enlist(unit);
 
-    public static void RemoveActiveUnit(Unit unit) => instance?.activeUnitList.RemoveSame(unit);
+    public static void RemoveActiveUnit(Unit unit) => instance?.Delist(unit);
 
     /// <summary>Live creeps within <paramref name="range"/> of <paramref name="pos"/>, as a new list.</summary>
     /// <param name="tgtGroup">A <see cref="_TargetGroup"/>: 1 ground creeps only, 2 fliers only, 0 all.</param>
@@ -146,8 +152,8 @@ public sealed partial class SpawnManager : Component
 
     /// <summary>
     /// Fills <paramref name="result"/> (emptied first) with the live creeps whose distance to <paramref name="pos"/> is
-    /// below <paramref name="range"/> plus the creep's own radius, and gives it back; a caller that keeps its list
-    /// asks every step without making a new one.
+    /// below <paramref name="range"/> plus the creep's own radius, in the order of <see cref="activeUnitList"/>, and
+    /// gives it back; a caller that keeps its list asks every step without making a new one.
     /// </summary>
     public static List<Unit> GetUnitsWithinRange(Vector3 pos, float range, int tgtGroup, List<Unit> result)
     {
@@ -155,15 +161,16 @@ public sealed partial class SpawnManager : Component
         if (instance is null)
             return result;
         var units = instance.activeUnitList;
+        // The cells around the point, when they hold fewer creeps than half the level: the others cannot be in range.
+        if (instance.grid.Gather(pos, range, tgtGroup, units.Count / 2, result))
+        {
+            instance.SortInReleaseOrder(result);
+            return result;
+        }
         for (var i = 0; i < units.Count; i++)
         {
-            var unit = units[i];
-            if (tgtGroup == (int)_TargetGroup.Ground && unit.IsFlying())
-                continue;
-            if (tgtGroup == (int)_TargetGroup.Air && !unit.IsFlying())
-                continue;
-            if (Vector3.Distance(pos, unit.GetPos()) < range + unit.GetRadius())
-                result.Add(unit);
+            if (CreepGrid.Reaches(units[i], pos, range, tgtGroup))
+                result.Add(units[i]);
         }
         return result;
     }
@@ -190,6 +197,7 @@ public sealed partial class SpawnManager : Component
         }
         instance = this;
         activeUnitList = [];
+        grid.Clear();
     }
 
     protected override void Start()

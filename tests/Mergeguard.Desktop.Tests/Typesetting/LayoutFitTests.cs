@@ -63,6 +63,34 @@ public sealed class LayoutFitTests : IClassFixture<FontSetFixture>, IDisposable
         Assert.True(tooWide.Count == 0, $"{culture}: " + string.Join("\n", tooWide.Distinct()));
     }
 
+    /// <summary>The smallest share of its size a perk's name may be drawn at on its tile of the perk tree.</summary>
+    public const float PERK_NAME_SCALE = 0.84f;
+
+    [Theory]
+    [MemberData(nameof(Cultures))]
+    public void EveryPerkNameFitsItsTileOfThePerkTreeAndBreaksOnlyBetweenWords(string culture)
+    {
+        using var host = PlayingScene(culture, Scenes.Classic.ClassicScene.NAME);
+        LevelUI.UIPerkScreen.Show();
+        host.Step();
+        var faults = new List<string>();
+        foreach (var item in LevelUI.UIPerkScreen.instance!.itemList)
+        {
+            var name = GameUtils.FindByName<Text>(item.SceneObject, "Name")!;
+            var rect = name.RectTransform;
+            var (scale, wrapped) = TextFit.Fit(fonts, name.PlainText, rect.ScreenRect.Size, name.FontSize * rect.PixelScale.Y, name.Face);
+            if (scale < PERK_NAME_SCALE)
+                faults.Add($"\"{name.PlainText}\" needs {scale:0.00} of its size");
+            // A line ends at a space, a hyphen or a break hint, never inside a word (Chinese may break between any characters).
+            if (wrapped is not null && !culture.StartsWith("zh", StringComparison.Ordinal) && Unwrapped(wrapped) != name.PlainText)
+                faults.Add($"\"{name.PlainText}\" breaks inside a word: \"{wrapped.Replace("\n", "|")}\"");
+        }
+        Assert.True(faults.Count == 0, $"{culture}: " + string.Join("\n", faults));
+    }
+
+    private static string Unwrapped(string wrapped) =>
+        wrapped.Replace(TextFit.BREAK_HINT + "\n", TextFit.BREAK_HINT.ToString(), StringComparison.Ordinal).Replace("-\n", "-", StringComparison.Ordinal).Replace('\n', ' ');
+
     [Theory]
     [MemberData(nameof(Cultures))]
     public void EveryTowerNameFitsTheStoreRowAndTheNewTowerPopup(string culture)

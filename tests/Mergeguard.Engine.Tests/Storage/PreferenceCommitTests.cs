@@ -34,6 +34,29 @@ public sealed class PreferenceCommitTests : IDisposable
     }
 
     [Fact]
+    public void EveryFlushLeavesTheWholeRecordInTheMainFileAlone()
+    {
+        using var copy = new TempFolder();
+        using (var store = PreferenceStore.Open(folder.FullPath))
+        {
+            // Two stage ends in one session: the flush's statement is run again.
+            foreach (var stage in (int[])[3, 4])
+            {
+                store.SetInt("CURRENT_STAGE", stage);
+                store.SetString("board", $"towers of stage {stage}");
+                store.CommitFrame();
+                store.Flush();
+
+                Assert.Equal(0, new FileInfo(folder.DatabasePath + "-wal").Length);
+                File.Copy(folder.DatabasePath, copy.DatabasePath, overwrite: true);
+                using var fromCopy = PreferenceStore.Open(copy.FullPath);
+                Assert.Equal(stage, fromCopy.GetInt("CURRENT_STAGE"));
+                Assert.Equal($"towers of stage {stage}", fromCopy.GetString("board"));
+            }
+        }
+    }
+
+    [Fact]
     public void FailedWritesAreLoggedOnceKeptInMemoryAndRetried()
     {
         var disk = new FlakyFile { failing = true };

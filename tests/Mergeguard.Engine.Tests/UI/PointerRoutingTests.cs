@@ -79,6 +79,8 @@ public sealed class PointerRoutingTests
     [InlineData("group lets through")]
     [InlineData("sent behind")]
     [InlineData("moved into a hidden branch")]
+    [InlineData("its plain holder moved into a hidden branch")]
+    [InlineData("its plain holder sent behind")]
     [InlineData("log disabled on back")]
     public void AStillPointerFollowsEveryChangeOfTheWidgetsUnderIt(string change)
     {
@@ -90,6 +92,10 @@ public sealed class PointerRoutingTests
         var group = front.SceneObject.AddComponent<CanvasGroup>();
         var hidden = new SceneObject("Hidden", scene.Canvas.Transform);
         hidden.SetActive(false);
+        // A plain object between the widget and the canvas: moving it moves the widget as well.
+        var holder = new SceneObject("Holder", scene.Canvas.Transform);
+        if (change.StartsWith("its plain holder", StringComparison.Ordinal))
+            front.Transform.SetParent(holder.Transform, keepWorldPosition: false);
         scene.Host.MovePointer(new Vector2(300, 300));
         scene.Host.Step(3);
         Assert.Equal(["Front:Enter"], frontLog.events);
@@ -104,6 +110,8 @@ public sealed class PointerRoutingTests
             "group lets through" => () => group.BlocksPointer = false,
             "sent behind" => () => front.Transform.SetAsFirstSibling(),
             "moved into a hidden branch" => () => front.Transform.SetParent(hidden.Transform, keepWorldPosition: false),
+            "its plain holder moved into a hidden branch" => () => holder.Transform.SetParent(hidden.Transform, keepWorldPosition: false),
+            "its plain holder sent behind" => () => holder.Transform.SetAsFirstSibling(),
             _ => () => { frontLog.Enabled = false; backLog.Enabled = false; },
         };
         apply();
@@ -117,7 +125,7 @@ public sealed class PointerRoutingTests
             return;
         }
         // A widget that went away hears nothing more.
-        var gone = change is "deactivated" or "moved into a hidden branch";
+        var gone = change is "deactivated" or "moved into a hidden branch" or "its plain holder moved into a hidden branch";
         Assert.Equal(gone ? ["Front:Enter"] : ["Front:Enter", "Front:Exit"], frontLog.events);
         Assert.Equal(["Back:Enter"], backLog.events);
         scene.Host.Step(3);

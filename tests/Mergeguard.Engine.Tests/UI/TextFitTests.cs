@@ -33,6 +33,15 @@ public sealed class TextFitTests
     // no character left alone on a line: two ideographs shrink, four break in the middle
     [InlineData("经典", 6f, 40f, "", 6f / 11f)]
     [InlineData("经典模式", 12f, 40f, "经典\n模式", 1f)]
+    // a hyphen joining two words may end a line; one inside a number may not
+    [InlineData("Мастер-стрелодел", 60f, 40f, "Мастер-\nстрелодел", 1f)]
+    [InlineData("abc 12-34", 30f, 40f, "abc\n12-34", 1f)]
+    // break hints (zero-width spaces) take no room, and a hinted text breaks at them only: Japanese keeps its words
+    // ("深い|貯水池", not "深い貯|水池"), Thai, written without spaces, gets its breaks at all
+    [InlineData("深い\u200B貯水池", 17f, 40f, "深い\u200B\n貯水池", 1f)]
+    [InlineData("深い\u200B貯水池", 30f, 40f, "", 1f)]
+    [InlineData("กองทหาร\u200Bผ่านศึก", 40f, 40f, "กองทหาร\u200B\nผ่านศึก", 1f)]
+    [InlineData("กองทหารผ่านศึก", 40f, 40f, "", 40f / 77f)]
     public void ATooWideTextWrapsWhereALineMayBreakWhenThatKeepsItLargerAndShrinksOtherwise(string text, float width, float height, string wrapped, float scale)
     {
         var (fitted, lines) = TextFit.Fit(ApproximateTextMeasurer.Instance, text, new Vector2(width, height), SIZE, TextFace.Text);

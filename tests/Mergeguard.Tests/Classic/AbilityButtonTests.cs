@@ -1,3 +1,4 @@
+using System.Numerics;
 using Mergeguard.Abilities;
 using Mergeguard.LevelUI;
 using Mergeguard.Units;
@@ -42,6 +43,38 @@ public sealed class AbilityButtonTests
         Assert.False(AbilityManager.InTargetSelectionMode());
         Assert.False(CameraControl.instance.tempDisableScrollCursorDrag);
         Assert.False(UIAbilityButton.instance.buttonClearSelect!.SceneObject.ActiveSelf);
+    }
+
+    // Two abilities of different reach, aimed in turn over the middle of the field.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void TheAimMarkersRimIsTheAbilitysReachOpaqueAndOverItsFaintFill(int index)
+    {
+        using var level = new ClassicHost(map: 0);
+        var ability = AbilityManager.GetAbility(index)!;
+        var middle = level.Platform(0).GetNode(5 * 7 + 3)!.GetPos();
+        level.Host.ClickButton("Ability" + index);
+        level.Host.MovePointer(level.ScreenOf(middle));
+        level.Host.Step(2);
+
+        var rims = Engine.Core.SceneObject.FindObjectsOfType<Engine.Rendering.FlatRing>();
+        Assert.Equal(2, rims.Count);
+        var fill = Assert.Single(Engine.Core.SceneObject.FindObjectsOfType<Engine.Rendering.ShapeVisual>(), s => s.SceneObject.Name == "Fill");
+        foreach (var rim in rims)
+        {
+            Assert.Equal(ability.GetAOERange(), rim.WorldRadius, 4);
+            Assert.Equal(1f, rim.line!.Color.A);
+            Assert.True(rim.line.Flat && rim.line.Closed);
+            Assert.True(rim.line.Points[0].Y > fill.Transform.Position.Y, "the rim is not over the fill");
+            // Where the marker is, under the pointer (the pointer's ray meets the ground a little past the tile's top).
+            var centre = rim.Transform.Position;
+            var marker = rim.Transform.Parent!.Position;
+            Assert.Equal(new Vector2(marker.X, marker.Z), new Vector2(centre.X, centre.Z));
+            Assert.True(Vector2.Distance(new(middle.X, middle.Z), new(centre.X, centre.Z)) < 0.1f, $"the rim is round {centre}, not under the pointer at {middle}");
+            Assert.All(rim.line.Points.ToArray(), p => Assert.Equal(rim.WorldRadius, Vector2.Distance(new(p.X, p.Z), new(centre.X, centre.Z)), 3));
+        }
+        Assert.True(fill.Color.A < 0.5f, "the fill hides the ground");
     }
 
     [Fact]

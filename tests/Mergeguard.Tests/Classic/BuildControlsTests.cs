@@ -22,6 +22,33 @@ public sealed class BuildControlsTests
         return level;
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 600)]
+    public void TheDragButtonsReadInTheirKeysOrderInEveryWindowShape(int width, int height)
+    {
+        var host = new Mergeguard.Engine.Hosting.HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: 0);
+        level.Host.ClickButton("Pause");
+        level.Host.ClickButton("DragToBuild");
+        level.Host.ClickButton("Resume");
+        level.Host.Step(2);
+        var centres = UIBuildButton.instance!.buildButtons.Select(b => UiSystem.ScreenCenter(b.RectTransform)).ToList();
+
+        // Row by row from the top, left to right in a row: the order a page is read in.
+        var read = Enumerable.Range(0, centres.Count).OrderBy(i => MathF.Round(centres[i].Y)).ThenBy(i => centres[i].X);
+        Assert.Equal(Enumerable.Range(0, centres.Count), read);
+        Assert.All(centres, c => Assert.InRange(c.Y, 0f, height));
+        // The number keys cast abilities here, so the column shows none.
+        var shown = new List<Text>();
+        foreach (var button in UIBuildButton.instance.buildButtons)
+            button.SceneObject.GetComponentsInChildren(shown);
+        Assert.DoesNotContain(shown, t => t.SceneObject.Name == "Key");
+    }
+
     private static Vector2 ButtonCentre(int kind) => UiSystem.ScreenCenter(UIBuildButton.instance!.buildButtons[kind].RectTransform);
 
     /// <summary>Presses build button <paramref name="kind"/>, carries the tower over <paramref name="frames"/> frames to <paramref name="to"/> and lets go.</summary>
@@ -244,6 +271,70 @@ public sealed class BuildControlsTests
         level.Host.MovePointer(level.ScreenOf(taken.GetPos()));
         level.Host.Step();
         Assert.False(mark.ActiveSelf);
+    }
+
+    [Fact]
+    public void ATowerCarriedFromItsButtonMarksNoEqualTowerToMergeWith()
+    {
+        using var level = DragToBuild();
+        var node = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        DragFromButton(level, 0, level.ScreenOf(node.GetPos()));
+        Assert.Single(level.Towers.activeTowerList);
+
+        level.Host.PointerDown(ButtonCentre(0));
+        level.Host.MovePointer(level.ScreenOf(level.Platform(0).GetNode(MIDDLE_NODE + 2)!.GetPos()));
+        level.Host.Step(3);
+
+        Assert.NotNull(level.Towers.dndTower);
+        Assert.Empty(Mergeguard.Board.TowerManager.mergeAbleEffs);
+        Assert.Empty(Mergeguard.Board.TowerManager.bgMergeAbleEffs);
+    }
+
+    // What is open when the pointer comes over a free tile; a press there would not open the build menu on it.
+    [Theory]
+    [InlineData("panel")]
+    [InlineData("aim")]
+    [InlineData("pause")]
+    public void NoTileIsMarkedUnderThePointerWhileAPanelIsOpenAnAbilityIsAimedOrTheGameIsPaused(string moment)
+    {
+        using var level = new ClassicHost(map: 0);
+        var tower = level.BuildAt(0, MIDDLE_NODE, 0)!;
+        level.Host.StepUntil(() => !tower.InConstruction(), 200);
+        var free = level.Platform(0).GetNode(MIDDLE_NODE + 2)!;
+        var mark = Mergeguard.Board.SelectControl.instance!.nodeIndicator!;
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step();
+        Assert.True(mark.ActiveSelf);
+
+        switch (moment)
+        {
+            case "panel":
+                level.Select(tower);
+                Assert.True(UITowerSelect.IsOpen());
+                break;
+            case "aim":
+                level.Host.ClickButton("Ability0");
+                Assert.True(UIControl.InTargetSelectionMode());
+                break;
+            case "pause":
+                level.Host.TapKey(Engine.Input.Key.P);
+                Assert.True(UIPauseScreen.IsActive());
+                break;
+        }
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step(2);
+        // The selected tower's own tile may be marked: the free one under the pointer may not.
+        Assert.False(mark.ActiveSelf && mark.Transform.Position == free.GetPos(), $"the free tile is marked while {moment}");
+
+        // Let go of it, and the tile under the pointer is marked again.
+        if (moment == "pause")
+            level.Host.ClickButton("Resume");
+        else
+            level.Host.TapKey(Engine.Input.Key.Escape);
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()) + new Vector2(1f, 0f));
+        level.Host.Step(2);
+        Assert.True(mark.ActiveSelf, $"no tile is marked after {moment}");
+        Assert.Equal(free.GetPos(), mark.Transform.Position);
     }
 
     private static int LiveCount<T>(Func<T, bool> where) where T : Engine.Core.Component =>

@@ -19,7 +19,7 @@ public sealed class CameraClippingTests
         var rig = CameraControl.instance!;
         rig.avoidClipping = avoid;
         var camera = rig.camera!.Transform;
-        var focus = rig.Transform.Position;
+        var focus = rig.LookPoint;
         Assert.Equal(CameraControl.EYE_DISTANCE, Vector3.Distance(camera.Position, focus), 2);
 
         // A wall across the line of sight, 12 units from the rig.
@@ -32,11 +32,11 @@ public sealed class CameraClippingTests
         Assert.Equal(pulled, rig.hasObstacle);
         var hitDistance = 12f - 0.5f / MathF.Abs(along.Y);
         var expected = pulled ? 0.85f * hitDistance : CameraControl.EYE_DISTANCE;
-        Assert.Equal(expected, Vector3.Distance(camera.Position, rig.Transform.Position), 1);
+        Assert.Equal(expected, Vector3.Distance(camera.Position, rig.LookPoint), 1);
 
         SceneObject.Destroy(wall);
         level.Host.Step(30);
         Assert.False(rig.hasObstacle);
-        Assert.Equal(CameraControl.EYE_DISTANCE, Vector3.Distance(camera.Position, rig.Transform.Position), 2);
+        Assert.Equal(CameraControl.EYE_DISTANCE, Vector3.Distance(camera.Position, rig.LookPoint), 2);
     }
 }

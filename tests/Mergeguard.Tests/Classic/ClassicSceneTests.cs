@@ -1,4 +1,6 @@
+using System.Numerics;
 using Mergeguard.Classic;
+using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Diagnostics;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Storage;
@@ -28,6 +30,56 @@ public sealed class ClassicSceneTests
         Assert.Equal(gold - (int)slinger.GetCost(0)[0], level.Gold);
         Assert.False(UIBuildButton.IsActive());
         Assert.Single(level.Towers.activeTowerList);
+    }
+
+    [Fact]
+    public void TheBuildMenuOfANodeAtTheEdgeOfTheViewKeepsEveryButtonWholeInTheWindow()
+    {
+        using var level = new ClassicHost(map: 0);
+        var window = new Mergeguard.Engine.Mathematics.Rect(0f, 0f, level.Host.Runtime.ScreenWidth, level.Host.Runtime.ScreenHeight);
+        var nodes = level.Platform(0).GetNodeGraph().Where(n => window.Contains(level.ScreenOf(n.GetPos()))).ToList();
+        // The free nodes seen nearest the left, right, top and bottom edges.
+        var edges = new[]
+        {
+            nodes.MinBy(n => level.ScreenOf(n.GetPos()).X)!, nodes.MaxBy(n => level.ScreenOf(n.GetPos()).X)!,
+            nodes.MinBy(n => level.ScreenOf(n.GetPos()).Y)!, nodes.MaxBy(n => level.ScreenOf(n.GetPos()).Y)!,
+        };
+        foreach (var node in edges)
+        {
+            level.Host.Click(level.ScreenOf(node.GetPos()));
+            level.Host.Step(2);
+            Assert.True(UIBuildButton.IsActive(), "the build menu did not open");
+            foreach (var button in UIBuildButton.instance!.buildButtons.Where(b => b.SceneObject.ActiveSelf))
+            {
+                var rect = button.RectTransform.ScreenRect;
+                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= window.XMax && rect.YMax <= window.YMax, $"{button.SceneObject.Name} at {rect} leaves the window");
+            }
+            level.Host.Click(new Vector2(window.Width / 2f, window.Height / 2f));
+            UIControl.ClearSelection();
+            level.Host.Step(2);
+        }
+    }
+
+    [Theory]
+    [InlineData(MIDDLE_NODE)]
+    [InlineData(3)]
+    [InlineData(10 * 7 + 1)]
+    public void ATowersCardInTheBuildMenuCoversNeitherTheMenuNorTheAbilityTilesNorTheSpawnButton(int nodeID)
+    {
+        using var level = new ClassicHost(map: 0);
+        level.Host.Click(level.ScreenOf(level.Platform(0).GetNode(nodeID)!.GetPos()));
+        level.Host.Step();
+        var menu = UIBuildButton.instance!.buildButtons.Where(b => b.SceneObject.ActiveSelf).ToList();
+        var keptClear = menu.Concat(UIAbilityButton.instance!.abilityButtons).Append(UIHUDButton.instance!.buttonSpawn!).Select(b => (b.SceneObject.Name, b.RectTransform.ScreenRect)).ToList();
+
+        foreach (var button in menu)
+        {
+            level.Host.MovePointer(Mergeguard.Engine.UI.UiSystem.ScreenCenter(button.RectTransform));
+            level.Host.Step();
+            Assert.True(UITooltip.IsShowing(), "no card for " + button.SceneObject.Name);
+            var card = UITooltip.instance!.card!.ScreenRect;
+            Assert.All(keptClear, part => Assert.False(card.Overlaps(part.ScreenRect), $"the card of {button.SceneObject.Name} covers {part.Name}"));
+        }
     }
 
     [Fact]
@@ -87,6 +139,7 @@ public sealed class ClassicSceneTests
         {
             Assert.Equal(0, ClassicLevel.instance!.mapIndex);
             level.Spawner.waveList.RemoveRange(1, level.Spawner.waveList.Count - 1);
+            var points = Mergeguard.Perks.PerkManager.GetRsc();
             level.Host.ClickButton("SpawnButton");
             Assert.True(level.Host.StepUntil(() =>
             {
@@ -98,6 +151,16 @@ public sealed class ClassicSceneTests
             level.Host.Step(30);
             Assert.True(UIGameOverScreen.IsActive());
             Assert.Equal(1, Prefs.GetInt(ClassicProgress.KEY_MAP));
+            // The screen names this map and the next, and what this one took and brought.
+            var screen = UIGameOverScreen.instance!;
+            Assert.Equal(LevelTexts.Format(LevelTexts.MAP_NAME, 1, "Open Field"), screen.lbHeading!.Value);
+            Assert.Equal(LevelTexts.Format(LevelTexts.NEXT_MAP, "Crossroads"), screen.lbDetail!.Value);
+            Assert.Equal(
+                [(LevelTexts.Get(LevelTexts.RESULT_WAVES), "1/1"), (LevelTexts.Get(LevelTexts.RESULT_LIVES), "20/20"),
+                 (LevelTexts.Get(LevelTexts.RESULT_PERKS), (Mergeguard.Perks.PerkManager.GetRsc() - points).ToString(System.Globalization.CultureInfo.InvariantCulture)), ("", "")],
+                screen.figureRows.Select(r => (r.label.Value, r.value.Value)));
+            Assert.True(Mergeguard.Perks.PerkManager.GetRsc() > points, "the cleared wave brought no perk point");
+            Assert.Equal(UIGameOverScreen.continueColor, Face(screen.buttonContinue!).Color);
 
             level.Host.ClickButton("Continue");
             level.Host.Step(3);
@@ -132,8 +195,12 @@ public sealed class ClassicSceneTests
         Assert.True(UIGameOverScreen.IsActive());
         Assert.Equal(LevelTexts.Get(LevelTexts.GAME_OVER), UIGameOverScreen.instance!.lbGameOverMsg!.Value);
         Assert.False(UIGameOverScreen.instance.buttonContinue!.Interactable);
+        Assert.Equal(UIGameOverScreen.unavailableColor, Face(UIGameOverScreen.instance.buttonContinue).Color);
         Assert.Equal(0, Prefs.GetInt(ClassicProgress.KEY_MAP));
     }
+
+    private static Mergeguard.Engine.UI.Image Face(Mergeguard.Engine.UI.Button button) =>
+        button.Transform.Find("Face")!.SceneObject.GetComponent<Mergeguard.Engine.UI.Image>()!;
 
     [Fact]
     public void APerkBoughtOnThePerkScreenSpendsItsPointsAndMakesTheTowersHitHarder()
@@ -172,6 +239,26 @@ public sealed class ClassicSceneTests
         Assert.Equal(gates, waves[9].subWaveList.Select(s => s.path).Distinct().Count());
     }
 
+    // A table that leaves a field out is warned of on every start; the shipped ones say everything they mean. The
+    // runtime reads them afresh: the shared loader warns only the first time a table is read in the process.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void EveryMapStartsWithoutAWarningOrErrorInItsLog(int map)
+    {
+        using var log = new LogCapture();
+        var host = new HeadlessHost();
+        Resources.Use(new ContentLoader());
+        using var level = new ClassicHost(host, map);
+        level.Host.Step(10);
+
+        var faults = log.Lines.Where(l => l.level >= LogLevel.Warning && !l.message.Contains("system language", StringComparison.Ordinal))
+            .Select(l => l.message).ToList();
+        Assert.Empty(faults);
+    }
+
     // The crossroads' road forks after its one gate, so two walks begin there; it is still one gate.
     [Theory]
     [InlineData(1, 1)]
@@ -208,6 +295,33 @@ public sealed class ClassicSceneTests
 
         Assert.True(screen.connectors[rapidReload]!.ActiveSelf);
         Assert.Equal(LevelTexts.Format(LevelTexts.PERK_COUNT, 2), screen.lbPerkCount!.Value);
+    }
+
+    [Fact]
+    public void ThePerkScreenSaysWhatIsOwnedAndWhatTheLevelGrantsByItselfInsteadOfSellingItForNothing()
+    {
+        using var level = new ClassicHost(map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(5);
+        level.Host.ClickButton("Perks");
+        var screen = UIPerkScreen.instance!;
+        // Veteran Garrison costs nothing and comes by itself at wave 5.
+        var veteran = Mergeguard.Perks.PerkManager.GetPerkList().FindIndex(p => p.prefabID == 31);
+
+        level.Host.ClickButton("Perk" + veteran);
+        level.Host.ClickButton("Purchase");
+
+        Assert.False(Mergeguard.Perks.PerkManager.GetPerkList()[veteran].IsPurchased());
+        Assert.False(screen.buttonPurchase!.Interactable);
+        Assert.Equal(LevelTexts.Format(LevelTexts.PERK_GRANTED, 5), screen.lbPrice!.Value);
+        Assert.Equal(LevelTexts.Format(LevelTexts.WAVE, 5), screen.itemFoots[screen.ItemOf(veteran)].Value);
+
+        level.Host.ClickButton("Perk0");
+        Assert.Equal("2", screen.itemFoots[screen.ItemOf(0)].Value);
+        level.Host.ClickButton("Purchase");
+
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.itemFoots[screen.ItemOf(0)].Value);
+        Assert.Equal(LevelTexts.Get(LevelTexts.PERK_OWNED), screen.lbPrice.Value);
+        Assert.False(screen.buttonPurchase.Interactable);
     }
 
     [Fact]

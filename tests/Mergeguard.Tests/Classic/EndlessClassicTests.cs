@@ -59,7 +59,10 @@ public sealed class EndlessClassicTests
 
         Assert.True(UIGameOverScreen.IsActive());
         Assert.False(UIGameOverScreen.instance!.buttonContinue!.Interactable);
-        Assert.Equal(LevelTexts.Format(LevelTexts.ENDLESS_RESULT, 1, 20), UIGameOverScreen.instance.lbDetail!.Value);
+        var figures = UIGameOverScreen.instance.figureRows;
+        Assert.Equal((LevelTexts.Get(LevelTexts.RESULT_WAVES), "1"), (figures[0].label.Value, figures[0].value.Value));
+        Assert.Equal((LevelTexts.Get(LevelTexts.RESULT_BEST), "20"), (figures[1].label.Value, figures[1].value.Value));
+        Assert.Equal(LevelTexts.Get(LevelTexts.BASE_FALLEN), UIGameOverScreen.instance.lbDetail!.Value);
         Assert.Equal(20, ClassicProgress.EndlessBest);
         Assert.Equal(ENDLESS_MAP, Prefs.GetInt(ClassicProgress.KEY_MAP));
     }

@@ -63,6 +63,13 @@ public sealed class LevelInterfaceRulesTests
     public void LifeShowsItsCapOnlyWhileCapped(int life, int cap, bool capped, string text) => Assert.Equal(text, UIHUD.LifeText(life, cap, capped));
 
     [Theory]
+    [InlineData(52, 100, "Mana 52/100")]
+    [InlineData(100, 100, "Mana 100/100")]
+    // a wave's bonus past the cap shows as the surplus over a full bar
+    [InlineData(105, 100, "Mana 100/100 +5")]
+    public void TheManaLabelShowsASurplusPastItsCapAsAPlusOverAFullBar(int amount, int cap, string text) => Assert.Equal(text, UIHUD.ManaText(amount, cap));
+
+    [Theory]
     [InlineData(1f, 3f)]
     [InlineData(3f, 1f)]
     [InlineData(0.5f, 1f)]

@@ -35,6 +35,9 @@ public sealed class RangeIndicatorTests
 
         var ring = Points;
         Assert.Equal(points, ring.Length);
+        // Laid on the ground, not turned to the eye (half of it would sink into the tiles), and drawn as one loop when whole.
+        Assert.True(Indicator.line!.Flat);
+        Assert.Equal(fov >= 360f, Indicator.line.Closed);
         var centre = Indicator.Transform.Position;
         var width = tower.GetAttackRange() * Indicator.widthShare;
         Assert.Equal(width, Indicator.line!.Width, 4);
@@ -122,6 +125,27 @@ public sealed class RangeIndicatorTests
             level.Host.Step(60);
             Assert.False(sparkle.IsPlaying);
         }
+    }
+
+    [Fact]
+    public void ASelectedTowersTileIsMarkedUntilItsPanelCloses()
+    {
+        using var level = new ClassicHost(map: 0);
+        var first = Built(level, BALLISTA);
+        var second = Built(level, BALLISTA, middleNode + 2);
+        var mark = SelectControl.instance!.nodeIndicator!;
+
+        foreach (var tower in new[] { first, second })
+        {
+            level.Select(tower);
+            Assert.True(UITowerSelect.IsOpen());
+            Assert.True(mark.ActiveSelf, "the selected tower's tile is not marked");
+            Assert.Equal(tower.GetPos(), mark.Transform.Position);
+        }
+
+        level.Host.TapKey(Engine.Input.Key.Escape);
+        Assert.False(UITowerSelect.IsOpen());
+        Assert.False(mark.ActiveSelf);
     }
 
     private static UnitTower Built(ClassicHost level, int kind, int node = -1)

@@ -35,7 +35,9 @@ public sealed class DictionaryTests
         foreach (var (key, text) in english)
         {
             Assert.True(Placeholders(text).SetEquals(Placeholders(translated[key])), $"{folder}/{category}/{key}: \"{translated[key]}\" has other placeholders than \"{text}\"");
-            Assert.False(string.IsNullOrWhiteSpace(translated[key]), $"{folder}/{category}/{key} is empty");
+            // Russian and French mark their thousands with a (no-break) space; no other text may be blank.
+            var blank = key == LocalizedNumbers.GROUP_MARK ? translated[key].Length == 0 : string.IsNullOrWhiteSpace(translated[key]);
+            Assert.False(blank, $"{folder}/{category}/{key} is empty");
         }
     }
 

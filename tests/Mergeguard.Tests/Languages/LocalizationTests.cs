@@ -185,4 +185,21 @@ public sealed class LocalizationTests : IDisposable
         Assert.Equal("4,5Md", UtilityGame.ConvertKMT(4_560_000_000));
         Assert.Equal("9999", UtilityGame.ConvertKMT(9_999));
     }
+
+    [Theory]
+    // culture, a whole number, a number in tenths (the spawn countdown's)
+    [InlineData("en", "12,345", "4.9")]
+    [InlineData("ru", "12\u00a0345", "4,9")]
+    [InlineData("fr", "12\u00a0345", "4,9")]
+    [InlineData("es", "12.345", "4,9")]
+    [InlineData("ja", "12,345", "4.9")]
+    public void NumbersCarryTheLanguagesDecimalAndThousandsMarks(string culture, string whole, string tenths)
+    {
+        Localization.Current.localCultureInfo = new Culture(culture);
+
+        Assert.Equal(whole, LocalizedNumbers.Whole(12_345));
+        Assert.Equal(tenths, LocalizedNumbers.Decimal(4.94f, "0.0"));
+        Assert.Contains(tenths, Mergeguard.LevelUI.UIHUDButton.CountdownText(4.94f), StringComparison.Ordinal);
+        Assert.Equal("999", LocalizedNumbers.Whole(999));
+    }
 }

@@ -153,7 +153,7 @@ public sealed class ObjectPoolManagerTests
     {
         using var pools = new PoolFixture();
         var handedOut = ObjectPoolManager.Spawn(pools.Template)!;
-        var stored = pools.PoolOf(pools.Template).inactiveList[0];
+        var stored = pools.PoolOf(pools.Template).inactiveList.Peek();
 
         ObjectPoolManager.ClearAll();
         pools.Host.Step();

@@ -74,9 +74,13 @@ public sealed class CreepDeathTests
         var values = new SubUnitOverride { mulHP = mulHP, mulRsc = 0.5f };
 
         Assert.Equal(expected, values.GetHP(parent));
-        // Halves round to even: 1.5 → 2, 2.5 → 2.
-        Assert.Equal([2, 2], values.GetRsc(parent, null));
-        Assert.Null(new SubUnitOverride { mulRsc = -1f }.GetRsc(parent, null));
+        // Halves round to even: 1.5 → 2, 2.5 → 2; the released creep's own list is written, whatever it held.
+        List<int> longer = [9, 9, 9], shorter = [], own = [7];
+        Assert.True(values.FillRsc(parent, longer) && values.FillRsc(parent, shorter));
+        Assert.Equal([2, 2], longer);
+        Assert.Equal([2, 2], shorter);
+        Assert.False(new SubUnitOverride { mulRsc = -1f }.FillRsc(parent, own));
+        Assert.Equal([7], own);
     }
 
     [Fact]

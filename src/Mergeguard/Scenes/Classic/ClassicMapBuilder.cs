@@ -6,6 +6,7 @@ using Mergeguard.Engine.Physics;
 using Mergeguard.Engine.Rendering;
 using Mergeguard.Grid;
 using Mergeguard.Level;
+using Mergeguard.LevelUI;
 using Mergeguard.Scenes.GamePlay;
 using Path = Mergeguard.Paths.Path;
 
@@ -30,17 +31,25 @@ internal static class ClassicMapBuilder
     public static readonly Color roadEdge = Shapes.Hex("#A9814F");
     public static readonly Color roadSurface = Shapes.Hex("#E2C48A");
 
-    public sealed record Parts(List<BuildPlatform> Platforms, List<Path> Routes);
+    /// <summary>Ground left round the map's pieces in the framed view.</summary>
+    public const float FRAME_MARGIN = 0.2f;
+
+    /// <summary>How tall a creep walking through a gate stands, with its health bar over it.</summary>
+    public const float CREEP_HEIGHT = 1.1f;
+
+    /// <summary>The map's pieces, and the ground they stand on for the camera to frame (the base's place not yet in it).</summary>
+    public sealed record Parts(List<BuildPlatform> Platforms, List<Path> Routes, ViewFrame Frame);
 
     public static Parts Build(ClassicMap map)
     {
         var root = new SceneObject("Map").Transform;
         Ground(root, map);
+        var frame = ViewFrame.empty;
         var platforms = new List<BuildPlatform>();
         for (var i = 0; i < map.platforms.Count; i++)
         {
             if (map.platforms[i] is { } data)
-                platforms.Add(Platform(root, data, i));
+                platforms.Add(Platform(root, data, i, ref frame));
         }
         var routes = new List<Path>();
         for (var r = 0; r < map.routes.Count; r++)
@@ -49,20 +58,20 @@ internal static class ClassicMapBuilder
         {
             if (map.routes[r] is not { } data)
                 continue;
-            Route(root, routes[r], data, platforms);
+            Route(root, routes[r], data, platforms, ref frame);
             foreach (var next in data.next)
             {
                 if (next >= 0 && next < routes.Count)
                     routes[r].nextPath.Add(routes[next]);
             }
             if (r == 0 || !routes.Exists(p => p.nextPath.Contains(routes[r])))
-                Gate(root, routes[r]);
+                Gate(root, routes[r], ref frame);
         }
         foreach (var path in routes)
             new SceneObject("Route indicator").AddComponent<PathIndicator>().path = path;
         // Ground, tiles, roads and gates stay put: drawn once into the still layer while the camera rests.
         Shapes.MarkStill(root);
-        return new Parts(platforms, routes);
+        return new Parts(platforms, routes, frame);
     }
 
     private static void Ground(Transform root, ClassicMap map)
@@ -82,7 +91,7 @@ internal static class ClassicMapBuilder
         }
     }
 
-    private static BuildPlatform Platform(Transform root, ClassicPlatform data, int index)
+    private static BuildPlatform Platform(Transform root, ClassicPlatform data, int index, ref ViewFrame frame)
     {
         var obj = new SceneObject("Platform " + index) { Layer = Vorn.LAYER_PLATFORM };
         obj.Transform.Position = Vec(data.position, TILE_TOP);
@@ -95,8 +104,9 @@ internal static class ClassicMapBuilder
         obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, TOUCH_THICKNESS);
         var tiles = Shapes.Group("Tiles " + index, root, Vector3.Zero).Transform;
         var size = new Vector3(GRID_SIZE * 0.94f, 0.06f, GRID_SIZE * 0.94f);
-        Shapes.Box(tiles, "Frame", tileEdge, obj.Transform.Position - new Vector3(0f, 0.04f, 0f), new Vector3(across * GRID_SIZE + 0.16f, 0.06f, deep * GRID_SIZE + 0.16f),
+        var edge = Shapes.Box(tiles, "Frame", tileEdge, obj.Transform.Position - new Vector3(0f, 0.04f, 0f), new Vector3(across * GRID_SIZE + 0.16f, 0.06f, deep * GRID_SIZE + 0.16f),
             new Vector3(0f, data.yaw, 0f));
+        frame = frame.Grow(edge.Transform.Position, edge.Transform.LocalScale, data.yaw);
         foreach (var node in platform.GetNodeGraph())
         {
             var checker = ((int)MathF.Round(node.GetPos().X) + (int)MathF.Round(node.GetPos().Z)) % 2 == 0;
@@ -105,7 +115,7 @@ internal static class ClassicMapBuilder
         return platform;
     }
 
-    private static void Route(Transform root, Path path, ClassicRoute data, List<BuildPlatform> platforms)
+    private static void Route(Transform root, Path path, ClassicRoute data, List<BuildPlatform> platforms, ref ViewFrame frame)
     {
         Vector3? last = null;
         foreach (var waypoint in data.waypoints)
@@ -117,7 +127,7 @@ internal static class ClassicMapBuilder
                 var platform = platforms[waypoint.platform];
                 path.waypointTList.Add(platform.Transform);
                 if (last is { } from)
-                    Road(root, from, Edge(platform, from));
+                    frame = Road(root, from, Edge(platform, from), frame);
                 last = null;
                 continue;
             }
@@ -126,9 +136,9 @@ internal static class ClassicMapBuilder
             t.Position = point;
             path.waypointTList.Add(t);
             if (last is { } a)
-                Road(root, a, point);
+                frame = Road(root, a, point, frame);
             else if (path.waypointTList.Count > 1 && path.waypointTList[^2] is { } previous && previous.SceneObject.GetComponent<BuildPlatform>() is { } left)
-                Road(root, Edge(left, point), point);
+                frame = Road(root, Edge(left, point), point, frame);
             last = point;
         }
     }
@@ -137,17 +147,18 @@ internal static class ClassicMapBuilder
     private static Vector3 Edge(BuildPlatform platform, Vector3 from) =>
         platform.GetNearestNode(from, 0) is { } node ? new Vector3(node.GetPos().X, 0f, node.GetPos().Z) : platform.GetPos();
 
-    private static void Road(Transform root, Vector3 a, Vector3 b)
+    private static ViewFrame Road(Transform root, Vector3 a, Vector3 b, ViewFrame frame)
     {
         var centre = (a + b) * 0.5f;
         var alongX = MathF.Abs(b.X - a.X) > MathF.Abs(b.Z - a.Z);
         var length = Vector3.Distance(a, b) + ROAD_WIDTH;
         var size = alongX ? new Vector3(length, 0.03f, ROAD_WIDTH) : new Vector3(ROAD_WIDTH, 0.03f, length);
-        Shapes.Box(root, "Road Edge", roadEdge, centre + new Vector3(0f, 0.015f, 0f), size + new Vector3(0.16f, 0f, 0.16f));
+        var edge = Shapes.Box(root, "Road Edge", roadEdge, centre + new Vector3(0f, 0.015f, 0f), size + new Vector3(0.16f, 0f, 0.16f));
         Shapes.Box(root, "Road", roadSurface, centre + new Vector3(0f, 0.03f, 0f), size);
+        return frame.Grow(edge.Transform.Position, edge.Transform.LocalScale);
     }
 
-    private static void Gate(Transform root, Path path)
+    private static void Gate(Transform root, Path path, ref ViewFrame frame)
     {
         if (path.waypointTList.Count == 0 || path.waypointTList[0] is not { } first)
             return;
@@ -157,6 +168,8 @@ internal static class ClassicMapBuilder
         Shapes.Box(gate, "Right", stone, new Vector3(0.65f, 0.45f, 0f), new Vector3(0.3f, 0.9f, 0.3f));
         Shapes.Box(gate, "Lintel", Shapes.Hex("#55505A"), new Vector3(0f, 0.95f, 0f), new Vector3(1.7f, 0.22f, 0.34f));
         Shapes.Box(gate, "Dark", Shapes.Hex("#2A1F33"), new Vector3(0f, 0.4f, -0.05f), new Vector3(1.0f, 0.8f, 0.1f));
+        // Creeps come through it: the view holds their heads and health bars as well as the lintel.
+        frame = frame.Grow(gate.Position + new Vector3(0f, CREEP_HEIGHT / 2f, 0f), new Vector3(1.7f, CREEP_HEIGHT, 0.34f));
     }
 
     private static Color PopupShade(Color color, float factor) => new(color.R * factor, color.G * factor, color.B * factor, color.A);

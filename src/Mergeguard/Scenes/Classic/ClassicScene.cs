@@ -34,6 +34,13 @@ public static class ClassicScene
 
     public static readonly Color rangeBandColor = Shapes.Hex("#FFE066B0");
 
+    /// <summary>The base's walled yard and its corner towers, across and high, as the camera frames them.</summary>
+    private const float BASE_SIZE = 2.1f;
+    private const float BASE_HEIGHT = 1.2f;
+
+    /// <summary>The closest zoom distance; the farthest is the one that frames the whole map in the window.</summary>
+    public const float CLOSEST_ZOOM = 10f;
+
     public static void Build(Scene scene)
     {
         var templates = GameRuntime.Current.Templates;
@@ -59,9 +66,11 @@ public static class ClassicScene
         level.mapCount = maps.Count;
         level.mapName = map.name;
 
-        Camera(map);
-        ClassicMapBuilder.Build(map);
-        var playerBase = BaseBuilder.Build(Vec(map.basePosition), 90f);
+        var parts = ClassicMapBuilder.Build(map);
+        var basePosition = Vec(map.basePosition);
+        var playerBase = BaseBuilder.Build(basePosition, 90f);
+        Camera(parts.Frame.Grow(basePosition + new Vector3(0f, BASE_HEIGHT / 2f, 0f), new Vector3(BASE_SIZE, BASE_HEIGHT, BASE_SIZE))
+            .Padded(ClassicMapBuilder.FRAME_MARGIN));
         var spawner = new SceneObject(nameof(SpawnManager)).AddComponent<SpawnManager>();
         spawner.stageMode = false;
         Waves(spawner, map);
@@ -108,7 +117,7 @@ public static class ClassicScene
         spawner.waveList = [.. Enumerable.Range(0, Math.Max(1, map.waveCount)).Select(static i => new Wave(i))];
     }
 
-    private static CameraControl Camera(ClassicMap map)
+    private static CameraControl Camera(ViewFrame frame)
     {
         var rig = new SceneObject("Camera Rig").AddComponent<CameraControl>();
         var obj = new SceneObject(CameraBuilder.CAMERA_NAME) { Tag = Engine.Rendering.Camera.MAIN_CAMERA_TAG };
@@ -118,21 +127,10 @@ public static class ClassicScene
         camera.BackgroundColor = Shapes.Hex("#3F7A3A");
         rig.camera = camera;
         rig.pitch = CAMERA_PITCH;
-        var limits = map.panLimits;
-        if (limits.Count >= 4)
-        {
-            rig.minPosX = limits[0];
-            rig.maxPosX = limits[1];
-            rig.minPosZ = limits[2];
-            rig.maxPosZ = limits[3];
-        }
-        rig.minZoomDistance = 10f;
-        rig.maxZoomDistance = 26f;
-        rig.currentZoom = -20f;
-        rig.limitExtX_ZOut = 3f;
-        rig.limitExtZ_ZOut = 3f;
+        rig.minZoomDistance = CLOSEST_ZOOM;
+        rig.frame = frame;
         rig.avoidClipping = true;
-        rig.Transform.Position = new Vector3((rig.minPosX + rig.maxPosX) / 2f, 0f, (rig.minPosZ + rig.maxPosZ) / 2f);
+        rig.FitToFrame();
         var light = new SceneObject("Light").AddComponent<SceneLighting>();
         light.Direction = new Vector3(0.4f, -1f, -0.55f);
         light.Ambient = 0.55f;

@@ -2,7 +2,9 @@ using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.UI;
+using Mergeguard.Level;
 using Mergeguard.LevelUI;
+using Mergeguard.Locales;
 using Mergeguard.Units;
 using Mergeguard.Waves;
 
@@ -39,13 +41,28 @@ internal static class ClassicScreensBuilder
         UIMessage.Build(root);
         UIPauseScreen.Build(root, ClassicLevel.Restart, ClassicLevel.MainMenu, withLevelVolumes: true, levelControls: true);
         var over = UIGameOverScreen.Build(root, ClassicLevel.NextMap, ClassicLevel.Restart, ClassicLevel.MainMenu);
-        over.detail = won => won ? WonLine(maps, index) : LostLine(map);
+        over.result = won => Result(won, map, maps, index);
     }
 
-    private static string LostLine(ClassicMap map) =>
-        map.endless
-            ? LevelTexts.Format(LevelTexts.ENDLESS_RESULT, SpawnManager.instance?.clearedWaveCount ?? 0, ClassicProgress.EndlessBest)
-            : LevelTexts.Get(LevelTexts.BASE_FALLEN);
+    // The map by its number and name, the waves it took, the life it left and the perk points it brought; an endless
+    // map counts its waves against the best game.
+    private static LevelResult Result(bool won, ClassicMap map, IReadOnlyList<ClassicMap> maps, int index)
+    {
+        var cleared = SpawnManager.instance?.clearedWaveCount ?? 0;
+        var name = LocalizedNames.Of(map.name);
+        var result = new LevelResult
+        {
+            heading = map.endless ? name : LevelTexts.Format(LevelTexts.MAP_NAME, index + 1, name),
+            footer = won ? WonLine(maps, index) : LevelTexts.Get(LevelTexts.BASE_FALLEN),
+        };
+        result.figures.Add((LevelTexts.Get(LevelTexts.RESULT_WAVES), map.endless ? UI.IntToString(cleared) : $"{UI.IntToString(cleared)}/{UI.IntToString(SpawnManager.GetTotalWaveCount())}"));
+        if (map.endless)
+            result.figures.Add((LevelTexts.Get(LevelTexts.RESULT_BEST), UI.IntToString(ClassicProgress.EndlessBest)));
+        else
+            result.figures.Add((LevelTexts.Get(LevelTexts.RESULT_LIVES), $"{UI.IntToString(GameControl.GetLife())}/{UI.IntToString(GameControl.GetLifeCap())}"));
+        result.figures.Add((LevelTexts.Get(LevelTexts.RESULT_PERKS), UI.IntToString(ClassicLevel.instance?.perkRscEarned ?? 0)));
+        return result;
+    }
 
     // The level's sounds. A life lost already sounds from the level controller in both modes, so it has none here.
     private static void Audio()
@@ -68,6 +85,6 @@ internal static class ClassicScreensBuilder
     {
         if (index + 1 >= maps.Count)
             return LevelTexts.Get(LevelTexts.LAST_MAP);
-        return maps[index + 1].endless ? LevelTexts.Get(LevelTexts.ENDLESS_NEXT) : LevelTexts.Format(LevelTexts.NEXT_MAP, index + 2);
+        return maps[index + 1].endless ? LevelTexts.Get(LevelTexts.ENDLESS_NEXT) : LevelTexts.Format(LevelTexts.NEXT_MAP, LocalizedNames.Of(maps[index + 1].name));
     }
 }

@@ -8,7 +8,7 @@ namespace Mergeguard.Units.Effects;
 /// templates; a unit only ever holds its own clones, which carry their source and their remaining time.
 /// </summary>
 [Serializable]
-public sealed class Effect : TDItem
+public class Effect : TDItem
 {
     /// <summary>Source tag: the level of the source unit, or the id an ability gives.</summary>
     public int ID;

@@ -113,7 +113,8 @@ public static class TowerTemplates
     }
 
     // A run that draws nothing builds its towers without their look: every merge and buy copies a whole template, and
-    // the body's shapes are the most of it (the turret, its muzzle and the stars, which the rules and the bot use, stay).
+    // the body's shapes, the stars and the muzzle's kick are the most of it (the model, turret and muzzle, whose places
+    // the rules and the bot use, stay).
     private static void AddShape(Transform parent, LookPart part)
     {
         if (!GameRuntime.Current.DrawsVisuals)
@@ -153,9 +154,12 @@ public static class TowerTemplates
             AddShape(model, new LookPart(ShapeKind.Cone, crownColor, new Vector3(0f, top + 0.2f, 0f), new Vector3(0.09f, 0.2f, 0.09f), Vector3.Zero));
     }
 
-    // The flash is a bright ball at the muzzle, hidden between shots; resource and support towers fire nothing.
-    private static MuzzleKick AddMuzzleKick(SceneObject tower, Transform turret, Transform muzzle, TowerLevel level)
+    // The flash is a bright ball at the muzzle, hidden between shots; resource and support towers fire nothing. The
+    // kick is only a look: a run that draws nothing has none.
+    private static MuzzleKick? AddMuzzleKick(SceneObject tower, Transform turret, Transform muzzle, TowerLevel level)
     {
+        if (!GameRuntime.Current.DrawsVisuals)
+            return null;
         var recoil = tower.AddComponent<MuzzleKick>();
         recoil.turret = turret;
         var flash = new SceneObject("MuzzleFlash", muzzle);
@@ -196,6 +200,9 @@ public static class TowerTemplates
     // still places and colours them, and a tower that levels up in place adds or drops some).
     private static void AddStars(Transform tower, int count)
     {
+        // Three parts a star, the most of a high level's parts: a run that draws nothing copies none of them.
+        if (!GameRuntime.Current.DrawsVisuals)
+            return;
         var group = new SceneObject(UnitTower.STAR_GROUP_NAME, tower);
         group.Transform.LocalPosition = starRow;
         group.Transform.LocalScale = new Vector3(STAR_SIZE);
