@@ -71,7 +71,7 @@ public sealed class RenderSmokeTests
             Assert.NotEmpty(stage.PlainText);
             // The menu button's dark rim: a rounded rectangle whose corners are discs.
             var rim = SceneObject.Find(MainScreenBuilder.SETTING_BUTTON)!.Transform.FindDeep("Outline")!;
-            var corners = rim.Children.Where(c => c.SceneObject.Name == "Corner").Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
+            var corners = rim.Find(UiShapes.SHAPE)!.Children.Where(c => c.SceneObject.Name == "Corner").Select(c => c.SceneObject.GetComponent<RectTransform>()!.ScreenRect).ToArray();
             return (slots, egg, UpwardLight(RenderWorld.Of(host.Runtime)), stage.RectTransform.ScreenRect, (rim: rim.SceneObject.GetComponent<RectTransform>()!.ScreenRect, discs: corners));
         });
         Assert.Equal(GameUtils.BOARD_SLOT_COL * GameUtils.BOARD_SLOT_ROW, slots.Length);

@@ -6,11 +6,30 @@ using Raylib_cs;
 
 namespace Mergeguard.Desktop.Drawing;
 
-/// <summary>Draws the interface in window pixels on top of the world: images (plain or textured, with their fills) and texts.</summary>
-public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) : IUiPainter
+/// <summary>
+/// Draws the interface in window pixels on top of the world: images (plain or textured, with their fills) and texts.
+/// The images of a picture group are held back until its end and shown through its picture (<see cref="UiPictures"/>);
+/// a text inside a group lets them go as they came.
+/// </summary>
+public sealed class RaylibUiPainter : IUiPainter, IDisposable
 {
     private const int TRIANGLES = 0x0004; // RL_TRIANGLES
     private const float DEGREES_PER_CORNER = 90f;
+
+    private readonly TextPainter texts;
+    private readonly SpriteTextures sprites;
+    private readonly UiPictures pictures = new();
+    private readonly List<ImageDraw> held = [];
+    private readonly Action<ImageDraw> paint;
+    private int groupDepth;
+    private bool letGo;
+
+    public RaylibUiPainter(TextPainter texts, SpriteTextures sprites)
+    {
+        this.texts = texts;
+        this.sprites = sprites;
+        paint = Paint;
+    }
 
     /// <summary>Opens the interface pass; quads and fans are drawn whichever way they wind.</summary>
     public void Begin()
@@ -21,11 +40,53 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
 
     public void End()
     {
+        pictures.EndFrame();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
 
+    public void Dispose() => pictures.Dispose();
+
+    public void BeginPicture(PictureGroup group)
+    {
+        if (groupDepth++ > 0)
+            return;
+        held.Clear();
+        letGo = false;
+    }
+
+    public void EndPicture(PictureGroup group)
+    {
+        if (--groupDepth > 0 || letGo)
+            return;
+        pictures.Show(group, held, paint);
+    }
+
     public void DrawImage(in ImageDraw image)
+    {
+        if (groupDepth > 0 && !letGo)
+        {
+            held.Add(image);
+            return;
+        }
+        pictures.Straight();
+        Paint(image);
+    }
+
+    public void DrawText(in TextDraw text)
+    {
+        if (groupDepth > 0 && !letGo)
+        {
+            letGo = true;
+            pictures.Straight();
+            foreach (var image in held)
+                Paint(image);
+        }
+        pictures.Straight();
+        texts.Draw(text);
+    }
+
+    private void Paint(ImageDraw image)
     {
         if (image.Color.A <= 0 || image.FillAmount <= 0)
             return;
@@ -54,8 +115,6 @@ public sealed class RaylibUiPainter(TextPainter texts, SpriteTextures sprites) :
             shown.Height / whole.Height * t.Height);
         Raylib.DrawTexturePro(t, source, target, Vector2.Zero, 0, color);
     }
-
-    public void DrawText(in TextDraw text) => texts.Draw(text);
 
     /// <summary>
     /// A pie slice of the rectangle: a fan from the centre to the rectangle's edge, in the rectangle's own square

@@ -50,6 +50,7 @@ public sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        painter.Dispose();
         portraits.Dispose();
         sprites.Dispose();
         texts.Dispose();

@@ -229,6 +229,14 @@ public sealed class UiSystem
             return;
         var groups = CanvasGroup.Below(obj, above);
         var components = obj.Components;
+        PictureGroup? picture = null;
+        for (var i = 0; i < components.Count && picture is null; i++)
+        {
+            if (components[i] is PictureGroup { IsActiveAndEnabled: true } group)
+                picture = group;
+        }
+        if (picture is not null)
+            visitor.BeginPicture(picture);
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -237,6 +245,8 @@ public sealed class UiSystem
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
             VisitDrawn(children[i].SceneObject, groups, ref visitor);
+        if (picture is not null)
+            visitor.EndPicture(picture);
     }
 
     private static bool VisitTopDown<TVisitor>(SceneObject obj, GroupState above, ref TVisitor visitor) where TVisitor : struct, IUiVisitor
@@ -292,16 +302,32 @@ public sealed class UiSystem
     private interface IDrawVisitor
     {
         void Visit(Graphic graphic, GroupState groups);
+
+        void BeginPicture(PictureGroup group);
+
+        void EndPicture(PictureGroup group);
     }
 
     private readonly struct Painting(IUiPainter painter) : IDrawVisitor
     {
         public void Visit(Graphic graphic, GroupState groups) => graphic.Paint(painter, groups);
+
+        public void BeginPicture(PictureGroup group) => painter.BeginPicture(group);
+
+        public void EndPicture(PictureGroup group) => painter.EndPicture(group);
     }
 
     private readonly struct Collecting(List<(Graphic graphic, Color color)> into) : IDrawVisitor
     {
         public void Visit(Graphic graphic, GroupState groups) => into.Add((graphic, graphic.FinalColor(groups)));
+
+        public void BeginPicture(PictureGroup group)
+        {
+        }
+
+        public void EndPicture(PictureGroup group)
+        {
+        }
     }
 
     private struct ButtonByName(string name) : IUiVisitor

@@ -8,12 +8,14 @@ namespace Mergeguard.Screens;
 /// <summary>
 /// The soft shapes of the main screen, layered from plain boxes and the popups' disc: rounded panels and raised
 /// buttons with an outline and a darker lip under the face, in the popups' colours. Shapes are opaque: their pieces
-/// overlap, so a translucent colour would show the seams.
+/// overlap, so a translucent colour would show the seams. The pieces of a shape sit in a <see cref="PictureGroup"/>
+/// of their own (<see cref="SHAPE"/>) before whatever the shape holds, so the window can paint them once as one picture.
 /// </summary>
 public static class UiShapes
 {
     public const string FACE = "Face";
     public const string CAPTION = "Caption";
+    public const string SHAPE = "Shape";
     public const float OUTLINE = 7f;
 
     public static Image Disc(string name, Transform parent, Color color, Vector2 position, float diameter, Vector2? anchor = null)
@@ -29,18 +31,28 @@ public static class UiShapes
     {
         var rect = UiBuilder.Node(name, parent).Place(position, size, anchor, pivot);
         radius = MathF.Min(radius, MathF.Min(size.X, size.Y) / 2f);
-        var wide = UiBuilder.Fill("Wide", rect.Transform, color, catchesPointer: false);
+        var shape = Picture(rect.Transform);
+        var wide = UiBuilder.Fill("Wide", shape, color, catchesPointer: false);
         wide.RectTransform.SizeDelta = new Vector2(0f, -2f * radius);
-        var tall = UiBuilder.Fill("Tall", rect.Transform, color, catchesPointer: false);
+        var tall = UiBuilder.Fill("Tall", shape, color, catchesPointer: false);
         tall.RectTransform.SizeDelta = new Vector2(-2f * radius, 0f);
         for (var corner = 0; corner < 4; corner++)
         {
             var x = corner % 2;
             var y = corner / 2;
             var at = new Vector2(x == 0 ? radius : -radius, y == 0 ? radius : -radius);
-            Disc("Corner", rect.Transform, color, at, 2f * radius, new Vector2(x, y));
+            Disc("Corner", shape, color, at, 2f * radius, new Vector2(x, y));
         }
         return rect;
+    }
+
+    /// <summary>The picture group that holds a shape's pieces, covering the shape's rectangle.</summary>
+    private static Transform Picture(Transform shape)
+    {
+        var picture = UiBuilder.Node(SHAPE, shape);
+        picture.Stretch();
+        picture.SceneObject.AddComponent<PictureGroup>();
+        return picture.Transform;
     }
 
     /// <summary>
@@ -52,13 +64,14 @@ public static class UiShapes
     {
         var root = UiBuilder.Node(name, parent).Place(position, size, anchor, pivot);
         var depth = MathF.Max(6f, size.Y * 0.07f);
-        Rounded("Outline", root.Transform, PopupArt.ink, new Vector2(0f, -depth / 2f), size + new Vector2(2 * OUTLINE, 2 * OUTLINE + depth), radius + OUTLINE);
-        Rounded("Lip", root.Transform, PopupArt.Shade(face, 0.62f), new Vector2(0f, -depth), size, radius);
-        var top = Rounded(FACE, root.Transform, face, Vector2.Zero, size, radius);
+        var shape = Picture(root.Transform);
+        Rounded("Outline", shape, PopupArt.ink, new Vector2(0f, -depth / 2f), size + new Vector2(2 * OUTLINE, 2 * OUTLINE + depth), radius + OUTLINE);
+        Rounded("Lip", shape, PopupArt.Shade(face, 0.62f), new Vector2(0f, -depth), size, radius);
+        Rounded("Top", shape, face, Vector2.Zero, size, radius);
         var band = new Vector2(size.X - 2.4f * radius, MathF.Max(8f, size.Y * 0.12f));
         if (band.X > 0)
-            Rounded("Shine", top.Transform, PopupArt.Shade(face, 1.22f), new Vector2(0f, -size.Y * 0.08f), band, band.Y / 2f, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
-        return top;
+            Rounded("Shine", shape, PopupArt.Shade(face, 1.22f), new Vector2(0f, -size.Y * 0.08f), band, band.Y / 2f, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        return UiBuilder.Node(FACE, root.Transform).Place(Vector2.Zero, size);
     }
 
     /// <summary>

@@ -7,7 +7,7 @@ internal sealed class RecordingPainter : IUiPainter
     public readonly List<ImageDraw> images = [];
     public readonly List<TextDraw> texts = [];
 
-    /// <summary>Sprite ids of images and plain texts of texts, in the order drawn.</summary>
+    /// <summary>Sprite ids of images, plain texts of texts, and "[name" / "name]" where a picture group begins and ends, in the order drawn.</summary>
     public readonly List<string> order = [];
 
     public void DrawImage(in ImageDraw image)
@@ -21,6 +21,10 @@ internal sealed class RecordingPainter : IUiPainter
         texts.Add(text);
         order.Add(text.PlainText);
     }
+
+    public void BeginPicture(PictureGroup group) => order.Add("[" + group.SceneObject.Name);
+
+    public void EndPicture(PictureGroup group) => order.Add(group.SceneObject.Name + "]");
 
     public ImageDraw Image(string spriteId) => images.Single(i => i.Sprite?.Id == spriteId);
 }

@@ -34,6 +34,23 @@ public sealed class UiDrawTests
     }
 
     [Fact]
+    public void APictureGroupEnclosesItsOwnGraphicsAndItsWholeBranchNestedGroupsInside()
+    {
+        using var scene = new UiScene();
+        var panel = scene.Picture("Panel", 0, 0, 500, 500);
+        panel.SceneObject.AddComponent<PictureGroup>();
+        var rim = scene.Picture("Rim", 0, 0, 100, 100, panel.Transform);
+        rim.SceneObject.AddComponent<PictureGroup>();
+        scene.Picture("Rim1", 0, 0, 10, 10, rim.Transform);
+        scene.Picture("Face", 0, 0, 100, 100, panel.Transform);
+        scene.Picture("After", 0, 0, 100, 100);
+        var off = scene.Picture("Off", 0, 0, 10, 10);
+        off.SceneObject.AddComponent<PictureGroup>().Enabled = false;
+
+        Assert.Equal(["[Panel", "Panel", "[Rim", "Rim", "Rim1", "Rim]", "Face", "Panel]", "After", "Off"], Draw(scene).order);
+    }
+
+    [Fact]
     public void FillSettingsAndGroupAlphaReachThePainter()
     {
         using var scene = new UiScene();

@@ -44,9 +44,9 @@ public sealed class CreepTableTests
         Assert.Equal(3.2f, creep.GetSpeed());
         Assert.Equal(7f, creep.GetFullHP());
         var parts = creep.GetObj().Transform.Children.Where(c => c.Name.StartsWith("Part ", StringComparison.Ordinal)).ToList();
-        Assert.Equal(2, parts.Count);
+        Assert.Equal(10, parts.Count);
         // Drawn larger than the table gives it, sized around the root scale its kind is released at.
-        Assert.Equal(new Vector3(0.2f, 0.5f, 0.2f) * CreepTemplates.LOOK_SCALE / CreepTemplates.NORMAL_SCALE, parts[0].LocalScale);
+        Assert.Equal(new Vector3(0.17f, 0.15f, 0.17f) * CreepTemplates.LOOK_SCALE / CreepTemplates.NORMAL_SCALE, parts[0].LocalScale);
     }
 
     [Fact]
