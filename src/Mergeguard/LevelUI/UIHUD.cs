@@ -85,7 +85,12 @@ public sealed class UIHUD : Component
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
-        hud.topBand.AddRange(t.Children);
+        // Whatever hangs from the window's top edge; widgets placed elsewhere on the display do not narrow the view.
+        foreach (var widget in t.Children)
+        {
+            if (widget.SceneObject.GetComponent<RectTransform>() is { AnchorMin.Y: >= 1f })
+                hud.topBand.Add(widget);
+        }
         return hud;
     }
 
