@@ -124,6 +124,18 @@ public sealed class UIHUD : Component
         return bottom;
     }
 
+    /// <summary>How far either side of the column at <paramref name="x"/> the window stays clear of the top band all the way up.</summary>
+    public static float ClearHalfWidth(float x)
+    {
+        CoveredTop();
+        if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
+            return float.MaxValue;
+        var clear = float.MaxValue;
+        foreach (var box in hud.bandBoxes)
+            clear = MathF.Min(clear, box.XMax <= x ? x - box.XMax : box.X >= x ? box.X - x : 0f);
+        return clear;
+    }
+
     // The screen box round a widget and every part of it (outlines and lips reach past its face).
     private static Rect? Bounds(Transform widget)
     {
