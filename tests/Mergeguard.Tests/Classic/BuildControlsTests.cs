@@ -290,6 +290,29 @@ public sealed class BuildControlsTests
         Assert.Empty(Mergeguard.Board.TowerManager.bgMergeAbleEffs);
     }
 
+    [Fact]
+    public void OverATakenTileTheCarriedTowerStaysLiftedAndOverAFreeOneItStandsOnIt()
+    {
+        using var level = DragToBuild();
+        var taken = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE + 2)!;
+        DragFromButton(level, 0, level.ScreenOf(taken.GetPos()));
+
+        var from = ButtonCentre(1);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, level.ScreenOf(taken.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        var carried = level.Towers.dndTower!;
+        Assert.True(carried.GetPos().Y > taken.GetPos().Y + 0.5f, $"the carried tower stands at {carried.GetPos()} on the taken tile");
+
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step(2);
+        Assert.Equal(free.GetPos(), carried.GetPos());
+    }
+
     // What is open when the pointer comes over a free tile; a press there would not open the build menu on it.
     [Theory]
     [InlineData("panel")]
