@@ -27,7 +27,6 @@ public sealed class UiPictures : IDisposable
 
     private readonly Dictionary<PictureGroup, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<PictureGroup> gone = [];
-    private List<ImageDraw> placed = [];
     private int frame;
     private bool premultiplied;
 
@@ -39,24 +38,16 @@ public sealed class UiPictures : IDisposable
     {
         if (draws.Count == 0)
             return;
-        var (x, y, width, height) = Bounds(draws);
-        placed.Clear();
-        foreach (var draw in draws)
-            placed.Add(Moved(draw, -x, -y));
         if (!pictures.TryGetValue(group, out var picture))
         {
             picture = new Picture();
             pictures[group] = picture;
         }
         picture.lastShown = frame;
-        var current = picture.hasTexture && Same(placed, picture.painted);
-        if (!current && Same(placed, picture.previous))
-        {
-            Paint(picture, width, height, paint);
-            current = true;
-        }
-        (picture.previous, placed) = (placed, picture.previous);
-        if (!current)
+        var step = picture.record.Next(draws);
+        if (step == PictureStep.Paint)
+            Paint(picture, paint);
+        if (step == PictureStep.Draw || !picture.hasTexture)
         {
             Straight();
             foreach (var draw in draws)
@@ -70,6 +61,7 @@ public sealed class UiPictures : IDisposable
             premultiplied = true;
         }
         var texture = picture.texture.Texture;
+        var (x, y, _, _) = picture.record.Bounds;
         // A texture drawn into is upside down to the window.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Vector2(x, y), Color.White);
     }
@@ -110,68 +102,33 @@ public sealed class UiPictures : IDisposable
         pictures.Clear();
     }
 
-    private void Paint(Picture picture, int width, int height, Action<ImageDraw> paint)
+    private void Paint(Picture picture, Action<ImageDraw> paint)
     {
         Straight();
+        var (_, _, width, height) = picture.record.Bounds;
         if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
         {
             picture.Unload();
             picture.texture = Raylib.LoadRenderTexture(width, height);
             picture.hasTexture = picture.texture.Id != 0;
+            if (!picture.hasTexture)
+                return;
         }
         Raylib.BeginTextureMode(picture.texture);
         Raylib.ClearBackground(Color.Blank);
         // Colours go in multiplied by their coverage; coverage adds up as it would over an opaque window.
         Rlgl.SetBlendFactorsSeparate(BLEND_SRC_ALPHA, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ONE, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ADD, BLEND_ADD);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (var draw in placed)
+        foreach (var draw in picture.record.Placed)
             paint(draw);
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        picture.painted.Clear();
-        picture.painted.AddRange(placed);
-    }
-
-    /// <summary>
-    /// The whole pixels that hold every draw, with a pixel to spare on each side for the smoothed edges: where the
-    /// picture's corner goes in the window, and its size.
-    /// </summary>
-    private static (int X, int Y, int Width, int Height) Bounds(List<ImageDraw> draws)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var draw in draws)
-        {
-            min = Vector2.Min(min, new Vector2(draw.Rect.X, draw.Rect.Y));
-            max = Vector2.Max(max, new Vector2(draw.Rect.XMax, draw.Rect.YMax));
-        }
-        var x = (int)MathF.Floor(min.X) - 1;
-        var y = (int)MathF.Floor(min.Y) - 1;
-        return (x, y, Math.Max(1, (int)MathF.Ceiling(max.X) + 1 - x), Math.Max(1, (int)MathF.Ceiling(max.Y) + 1 - y));
-    }
-
-    private static ImageDraw Moved(in ImageDraw draw, float dx, float dy) =>
-        new(draw.Rect with { X = draw.Rect.X + dx, Y = draw.Rect.Y + dy }, draw.Color, draw.Sprite, draw.Type, draw.FillMethod, draw.FillOrigin,
-            draw.FillAmount, draw.FillClockwise);
-
-    private static bool Same(List<ImageDraw> a, List<ImageDraw> b)
-    {
-        if (a.Count != b.Count)
-            return false;
-        for (var i = 0; i < a.Count; i++)
-        {
-            var (p, q) = (a[i], b[i]);
-            if (p.Rect != q.Rect || p.Color != q.Color || !ReferenceEquals(p.Sprite, q.Sprite) || p.Type != q.Type || p.FillMethod != q.FillMethod
-                || p.FillOrigin != q.FillOrigin || p.FillAmount != q.FillAmount || p.FillClockwise != q.FillClockwise)
-                return false;
-        }
-        return true;
+        picture.record.Painted();
     }
 
     private sealed class Picture
     {
-        public List<ImageDraw> previous = [];
-        public readonly List<ImageDraw> painted = [];
+        public readonly PictureRecord record = new();
         public RenderTexture2D texture;
         public bool hasTexture;
         public int lastShown;
