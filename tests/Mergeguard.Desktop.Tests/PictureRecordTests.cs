@@ -7,12 +7,19 @@ namespace Mergeguard.Desktop.Tests;
 public sealed class PictureRecordTests
 {
     private static readonly Sprite disc = new("disc");
+    private static readonly PictureGroup inner = new();
 
-    // A rounded panel's pieces at a fractional place in the window, as the interface records them.
-    private static List<ImageDraw> Panel(float x = 100.25f, float y = 40.5f, Color? color = null, Sprite? sprite = null, float fill = 1f) =>
+    // A button as the interface records it, at a fractional place in the window: a rounded face with a group of its
+    // own inside, and a caption.
+    private static PictureItem[] Button(float x = 100.25f, float y = 40.5f, Color? color = null, Sprite? sprite = null, float fill = 1f,
+        string caption = "SHOP", Color? captionColor = null, string? culture = null) =>
     [
-        new(new Rect(x, y + 10f, 200f, 60f), color ?? Color.White, null, ImageType.Simple, FillMethod.Horizontal, FillOrigin.Left, 1f, true),
-        new(new Rect(x, y, 20f, 20f), color ?? Color.White, sprite ?? disc, ImageType.Filled, FillMethod.Horizontal, FillOrigin.Left, fill, true),
+        PictureItem.Of(new ImageDraw(new Rect(x, y + 10f, 200f, 60f), color ?? Color.White, null, ImageType.Simple, FillMethod.Horizontal, FillOrigin.Left, 1f, true)),
+        PictureItem.Start(inner),
+        PictureItem.Of(new ImageDraw(new Rect(x, y, 20f, 20f), color ?? Color.White, sprite ?? disc, ImageType.Filled, FillMethod.Horizontal, FillOrigin.Left, fill, true)),
+        PictureItem.End(inner),
+        PictureItem.Of(new TextDraw(new Rect(x + 20f, y + 20f, 160f, 40f), new[] { new TextRun(caption, captionColor ?? Color.White) }, caption, 30f,
+            TextAlignment.MiddleCenter) { FontCulture = culture }),
     ];
 
     [Fact]
@@ -20,32 +27,38 @@ public sealed class PictureRecordTests
     {
         var record = new PictureRecord();
 
-        Assert.Equal(PictureStep.Draw, record.Next(Panel()));
-        Assert.Equal(PictureStep.Paint, record.Next(Panel()));
-        Assert.Equal((99, 39, 203, 73), record.Bounds);
-        Assert.Equal(0.25f + 1f, record.Placed[0].Rect.X);
+        Assert.Equal(PictureStep.Draw, record.Next(Button()));
+        Assert.Equal(PictureStep.Paint, record.Next(Button()));
+        // From an even pixel a pixel before the first draw.
+        Assert.Equal((98, 38, 204, 74), record.Bounds);
+        Assert.Equal(2.25f, record.Placed[0].Image.Rect.X);
         record.Painted();
-        Assert.Equal(PictureStep.Show, record.Next(Panel()));
-        Assert.Equal(PictureStep.Show, record.Next(Panel()));
+        Assert.Equal(PictureStep.Show, record.Next(Button()));
+        Assert.Equal(PictureStep.Show, record.Next(Button()));
     }
 
-    public static TheoryData<string, List<ImageDraw>, PictureStep> Changes => new()
+    public static TheoryData<string, PictureItem[], PictureStep> Changes => new()
     {
-        { "moved by whole pixels", Panel(x: 103.25f, y: 38.5f), PictureStep.Show },
-        { "moved by half a pixel", Panel(x: 100.75f), PictureStep.Draw },
-        { "another colour", Panel(color: Color.White.WithAlpha(0.45f)), PictureStep.Draw },
-        { "another picture of the same name", Panel(sprite: new Sprite("disc")), PictureStep.Draw },
-        { "filled less", Panel(fill: 0.5f), PictureStep.Draw },
-        { "a piece less", Panel()[..1], PictureStep.Draw },
+        { "moved by two pixels", Button(x: 102.25f, y: 38.5f), PictureStep.Show },
+        // Texts round their places halves to even: the picture's corner moves by even pixels only.
+        { "moved by one pixel", Button(x: 101.25f), PictureStep.Draw },
+        { "moved by half a pixel", Button(x: 100.75f), PictureStep.Draw },
+        { "another colour", Button(color: Color.White.WithAlpha(0.45f)), PictureStep.Draw },
+        { "another picture of the same name", Button(sprite: new Sprite("disc")), PictureStep.Draw },
+        { "filled less", Button(fill: 0.5f), PictureStep.Draw },
+        { "another caption", Button(caption: "SHOPS"), PictureStep.Draw },
+        { "the caption in another colour", Button(captionColor: Color.Clear), PictureStep.Draw },
+        { "the caption in another language's letters", Button(culture: "ja"), PictureStep.Draw },
+        { "a piece less", Button()[..4], PictureStep.Draw },
     };
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void AChangedDrawIsDrawnAsItComesAndPaintedAgainAFrameLater(string change, List<ImageDraw> changed, PictureStep step)
+    public void AChangedDrawIsDrawnAsItComesAndPaintedAgainAFrameLater(string change, PictureItem[] changed, PictureStep step)
     {
         var record = new PictureRecord();
-        record.Next(Panel());
-        record.Next(Panel());
+        record.Next(Button());
+        record.Next(Button());
         record.Painted();
 
         Assert.True(step == record.Next(changed), change);
@@ -55,6 +68,20 @@ public sealed class PictureRecordTests
         record.Painted();
         Assert.Equal(PictureStep.Show, record.Next(changed));
         // The picture now holds the change: going back is a change again.
-        Assert.Equal(PictureStep.Draw, record.Next(Panel()));
+        Assert.Equal(PictureStep.Draw, record.Next(Button()));
+    }
+
+    [Fact]
+    public void DrawsThatReachedOutsideTheirPictureAreDrawnAsTheyComeUntilTheyChange()
+    {
+        var record = new PictureRecord();
+        record.Next(Button());
+        Assert.Equal(PictureStep.Paint, record.Next(Button()));
+        record.Refused();
+
+        Assert.Equal(PictureStep.Draw, record.Next(Button()));
+        Assert.Equal(PictureStep.Draw, record.Next(Button()));
+        Assert.Equal(PictureStep.Draw, record.Next(Button(caption: "BUY")));
+        Assert.Equal(PictureStep.Paint, record.Next(Button(caption: "BUY")));
     }
 }

@@ -1,22 +1,21 @@
 using System.Numerics;
+using Mergeguard.Desktop.Typesetting;
 using Mergeguard.Engine.UI;
 using Raylib_cs;
 
 namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
-/// The interface's picture groups painted once into textures of their own. A raised button is four rounded panels
-/// stacked, each a cross of two boxes and four discs: a software renderer shades its area about seven times over, and
-/// its picture once. A group's picture is shown only while the group draws exactly what was painted into it, in the
-/// same place within the pixel grid; while its draws change from frame to frame (a fade, a press) they are drawn
-/// as they come, and the picture is painted again once they rest for a frame.
+/// The textures the interface's picture groups are painted into. A raised button is four rounded panels stacked,
+/// each a cross of two boxes and four discs, under a caption drawn three times (shadow, outline, letters): a software
+/// renderer shades its area about seven times over, and its picture once.
 /// <para>
-/// The picture holds the group's colours multiplied by their coverage, and is laid over the window that way: laying
-/// draws one over another is associative in that form, so the window gets what the draws would have given it,
-/// rounding to whole levels of colour aside.
+/// A picture holds its draws' colours multiplied by their coverage and is laid over the window that way: laying draws
+/// one over another is associative in that form, so the window gets what the draws would have given it, rounding to
+/// whole levels of colour aside.
 /// </para>
 /// </summary>
-public sealed class UiPictures : IDisposable
+public sealed class UiPictures(TextPainter texts) : IDisposable
 {
     // A picture left unshown this many frames (its panel closed, its button gone) gives its texture back.
     private const int FRAMES_KEPT = 300;
@@ -30,30 +29,57 @@ public sealed class UiPictures : IDisposable
     private int frame;
     private bool premultiplied;
 
-    /// <summary>
-    /// Shows the group's draws, recorded in window pixels, through its picture where it can, else draws them with
-    /// <paramref name="paint"/>.
-    /// </summary>
-    public void Show(PictureGroup group, List<ImageDraw> draws, Action<ImageDraw> paint)
+    /// <summary>The record of <paramref name="group"/>'s draws, kept while the group is shown.</summary>
+    public PictureRecord RecordOf(PictureGroup group)
     {
-        if (draws.Count == 0)
-            return;
         if (!pictures.TryGetValue(group, out var picture))
         {
             picture = new Picture();
             pictures[group] = picture;
         }
         picture.lastShown = frame;
-        var step = picture.record.Next(draws);
-        if (step == PictureStep.Paint)
-            Paint(picture, paint);
-        if (step == PictureStep.Draw || !picture.hasTexture)
+        return picture.record;
+    }
+
+    /// <summary>
+    /// Paints the record's <see cref="PictureRecord.Placed"/> draws with <paramref name="paint"/> into the group's
+    /// texture; false when it could not (no texture, or a text reached outside), and the draws are to be drawn as they come.
+    /// </summary>
+    public bool Paint(PictureGroup group, Action<PictureItem> paint)
+    {
+        Straight();
+        var picture = pictures[group];
+        var (_, _, width, height) = picture.record.Bounds;
+        if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
         {
-            Straight();
-            foreach (var draw in draws)
-                paint(draw);
-            return;
+            picture.Unload();
+            picture.texture = Raylib.LoadRenderTexture(width, height);
+            picture.hasTexture = picture.texture.Id != 0;
+            if (!picture.hasTexture)
+                return false;
         }
+        Raylib.BeginTextureMode(picture.texture);
+        Raylib.ClearBackground(Color.Blank);
+        // Colours go in multiplied by their coverage; coverage adds up as it would over an opaque window.
+        Rlgl.SetBlendFactorsSeparate(BLEND_SRC_ALPHA, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ONE, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ADD, BLEND_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        texts.TrackGlyphs();
+        foreach (var item in picture.record.Placed)
+            paint(item);
+        var within = texts.GlyphsWithin(width, height);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (within)
+            picture.record.Painted();
+        else
+            picture.record.Refused();
+        return within;
+    }
+
+    /// <summary>Lays the group's picture, as last painted, where its record last placed it.</summary>
+    public void Show(PictureGroup group)
+    {
+        var picture = pictures[group];
         if (!premultiplied)
         {
             Rlgl.DrawRenderBatchActive();
@@ -100,30 +126,6 @@ public sealed class UiPictures : IDisposable
         foreach (var picture in pictures.Values)
             picture.Unload();
         pictures.Clear();
-    }
-
-    private void Paint(Picture picture, Action<ImageDraw> paint)
-    {
-        Straight();
-        var (_, _, width, height) = picture.record.Bounds;
-        if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
-        {
-            picture.Unload();
-            picture.texture = Raylib.LoadRenderTexture(width, height);
-            picture.hasTexture = picture.texture.Id != 0;
-            if (!picture.hasTexture)
-                return;
-        }
-        Raylib.BeginTextureMode(picture.texture);
-        Raylib.ClearBackground(Color.Blank);
-        // Colours go in multiplied by their coverage; coverage adds up as it would over an opaque window.
-        Rlgl.SetBlendFactorsSeparate(BLEND_SRC_ALPHA, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ONE, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ADD, BLEND_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (var draw in picture.record.Placed)
-            paint(draw);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        picture.record.Painted();
     }
 
     private sealed class Picture
