@@ -13,10 +13,10 @@ public static class AllocationCheck
     public const string MODE = "allocations";
 
     /// <summary>
-    /// Bytes a steady late-wave frame may allocate on average. What is left is per creep or per kill, not per frame:
-    /// the gold label's new text when the amount changes and the route a released creep copies from its parent, about
-    /// 3 bytes a frame in the thousand frames measured. Anything new that allocates every frame or every shot goes far
-    /// past it.
+    /// Bytes a steady late-wave frame may allocate on average. What is left is per kill, not per frame: the gold
+    /// label's new text when the amount it shows changes (one string; a label's text is a string), about 1.5 bytes a
+    /// frame in the thousand frames measured, and what the harness itself allocates in the benchmark's process (the
+    /// figure is unrounded and counts it). Anything new that allocates every frame or every shot goes far past it.
     /// </summary>
     public const double BUDGET_BYTES_PER_FRAME = 8;
 
@@ -24,13 +24,15 @@ public static class AllocationCheck
     {
         var summary = BenchmarkRunner.Run<LateWaveFrameBenchmark>(args: args);
         var report = summary.Reports.SingleOrDefault();
-        if (report?.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) is not { } bytes)
+        if (report is null || report.GcStats.TotalOperations == 0 || report.GcStats.GetBytesAllocatedPerOperation(report.BenchmarkCase) is null)
         {
             Console.Error.WriteLine("The late-wave benchmark gave no allocation figure.");
             return 1;
         }
+        // Unrounded: the harness's own figure is a whole number of bytes, which hides a remainder below one.
+        var bytes = report.GcStats.GetTotalAllocatedBytes(excludeAllocationQuantumSideEffects: false) / (double)report.GcStats.TotalOperations;
         var within = bytes <= BUDGET_BYTES_PER_FRAME;
-        FigureLine.Print($"steady late-wave frame (memory diagnoser): {bytes} bytes allocated per frame, budget {BUDGET_BYTES_PER_FRAME}: {(within ? "within" : "OVER")}");
+        FigureLine.Print($"steady late-wave frame (memory diagnoser): {bytes:F2} bytes allocated per frame, budget {BUDGET_BYTES_PER_FRAME}: {(within ? "within" : "OVER")}");
         return within ? 0 : 1;
     }
 }

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Mergeguard.Bench.Figures;
 using Mergeguard.Classic;
+using Mergeguard.Desktop.Controls;
 using Mergeguard.Desktop.Hosting;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
@@ -31,7 +32,7 @@ public static class ClassicWaveBenchmark
 
     public static int Run(string[] arguments)
     {
-        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
+        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame, out var frameLog);
         var (map, width, height) = WindowFrames.NumberAndSize(args, DEFAULT_MAP);
         if (!DisplayCheck.HasDisplay())
         {
@@ -46,7 +47,7 @@ public static class ClassicWaveBenchmark
                 store.SetInt(ClassicProgress.KEY_MAP, map - 1);
                 store.Flush();
             }
-            return Measure(map, width, height, folder, screenshot, shotFrame);
+            return Measure(map, width, height, folder, screenshot, shotFrame, frameLog);
         }
         finally
         {
@@ -54,7 +55,7 @@ public static class ClassicWaveBenchmark
         }
     }
 
-    private static int Measure(int map, int width, int height, string folder, string? screenshot, int shotFrame)
+    private static int Measure(int map, int width, int height, string folder, string? screenshot, int shotFrame, string? frameLog)
     {
         var clock = new ManualClock();
         var options = new LaunchOptions { DataDir = folder, Seed = 1, Scene = ClassicScene.NAME, Autoplay = true, Stages = 1, Width = width, Height = height, Ads = new() { FillRate = 0f } };
@@ -66,6 +67,8 @@ public static class ClassicWaveBenchmark
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
         var frames = new WindowFrames(MAX_FRAMES);
+        using var happenings = new LevelHappenings();
+        var input = new RaylibInput();
         var mostCreeps = 0;
         var mostShapes = 0;
         for (var frame = 0; frame < MAX_FRAMES && !GameControl.IsGameOver(); frame++)
@@ -74,15 +77,20 @@ public static class ClassicWaveBenchmark
             var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
+            // As the game's window reads its input before each frame, the display's own pointer left out: without it
+            // a press or a release of the bot's stayed in the input for good and was routed again every frame.
+            input.Poll(runtime.Input, pointer: false);
             runtime.Frame();
             WindowFrames.Stepped(ref timing);
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
             var shot = measured && frames.Shoot(screenshot, shotFrame);
+            WindowFrames.Drawn(ref timing);
             Raylib.EndDrawing();
+            var marks = happenings.Take(renderer.LastStillLayerUse);
             if (!measured || shot)
                 continue;
-            frames.End(timing);
+            frames.End(timing, marks, WorldCount.Of(RenderWorld.Of(runtime)));
             mostCreeps = Math.Max(mostCreeps, SpawnManager.GetActiveUnitList().Count);
             mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
         }
@@ -95,6 +103,8 @@ public static class ClassicWaveBenchmark
         }
         FigureLine.Print($"classic map {map}: {frames.Count} frames with creeps ({frames.Count * FRAME_SECONDS:F0} s of game time), map {outcome}, {options.Width}x{options.Height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
         frames.Print();
+        if (frameLog is not null)
+            frames.WriteLog(frameLog);
         return 0;
     }
 }

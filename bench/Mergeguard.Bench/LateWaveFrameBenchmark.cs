@@ -1,4 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Jobs;
+using BenchmarkDotNet.Toolchains.InProcess.Emit;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Timing;
@@ -13,10 +16,18 @@ namespace Mergeguard.Bench;
 /// bytes checked against their budget: <c>dotnet run -c Release --project bench/Mergeguard.Bench -- allocations</c>.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(launchCount: 1, warmupCount: 2, iterationCount: 6, invocationCount: FRAMES)]
+[Config(typeof(InThisProcess))]
 public class LateWaveFrameBenchmark
 {
     private const int FRAMES = 1000;
+
+    // Measured in the benchmark's own process: the harness's build of a separate one does not carry the Release
+    // build's compiled-ahead layout, and the frame's bytes do not depend on where they are counted.
+    private sealed class InThisProcess : ManualConfig
+    {
+        public InThisProcess() => AddJob(Job.Default.WithLaunchCount(1).WithWarmupCount(2).WithIterationCount(6)
+            .WithInvocationCount(FRAMES).WithUnrollFactor(1).WithToolchain(InProcessEmitToolchain.Instance));
+    }
 
     private string folder = "";
     private GameSession? session;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Mergeguard.Bench.Figures;
+using Mergeguard.Desktop.Controls;
 using Mergeguard.Desktop.Hosting;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Core;
@@ -37,7 +38,7 @@ public static class WaveDrawBenchmark
 
     public static int Run(string[] arguments)
     {
-        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame);
+        var args = WindowFrames.TakeScreenshotOptions(arguments, out var screenshot, out var shotFrame, out var frameLog);
         var (stage, width, height) = WindowFrames.NumberAndSize(args, DEFAULT_STAGE);
         if (!DisplayCheck.HasDisplay())
         {
@@ -47,7 +48,7 @@ public static class WaveDrawBenchmark
         var folder = Directory.CreateTempSubdirectory("mergeguard-wave-bench-").FullName;
         try
         {
-            return Measure(stage, width, height, folder, screenshot, shotFrame);
+            return Measure(stage, width, height, folder, screenshot, shotFrame, frameLog);
         }
         finally
         {
@@ -55,7 +56,7 @@ public static class WaveDrawBenchmark
         }
     }
 
-    private static int Measure(int stage, int width, int height, string folder, string? screenshot, int shotFrame)
+    private static int Measure(int stage, int width, int height, string folder, string? screenshot, int shotFrame, string? frameLog)
     {
         LateWave.SeedReturningPlayer(folder);
         var clock = new ManualClock();
@@ -68,6 +69,8 @@ public static class WaveDrawBenchmark
         runtime.Ui.TextMeasurer = renderer.Fonts;
 
         var frames = new WindowFrames(MAX_FRAMES);
+        using var happenings = new LevelHappenings();
+        var input = new RaylibInput();
         var mostShapes = 0;
         var mostCreeps = 0;
         for (var frame = 0; frame < MAX_FRAMES && !WaveOver(); frame++)
@@ -76,6 +79,9 @@ public static class WaveDrawBenchmark
             var timing = WindowFrames.Begin();
             clock.Advance(FRAME_SECONDS);
             window.BeginFrame(runtime);
+            // As the game's window reads its input before each frame, the display's own pointer left out: without it
+            // a press or a release of the bot's stayed in the input for good and was routed again every frame.
+            input.Poll(runtime.Input, pointer: false);
             if (measured)
                 MeasuredFrameMarks.Log.FrameBegin();
             runtime.Frame();
@@ -85,13 +91,15 @@ public static class WaveDrawBenchmark
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
             var shot = measured && frames.Shoot(screenshot, shotFrame);
+            WindowFrames.Drawn(ref timing);
             Raylib.EndDrawing();
             // As the game's window does once its first picture is up.
             if (frame == 0)
                 CodeWarmup.Start(CodeWarmup.GameAssemblies());
+            var marks = happenings.Take(renderer.LastStillLayerUse);
             if (!measured || shot)
                 continue;
-            frames.End(timing);
+            frames.End(timing, marks, WorldCount.Of(RenderWorld.Of(runtime)));
             mostShapes = Math.Max(mostShapes, RenderWorld.Of(runtime).Shapes.Length);
             mostCreeps = Math.Max(mostCreeps, SpawnManager.instance!.activeUnitList.Count);
         }
@@ -105,6 +113,8 @@ public static class WaveDrawBenchmark
 
         FigureLine.Print($"window wave: stage {stage}, towers {string.Join(",", towers)}, {frames.Count} frames ({frames.Count * FRAME_SECONDS:F0} s of game time), wave {outcome}, {width}x{height}, vsync off, up to {mostCreeps} creeps and {mostShapes} shapes at once");
         frames.Print();
+        if (frameLog is not null)
+            frames.WriteLog(frameLog);
         return 0;
     }
 

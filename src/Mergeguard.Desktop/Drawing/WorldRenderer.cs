@@ -32,6 +32,9 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     // Cleared for good when the driver refuses to copy the layer (a depth format the window does not share).
     private bool stillLayerWorks = true;
 
+    /// <summary>How the last frame began: from the still layer, from the layer drawn anew, or from a cleared window.</summary>
+    public StillLayerUse LastStillLayerUse { get; private set; }
+
     /// <summary>Fills the whole window: the camera's background where nothing is drawn.</summary>
     public void Draw(RenderWorld world, Camera camera)
     {
@@ -45,6 +48,7 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         var shapes = world.Shapes;
 
         var fromLayer = false;
+        var redrawn = false;
         if (stillLayerWorks && solids.Valid && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             var key = StillKey(world, camera, view, background);
@@ -60,12 +64,14 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
                 }
                 solids.Flush(meshes);
                 stillLayer.EndDrawing(key);
+                redrawn = true;
             }
         }
         if (fromLayer && !CopiedStillLayer())
             fromLayer = false;
         if (!fromLayer)
             Raylib.ClearBackground(background);
+        LastStillLayerUse = !fromLayer ? StillLayerUse.Cleared : redrawn ? StillLayerUse.Redrawn : StillLayerUse.Copied;
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);

@@ -29,6 +29,9 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>From now on the game's pictures of models are drawn for <paramref name="runtime"/>.</summary>
     public static void ServePortraits(GameRuntime runtime) => Portraits.Of(runtime).HostDraws = true;
 
+    /// <summary>How the last frame's world began (see <see cref="StillLayerUse"/>); a frame with no camera clears.</summary>
+    public StillLayerUse LastStillLayerUse { get; private set; }
+
     /// <summary>The font's metrics, for the interface's layout.</summary>
     public FontSet Fonts => fonts;
 
@@ -39,9 +42,15 @@ public sealed class FrameRenderer : IDisposable
         portraits.RenderPending(Portraits.Of(runtime));
         // The world clears the window itself: it may start the frame from its still scenery instead.
         if (Camera.Main is { } camera)
+        {
             world.Draw(RenderWorld.Of(runtime), camera);
+            LastStillLayerUse = world.LastStillLayerUse;
+        }
         else
+        {
             Raylib.ClearBackground(noCameraBackground);
+            LastStillLayerUse = StillLayerUse.Cleared;
+        }
         painter.Begin();
         runtime.Ui.Draw(painter);
         painter.End();

@@ -182,6 +182,9 @@ public sealed class ClassicPose
         control.buildMode = UIControl._BuildMode.DragNDrop;
         UIBuildButton.ApplyBuildMode();
         manager.CreateDragNDropTower(manager.buildableList[1], false);
+        // As if the button had been held through the lift's cool-down already: a fast window would otherwise take
+        // the picture before the tower first follows the pointer.
+        TowerManager.dndCooldown -= TowerManager.DND_COOLDOWN;
         var point = camera.WorldToScreenPoint(info.GetPos());
         runtime.SyntheticPointer.Move(new Vector2(point.X, point.Y));
     }

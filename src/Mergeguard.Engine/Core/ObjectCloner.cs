@@ -11,8 +11,8 @@ namespace Mergeguard.Engine.Core;
 /// <item>arrays, lists, dictionaries, sets, queues, stacks and linked lists are new collections (with the same comparer)
 /// whose elements follow these same rules;</item>
 /// <item>instances of classes marked [Serializable] are copied deeply (shared instances stay shared within the copy);</item>
-/// <item>instances of types marked <see cref="SharedByCopiesAttribute"/> (pictures, tables, services), and of immutable
-/// classes (only read-only fields of such types), are shared with the template;</item>
+/// <item>instances of types marked <see cref="SharedByCopiesAttribute"/> (pictures, tables, services), of immutable
+/// classes (only read-only fields of such types), and the values of fields so marked are shared with the template;</item>
 /// <item>delegates whose target is a copied object call the copy; static and capture-free lambdas are kept;</item>
 /// <item>fields marked [NonSerialized] start as a newly constructed instance has them (their initialisers run once per
 /// type, on a prototype, and each copy gets its own copy of the prototype's values).</item>
@@ -235,8 +235,9 @@ public static class ObjectCloner
         {
             foreach (var f in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                // The engine's own bookkeeping on components is reset by the component itself.
-                if (f.DeclaringType == typeof(Component))
+                // The engine's own bookkeeping on components is reset by the component itself; a shared field keeps
+                // what the memberwise copy gave it.
+                if (f.DeclaringType == typeof(Component) || f.IsDefined(typeof(SharedByCopiesAttribute), false))
                     continue;
                 if (f.IsDefined(typeof(NonSerializedAttribute), false))
                 {

@@ -25,13 +25,21 @@ public sealed class RuntimeLocalStore
         return store;
     }
 
+    // Every class-wide door of the game reads through here, many times a frame: a slot belongs to one RuntimeLocal<T>,
+    // so what it holds is always that value's box and needs no type check.
     internal StrongBox<T> Get<T>(int slot, Func<T>? initial)
+    {
+        var held = boxes;
+        if ((uint)slot < (uint)held.Length && held[slot] is { } box)
+            return Unsafe.As<StrongBox<T>>(box);
+        return Create(slot, initial);
+    }
+
+    private StrongBox<T> Create<T>(int slot, Func<T>? initial)
     {
         if (slot >= boxes.Length)
             Array.Resize(ref boxes, Math.Max(slot + 1, boxes.Length * 2));
-        if (boxes[slot] is StrongBox<T> box)
-            return box;
-        box = new StrongBox<T>(initial is null ? default! : initial());
+        var box = new StrongBox<T>(initial is null ? default! : initial());
         boxes[slot] = box;
         return box;
     }

@@ -96,7 +96,11 @@ public sealed class ClassicBot : Component
         }
         if (UIBuildButton.IsActive() || UITowerSelect.IsOpen())
         {
-            pointer.Click(new Vector2(4f, GameRuntime.Current.ScreenHeight / 2f));
+            // The other button lets go of every pick where the pointer stands: a click on the window's edge would
+            // leave the pointer resting there, and the view scrolls while it does.
+            var at = GameInput.PointerPosition;
+            pointer.Press(at, PointerButton.Secondary);
+            pointer.Release(at, PointerButton.Secondary);
             return true;
         }
         if (UIPerkScreen.IsActive())
@@ -170,7 +174,7 @@ public sealed class ClassicBot : Component
         if (Abilities.AbilityManager.InTargetSelectionMode())
         {
             var pending = Abilities.AbilityManager.GetPendingTargetAbilityIndex();
-            if (pending >= 0 && pending < abilities.Count && GroupCentre(abilities[pending].GetAOERange()) is { } at)
+            if (pending >= 0 && pending < abilities.Count && GroupCentre(abilities[pending].GetAOERange(), camera) is { } at)
             {
                 pointer.Click(OnScreen(camera, at));
                 return true;
@@ -183,20 +187,23 @@ public sealed class ClassicBot : Component
             if (ability.IsReady() != Abilities.Ability._Status.Ready || ability.targetType == Abilities.Ability._TargetType.Friendly)
                 continue;
             var range = ability.requireTargetSelection ? ability.GetAOERange() : 100f;
-            if (GroupCentre(range) is null)
+            if (GroupCentre(range, camera) is null)
                 continue;
             return Click(pointer, row.abilityButtons[i]);
         }
         return false;
     }
 
-    private static Vector3? GroupCentre(float range)
+    // Among the creeps in sight: a hand aims on the screen, and a press beyond its edge would rest the pointer there.
+    private static Vector3? GroupCentre(float range, Camera camera)
     {
         Vector3? best = null;
         var bestCount = GROUP - 1;
         var creeps = SpawnManager.GetActiveUnitList();
         foreach (var creep in creeps)
         {
+            if (!InSight(OnScreen(camera, creep.GetPos())))
+                continue;
             var count = 0;
             foreach (var other in creeps)
             {
@@ -379,12 +386,42 @@ public sealed class ClassicBot : Component
     {
         if (button is null || !button.IsActiveAndEnabled || !button.SceneObject.ActiveInHierarchy || !button.IsInteractableInHierarchy)
             return false;
-        var centre = UiSystem.ScreenCenter(button.RectTransform);
+        var centre = InsideTheEdges(UiSystem.ScreenCenter(button.RectTransform), button.RectTransform.ScreenRect);
         var hit = GameRuntime.Current.Ui.Raycast(centre);
         if (hit is null || hit.SceneObject.GetComponentInParent<Button>() != button)
             return false;
         pointer.Click(centre);
         return true;
+    }
+
+    // Within the window and clear of its edge band.
+    private static bool InSight(Vector2 point)
+    {
+        var band = EdgeBand();
+        var runtime = GameRuntime.Current;
+        return point.X >= band && point.Y >= band && point.X <= runtime.ScreenWidth - band && point.Y <= runtime.ScreenHeight - band;
+    }
+
+    // Where the view scrolls under a resting pointer, and a little more; none when it does not scroll at the edges.
+    private static float EdgeBand() => CameraControl.instance is { scrollCursorOnEdge: true } camera ? camera.scrollCursorOnEdgeTH + 2f : 0f;
+
+    // A button reaching into the window's edge band (a build menu opened by the edge) is pressed on its part within
+    // the window, clear of the band, so the pointer resting after the press does not scroll the view.
+    private static Vector2 InsideTheEdges(Vector2 point, Engine.Mathematics.Rect button)
+    {
+        var band = EdgeBand();
+        if (band <= 0f)
+            return point;
+        var runtime = GameRuntime.Current;
+        return new Vector2(Within(point.X, button.X, button.XMax, runtime.ScreenWidth), Within(point.Y, button.Y, button.YMax, runtime.ScreenHeight));
+
+        // A button wholly in the band is pressed where it is.
+        float Within(float at, float from, float to, float size)
+        {
+            var low = Math.Max(band, from + 1f);
+            var high = Math.Min(size - band, to - 1f);
+            return high >= low ? Math.Clamp(at, low, high) : at;
+        }
     }
 
     private static Vector2 OnScreen(Camera camera, Vector3 world)

@@ -31,11 +31,12 @@ public static class PurchasePlanner
         var buy = new Purchase(PurchaseKind.BuyTower, buyLevel, GameUtils.GetBuyTowerCost(highest));
         if (free >= 2 || Contains(levels, buyLevel) || HasPair(levels))
             return Affordable(buy, gold);
+        // By index, as in Contains.
         var lone = -1;
-        foreach (var level in levels)
+        for (var i = 0; i < levels.Count; i++)
         {
-            if (level < buyLevel && level > lone)
-                lone = level;
+            if (levels[i] < buyLevel && levels[i] > lone)
+                lone = levels[i];
         }
         if (storeOpen && lone >= 0)
             return Affordable(new Purchase(PurchaseKind.StoreTower, lone, StorePrice(lone)), gold);

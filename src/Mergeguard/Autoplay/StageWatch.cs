@@ -1,4 +1,5 @@
 using Mergeguard.Board;
+using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Timing;
 using Mergeguard.Level;
 using Mergeguard.Profile;
@@ -66,8 +67,16 @@ internal sealed class StageWatch
     {
         var name = tower.unitName;
         var blank = name.LastIndexOf(' ');
-        return blank > 0 ? name[..blank] : name;
+        if (blank <= 0)
+            return name;
+        // Every stage reads the board anew; each level's tier name is cut once.
+        var tiers = tierNames.Value;
+        if (!tiers.TryGetValue(name, out var tier))
+            tiers[name] = tier = name[..blank];
+        return tier;
     }
+
+    private static readonly RuntimeLocal<Dictionary<string, string>> tierNames = new(static () => new(StringComparer.Ordinal));
 
     /// <summary>Once a frame, after the frame's steps: counts the kills and the spending and notes the outcome.</summary>
     public void Observe()

@@ -21,6 +21,8 @@ public sealed class TowerAppraiser
     public const float SPLASH_HITS_PER_RADIUS = 2f;
 
     private readonly List<Vector2> road = [];
+    // The bot weighs every pair of slots every few frames; what a level can reach from a slot stays the same all level.
+    private readonly Dictionary<(int level, int slot), float> reachOf = [];
     private SpawnManager? roadOf;
 
     /// <summary>The mean hit points and shield of the creeps of the wave of <paramref name="stage"/>; 1 without a wave.</summary>
@@ -66,6 +68,8 @@ public sealed class TowerAppraiser
         SampleRoad();
         if (road.Count == 0)
             return 1f;
+        if (reachOf.TryGetValue((level, slot), out var known))
+            return known;
         var at = slots[slot].GetPos();
         var range = template.statsList[0].attackRange;
         var inRange = 0;
@@ -74,7 +78,9 @@ public sealed class TowerAppraiser
             if (Vector2.DistanceSquared(point, new Vector2(at.X, at.Z)) < range * range)
                 inRange++;
         }
-        return inRange / (float)road.Count;
+        var reach = inRange / (float)road.Count;
+        reachOf[(level, slot)] = reach;
+        return reach;
     }
 
     // The road of the level, sampled once: every start path from its first waypoint to its last.
@@ -84,6 +90,7 @@ public sealed class TowerAppraiser
             return;
         roadOf = spawner;
         road.Clear();
+        reachOf.Clear();
         foreach (var path in spawner.pathList)
         {
             var points = path.GetAllWaypointList();

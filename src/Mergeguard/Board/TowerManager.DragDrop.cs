@@ -394,8 +394,10 @@ public sealed partial class TowerManager
         if (cursor == lastDnDCursorPos)
             return;
         lastDnDCursorPos = cursor;
-        // Over a level's tile a tower from a build button stands where it would be built.
-        if (dndTowerIsCopy && !boardMode && GetBuildInfo(new Vector2(cursor.X, cursor.Y)) is { platform: not null } tile && tower.SceneObject.Exists())
+        // Over a level's tile that would take it, a tower from a build button stands where it would be built; over a
+        // taken tile, or one that would close the creeps' way, it stays lifted in the hand, which says "not here".
+        if (dndTowerIsCopy && !boardMode && GetBuildInfo(new Vector2(cursor.X, cursor.Y)) is { platform: not null } tile && Takes(tile, tower.prefabID)
+            && tower.SceneObject.Exists())
         {
             sInfo = tile;
             tower.GetT().Position = tile.GetPos();
@@ -404,10 +406,23 @@ public sealed partial class TowerManager
             SelectControl.instance?.SelectUnit(tower);
             return;
         }
+        // Its reach is shown only from where it could stand: round the hand it would float in the air.
+        if (dndTowerIsCopy && !boardMode)
+            SelectControl.instance?.ClearUnit();
         sInfo = GetSelectInfo(cursor, dndInstanceID, tower.radius, false);
         // Off the board and the ground there is no point to go to; the tower waits where it was last.
         if (sInfo.HasWorldPoint() && tower.SceneObject.Exists())
             tower.GetT().Position = sInfo.GetPos() + carriedLift;
+    }
+
+    private static bool Takes(SelectInfo tile, int prefabID)
+    {
+        foreach (var buildable in tile.buildableList)
+        {
+            if (buildable.prefabID == prefabID)
+                return true;
+        }
+        return false;
     }
 
     private static Vector3 PointerCursor() => new(BoardPointer.Position, 0f);

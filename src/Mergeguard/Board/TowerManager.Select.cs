@@ -38,7 +38,7 @@ public sealed partial class TowerManager
     public SelectInfo GetBuildInfo(Vector2 pointer)
     {
         if (Camera.Main is not { } camera)
-            return new SelectInfo(NO_PLATFORM);
+            return Nowhere();
         // The ray meets each flat platform's own plane; the nearest platform whose cells it lands in is the one.
         var ray = camera.ScreenPointToRay(pointer);
         levelPlatforms ??= SceneObject.FindObjectsOfType<BuildPlatform>();
@@ -59,7 +59,7 @@ public sealed partial class TowerManager
             bestNode = node;
             bestDistance = distance;
         }
-        return best is null || bestNode is null ? new SelectInfo(NO_PLATFORM) : GetBuildInfo(best, bestNode.ID);
+        return best is null || bestNode is null ? Nowhere() : GetBuildInfo(best, bestNode.ID);
     }
 
     private bool InCell(Vector3 node, Vector3 point) =>
@@ -76,6 +76,11 @@ public sealed partial class TowerManager
 
     [NonSerialized] private SelectInfo? dragPoint;
 
+    // A carried tower asks every frame what lies under it, mostly nothing: one answer serves, as nothing changes it.
+    [NonSerialized] private SelectInfo? nowhere;
+
+    private SelectInfo Nowhere() => nowhere ??= new SelectInfo(NO_PLATFORM);
+
     /// <summary>
     /// What lies under a screen point. While a tower is carried (<paramref name="exitDrag"/> false) any hit is a
     /// point to follow, not a slot; on a drop a hit on a platform is the board slot at the nearest node. The same
@@ -84,10 +89,10 @@ public sealed partial class TowerManager
     public SelectInfo GetSelectInfo(Vector3 pointer, int ID, float towerSize, bool exitDrag)
     {
         if (Camera.Main is not { } camera)
-            return new SelectInfo(NO_PLATFORM);
+            return Nowhere();
         var ray = camera.ScreenPointToRay(new Vector2(pointer.X, pointer.Y));
         if (!Physics.Raycast(ray, out var hit, float.PositiveInfinity, raycastForTerrain ? mask : maskPlatform))
-            return new SelectInfo(NO_PLATFORM);
+            return Nowhere();
         if (!exitDrag)
         {
             // A carried tower follows the pointer every frame: its spot off the slots is one record, moved along.
@@ -97,7 +102,7 @@ public sealed partial class TowerManager
         }
         if (hit.SceneObject.GetComponent<BuildPlatform>() is not { } platform
             || platform.GetNearestNode(platform.GetTilePos(hit.Point, gridSize), 0) is not { } node)
-            return new SelectInfo(NO_PLATFORM);
+            return Nowhere();
         if (ID > 0 && ID == lastSelectID && sInfo is { } cached && cached.platform == platform && cached.nodeID == node.ID)
             return cached;
         lastSelectID = ID;
@@ -106,6 +111,6 @@ public sealed partial class TowerManager
             if (info.platform is { } slotPlatform && slotPlatform.SceneObject.Name == platform.SceneObject.Name && info.nodeID == node.ID)
                 return info;
         }
-        return new SelectInfo(NO_PLATFORM);
+        return Nowhere();
     }
 }

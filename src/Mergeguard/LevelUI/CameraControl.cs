@@ -85,6 +85,7 @@ public sealed class CameraControl : Component
     public ViewFrame? frame;
 
     [NonSerialized] private (int Width, int Height, int Top) fittedTo = (-1, -1, -1);
+    [NonSerialized] private float fittedBandShare;
     [NonSerialized] private Vector2 lastMousePos;
     [NonSerialized] private bool pointerSeen;
 
@@ -173,11 +174,24 @@ public sealed class CameraControl : Component
             return;
         var runtime = GameRuntime.Current;
         float width = Math.Max(1, runtime.ScreenWidth), height = Math.Max(1, runtime.ScreenHeight);
-        var free = 1f - TopShare();
+        // The larger of two views: the map between the band's corners (a wide window's middle may be free of it all
+        // the way up), or the map below the band over the columns that view gives it. Framed below the band the map
+        // only narrows, so it stays within those columns.
+        var half = FittedHalfHeight(ground, width, height, 0f);
+        var across = ground.Across * height / (2f * half);
+        fittedBandShare = Math.Clamp(UIHUD.CoveredTop((width - across) / 2f, (width + across) / 2f) / height, 0f, 0.5f);
+        if (fittedBandShare > 0f)
+        {
+            var below = FittedHalfHeight(ground, width, height, fittedBandShare);
+            var between = MathF.Max(half, ground.Across * height / (4f * MathF.Max(1f, UIHUD.ClearHalfWidth(width / 2f))));
+            if (below < between)
+                half = below;
+            else
+                (half, fittedBandShare) = (between, 0f);
+        }
+        var free = 1f - fittedBandShare;
         var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
-        // On the view's plane the ground's depth is foreshortened and the far edge's tops stand over it.
-        var deep = ground.Deep * sin + ground.Height * cos;
-        var half = MathF.Max(ground.Across * height / (2f * width), deep / (2f * free));
+        var deep = Deep(ground, sin, cos);
         maxZoomDistance = half / SIZE_PER_DISTANCE;
         minZoomDistance = MathF.Min(minZoomDistance, maxZoomDistance);
         zoomShown = currentZoom = -maxZoomDistance;
@@ -190,6 +204,16 @@ public sealed class CameraControl : Component
         limitExtZ_ZOut = MathF.Max(0f, (deep / 2f - closest * free) / sin);
         Transform.Position = centre;
     }
+
+    // The view's half-height that holds the whole frame across the window and in the height the band leaves free.
+    private float FittedHalfHeight(ViewFrame ground, float width, float height, float bandShare)
+    {
+        var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
+        return MathF.Max(ground.Across * height / (2f * width), Deep(ground, sin, cos) / (2f * (1f - bandShare)));
+    }
+
+    // On the view's plane the ground's depth is foreshortened and the far edge's tops stand over it.
+    private static float Deep(ViewFrame ground, float sin, float cos) => ground.Deep * sin + ground.Height * cos;
 
     protected override void Update()
     {
@@ -327,8 +351,11 @@ public sealed class CameraControl : Component
         FitToFrame();
     }
 
-    // The share of the window's height the heads-up display's top band covers (at most half of it).
-    private static float TopShare() => Math.Clamp(UIHUD.CoveredTop() / Math.Max(1, GameRuntime.Current.ScreenHeight), 0f, 0.5f);
+    // The share of the window's height the heads-up display's top band covers (at most half of it): over the map's
+    // columns when the view is fitted to a frame, else across the whole width.
+    private float TopShare() => frame is null
+        ? Math.Clamp(UIHUD.CoveredTop() / Math.Max(1, GameRuntime.Current.ScreenHeight), 0f, 0.5f)
+        : fittedBandShare;
 
     private void PlaceCamera()
     {

@@ -255,11 +255,15 @@ public sealed class UIBuildButton : Component
     }
 
     // The column's buttons are smaller: the hit area shrinks and the face inside it (the button's own scale is its press).
+    // There the number keys cast abilities (a key cannot carry a tower), so the column shows no key numbers.
     private static void Resize(Button button, bool small)
     {
         var scale = small ? COLUMN_SCALE : 1f;
         button.RectTransform.SizeDelta = new Vector2(BUTTON_SIZE * scale);
-        button.Transform.GetChild(0).LocalScale = new Vector3(scale, scale, 1f);
+        var body = button.Transform.GetChild(0);
+        body.LocalScale = new Vector3(scale, scale, 1f);
+        body.Find(UiShapes.FACE + "/Key")?.SceneObject.SetActive(!small);
+        body.Find(UiShapes.FACE + "/Key Badge")?.SceneObject.SetActive(!small);
     }
 
     // A tower placed or gone may open or close a kind that has a limit on the map.
@@ -279,7 +283,7 @@ public sealed class UIBuildButton : Component
     }
 
     // Down the right edge, under the top bar, in the buildable list's order; a window too short for one column (a wide
-    // one) gets two or more side by side. The window may change size meanwhile.
+    // one) gets two or more side by side, read as a page is: 1 2 / 3 4 / … The window may change size meanwhile.
     private void PlaceColumn()
     {
         if (panel is null || buildButtons.Count == 0)
@@ -287,11 +291,12 @@ public sealed class UIBuildButton : Component
         var size = panel.Size;
         var room = size.Y - COLUMN_TOP - COLUMN_BOTTOM;
         var perColumn = Math.Max(1, Math.Min(buildButtons.Count, (int)(room / COLUMN_PITCH) + 1));
+        var columns = (buildButtons.Count + perColumn - 1) / perColumn;
         for (var i = 0; i < buildButtons.Count; i++)
         {
-            var column = i / perColumn;
-            var row = i % perColumn;
-            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE - column * COLUMN_PITCH, size.Y / 2f - COLUMN_TOP - row * COLUMN_PITCH);
+            var fromRight = columns - 1 - i % columns;
+            var row = i / columns;
+            buildButtons[i].RectTransform.AnchoredPosition = new Vector2(size.X / 2f - COLUMN_EDGE - fromRight * COLUMN_PITCH, size.Y / 2f - COLUMN_TOP - row * COLUMN_PITCH);
         }
     }
 

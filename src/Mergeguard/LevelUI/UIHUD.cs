@@ -55,7 +55,7 @@ public sealed class UIHUD : Component
     public List<Transform> topBand = [];
 
     [NonSerialized] private (int Width, int Height) bandMeasuredFor = (-1, -1);
-    [NonSerialized] private float bandBottom;
+    [NonSerialized] private readonly List<Rect> bandBoxes = [];
 
     public static UIHUD Build(Transform canvas)
     {
@@ -85,12 +85,20 @@ public sealed class UIHUD : Component
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
-        hud.topBand.AddRange(t.Children);
+        // Whatever hangs from the window's top edge; widgets placed elsewhere on the display do not narrow the view.
+        foreach (var widget in t.Children)
+        {
+            if (widget.SceneObject.GetComponent<RectTransform>() is { AnchorMin.Y: >= 1f })
+                hud.topBand.Add(widget);
+        }
         return hud;
     }
 
-    /// <summary>How far down from the window's top, in pixels, the heads-up display's top band reaches; 0 without one.</summary>
-    public static float CoveredTop()
+    /// <summary>
+    /// How far down from the window's top, in pixels, the heads-up display's top band reaches over the columns from
+    /// <paramref name="left"/> to <paramref name="right"/> (the whole width by default); 0 without a display.
+    /// </summary>
+    public static float CoveredTop(float left = float.MinValue, float right = float.MaxValue)
     {
         if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
             return 0f;
@@ -100,21 +108,48 @@ public sealed class UIHUD : Component
         if (hud.bandMeasuredFor != window)
         {
             hud.bandMeasuredFor = window;
-            hud.bandBottom = 0f;
+            hud.bandBoxes.Clear();
             foreach (var widget in hud.topBand)
-                hud.bandBottom = MathF.Max(hud.bandBottom, LowestEdge(widget));
+            {
+                if (Bounds(widget) is { } box)
+                    hud.bandBoxes.Add(box);
+            }
         }
-        return hud.bandBottom;
+        var bottom = 0f;
+        foreach (var box in hud.bandBoxes)
+        {
+            if (box.XMax > left && box.X < right)
+                bottom = MathF.Max(bottom, box.YMax);
+        }
+        return bottom;
     }
 
-    private static float LowestEdge(Transform widget)
+    /// <summary>How far either side of the column at <paramref name="x"/> the window stays clear of the top band all the way up.</summary>
+    public static float ClearHalfWidth(float x)
+    {
+        CoveredTop();
+        if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
+            return float.MaxValue;
+        var clear = float.MaxValue;
+        foreach (var box in hud.bandBoxes)
+            clear = MathF.Min(clear, box.XMax <= x ? x - box.XMax : box.X >= x ? box.X - x : 0f);
+        return clear;
+    }
+
+    // The screen box round a widget and every part of it (outlines and lips reach past its face).
+    private static Rect? Bounds(Transform widget)
     {
         if (!widget.SceneObject.ActiveSelf)
-            return 0f;
-        var bottom = widget.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect.YMax : 0f;
+            return null;
+        Rect? box = widget.SceneObject.GetComponent<RectTransform>() is { } rect ? rect.ScreenRect : null;
         foreach (var part in widget.Children)
-            bottom = MathF.Max(bottom, LowestEdge(part));
-        return bottom;
+        {
+            if (Bounds(part) is not { } inner)
+                continue;
+            box = box is { } b ? Rect.FromMinMax(Vector2.Min(new Vector2(b.X, b.Y), new Vector2(inner.X, inner.Y)),
+                Vector2.Max(new Vector2(b.XMax, b.YMax), new Vector2(inner.XMax, inner.YMax))) : inner;
+        }
+        return box;
     }
 
     /// <summary>"7/10" while life is capped, else "7".</summary>

@@ -18,6 +18,7 @@ namespace Mergeguard.Screens;
 public sealed class TowerCard : Component
 {
     public const float SHOW_SECONDS = 4f;
+    public const float HEIGHT = 262f;
     public const string LEVEL = "card_level";
     public const string DAMAGE = "card_damage";
     public const string RANGE = "card_range";
@@ -38,13 +39,14 @@ public sealed class TowerCard : Component
 
     public static TowerCard Build(Transform canvas)
     {
-        var face = UiShapes.Raised("TowerCard", canvas, PopupArt.ink, new Vector2(0f, 330f), new Vector2(620f, 300f), 30f);
+        // As tall as its title and four lines: the lines stand in the middle of the room under the title.
+        var face = UiShapes.Raised("TowerCard", canvas, PopupArt.ink, new Vector2(0f, 330f), new Vector2(620f, HEIGHT), 30f);
         var root = face.Transform.Parent!.SceneObject;
         var card = root.AddComponent<TowerCard>();
         card.title = UiBuilder.Label("Title", face.Transform, "", 44f, PopupArt.gold);
-        card.title.RectTransform.Place(new Vector2(0f, 100f), new Vector2(580f, 60f));
-        card.lines = UiBuilder.Label("Lines", face.Transform, "", 32f, PopupArt.cream, TextAlignment.UpperLeft);
-        card.lines.RectTransform.Place(new Vector2(0f, -30f), new Vector2(560f, 200f));
+        card.title.RectTransform.Place(new Vector2(0f, HEIGHT / 2f - 42f), new Vector2(580f, 56f));
+        card.lines = UiBuilder.Label("Lines", face.Transform, "", 32f, PopupArt.cream, TextAlignment.MiddleLeft);
+        card.lines.RectTransform.Place(new Vector2(0f, -30f), new Vector2(560f, HEIGHT - 110f));
         UiBuilder.PassPointerThrough(root);
         root.SetActive(false);
         return card;

@@ -41,10 +41,12 @@ public partial class Unit
         if (attackTargetList.Count >= targetCountPerAttack || CreepIsOnAttackCD())
             return;
         candidates.Clear();
-        GetTargetCandidates(GetAttackRange(), candidates);
+        // Nothing the look at the candidates does changes this unit's range: worked out once, not for each of a crowd.
+        var range = GetAttackRange();
+        GetTargetCandidates(range, candidates);
         for (var i = candidates.Count - 1; i >= 0; i--)
         {
-            if (IsNoCandidate(candidates[i]))
+            if (IsNoCandidate(candidates[i], range))
                 candidates.RemoveAt(i);
         }
         if (candidates.Count == 0)
@@ -85,11 +87,12 @@ public partial class Unit
             SpawnManager.GetUnitsWithinRange(GetPos(), range, (int)GetTargetGroup(), results);
     }
 
-    private bool IsNoCandidate(Unit unit)
+    // The reach to a unit is the range plus its radius, as GetDetectionRange has it.
+    private bool IsNoCandidate(Unit unit, float range)
     {
         if (unit is null || !unit.canBeTargeted || unit.IsDestroyed() || attackTargetList.Contains(unit))
             return true;
-        if (DistanceTo(unit) >= GetDetectionRange(unit))
+        if (DistanceTo(unit) >= range + unit.GetRadius())
             return true;
         if (UseDirectionalTargeting() && !InView(unit))
             return true;

@@ -105,6 +105,7 @@ public sealed partial class UnitTower : Unit
     public List<int> readyForUpgradeList = [];
 
     /// <summary>The tier pictures of the level display: the colour the stars of each tier of five levels are drawn in.</summary>
+    [SharedByCopies]
     public List<Color> starSprites = [];
 
     protected override void Awake()

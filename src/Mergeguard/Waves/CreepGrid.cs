@@ -15,6 +15,8 @@ public sealed class CreepGrid
     /// <summary>World units on a side: a splash covers a few cells, a tower's reach some dozens.</summary>
     public const float CELL_SIZE = 1.5f;
 
+    private const float PER_WORLD_UNIT = 1f / CELL_SIZE;
+
     // Cells far outside any map share the outermost ones, so a creep thrown to the far distance still has a cell.
     private const float FARTHEST_CELL = 1_000_000f;
 
@@ -169,9 +171,15 @@ public sealed class CreepGrid
 
     private static (int x, int z) Coordinates(Vector3 pos) => (Coordinate(pos.X), Coordinate(pos.Z));
 
-    // A position that is not a number stands in cell 0; no distance to it is ever within a range, so it is never found.
-    private static int Coordinate(float value) =>
-        float.IsNaN(value) ? 0 : (int)MathF.Floor(Math.Clamp(value / CELL_SIZE, -FARTHEST_CELL, FARTHEST_CELL));
+    // Every creep's every step comes here: a multiplication, not a division. A position that is not a number stands in
+    // cell 0; no distance to it is ever within a range, so it is never found.
+    private static int Coordinate(float value)
+    {
+        var cell = value * PER_WORLD_UNIT;
+        if (cell > -FARTHEST_CELL && cell < FARTHEST_CELL)
+            return (int)MathF.Floor(cell);
+        return float.IsNaN(cell) ? 0 : cell > 0f ? (int)FARTHEST_CELL : -(int)FARTHEST_CELL;
+    }
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
 }

@@ -24,6 +24,7 @@ public sealed class InstantiateTests
         public List<LevelStats> stats = [new()];
         public LevelStats? sameAsFirst;
         public SharedAsset? icon;
+        [SharedByCopies] public List<int> tierColours = [3, 4];
         public Transform? turret;
         public Unit? target;
         public SceneObject? outside;
@@ -72,6 +73,7 @@ public sealed class InstantiateTests
         Assert.Same(copy, copy.target);
         Assert.Same(outside, copy.outside);
         Assert.Same(source.icon, copy.icon);
+        Assert.Same(source.tierColours, copy.tierColours);
         Assert.NotSame(source.stats, copy.stats);
         Assert.NotSame(source.stats[0], copy.stats[0]);
         Assert.NotSame(source.stats[0].cost, copy.stats[0].cost);

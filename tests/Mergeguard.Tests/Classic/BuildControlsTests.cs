@@ -22,6 +22,33 @@ public sealed class BuildControlsTests
         return level;
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1000, 600)]
+    public void TheDragButtonsReadInTheirKeysOrderInEveryWindowShape(int width, int height)
+    {
+        var host = new Mergeguard.Engine.Hosting.HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: 0);
+        level.Host.ClickButton("Pause");
+        level.Host.ClickButton("DragToBuild");
+        level.Host.ClickButton("Resume");
+        level.Host.Step(2);
+        var centres = UIBuildButton.instance!.buildButtons.Select(b => UiSystem.ScreenCenter(b.RectTransform)).ToList();
+
+        // Row by row from the top, left to right in a row: the order a page is read in.
+        var read = Enumerable.Range(0, centres.Count).OrderBy(i => MathF.Round(centres[i].Y)).ThenBy(i => centres[i].X);
+        Assert.Equal(Enumerable.Range(0, centres.Count), read);
+        Assert.All(centres, c => Assert.InRange(c.Y, 0f, height));
+        // The number keys cast abilities here, so the column shows none.
+        var shown = new List<Text>();
+        foreach (var button in UIBuildButton.instance.buildButtons)
+            button.SceneObject.GetComponentsInChildren(shown);
+        Assert.DoesNotContain(shown, t => t.SceneObject.Name == "Key");
+    }
+
     private static Vector2 ButtonCentre(int kind) => UiSystem.ScreenCenter(UIBuildButton.instance!.buildButtons[kind].RectTransform);
 
     /// <summary>Presses build button <paramref name="kind"/>, carries the tower over <paramref name="frames"/> frames to <paramref name="to"/> and lets go.</summary>
@@ -261,6 +288,32 @@ public sealed class BuildControlsTests
         Assert.NotNull(level.Towers.dndTower);
         Assert.Empty(Mergeguard.Board.TowerManager.mergeAbleEffs);
         Assert.Empty(Mergeguard.Board.TowerManager.bgMergeAbleEffs);
+    }
+
+    [Fact]
+    public void OverATakenTileTheCarriedTowerStaysLiftedWithoutItsReachAndOverAFreeOneItStandsOnItWithIt()
+    {
+        using var level = DragToBuild();
+        var taken = level.Platform(0).GetNode(MIDDLE_NODE)!;
+        var free = level.Platform(0).GetNode(MIDDLE_NODE + 2)!;
+        DragFromButton(level, 0, level.ScreenOf(taken.GetPos()));
+
+        var from = ButtonCentre(1);
+        level.Host.PointerDown(from);
+        for (var i = 1; i <= 12; i++)
+        {
+            level.Host.MovePointer(Vector2.Lerp(from, level.ScreenOf(taken.GetPos()), i / 12f));
+            level.Host.Step();
+        }
+        var carried = level.Towers.dndTower!;
+        var reach = Mergeguard.Board.SelectControl.instance!.rangeIndicator!;
+        Assert.True(carried.GetPos().Y > taken.GetPos().Y + 0.5f, $"the carried tower stands at {carried.GetPos()} on the taken tile");
+        Assert.False(reach.SceneObject.ActiveSelf, "the reach shows round a tower that cannot stand there");
+
+        level.Host.MovePointer(level.ScreenOf(free.GetPos()));
+        level.Host.Step(2);
+        Assert.Equal(free.GetPos(), carried.GetPos());
+        Assert.Same(carried, reach.ActiveUnit);
     }
 
     // What is open when the pointer comes over a free tile; a press there would not open the build menu on it.

@@ -12,7 +12,7 @@ namespace Mergeguard.Tests.Classic;
 
 /// <summary>
 /// The classic camera frames its map in the window it has: the gates with the creeps coming through them, every
-/// platform and the base lie in view below the heads-up display's top band, in tall, wide and phone-like windows.
+/// platform and the base lie in view and clear of the heads-up display's top band, in tall, wide and phone-like windows.
 /// </summary>
 public sealed class CameraFramingTests
 {
@@ -25,19 +25,22 @@ public sealed class CameraFramingTests
     [InlineData(2, 1920, 1080)]
     [InlineData(0, 720, 1600)]
     [InlineData(3, 800, 800)]
+    [InlineData(2, 1024, 768)]
+    [InlineData(0, 1024, 768)]
     public void TheOpeningViewHoldsTheWholeMapBelowTheTopBand(int map, int width, int height)
     {
         using var level = Open(map, width, height);
-        var top = UIHUD.CoveredTop();
 
-        Assert.InRange(top, 40f, height / 3f);
+        Assert.InRange(UIHUD.CoveredTop(), 40f, height / 3f);
         foreach (var point in MustSee())
-            AssertInView(point, top, width, height);
-        // Fitted, not merely far out: the map fills the window's width or the height the band leaves.
+            AssertInView(point, width, height);
+        // Fitted, not merely far out: the map fills the window's width or the height the band leaves over it (the points
+        // measured lie inside the frame: the base's middle, not its walls, and a margin round everything).
         var screen = MustSee().Select(Screen).ToList();
         var across = screen.Max(p => p.X) - screen.Min(p => p.X);
         var deep = screen.Max(p => p.Y) - screen.Min(p => p.Y);
-        Assert.True(across > 0.85f * width || deep > 0.85f * (height - top), $"the map takes {across} × {deep} px of {width} × {height - top}");
+        var free = height - UIHUD.CoveredTop(screen.Min(p => p.X), screen.Max(p => p.X));
+        Assert.True(across > 0.8f * width || deep > 0.8f * free, $"the map takes {across} × {deep} px of {width} × {free}");
     }
 
     [Fact]
@@ -48,9 +51,8 @@ public sealed class CameraFramingTests
         level.Host.Runtime.ScreenHeight = 720;
         level.Host.Step(2);
 
-        var top = UIHUD.CoveredTop();
         foreach (var point in MustSee())
-            AssertInView(point, top, 1280, 720);
+            AssertInView(point, 1280, 720);
     }
 
     // Closer in the map no longer fits, but the pan still reaches each gate under the band and the base at the bottom.
@@ -65,15 +67,14 @@ public sealed class CameraFramingTests
         level.Host.Step(120);
         Assert.Equal(-rig.minZoomDistance, rig.zoomShown, 1);
 
-        var top = UIHUD.CoveredTop();
         Hold(level, Key.S, 300);
-        AssertInView(BasePoint(), top, width, height);
+        AssertInView(BasePoint(), width, height);
         foreach (var gate in Gates())
         {
             Hold(level, Key.W, 300);
             if (gate.X != 0f)
                 Hold(level, gate.X < 0f ? Key.A : Key.D, 300);
-            AssertInView(gate, top, width, height);
+            AssertInView(gate, width, height);
         }
     }
 
@@ -124,9 +125,11 @@ public sealed class CameraFramingTests
         return new Vector2(p.X, p.Y);
     }
 
-    private static void AssertInView(Vector3 world, float top, int width, int height)
+    // Inside the window and clear of the band's widgets over it.
+    private static void AssertInView(Vector3 world, int width, int height)
     {
         var p = Screen(world);
+        var top = UIHUD.CoveredTop(p.X - 1f, p.X + 1f);
         Assert.True(p.X >= 0f && p.X <= width && p.Y >= top && p.Y <= height, $"{world} shows at {p}, outside {width} × {height} below {top}");
     }
 }

@@ -120,23 +120,43 @@ public static class MainScreenBuilder
 
     private static void MetaButtons(Transform parent, GameUI screen)
     {
-        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "shop_icon", 38f, "store_caption", 0);
+        // The caption under it says "Shop": its face shows a shop, not the word again.
+        screen.storeButton = MetaButton(parent, STORE_BUTTON, blue, "", 38f, "store_caption", 0, picture: ShopFront);
         screen.frenzyButton = MetaButton(parent, FRENZY_BUTTON, red, "", 60f, "frenzy_caption", 1, "x2");
         screen.autoMergeButton = MetaButton(parent, AUTO_MERGE_BUTTON, purple, "auto_icon", 36f, "merge_caption", 2);
     }
 
+    // A little shop front from the popups' shapes: a striped awning with a scalloped edge over a wall with a door
+    // (a bag's ring over its body read as the padlocks of the board's locked slots).
+    private static void ShopFront(RectTransform face)
+    {
+        const int stripes = 4;
+        const float stripe = 16f;
+        UiBuilder.Box("Shop Wall", face.Transform, PopupArt.cream, new Vector2(0f, -16f), new Vector2(52f, 28f), catchesPointer: false);
+        UiBuilder.Box("Shop Door", face.Transform, blue, new Vector2(0f, -20f), new Vector2(14f, 20f), catchesPointer: false);
+        for (var i = 0; i < stripes; i++)
+        {
+            var color = i % 2 == 0 ? red : PopupArt.cream;
+            var x = (i - (stripes - 1) / 2f) * stripe;
+            UiBuilder.Box("Awning", face.Transform, color, new Vector2(x, 12f), new Vector2(stripe, 16f), catchesPointer: false);
+            UiShapes.Disc("Awning Edge", face.Transform, color, new Vector2(x, 4f), stripe);
+        }
+    }
+
     /// <summary>
-    /// A round button with a word (<paramref name="iconKey"/>) or a sign (<paramref name="sign"/>) on it and a caption
+    /// A round button with a word (<paramref name="iconKey"/>), a sign (<paramref name="sign"/>) or a picture on it and a caption
     /// under it, in the row under the board beside the buy button (<paramref name="slot"/>: its place from the row's
     /// centre), where the creeps' road never runs.
     /// </summary>
-    private static Button MetaButton(Transform parent, string name, Color color, string iconKey, float iconSize, string captionKey, int slot, string sign = "")
+    private static Button MetaButton(Transform parent, string name, Color color, string iconKey, float iconSize, string captionKey, int slot, string sign = "",
+        Action<RectTransform>? picture = null)
     {
         var position = new Vector2(META_ROW_X[slot], BOTTOM_ROW_Y + META_LIFT);
         var button = UiShapes.RaisedButton(name, parent, color, position, new Vector2(META_SIZE), META_SIZE / 2f, out var face, bottomCentre);
         var icon = UiShapes.Label("Icon", face.Transform, sign, iconSize, PopupArt.cream);
         if (iconKey.Length > 0)
             icon.Localized(iconKey);
+        picture?.Invoke(face);
         var under = UiBuilder.Node("Caption", button.Transform).Place(new Vector2(0f, -META_SIZE / 2f - CAPTION_DROP), new Vector2(CAPTION_WIDTH, 40f));
         UiShapes.Label("Text", under.Transform, "", 30f, PopupArt.cream).Localized(captionKey);
         return button;
