@@ -19,7 +19,10 @@ namespace Mergeguard.Bench;
 /// </summary>
 public sealed class CreepCrowd : IDisposable
 {
+    // Ten seconds of fire at least, then until no pool has grown for two seconds, at most a minute.
     private const int FIRE_SETTLE_FRAMES = 600;
+    private const int POOLS_STILL_FRAMES = 120;
+    private const int FIRE_SETTLE_MOST_FRAMES = 3600;
 
     private readonly int size;
     private readonly string folder;
@@ -93,9 +96,25 @@ public sealed class CreepCrowd : IDisposable
             TowerManager.BuildTower(Tower_DB.GetItem(LateWave.towers[i]), slots[i].platform, slots[i].nodeID, false, false);
         UnderFire = true;
         // The crowd under fire changes before it settles: brood sacs burst into three creeps each, and the pools grow
-        // until they hold every creep on its way back. Ten seconds of fire, then every creep a frame needs is a pooled one.
-        for (var i = 0; i < FIRE_SETTLE_FRAMES; i++)
+        // until they hold every creep on its way back; a small crowd, killed more slowly, takes longer. Once the pools
+        // stay as they are, every creep a frame needs is a pooled one.
+        var made = PooledObjects();
+        var still = 0;
+        for (var i = 0; i < FIRE_SETTLE_MOST_FRAMES && (i < FIRE_SETTLE_FRAMES || still < POOLS_STILL_FRAMES); i++)
+        {
             Step();
+            var now = PooledObjects();
+            still = now == made ? still + 1 : 0;
+            made = now;
+        }
+    }
+
+    private static int PooledObjects()
+    {
+        var count = 0;
+        foreach (var pool in ObjectPoolManager.instance!.poolList)
+            count += pool.GetTotalObjectCount();
+        return count;
     }
 
     // Released as the spawner releases a creep that another creep made: one more live creep of the first wave, which

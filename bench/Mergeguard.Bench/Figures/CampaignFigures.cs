@@ -37,8 +37,9 @@ public static class CampaignFigures
             var options = new LaunchOptions { Headless = true, Autoplay = true, Stages = MOST_STAGES_PLAYED, DataDir = folder, Seed = 1 };
             using var session = GameSession.Open(options, new ManualClock(), Console.Error)
                 ?? throw new InvalidOperationException("The session did not open.");
+            var opened = Stopwatch.GetElapsedTime(started).TotalSeconds;
             using var sampler = args.Contains(ALLOCATIONS) ? new AllocationSampler() : null;
-            Measure(session, started, startedCpu, lastStage, sampler);
+            Measure(session, started, startedCpu, opened, lastStage, sampler);
             foreach (var (type, bytes) in sampler?.Top(25) ?? [])
                 FigureLine.Print($"  allocated in steady frames (sampled): {bytes / 1024.0,10:F0} KB {type}");
         }
@@ -49,8 +50,12 @@ public static class CampaignFigures
         return 0;
     }
 
-    private static void Measure(GameSession session, long started, TimeSpan startedCpu, int lastStage, AllocationSampler? sampler)
+    private static void Measure(GameSession session, long started, TimeSpan startedCpu, double opened, int lastStage, AllocationSampler? sampler)
     {
+        // Start-up: until the first stage plays (the loading screen, the level built, start pressed), and how much of
+        // it this thread spent waiting on the compiler.
+        double? firstPlaying = null;
+        var compiledByThen = TimeSpan.Zero;
         var runtime = session.Runtime;
         var autoplay = session.Autoplay!;
         var host = new HeadlessHost(runtime);
@@ -83,6 +88,8 @@ public static class CampaignFigures
             frames++;
             allBytes += bytes;
             playingFrames = GameControl.IsGamePlaying() ? playingFrames + 1 : 0;
+            if (playingFrames == 1 && firstPlaying is null)
+                (firstPlaying, compiledByThen) = (Stopwatch.GetElapsedTime(started).TotalSeconds, System.Runtime.JitInfo.GetCompilationTime(currentThread: true));
             if (marked && playingFrames > SETTLING_FRAMES)
                 MeasuredFrameMarks.Log.FrameCounted();
             else if (marked)
@@ -118,6 +125,7 @@ public static class CampaignFigures
         }
         var played = autoplay.Records.Count;
         FigureLine.Print($"headless campaign, seed 1: {played} stages played, stage {lastWon} the last won, {frames} frames, {runtime.Time.Time:F0} game seconds in {Stopwatch.GetElapsedTime(started).TotalSeconds:F2} wall seconds");
+        FigureLine.Print($"  start-up: session open after {opened:F3} s, the first stage playing after {firstPlaying ?? double.NaN:F3} s, {compiledByThen.TotalMilliseconds:F0} ms of it compiling on the game's thread");
         for (var i = 0; i < bands.Length; i++)
             FigureLine.Print($"  stages {bands[i].First}-{bands[i].Last}{(i == 0 ? " (start-up included)" : "")}: {Ratio(bandGame[i], bandWall[i])} game seconds per wall second, {Ratio(bandGame[i], bandCpu[i])} per processor second ({bandStages[i]} stages played)");
         FigureLine.Print($"  steady frame (a level playing, past its first second): {steady.Summary()}");

@@ -9,10 +9,11 @@ namespace Mergeguard.Desktop.Hosting;
 /// <summary>
 /// Compiles the game's own code on a worker thread while the first screens show, so that the frame in which a wave's
 /// first shots fly, hit and kill does not stop to compile what they run for the first time (12–20 ms in one frame
-/// without it). The framework's code comes compiled already; ours is compiled at first use unless published ahead of
-/// time, and a method compiled here is simply there when the frame first calls it. Still compiled at first use: what
-/// the runtime will not compile ahead (a loop's enumerator, a method reached only through an interface) and generic
-/// code over the game's own structs that no field holds.
+/// without it). The framework's code comes compiled already, and so does ours in a Release or published build; the
+/// framework's generic code over the game's own structs and enums (List&lt;Vector3&gt;) is compiled at first use in
+/// every build, and a method compiled here is simply there when the frame first calls it. Still compiled at first use:
+/// in a Debug build what the runtime will not compile ahead (a loop's enumerator, a method reached only through an
+/// interface); in every build generic code over the game's own structs that no field holds.
 /// </summary>
 public static class CodeWarmup
 {

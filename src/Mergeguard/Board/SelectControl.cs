@@ -60,14 +60,24 @@ public sealed class SelectControl : Component
         rangeIndicator?.Hide();
     }
 
-    /// <summary>Marks the node, turned with its platform; nothing for a node the platform does not have.</summary>
+    /// <summary>Marks the node as picked, turned with its platform, with the mark's sparkle; nothing for a node the platform does not have.</summary>
     public void SelectNode(BuildPlatform platform, int nodeID)
     {
+        if (Mark(platform, nodeID))
+            nodeIndicator!.GetComponent<SelectIndicator>()?.Sparkle();
+    }
+
+    /// <summary>Marks the node the pointer is over, without a sparkle: it is not picked.</summary>
+    public void HoverNode(BuildPlatform platform, int nodeID) => Mark(platform, nodeID);
+
+    private bool Mark(BuildPlatform platform, int nodeID)
+    {
         if (nodeIndicator is null || platform.GetNode(nodeID) is not { } node)
-            return;
+            return false;
         nodeIndicator.Transform.Position = node.GetPos();
         nodeIndicator.Transform.Rotation = SelectInfo.YawOf(platform);
         nodeIndicator.SetActive(true);
+        return true;
     }
 
     public void ClearNode() => nodeIndicator?.SetActive(false);

@@ -174,14 +174,21 @@ public sealed class CameraControl : Component
             return;
         var runtime = GameRuntime.Current;
         float width = Math.Max(1, runtime.ScreenWidth), height = Math.Max(1, runtime.ScreenHeight);
-        // First as if the band were not there; then below the band over the columns that view gives the map (in a wide
-        // window the band's corners may leave the middle free). Framed below it, the map only narrows, so it stays
-        // within those columns.
+        // The larger of two views: the map between the band's corners (a wide window's middle may be free of it all
+        // the way up), or the map below the band over the columns that view gives it. Framed below the band the map
+        // only narrows, so it stays within those columns.
         var half = FittedHalfHeight(ground, width, height, 0f);
         var across = ground.Across * height / (2f * half);
         fittedBandShare = Math.Clamp(UIHUD.CoveredTop((width - across) / 2f, (width + across) / 2f) / height, 0f, 0.5f);
         if (fittedBandShare > 0f)
-            half = FittedHalfHeight(ground, width, height, fittedBandShare);
+        {
+            var below = FittedHalfHeight(ground, width, height, fittedBandShare);
+            var between = MathF.Max(half, ground.Across * height / (4f * MathF.Max(1f, UIHUD.ClearHalfWidth(width / 2f))));
+            if (below < between)
+                half = below;
+            else
+                (half, fittedBandShare) = (between, 0f);
+        }
         var free = 1f - fittedBandShare;
         var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
         var deep = Deep(ground, sin, cos);

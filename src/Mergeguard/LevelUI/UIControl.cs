@@ -212,7 +212,7 @@ public sealed class UIControl : Component
         highlightedAt = pointer;
         if (pointer is { } at && TowerManager.instance?.GetBuildInfo(at) is { platform: { } platform } info && info.buildableList.Count > 0)
         {
-            SelectControl.instance?.SelectNode(platform, info.nodeID);
+            SelectControl.instance?.HoverNode(platform, info.nodeID);
             hoverMarks = true;
         }
         else if (hoverMarks)

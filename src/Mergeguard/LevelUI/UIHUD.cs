@@ -85,7 +85,12 @@ public sealed class UIHUD : Component
         hud.buttonFF = UiShapes.RaisedButton("FastForward", t, orange, new Vector2(-MARGIN - 130f, -MARGIN), new Vector2(110f, 90f), 45f, out var ff, topRight, topRight);
         hud.lbFF = UiShapes.Label("Caption", ff.Transform, NORMAL, 50f, PopupArt.cream);
         UiBinding.Bind(hud.buttonFF, hud.OnFastForward, "hud_fast_forward");
-        hud.topBand.AddRange(t.Children);
+        // Whatever hangs from the window's top edge; widgets placed elsewhere on the display do not narrow the view.
+        foreach (var widget in t.Children)
+        {
+            if (widget.SceneObject.GetComponent<RectTransform>() is { AnchorMin.Y: >= 1f })
+                hud.topBand.Add(widget);
+        }
         return hud;
     }
 
@@ -117,6 +122,18 @@ public sealed class UIHUD : Component
                 bottom = MathF.Max(bottom, box.YMax);
         }
         return bottom;
+    }
+
+    /// <summary>How far either side of the column at <paramref name="x"/> the window stays clear of the top band all the way up.</summary>
+    public static float ClearHalfWidth(float x)
+    {
+        CoveredTop();
+        if (instance is not { } hud || !hud.SceneObject.ActiveInHierarchy)
+            return float.MaxValue;
+        var clear = float.MaxValue;
+        foreach (var box in hud.bandBoxes)
+            clear = MathF.Min(clear, box.XMax <= x ? x - box.XMax : box.X >= x ? box.X - x : 0f);
+        return clear;
     }
 
     // The screen box round a widget and every part of it (outlines and lips reach past its face).

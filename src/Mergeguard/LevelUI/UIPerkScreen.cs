@@ -41,6 +41,20 @@ public sealed class UIPerkScreen : UIScreen
     public static readonly Color lockedFace = Color.FromBytes(0x4A, 0x48, 0x5E);
     public static readonly Color connectorBase = Color.FromBytes(0x4A, 0x48, 0x5E);
 
+    /// <summary>The wide panel: the tree on the left, the selected perk and the buttons on the right.</summary>
+    public const float WIDE_WIDTH = 1560f;
+
+    public const float WIDE_HEIGHT = 1240f;
+
+    /// <summary>Where the tree and the right-hand column stand in the wide panel's field.</summary>
+    public static readonly Vector2 wideTree = new(-252f, -222f);
+
+    public const float WIDE_COLUMN_X = 488f;
+
+    /// <summary>Purchase and Close, side by side under the tree or one over the other beside it.</summary>
+    public static readonly Vector2 buttonSize = new(340f, 100f);
+    public const float WIDE_COLUMN = 460f;
+
     /// <summary>The current runtime's perk screen, if it has one.</summary>
     public static UIPerkScreen? instance
     {
@@ -80,8 +94,18 @@ public sealed class UIPerkScreen : UIScreen
     public int selectedIdx = -1;
     public float cachedTimeScale = 1f;
 
-    /// <summary>The panel with its frame and ribbon, and its whole height, so a short window can shrink it to fit.</summary>
+    /// <summary>The tall panel with its frame and ribbon, and its whole height, so a short window can shrink it to fit.</summary>
     public RectTransform? panelRect;
+
+    public RectTransform? widePanel;
+    public RectTransform? tallField;
+    public RectTransform? wideField;
+
+    /// <summary>Everything on the screen but its panel, moved to the panel in use.</summary>
+    public RectTransform? content;
+
+    /// <summary>The wide panel is in use.</summary>
+    public bool isWide;
 
     public const float PANEL_HEIGHT = 1700f;
 
@@ -99,25 +123,26 @@ public sealed class UIPerkScreen : UIScreen
         instance = screen;
         screen.tree = tree is { Count: > 0 } ? tree : null;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 0f), new Vector2(PANEL_WIDTH, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
-            Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PERK_TITLE);
-        screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
-        screen.selectHighlight = UiBuilder.Box("Selected", panel.Transform, PopupArt.gold, Vector2.Zero, new Vector2(ITEM + 18f, ITEM + 18f), catchesPointer: false);
-        screen.itemParent = panel;
-        // Laid out in the panel's field (its middle is 0, its edges ±FIELD_HALF): the count over the tree, then the
-        // selected perk and the two buttons, which stand inside the field's lower edge.
-        screen.lbPerkCount = UiBuilder.Label("PerkCount", panel.Transform, "", 30f, PopupArt.cream);
+        // Two panels: a tall one for a portrait window, and a wide one with the selected perk beside the tree for a
+        // window too short for the tall one; what is on them moves to the one in use as the screen shows.
+        var tall = Panel(root, new Vector2(PANEL_WIDTH, PANEL_HEIGHT), out screen.tallField);
+        var wide = Panel(root, new Vector2(WIDE_WIDTH, WIDE_HEIGHT), out screen.wideField);
+        screen.panelRect = tall;
+        screen.widePanel = wide;
+        screen.content = UiBuilder.Node("Content", screen.tallField.Transform).Place(Vector2.Zero, Vector2.Zero);
+        var content = screen.content.Transform;
+        screen.itemParent = UiBuilder.Node("Tree", content).Place(Vector2.Zero, Vector2.Zero);
+        screen.selectHighlight = UiBuilder.Box("Selected", screen.itemParent.Transform, PopupArt.gold, Vector2.Zero, new Vector2(ITEM + 18f, ITEM + 18f), catchesPointer: false);
+        // The count stands over the tree, with it; the selected perk and the two buttons under it (or beside it).
+        screen.lbPerkCount = UiBuilder.Label("PerkCount", screen.itemParent.Transform, "", 30f, PopupArt.cream);
         screen.lbPerkCount.RectTransform.Place(new Vector2(0f, FIELD_HALF - 32f), new Vector2(860f, 40f));
-        screen.lbPerkName = UiBuilder.Label("PerkName", panel.Transform, "", 42f, PopupArt.gold);
-        screen.lbPerkName.RectTransform.Place(new Vector2(0f, -340f), new Vector2(860f, 50f));
-        screen.lbPerkDesp = UiBuilder.Label("PerkDesp", panel.Transform, "", 30f, PopupArt.cream);
-        screen.lbPerkDesp.RectTransform.Place(new Vector2(0f, -405f), new Vector2(860f, 76f));
-        screen.lbPerkUnavailable = UiBuilder.Label("PerkUnavailable", panel.Transform, "", 28f, Color.FromBytes(0xFF, 0x8A, 0x7A));
-        screen.lbPerkUnavailable.RectTransform.Place(new Vector2(0f, -467f), new Vector2(860f, 40f));
-        screen.lbPrice = UiBuilder.Label("Price", panel.Transform, "", 30f, PopupArt.cream);
-        screen.lbPrice.RectTransform.Place(new Vector2(0f, -512f), new Vector2(860f, 40f));
-        screen.buttonPurchase = PopupArt.Button("Purchase", panel.Transform, LevelTexts.PURCHASE, new Vector2(-150f, -FIELD_HALF + 100f), new Vector2(380f, 100f), PopupArt.green, captionSize: 48f);
-        screen.buttonClose = PopupArt.Button("ClosePerks", panel.Transform, LevelTexts.CLOSE, new Vector2(230f, -FIELD_HALF + 100f), new Vector2(260f, 100f), Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 48f);
+        screen.lbPerkName = UiBuilder.Label("PerkName", content, "", 42f, PopupArt.gold);
+        screen.lbPerkDesp = UiBuilder.Label("PerkDesp", content, "", 30f, PopupArt.cream);
+        screen.lbPerkUnavailable = UiBuilder.Label("PerkUnavailable", content, "", 28f, Color.FromBytes(0xFF, 0x8A, 0x7A));
+        screen.lbPrice = UiBuilder.Label("Price", content, "", 30f, PopupArt.cream);
+        screen.buttonPurchase = PopupArt.Button("Purchase", content, LevelTexts.PURCHASE, Vector2.Zero, buttonSize, PopupArt.green, captionSize: 48f);
+        screen.buttonClose = PopupArt.Button("ClosePerks", content, LevelTexts.CLOSE, Vector2.Zero, buttonSize, Color.FromBytes(0x56, 0x68, 0x8A), captionSize: 48f);
+        screen.Arrange(wide: false);
         UiBinding.Bind(screen.buttonPurchase, screen.OnPurchase, "perk_purchase");
         UiBinding.Bind(screen.buttonClose, Hide, "perk_close");
         screen.HideScreen(instant: true);
@@ -125,6 +150,45 @@ public sealed class UIPerkScreen : UIScreen
     }
 
     public static bool IsActive() => instance is { IsShowing: true };
+
+    private static RectTransform Panel(RectTransform root, Vector2 size, out RectTransform field)
+    {
+        field = PopupArt.Panel(root.Transform, Vector2.Zero, size, PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A), Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PERK_TITLE);
+        return RectTransform.Of(field.Transform.Parent!.SceneObject);
+    }
+
+    /// <summary>Lays the screen out on the tall panel (everything under the tree) or the wide one (the selected perk beside it), and fits it to the window.</summary>
+    public void Arrange(bool wide)
+    {
+        isWide = wide;
+        panelRect!.SceneObject.SetActive(!wide);
+        widePanel!.SceneObject.SetActive(wide);
+        content!.Transform.SetParent((wide ? wideField! : tallField!).Transform, keepWorldPosition: false);
+        content.AnchoredPosition = Vector2.Zero;
+        itemParent!.AnchoredPosition = wide ? wideTree : Vector2.Zero;
+        if (wide)
+        {
+            Place(lbPerkName!, WIDE_COLUMN_X, 330f, 56f);
+            Place(lbPerkDesp!, WIDE_COLUMN_X, 225f, 130f);
+            Place(lbPerkUnavailable!, WIDE_COLUMN_X, 125f, 64f);
+            Place(lbPrice!, WIDE_COLUMN_X, 65f, 40f);
+            buttonPurchase!.RectTransform.AnchoredPosition = new Vector2(WIDE_COLUMN_X, -290f);
+            buttonClose!.RectTransform.AnchoredPosition = new Vector2(WIDE_COLUMN_X, -430f);
+        }
+        else
+        {
+            Place(lbPerkName!, 0f, -340f, 50f);
+            Place(lbPerkDesp!, 0f, -405f, 76f);
+            Place(lbPerkUnavailable!, 0f, -467f, 40f);
+            Place(lbPrice!, 0f, -512f, 40f);
+            buttonPurchase!.RectTransform.AnchoredPosition = new Vector2(-buttonSize.X / 2f - 20f, -FIELD_HALF + 100f);
+            buttonClose!.RectTransform.AnchoredPosition = new Vector2(buttonSize.X / 2f + 20f, -FIELD_HALF + 100f);
+        }
+        FitToWindow(wide ? widePanel : panelRect, (wide ? WIDE_HEIGHT : PANEL_HEIGHT) + UIPauseScreen.RIBBON_OVERHANG, wide ? WIDE_WIDTH : PANEL_WIDTH);
+    }
+
+    private void Place(Text label, float x, float y, float height) =>
+        label.RectTransform.Place(new Vector2(x, y), new Vector2(isWide ? WIDE_COLUMN : 860f, height));
 
     public static void Show()
     {
@@ -135,8 +199,10 @@ public sealed class UIPerkScreen : UIScreen
         screen.EnsureItems();
         screen.Refresh();
         screen.Select(screen.selectedIdx < 0 ? 0 : screen.selectedIdx);
-        // On a wide window the tall panel would leave its title, price and buttons off screen.
-        screen.FitToWindow(screen.panelRect, PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG);
+        // A wide window shrinks the tall panel to a third: there the wide one shows everything larger.
+        var tallScale = screen.FitScale(PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG, PANEL_WIDTH);
+        var wideScale = screen.FitScale(WIDE_HEIGHT + UIPauseScreen.RIBBON_OVERHANG, WIDE_WIDTH);
+        screen.Arrange(wideScale > tallScale);
         screen.ShowScreen();
     }
 

@@ -26,16 +26,28 @@ public abstract class UIScreen : Component
     private CanvasGroup Group() => canvasGroup ??= SceneObject.GetComponent<CanvasGroup>() ?? SceneObject.AddComponent<CanvasGroup>();
 
     /// <summary>
-    /// A window shorter than <paramref name="height"/> (a wide one: the interface is laid out by its width) shrinks
-    /// <paramref name="panel"/> until it fits, so nothing on it is left off screen; a tall window leaves it whole.
+    /// A window shorter than <paramref name="height"/> (a wide one: the interface is laid out by its width), or narrower
+    /// than <paramref name="width"/> when one is given, shrinks <paramref name="panel"/> until it fits, so nothing on it
+    /// is left off screen; a window with room leaves it whole.
     /// </summary>
-    protected void FitToWindow(RectTransform? panel, float height)
+    protected void FitToWindow(RectTransform? panel, float height, float width = 0f)
     {
         if (panel is null || height <= 0f)
             return;
-        var room = RectTransform.Of(SceneObject).Size.Y - WINDOW_MARGIN;
-        var scale = room > 0f ? Math.Min(1f, room / height) : 1f;
+        var scale = FitScale(height, width);
         panel.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+    }
+
+    /// <summary>The share of its size a panel of that height (and width, when given) is drawn at in this window: 1 when it fits.</summary>
+    protected float FitScale(float height, float width = 0f)
+    {
+        var size = RectTransform.Of(SceneObject).Size;
+        var room = size.Y - WINDOW_MARGIN;
+        var scale = room > 0f ? Math.Min(1f, room / height) : 1f;
+        var across = size.X - WINDOW_MARGIN;
+        if (width > 0f && across > 0f)
+            scale = Math.Min(scale, across / width);
+        return scale;
     }
 
     public void ShowScreen(bool instant = false)

@@ -17,6 +17,11 @@ public sealed class Pool
     public Queue<SceneObject> inactiveList = [];
     public List<SceneObject> activeList = [];
 
+    // Where each handed-out instance stands in activeList, so that a return takes it out without a search through
+    // thousands of creeps; the last one takes its place. Nothing reads the order of the handed-out ones (Clear takes
+    // them all).
+    private readonly Dictionary<SceneObject, int> activeAt = [];
+
     /// <summary>Pre-creation never goes beyond this many instances.</summary>
     public int cap = DEFAULT_CAP;
 
@@ -36,6 +41,7 @@ public sealed class Pool
             obj.Transform.SetPositionAndRotation(pos, rot);
         }
         obj.SetActive(true);
+        activeAt[obj] = activeList.Count;
         activeList.Add(obj);
         return obj;
     }
@@ -43,7 +49,7 @@ public sealed class Pool
     /// <summary>Takes the object back if it is one of this pool's; true when it is (also when it was back already).</summary>
     public bool Unspawn(SceneObject obj)
     {
-        if (activeList.RemoveSame(obj))
+        if (TakeFromActive(obj))
         {
             obj.SetActive(false);
             obj.Transform.SetParent(ObjectPoolManager.GetOPMTransform());
@@ -73,6 +79,19 @@ public sealed class Pool
             SceneObject.Destroy(obj);
         inactiveList.Clear();
         activeList.Clear();
+        activeAt.Clear();
+    }
+
+    private bool TakeFromActive(SceneObject obj)
+    {
+        if (!activeAt.Remove(obj, out var at) || at >= activeList.Count || !ReferenceEquals(activeList[at], obj))
+            return activeList.RemoveSame(obj);
+        var last = activeList[^1];
+        activeList[at] = last;
+        if (!ReferenceEquals(last, obj))
+            activeAt[last] = at;
+        activeList.RemoveAt(activeList.Count - 1);
+        return true;
     }
 
     // An instance made ahead of need stays asleep until it is first handed out: an effect that plays when switched

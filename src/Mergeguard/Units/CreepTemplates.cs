@@ -121,6 +121,8 @@ public static class CreepTemplates
 
     private static void AddShadow(Transform parent, float radius)
     {
+        if (!GameRuntime.Current.DrawsVisuals)
+            return;
         var obj = new SceneObject(SHADOW_NAME, parent);
         obj.Transform.LocalPosition = new Vector3(0f, SHADOW_HEIGHT / NORMAL_SCALE, 0f);
         // The blob fades out towards its rim, so it is drawn a little wider than the creep.
@@ -156,16 +158,21 @@ public static class CreepTemplates
     private static (float Top, float Reach, Color Color) AddPart(Transform parent, string creepName, int i, ShapePart data)
     {
         var part = data.Read($"look[{i}]", what => Log.Error($"Creep \"{creepName}\": {what}"));
-        var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Part {i}"), parent);
         var position = part.Position * LOOK_SCALE;
         var size = part.Size * LOOK_SCALE;
-        obj.Transform.LocalPosition = position / NORMAL_SCALE;
-        obj.Transform.LocalScale = size / NORMAL_SCALE;
-        obj.Transform.LocalEulerAngles = part.Rotation;
-        var shape = obj.AddComponent<ShapeVisual>();
-        shape.Kind = part.Kind;
-        shape.Color = part.Color;
         var reach = MathF.Max(MathF.Abs(position.X) + size.X * 0.5f, MathF.Abs(position.Z) + size.Z * 0.5f);
-        return (position.Y + size.Y * 0.5f, reach, shape.Color);
+        // A run that draws nothing measures the look but builds none of it: the pools copy every creep they make,
+        // a stage's worth at every stage, and the shapes were the most of a creep.
+        if (GameRuntime.Current.DrawsVisuals)
+        {
+            var obj = new SceneObject(string.Create(CultureInfo.InvariantCulture, $"Part {i}"), parent);
+            obj.Transform.LocalPosition = position / NORMAL_SCALE;
+            obj.Transform.LocalScale = size / NORMAL_SCALE;
+            obj.Transform.LocalEulerAngles = part.Rotation;
+            var shape = obj.AddComponent<ShapeVisual>();
+            shape.Kind = part.Kind;
+            shape.Color = part.Color;
+        }
+        return (position.Y + size.Y * 0.5f, reach, part.Color);
     }
 }

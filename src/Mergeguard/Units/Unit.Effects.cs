@@ -152,8 +152,8 @@ public partial class Unit
     // until the last one is gone.
     [NonSerialized] private bool effectsActive;
 
-    // A unit is made reading the shared pair and gets layers of its own with its first effect; layers it was given
-    // (a copy of a unit under an effect) are kept for when an effect comes, and until then it reads the shared pair.
+    // A tower is made reading the shared pair and gets layers of its own with its first effect; layers a unit was
+    // given (a creep's, from its template) are kept for when an effect comes, and until then it reads the shared pair.
     private void TakeOwnLayersAside()
     {
         // Any runtime's neutral layer is shared: a template made in another runtime (or before one) reads its own.
@@ -162,16 +162,6 @@ public partial class Unit
         if (activeEffectMul is not NeutralLayer)
             ownLayerMul = activeEffectMul;
         UseNeutralLayers();
-    }
-
-    /// <summary>
-    /// Gives the unit its own layers now instead of with its first effect: for a unit that lives many lives from its
-    /// pool, so that it is made with them once and every life starts alike.
-    /// </summary>
-    protected void MakeOwnLayers()
-    {
-        ownLayerMod ??= NeutralEffect(false);
-        ownLayerMul ??= NeutralEffect(true);
     }
 
     [NonSerialized] private Effect? ownLayerMod;
@@ -198,7 +188,7 @@ public partial class Unit
         }
     }
 
-    private static Effect NeutralEffect(bool isMultiplier)
+    protected static Effect NeutralEffect(bool isMultiplier)
     {
         var effect = new Effect();
         if (isMultiplier)

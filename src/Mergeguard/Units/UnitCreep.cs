@@ -104,11 +104,20 @@ public sealed partial class UnitCreep : Unit, IPathWalker
     /// <summary>Height of the creep's look at its template's scale; its hit-point bar floats above it.</summary>
     public float lookHeight = DEFAULT_LOOK_HEIGHT;
 
+    /// <summary>
+    /// A creep carries effect layers of its own from its template on, so every copy the pool makes has them from the
+    /// start and each of its lives starts alike; a tower, copied at every build, shares the neutral ones until an
+    /// effect comes.
+    /// </summary>
+    public UnitCreep()
+    {
+        activeEffectMod = NeutralEffect(false);
+        activeEffectMul = NeutralEffect(true);
+    }
+
     protected override void Awake()
     {
         base.Awake();
-        // A creep lives many lives from its pool; a tower, copied at every build, makes its layers only if it needs them.
-        MakeOwnLayers();
         var count = RscManager.GetResourceCount();
         while (rscGainOnDestroyed.Count < count)
             rscGainOnDestroyed.Add(0);

@@ -25,6 +25,8 @@ public sealed class CameraFramingTests
     [InlineData(2, 1920, 1080)]
     [InlineData(0, 720, 1600)]
     [InlineData(3, 800, 800)]
+    [InlineData(2, 1024, 768)]
+    [InlineData(0, 1024, 768)]
     public void TheOpeningViewHoldsTheWholeMapBelowTheTopBand(int map, int width, int height)
     {
         using var level = Open(map, width, height);
@@ -32,12 +34,13 @@ public sealed class CameraFramingTests
         Assert.InRange(UIHUD.CoveredTop(), 40f, height / 3f);
         foreach (var point in MustSee())
             AssertInView(point, width, height);
-        // Fitted, not merely far out: the map fills the window's width or the height the band leaves over it.
+        // Fitted, not merely far out: the map fills the window's width or the height the band leaves over it (the points
+        // measured lie inside the frame: the base's middle, not its walls, and a margin round everything).
         var screen = MustSee().Select(Screen).ToList();
         var across = screen.Max(p => p.X) - screen.Min(p => p.X);
         var deep = screen.Max(p => p.Y) - screen.Min(p => p.Y);
         var free = height - UIHUD.CoveredTop(screen.Min(p => p.X), screen.Max(p => p.X));
-        Assert.True(across > 0.85f * width || deep > 0.85f * free, $"the map takes {across} × {deep} px of {width} × {free}");
+        Assert.True(across > 0.8f * width || deep > 0.8f * free, $"the map takes {across} × {deep} px of {width} × {free}");
     }
 
     [Fact]

@@ -51,8 +51,7 @@ public sealed class ClassicSceneTests
             Assert.True(UIBuildButton.IsActive(), "the build menu did not open");
             foreach (var button in UIBuildButton.instance!.buildButtons.Where(b => b.SceneObject.ActiveSelf))
             {
-                var rect = button.RectTransform.ScreenRect;
-                Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= window.XMax && rect.YMax <= window.YMax, $"{button.SceneObject.Name} at {rect} leaves the window");
+                AssertInside(window, button);
             }
             level.Host.Click(new Vector2(window.Width / 2f, window.Height / 2f));
             UIControl.ClearSelection();
@@ -199,6 +198,12 @@ public sealed class ClassicSceneTests
         Assert.Equal(0, Prefs.GetInt(ClassicProgress.KEY_MAP));
     }
 
+    private static void AssertInside(Mergeguard.Engine.Mathematics.Rect window, Mergeguard.Engine.UI.Selectable widget)
+    {
+        var rect = widget.RectTransform.ScreenRect;
+        Assert.True(rect.X >= 0f && rect.Y >= 0f && rect.XMax <= window.XMax && rect.YMax <= window.YMax, $"{widget.SceneObject.Name} at {rect} leaves the window");
+    }
+
     private static Mergeguard.Engine.UI.Image Face(Mergeguard.Engine.UI.Button button) =>
         button.Transform.Find("Face")!.SceneObject.GetComponent<Mergeguard.Engine.UI.Image>()!;
 
@@ -295,6 +300,33 @@ public sealed class ClassicSceneTests
 
         Assert.True(screen.connectors[rapidReload]!.ActiveSelf);
         Assert.Equal(LevelTexts.Format(LevelTexts.PERK_COUNT, 2), screen.lbPerkCount!.Value);
+    }
+
+    [Theory]
+    [InlineData(540, 960, false)]
+    [InlineData(1080, 1920, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1000, 600, true)]
+    public void ThePerkScreenTakesItsWidePanelInAShortWindowAndKeepsEveryTileAndButtonInIt(int width, int height, bool wide)
+    {
+        var host = new HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: 0);
+        Mergeguard.Perks.PerkManager.GainRsc(5);
+        level.Host.ClickButton("Perks");
+        level.Host.Step();
+        var screen = UIPerkScreen.instance!;
+
+        Assert.Equal(wide, screen.isWide);
+        var window = new Mergeguard.Engine.Mathematics.Rect(0f, 0f, width, height);
+        foreach (var part in screen.itemList.Append(screen.buttonPurchase!).Append(screen.buttonClose!))
+        {
+            AssertInside(window, part);
+        }
+        level.Host.ClickButton("Perk0");
+        level.Host.ClickButton("Purchase");
+        Assert.True(Mergeguard.Perks.PerkManager.GetPerkList()[0].IsPurchased());
     }
 
     [Fact]

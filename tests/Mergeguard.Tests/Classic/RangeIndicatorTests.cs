@@ -115,7 +115,13 @@ public sealed class RangeIndicatorTests
         Assert.False(mark.ActiveSelf);
         for (var pick = 0; pick < 2; pick++)
         {
-            level.Host.Click(level.ScreenOf(level.Platform(0).GetNode(middleNode)!.GetPos()));
+            // As a mouse comes: over the node first, which marks it quietly, then the press.
+            var node = level.ScreenOf(level.Platform(0).GetNode(middleNode)!.GetPos());
+            level.Host.MovePointer(node);
+            level.Host.Step();
+            Assert.True(mark.ActiveSelf);
+            Assert.False(sparkle.IsPlaying, "the pointer passing over the node sent up the pick's sparkle");
+            level.Host.Click(node);
             Assert.True(mark.ActiveSelf);
             Assert.True(sparkle.IsPlaying, $"pick {pick + 1} sent up no sparkle");
             // Away onto the heads-up display, where no node is marked under the pointer, and the pick let go.

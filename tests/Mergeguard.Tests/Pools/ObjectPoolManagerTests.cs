@@ -28,6 +28,31 @@ public sealed class ObjectPoolManagerTests
         Assert.Equal(3, pool.GetTotalObjectCount());
     }
 
+    // A return takes the object out of the handed-out list without a search, the last one taking its place; whatever
+    // the order of the returns, each comes back once, and the pool hands them out again oldest back first.
+    [Theory]
+    [InlineData(new[] { 1, 4, 0, 3, 2 })]
+    [InlineData(new[] { 4, 3, 2, 1, 0 })]
+    [InlineData(new[] { 0, 1, 2, 3, 4 })]
+    public void ReturnsInAnyOrderLeaveTheOthersHandedOutAndComeBackOldestFirst(int[] order)
+    {
+        using var pools = new PoolFixture();
+        var handedOut = Enumerable.Range(0, 5).Select(_ => ObjectPoolManager.Spawn(pools.Template)!).ToList();
+        var pool = pools.PoolOf(pools.Template);
+        var spares = pool.inactiveList.Count;
+
+        for (var i = 0; i < order.Length; i++)
+        {
+            ObjectPoolManager.Unspawn(handedOut[order[i]]);
+            ObjectPoolManager.Unspawn(handedOut[order[i]]);
+            Assert.Equal(order.Skip(i + 1).Select(k => handedOut[k]).OrderBy(o => o.GetHashCode()), pool.activeList.OrderBy(o => o.GetHashCode()));
+        }
+
+        Assert.Equal(spares + order.Length, pool.inactiveList.Count);
+        var again = Enumerable.Range(0, spares + order.Length).Select(_ => ObjectPoolManager.Spawn(pools.Template)!).Skip(spares);
+        Assert.Equal(order.Select(k => handedOut[k]), again);
+    }
+
     [Fact]
     public void ADelayedReturnHidesOnTimeAndPoolsASecondLater()
     {

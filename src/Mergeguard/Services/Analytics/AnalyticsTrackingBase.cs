@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Storage;
@@ -79,11 +80,28 @@ public abstract class AnalyticsTrackingBase
         listEventCache.Clear();
     }
 
-    public void ButtonClick(string buttonName) => LogEvent(BaseEventNames.BUTTON_CLICK + buttonName);
+    public void ButtonClick(string buttonName) => LogEvent(Joined(BaseEventNames.BUTTON_CLICK, buttonName));
 
-    public void PopupShow(string popupName) => LogEvent(BaseEventNames.POPUP_SHOW + popupName);
+    public void PopupShow(string popupName) => LogEvent(Joined(BaseEventNames.POPUP_SHOW, popupName));
 
-    public void PopupClose(string popupName) => LogEvent(BaseEventNames.POPUP_CLOSE + popupName);
+    public void PopupClose(string popupName) => LogEvent(Joined(BaseEventNames.POPUP_CLOSE, popupName));
+
+    // Every click and every popup shown or closed names its event by joining two fixed texts: each pair is joined
+    // once. Past this many (far more than the interface has) names are joined afresh.
+    private const int MOST_JOINED_NAMES = 4096;
+
+    [ProcessWide("event names joined from the interface's fixed texts, the same in every runtime; a racing second writer stores an equal string")]
+    private static readonly ConcurrentDictionary<(string Prefix, string Name), string> joinedNames = new();
+
+    private static string Joined(string prefix, string name)
+    {
+        if (joinedNames.TryGetValue((prefix, name), out var joined))
+            return joined;
+        joined = prefix + name;
+        if (joinedNames.Count < MOST_JOINED_NAMES)
+            joinedNames.TryAdd((prefix, name), joined);
+        return joined;
+    }
 
     /// <summary>
     /// Level bookkeeping for "level_start", "level_win" and "level_lose": a start counts the level's starts and all
