@@ -19,6 +19,7 @@ public sealed class GameWindow : IDisposable
     /// <summary>Callers check <see cref="Launching.DisplayCheck"/> first: without a display raylib ends the process.</summary>
     public static GameWindow Open(WindowSettings settings)
     {
+        NativeHeap.KeepFreedMemory();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (settings.VSync)
