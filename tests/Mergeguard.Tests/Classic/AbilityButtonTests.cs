@@ -120,6 +120,28 @@ public sealed class AbilityButtonTests
         Assert.Equal(CardName(covered[0]), UITooltip.instance!.labelName!.Value);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AnAbilitysCardCoversNoOtherTileNorTheSpawnButton(int width, int height)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: 0);
+        var tiles = UIAbilityButton.instance!.abilityButtons;
+        var keptClear = tiles.Append(UIHUDButton.instance!.buttonSpawn!).ToList();
+
+        foreach (var tile in tiles)
+        {
+            level.Host.MovePointer(Engine.UI.UiSystem.ScreenCenter(tile.RectTransform));
+            level.Host.Step();
+            Assert.Equal(CardName(tile), UITooltip.instance!.labelName!.Value);
+            var card = UITooltip.instance.card!.ScreenRect;
+            Assert.All(keptClear, part => Assert.False(card.Overlaps(part.RectTransform.ScreenRect), $"the card of {tile.SceneObject.Name} covers {part.SceneObject.Name}"));
+        }
+    }
+
     private static string CardName(Engine.UI.Button tile) =>
         Locales.LocalizedNames.Of(AbilityManager.GetAbility(UIAbilityButton.instance!.abilityButtons.IndexOf(tile))!.name);
 
