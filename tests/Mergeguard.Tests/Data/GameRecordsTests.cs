@@ -1,6 +1,6 @@
-using System.Text.Json.Serialization.Metadata;
-using System.Text.Json.Serialization;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Mergeguard.Abilities;
 using Mergeguard.Classic;
 using Mergeguard.Data;
@@ -8,9 +8,9 @@ using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Serialization;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
+using Mergeguard.Units;
 using Mergeguard.Units.Effects;
 using Mergeguard.Units.Towers;
-using Mergeguard.Units;
 using Mergeguard.Waves;
 
 namespace Mergeguard.Tests.Data;
