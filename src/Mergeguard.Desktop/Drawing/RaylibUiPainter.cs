@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Mergeguard.Desktop.Typesetting;
 using Mergeguard.Engine.Mathematics;
 using Mergeguard.Engine.UI;
@@ -8,8 +9,8 @@ namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
 /// Draws the interface in window pixels on top of the world: images (plain or textured, with their fills) and texts.
-/// The images of a picture group are held back until its end and shown through its picture (<see cref="UiPictures"/>);
-/// a text inside a group lets them go as they came.
+/// What a picture group draws is held back until its end and shown through its picture (<see cref="UiPictures"/>);
+/// while the group's draws change, they are drawn as they come, and a group inside it shows its own picture.
 /// </summary>
 public sealed class RaylibUiPainter : IUiPainter, IDisposable
 {
@@ -18,16 +19,16 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     private readonly TextPainter texts;
     private readonly SpriteTextures sprites;
-    private readonly UiPictures pictures = new();
-    private readonly List<ImageDraw> held = [];
-    private readonly Action<ImageDraw> paint;
+    private readonly UiPictures pictures;
+    private readonly List<PictureItem> held = [];
+    private readonly Action<PictureItem> paint;
     private int groupDepth;
-    private bool letGo;
 
     public RaylibUiPainter(TextPainter texts, SpriteTextures sprites)
     {
         this.texts = texts;
         this.sprites = sprites;
+        pictures = new UiPictures(texts);
         paint = Paint;
     }
 
@@ -49,24 +50,25 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void BeginPicture(PictureGroup group)
     {
-        if (groupDepth++ > 0)
-            return;
-        held.Clear();
-        letGo = false;
+        if (groupDepth++ == 0)
+            held.Clear();
+        else
+            held.Add(PictureItem.Start(group));
     }
 
     public void EndPicture(PictureGroup group)
     {
-        if (--groupDepth > 0 || letGo)
-            return;
-        pictures.Show(group, held, paint);
+        if (--groupDepth > 0)
+            held.Add(PictureItem.End(group));
+        else
+            Show(group, 0, held.Count);
     }
 
     public void DrawImage(in ImageDraw image)
     {
-        if (groupDepth > 0 && !letGo)
+        if (groupDepth > 0)
         {
-            held.Add(image);
+            held.Add(PictureItem.Of(image));
             return;
         }
         pictures.Straight();
@@ -75,15 +77,63 @@ public sealed class RaylibUiPainter : IUiPainter, IDisposable
 
     public void DrawText(in TextDraw text)
     {
-        if (groupDepth > 0 && !letGo)
+        if (groupDepth > 0)
         {
-            letGo = true;
-            pictures.Straight();
-            foreach (var image in held)
-                Paint(image);
+            held.Add(PictureItem.Of(text));
+            return;
         }
         pictures.Straight();
         texts.Draw(text);
+    }
+
+    /// <summary>The group whose draws are <see cref="held"/>[start..end), through its picture or as they come.</summary>
+    private void Show(PictureGroup group, int start, int end)
+    {
+        if (start == end)
+            return;
+        var step = pictures.RecordOf(group).Next(CollectionsMarshal.AsSpan(held)[start..end]);
+        if (step == PictureStep.Paint && !pictures.Paint(group, paint))
+            step = PictureStep.Draw;
+        if (step != PictureStep.Draw)
+        {
+            pictures.Show(group);
+            return;
+        }
+        pictures.Straight();
+        for (var i = start; i < end; i++)
+        {
+            if (held[i].Kind != PictureItemKind.GroupStart)
+            {
+                Paint(held[i]);
+                continue;
+            }
+            var close = GroupEnd(i, end);
+            Show(held[i].Group!, i + 1, close);
+            pictures.Straight();
+            i = close;
+        }
+    }
+
+    /// <summary>Where the group starting at <paramref name="start"/> ends, groups inside it skipped.</summary>
+    private int GroupEnd(int start, int end)
+    {
+        var depth = 0;
+        for (var i = start; i < end; i++)
+        {
+            if (held[i].Kind == PictureItemKind.GroupStart)
+                depth++;
+            else if (held[i].Kind == PictureItemKind.GroupEnd && --depth == 0)
+                return i;
+        }
+        return end;
+    }
+
+    private void Paint(PictureItem item)
+    {
+        if (item.Kind == PictureItemKind.Image)
+            Paint(item.Image);
+        else if (item.Kind == PictureItemKind.Text)
+            texts.Draw(item.Text);
     }
 
     private void Paint(ImageDraw image)

@@ -1,22 +1,21 @@
 using System.Numerics;
+using Mergeguard.Desktop.Typesetting;
 using Mergeguard.Engine.UI;
 using Raylib_cs;
 
 namespace Mergeguard.Desktop.Drawing;
 
 /// <summary>
-/// The interface's picture groups painted once into textures of their own. A raised button is four rounded panels
-/// stacked, each a cross of two boxes and four discs: a software renderer shades its area about seven times over, and
-/// its picture once. A group's picture is shown only while the group draws exactly what was painted into it, in the
-/// same place within the pixel grid; while its draws change from frame to frame (a fade, a press) they are drawn
-/// as they come, and the picture is painted again once they rest for a frame.
+/// The textures the interface's picture groups are painted into. A raised button is four rounded panels stacked,
+/// each a cross of two boxes and four discs, under a caption drawn three times (shadow, outline, letters): a software
+/// renderer shades its area about seven times over, and its picture once.
 /// <para>
-/// The picture holds the group's colours multiplied by their coverage, and is laid over the window that way: laying
-/// draws one over another is associative in that form, so the window gets what the draws would have given it,
-/// rounding to whole levels of colour aside.
+/// A picture holds its draws' colours multiplied by their coverage and is laid over the window that way: laying draws
+/// one over another is associative in that form, so the window gets what the draws would have given it, rounding to
+/// whole levels of colour aside.
 /// </para>
 /// </summary>
-public sealed class UiPictures : IDisposable
+public sealed class UiPictures(TextPainter texts) : IDisposable
 {
     // A picture left unshown this many frames (its panel closed, its button gone) gives its texture back.
     private const int FRAMES_KEPT = 300;
@@ -27,42 +26,60 @@ public sealed class UiPictures : IDisposable
 
     private readonly Dictionary<PictureGroup, Picture> pictures = new(ReferenceEqualityComparer.Instance);
     private readonly List<PictureGroup> gone = [];
-    private List<ImageDraw> placed = [];
     private int frame;
     private bool premultiplied;
 
-    /// <summary>
-    /// Shows the group's draws, recorded in window pixels, through its picture where it can, else draws them with
-    /// <paramref name="paint"/>.
-    /// </summary>
-    public void Show(PictureGroup group, List<ImageDraw> draws, Action<ImageDraw> paint)
+    /// <summary>The record of <paramref name="group"/>'s draws, kept while the group is shown.</summary>
+    public PictureRecord RecordOf(PictureGroup group)
     {
-        if (draws.Count == 0)
-            return;
-        var (x, y, width, height) = Bounds(draws);
-        placed.Clear();
-        foreach (var draw in draws)
-            placed.Add(Moved(draw, -x, -y));
         if (!pictures.TryGetValue(group, out var picture))
         {
             picture = new Picture();
             pictures[group] = picture;
         }
         picture.lastShown = frame;
-        var current = picture.hasTexture && Same(placed, picture.painted);
-        if (!current && Same(placed, picture.previous))
+        return picture.record;
+    }
+
+    /// <summary>
+    /// Paints the record's <see cref="PictureRecord.Placed"/> draws with <paramref name="paint"/> into the group's
+    /// texture; false when it could not (no texture, or a text reached outside), and the draws are to be drawn as they come.
+    /// </summary>
+    public bool Paint(PictureGroup group, Action<PictureItem> paint)
+    {
+        Straight();
+        var picture = pictures[group];
+        var (_, _, width, height) = picture.record.Bounds;
+        if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
         {
-            Paint(picture, width, height, paint);
-            current = true;
+            picture.Unload();
+            picture.texture = Raylib.LoadRenderTexture(width, height);
+            picture.hasTexture = picture.texture.Id != 0;
+            if (!picture.hasTexture)
+                return false;
         }
-        (picture.previous, placed) = (placed, picture.previous);
-        if (!current)
-        {
-            Straight();
-            foreach (var draw in draws)
-                paint(draw);
-            return;
-        }
+        Raylib.BeginTextureMode(picture.texture);
+        Raylib.ClearBackground(Color.Blank);
+        // Colours go in multiplied by their coverage; coverage adds up as it would over an opaque window.
+        Rlgl.SetBlendFactorsSeparate(BLEND_SRC_ALPHA, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ONE, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ADD, BLEND_ADD);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        texts.TrackGlyphs();
+        foreach (var item in picture.record.Placed)
+            paint(item);
+        var within = texts.GlyphsWithin(width, height);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        if (within)
+            picture.record.Painted();
+        else
+            picture.record.Refused();
+        return within;
+    }
+
+    /// <summary>Lays the group's picture, as last painted, where its record last placed it.</summary>
+    public void Show(PictureGroup group)
+    {
+        var picture = pictures[group];
         if (!premultiplied)
         {
             Rlgl.DrawRenderBatchActive();
@@ -70,6 +87,7 @@ public sealed class UiPictures : IDisposable
             premultiplied = true;
         }
         var texture = picture.texture.Texture;
+        var (x, y, _, _) = picture.record.Bounds;
         // A texture drawn into is upside down to the window.
         Raylib.DrawTextureRec(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Vector2(x, y), Color.White);
     }
@@ -110,68 +128,9 @@ public sealed class UiPictures : IDisposable
         pictures.Clear();
     }
 
-    private void Paint(Picture picture, int width, int height, Action<ImageDraw> paint)
-    {
-        Straight();
-        if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
-        {
-            picture.Unload();
-            picture.texture = Raylib.LoadRenderTexture(width, height);
-            picture.hasTexture = picture.texture.Id != 0;
-        }
-        Raylib.BeginTextureMode(picture.texture);
-        Raylib.ClearBackground(Color.Blank);
-        // Colours go in multiplied by their coverage; coverage adds up as it would over an opaque window.
-        Rlgl.SetBlendFactorsSeparate(BLEND_SRC_ALPHA, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ONE, BLEND_ONE_MINUS_SRC_ALPHA, BLEND_ADD, BLEND_ADD);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        foreach (var draw in placed)
-            paint(draw);
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-        picture.painted.Clear();
-        picture.painted.AddRange(placed);
-    }
-
-    /// <summary>
-    /// The whole pixels that hold every draw, with a pixel to spare on each side for the smoothed edges: where the
-    /// picture's corner goes in the window, and its size.
-    /// </summary>
-    private static (int X, int Y, int Width, int Height) Bounds(List<ImageDraw> draws)
-    {
-        var min = new Vector2(float.MaxValue);
-        var max = new Vector2(float.MinValue);
-        foreach (var draw in draws)
-        {
-            min = Vector2.Min(min, new Vector2(draw.Rect.X, draw.Rect.Y));
-            max = Vector2.Max(max, new Vector2(draw.Rect.XMax, draw.Rect.YMax));
-        }
-        var x = (int)MathF.Floor(min.X) - 1;
-        var y = (int)MathF.Floor(min.Y) - 1;
-        return (x, y, Math.Max(1, (int)MathF.Ceiling(max.X) + 1 - x), Math.Max(1, (int)MathF.Ceiling(max.Y) + 1 - y));
-    }
-
-    private static ImageDraw Moved(in ImageDraw draw, float dx, float dy) =>
-        new(draw.Rect with { X = draw.Rect.X + dx, Y = draw.Rect.Y + dy }, draw.Color, draw.Sprite, draw.Type, draw.FillMethod, draw.FillOrigin,
-            draw.FillAmount, draw.FillClockwise);
-
-    private static bool Same(List<ImageDraw> a, List<ImageDraw> b)
-    {
-        if (a.Count != b.Count)
-            return false;
-        for (var i = 0; i < a.Count; i++)
-        {
-            var (p, q) = (a[i], b[i]);
-            if (p.Rect != q.Rect || p.Color != q.Color || !ReferenceEquals(p.Sprite, q.Sprite) || p.Type != q.Type || p.FillMethod != q.FillMethod
-                || p.FillOrigin != q.FillOrigin || p.FillAmount != q.FillAmount || p.FillClockwise != q.FillClockwise)
-                return false;
-        }
-        return true;
-    }
-
     private sealed class Picture
     {
-        public List<ImageDraw> previous = [];
-        public readonly List<ImageDraw> painted = [];
+        public readonly PictureRecord record = new();
         public RenderTexture2D texture;
         public bool hasTexture;
         public int lastShown;

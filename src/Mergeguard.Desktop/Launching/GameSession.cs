@@ -59,6 +59,7 @@ public sealed class GameSession : IDisposable
         var runtime = new GameRuntime(clock) { ScreenWidth = options.Width, ScreenHeight = options.Height, FullScreen = options.Fullscreen };
         var scenes = runtime.Scenes.Registry;
         GameScenes.RegisterAll(scenes);
+        Engine.Serialization.JsonRecords.UseGenerated(GameRecords.Default);
         if (!scenes.Contains(options.Scene))
         {
             error.WriteLine($"Unknown scene \"{options.Scene}\"; known scenes: {string.Join(", ", scenes.Names.Order(StringComparer.Ordinal))}.");

@@ -12,6 +12,24 @@ namespace Mergeguard.Desktop.Typesetting;
 public sealed class TextPainter(FontSet fonts) : IDisposable
 {
     private readonly GlyphAtlas atlas = new();
+    private bool tracking;
+    private Vector2 trackedMin;
+    private Vector2 trackedMax;
+
+    /// <summary>From now on the glyphs drawn are tracked, until <see cref="GlyphsWithin"/>.</summary>
+    public void TrackGlyphs()
+    {
+        tracking = true;
+        trackedMin = new Vector2(float.MaxValue);
+        trackedMax = new Vector2(float.MinValue);
+    }
+
+    /// <summary>Whether every glyph drawn since <see cref="TrackGlyphs"/> lay within 0…width, 0…height; tracking ends.</summary>
+    public bool GlyphsWithin(float width, float height)
+    {
+        tracking = false;
+        return trackedMin.X > trackedMax.X || (trackedMin.X >= 0f && trackedMin.Y >= 0f && trackedMax.X <= width && trackedMax.Y <= height);
+    }
 
     public void Draw(in TextDraw text)
     {
@@ -85,6 +103,11 @@ public sealed class TextPainter(FontSet fonts) : IDisposable
                     placed.Width * scale,
                     placed.Height * scale);
                 Raylib.DrawTexturePro(atlas.Texture(placed.Page), source, target, Vector2.Zero, 0, color);
+                if (tracking)
+                {
+                    trackedMin = Vector2.Min(trackedMin, new Vector2(target.X, target.Y));
+                    trackedMax = Vector2.Max(trackedMax, new Vector2(target.X + target.Width, target.Y + target.Height));
+                }
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Mergeguard.Engine.Core;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -15,8 +16,25 @@ namespace Mergeguard.Engine.Serialization;
 /// </summary>
 public static class JsonRecords
 {
+    [ProcessWide("serialization code made when the program was built: the same for every runtime")]
+    private static IJsonTypeInfoResolver[] generated = [];
+
     // Saves run often: one frozen options object keeps the type infos built once per type.
-    private static readonly JsonSerializerOptions options = CreateOptions();
+    private static readonly JsonSerializerOptions options = CreateOptions(new RecordResolver(() => generated));
+
+    /// <summary>
+    /// Reads and writes the types <paramref name="resolver"/> knows with code made when the program was built instead
+    /// of by reflection (no lookups, nothing compiled at run time); the members stored and their order stay this
+    /// class's rule. A type already read or written before goes on as it was.
+    /// </summary>
+    public static void UseGenerated(IJsonTypeInfoResolver resolver)
+    {
+        lock (options)
+        {
+            if (!generated.Contains(resolver))
+                generated = [.. generated, resolver];
+        }
+    }
 
     /// <summary>Stores the record as its run-time type, so a derived record keeps its own fields.</summary>
     public static string ToJson<T>(T record)
@@ -164,7 +182,14 @@ public static class JsonRecords
         return cut < 0 ? message : message[..cut];
     }
 
-    private static JsonSerializerOptions CreateOptions()
+    /// <summary>
+    /// Options that store records by this class's rule, <paramref name="generatedCode"/> first and reflection for the
+    /// rest: what a check compares the two ways by.
+    /// </summary>
+    public static JsonSerializerOptions OptionsWith(params IJsonTypeInfoResolver[] generatedCode) =>
+        CreateOptions(new RecordResolver(() => generatedCode));
+
+    private static JsonSerializerOptions CreateOptions(IJsonTypeInfoResolver resolver)
     {
         var created = new JsonSerializerOptions
         {
@@ -173,10 +198,28 @@ public static class JsonRecords
             NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
             // Files, not web pages: keep accented and Cyrillic names readable.
             Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { StoreFieldsOnly } },
+            TypeInfoResolver = resolver,
         };
         created.MakeReadOnly();
         return created;
+    }
+
+    private sealed class RecordResolver(Func<IJsonTypeInfoResolver[]> generatedCode) : IJsonTypeInfoResolver
+    {
+        private readonly DefaultJsonTypeInfoResolver reflection = new() { Modifiers = { StoreFieldsOnly } };
+
+        public JsonTypeInfo? GetTypeInfo(Type type, JsonSerializerOptions options)
+        {
+            foreach (var made in generatedCode())
+            {
+                if (made.GetTypeInfo(type, options) is { } info)
+                {
+                    StoreFieldsOnly(info);
+                    return info;
+                }
+            }
+            return reflection.GetTypeInfo(type, options);
+        }
     }
 
     private static void StoreFieldsOnly(JsonTypeInfo typeInfo)

@@ -406,6 +406,9 @@ public sealed partial class TowerManager
             SelectControl.instance?.SelectUnit(tower);
             return;
         }
+        // Its reach is shown only from where it could stand: round the hand it would float in the air.
+        if (dndTowerIsCopy && !boardMode)
+            SelectControl.instance?.ClearUnit();
         sInfo = GetSelectInfo(cursor, dndInstanceID, tower.radius, false);
         // Off the board and the ground there is no point to go to; the tower waits where it was last.
         if (sInfo.HasWorldPoint() && tower.SceneObject.Exists())

@@ -118,8 +118,9 @@ public sealed class UITowerSelect : UIScreen
             return;
         UITooltip.Hide();
         panel.sTower = null;
+        // At once: a panel fading out lets the pointer through to the tiles it still covers.
         if (panel.IsShowing)
-            panel.HideScreen();
+            panel.HideScreen(instant: true);
     }
 
     public static bool IsOpen() => instance is { IsShowing: true };

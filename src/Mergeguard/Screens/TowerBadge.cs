@@ -36,6 +36,8 @@ public sealed class TowerBadge : Component
     {
         var root = UiBuilder.Node(name, parent).Place(position, new Vector2(diameter));
         var badge = root.SceneObject.AddComponent<TowerBadge>();
+        // Discs over discs under a number drawn three times, changing only with the level: one picture.
+        root.SceneObject.AddComponent<PictureGroup>();
         UiShapes.Disc("Outline", root.Transform, PopupArt.ink, Vector2.Zero, diameter + 2 * UiShapes.OUTLINE);
         badge.rim = UiShapes.Disc("Rim", root.Transform, Color.White, Vector2.Zero, diameter);
         badge.face = UiShapes.Disc("Face", root.Transform, Color.White, new Vector2(0f, diameter * 0.04f), diameter * 0.78f);

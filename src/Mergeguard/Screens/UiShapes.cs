@@ -63,6 +63,8 @@ public static class UiShapes
         Vector2? anchor = null, Vector2? pivot = null)
     {
         var root = UiBuilder.Node(name, parent).Place(position, size, anchor, pivot);
+        // The face's content is mostly still too (a caption, an icon): the whole tile is a picture, its shape another.
+        root.SceneObject.AddComponent<PictureGroup>();
         var depth = MathF.Max(6f, size.Y * 0.07f);
         var shape = Picture(root.Transform);
         Rounded("Outline", shape, PopupArt.ink, new Vector2(0f, -depth / 2f), size + new Vector2(2 * OUTLINE, 2 * OUTLINE + depth), radius + OUTLINE);
@@ -82,6 +84,7 @@ public static class UiShapes
         out RectTransform content, Vector2? anchor = null, Vector2? pivot = null)
     {
         var hit = UiBuilder.Box(name, parent, Color.Clear, position, size, anchor, pivot);
+        hit.SceneObject.AddComponent<PictureGroup>();
         content = Raised("Body", hit.Transform, face, Vector2.Zero, size, radius);
         var button = hit.SceneObject.AddComponent<Button>();
         // The whole button presses and dims as one; a tint of the invisible hit area would show nothing.

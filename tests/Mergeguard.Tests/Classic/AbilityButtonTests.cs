@@ -77,6 +77,52 @@ public sealed class AbilityButtonTests
         Assert.True(fill.Color.A < 0.5f, "the fill hides the ground");
     }
 
+    [Theory]
+    [InlineData(0, 540, 960)]
+    [InlineData(2, 1080, 1920)]
+    public void AnAbilityTileUnderTheOpenTowerPanelGetsNeitherItsCardNorItsPressAndTheClosedPanelGoesAtOnce(int map, int width, int height)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: map);
+        var middle = new Vector2(width / 2f, height / 2f);
+        var node = level.Platform(0).GetNodeGraph().Where(n => level.Towers.GetBuildInfo(level.Platform(0), n.ID) is not null)
+            .MinBy(n => Vector2.Distance(level.ScreenOf(n.GetPos()), middle))!;
+        var tower = level.BuildAt(0, node.ID, 0)!;
+        level.Host.Step(100);
+        // Nothing to pay an upgrade with: a press on the panel's own buttons changes nothing.
+        Mergeguard.Level.RscManager.SpendRsc(new List<int> { level.Gold });
+        level.Select(tower);
+        Assert.True(UITowerSelect.IsOpen(), "the panel did not open");
+        var panel = Engine.UI.RectTransform.Of(UITowerSelect.instance!.SceneObject).ScreenRect;
+        var covered = UIAbilityButton.instance!.abilityButtons.Where(b => panel.Contains(Engine.UI.UiSystem.ScreenCenter(b.RectTransform))).ToList();
+        Assert.NotEmpty(covered);
+
+        foreach (var tile in covered)
+        {
+            var at = Engine.UI.UiSystem.ScreenCenter(tile.RectTransform);
+            level.Host.MovePointer(at);
+            level.Host.Step();
+            Assert.False(UITooltip.IsShowing() && UITooltip.instance!.labelName!.Value == CardName(tile), $"{tile.SceneObject.Name} under the panel shows its card");
+            level.Host.Click(at);
+            level.Host.Step();
+            Assert.False(AbilityManager.InTargetSelectionMode(), $"{tile.SceneObject.Name} under the panel was pressed");
+            Assert.True(UITowerSelect.IsOpen());
+        }
+
+        // Closed, the panel is gone in the same frame: no fading panel is left drawn over tiles that the pointer reaches.
+        UITowerSelect.Hide();
+        level.Host.Step();
+        Assert.False(UITowerSelect.instance.SceneObject.ActiveSelf);
+        level.Host.MovePointer(Engine.UI.UiSystem.ScreenCenter(covered[0].RectTransform) + new Vector2(1f, 1f));
+        level.Host.Step();
+        Assert.Equal(CardName(covered[0]), UITooltip.instance!.labelName!.Value);
+    }
+
+    private static string CardName(Engine.UI.Button tile) =>
+        Locales.LocalizedNames.Of(AbilityManager.GetAbility(UIAbilityButton.instance!.abilityButtons.IndexOf(tile))!.name);
+
     [Fact]
     public void TheClearButtonLetsAWaitingAbilityGoAndAPressOnTheLevelAfterCastsNothing()
     {

@@ -291,7 +291,7 @@ public sealed class BuildControlsTests
     }
 
     [Fact]
-    public void OverATakenTileTheCarriedTowerStaysLiftedAndOverAFreeOneItStandsOnIt()
+    public void OverATakenTileTheCarriedTowerStaysLiftedWithoutItsReachAndOverAFreeOneItStandsOnItWithIt()
     {
         using var level = DragToBuild();
         var taken = level.Platform(0).GetNode(MIDDLE_NODE)!;
@@ -306,11 +306,14 @@ public sealed class BuildControlsTests
             level.Host.Step();
         }
         var carried = level.Towers.dndTower!;
+        var reach = Mergeguard.Board.SelectControl.instance!.rangeIndicator!;
         Assert.True(carried.GetPos().Y > taken.GetPos().Y + 0.5f, $"the carried tower stands at {carried.GetPos()} on the taken tile");
+        Assert.False(reach.SceneObject.ActiveSelf, "the reach shows round a tower that cannot stand there");
 
         level.Host.MovePointer(level.ScreenOf(free.GetPos()));
         level.Host.Step(2);
         Assert.Equal(free.GetPos(), carried.GetPos());
+        Assert.Same(carried, reach.ActiveUnit);
     }
 
     // What is open when the pointer comes over a free tile; a press there would not open the build menu on it.
