@@ -146,6 +146,26 @@ public sealed class AbilityButtonTests
         Locales.LocalizedNames.Of(AbilityManager.GetAbility(UIAbilityButton.instance!.abilityButtons.IndexOf(tile))!.name);
 
     [Fact]
+    public void TheAimMarkerShowsOnlyWhereAReleaseWouldCast()
+    {
+        using var level = new ClassicHost(map: 0);
+        var middle = level.Platform(0).GetNode(5 * 7 + 3)!.GetPos();
+        level.Host.ClickButton("Ability0");
+        var rim = Assert.Single(Engine.Core.SceneObject.FindObjectsOfType<Engine.Rendering.FlatRing>(includeInactive: true), r => r.SceneObject.Name == "Rim");
+
+        // Far past the ground, where the pointer's ray meets nothing.
+        level.Host.MovePointer(new Vector2(-20000f, -20000f));
+        level.Host.Step(2);
+        Assert.True(UIControl.InTargetSelectionMode());
+        Assert.False(rim.SceneObject.ActiveInHierarchy, $"the marker shows at {rim.Transform.Position} with nothing to cast at");
+
+        level.Host.MovePointer(level.ScreenOf(middle));
+        level.Host.Step(2);
+        Assert.True(rim.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new(middle.X, middle.Z), new(rim.Transform.Position.X, rim.Transform.Position.Z)) < 0.1f);
+    }
+
+    [Fact]
     public void TheClearButtonLetsAWaitingAbilityGoAndAPressOnTheLevelAfterCastsNothing()
     {
         using var level = new ClassicHost(map: 0);
