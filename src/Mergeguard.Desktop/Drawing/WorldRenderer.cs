@@ -18,9 +18,6 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     // Below this alpha a shape is see-through and is drawn after every solid one.
     private const float OPAQUE_ALPHA = 0.999f;
 
-    // A sharp turn of a strip widens its joint at most this much, so a hairpin does not throw a spike.
-    private const float MAX_MITER = 2f;
-
     private readonly ShapeMeshes meshes = new();
     private readonly ShadedMaterial material = new();
     private readonly ShadowMaterial shadowMaterial = new();
@@ -214,47 +211,21 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         Raylib.DrawBillboardRec(view, texture, source, sprite.Transform.DrawnPosition, new Vector2(width, height), sprite.Color.ToRaylib());
     }
 
-    /// <summary>
-    /// One unbroken strip through the points, its joints mitred: strips laid end over end would overlap at every
-    /// joint, and a see-through trail would show those overlaps as beads.
-    /// </summary>
     private static void DrawLine(LineVisual line, bool orthographic, Vector3 eye, Vector3 forward)
     {
-        var points = line.Points;
-        if (points.Length < 2)
-            return;
-        var color = line.Color.ToRaylib();
-        var halfWidth = line.Width * 0.5f;
-        var closed = line.Closed && points.Length > 2;
-        var count = points.Length;
-        // A loop given with its first point again at the end: drawn over twice, the join would show as a patch.
-        if (closed && count > 3 && Vector3.DistanceSquared(points[0], points[^1]) < 1e-8f)
-            count--;
-        // Flat strips lie across the ground: their side is taken against the up axis instead of the eye.
-        if (line.Flat)
+        var quads = new StripQuads(line.Color.ToRaylib());
+        LineStrip.Joints(line.Points, line.Width, line.Closed, line.Flat, orthographic, eye, forward, ref quads);
+    }
+
+    /// <summary>Draws a quad from each joint of a strip to the one before.</summary>
+    private struct StripQuads(Raylib_cs.Color color) : LineStrip.IJointSink
+    {
+        private bool hasPrevious;
+        private Vector3 previousLeft;
+        private Vector3 previousRight;
+
+        public void Joint(Vector3 left, Vector3 right)
         {
-            orthographic = true;
-            forward = -Vector3.UnitY;
-        }
-        var last = closed ? count : count - 1;
-        var hasPrevious = false;
-        Vector3 previousLeft = default, previousRight = default;
-        for (var i = 0; i <= last; i++)
-        {
-            var index = i % count;
-            var p = points[index];
-            var incoming = closed || i > 0 ? SegmentSide(points, (index + count - 1) % count, index, orthographic, eye, forward) : null;
-            var outgoing = closed || i < count - 1 ? SegmentSide(points, index, (index + 1) % count, orthographic, eye, forward) : null;
-            if (incoming is null && outgoing is null)
-                continue;
-            var side = Joint(incoming, outgoing) * halfWidth;
-            // The open ends reach half a width past their points, as a round brush would.
-            if (!closed && i == 0)
-                p -= Vector3.Normalize(points[1] - points[0]) * halfWidth;
-            else if (!closed && i == count - 1)
-                p += Vector3.Normalize(points[^1] - points[^2]) * halfWidth;
-            var left = p + side;
-            var right = p - side;
             if (hasPrevious)
             {
                 Raylib.DrawTriangle3D(previousRight, right, left, color);
@@ -264,32 +235,6 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             previousRight = right;
             hasPrevious = true;
         }
-    }
-
-    /// <summary>The unit vector across the segment from a to b, in the plane facing the eye; none for a segment of no length.</summary>
-    private static Vector3? SegmentSide(ReadOnlySpan<Vector3> points, int a, int b, bool orthographic, Vector3 eye, Vector3 forward)
-    {
-        var along = points[b] - points[a];
-        var length = along.Length();
-        if (length < 1e-6f)
-            return null;
-        along /= length;
-        var toEye = orthographic ? -forward : Vector3.Normalize(eye - (points[a] + points[b]) * 0.5f);
-        var side = Vector3.Cross(along, toEye);
-        return side.LengthSquared() < 1e-12f ? null : Vector3.Normalize(side);
-    }
-
-    private static Vector3 Joint(Vector3? incoming, Vector3? outgoing)
-    {
-        if (incoming is not { } a)
-            return outgoing!.Value;
-        if (outgoing is not { } b)
-            return a;
-        var sum = a + b;
-        if (sum.LengthSquared() < 1e-8f)
-            return b;
-        var miter = Vector3.Normalize(sum);
-        return miter / MathF.Max(1f / MAX_MITER, Vector3.Dot(miter, b));
     }
 
     private static void DrawBurst(ParticleBurst burst, Vector3 right, Vector3 up)

@@ -75,13 +75,27 @@ public sealed class Transform : Component
 
     public Vector3 Position
     {
-        get { Refresh(); return localToWorld.Translation; }
+        // An object at the top stands where its own position says, and every creep and shot asks many times a step: no
+        // matrix is brought up to date for it. Adding zero gives the matrix's answer to the bit (its sum turns a −0 to 0).
+        get
+        {
+            if (parent is null)
+                return localPosition + Vector3.Zero;
+            Refresh();
+            return localToWorld.Translation;
+        }
         set => LocalPosition = parent is null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get { Refresh(); return worldRotation; }
+        get
+        {
+            if (parent is null)
+                return localRotation;
+            Refresh();
+            return worldRotation;
+        }
         set => LocalRotation = parent is null ? value : Quaternion.Inverse(parent.Rotation) * value;
     }
 
