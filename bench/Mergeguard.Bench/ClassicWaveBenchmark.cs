@@ -87,6 +87,9 @@ public static class ClassicWaveBenchmark
             var shot = measured && frames.Shoot(screenshot, shotFrame);
             WindowFrames.Drawn(ref timing);
             Raylib.EndDrawing();
+            // As the game's window does once its first picture is up.
+            if (frame == 0)
+                CodeWarmup.Start(CodeWarmup.GameAssemblies());
             var marks = happenings.Take(renderer.LastStillLayerUse);
             if (!measured || shot)
                 continue;

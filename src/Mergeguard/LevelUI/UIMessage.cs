@@ -13,7 +13,7 @@ namespace Mergeguard.LevelUI;
 /// <summary>
 /// Short messages of refused actions ("Insufficient resources"), in the middle of the screen: each pops in, stays
 /// a moment and fades out, in real time. Several show at once, each on its own item; five items are kept and more
-/// are made when needed.
+/// are made when needed. A message already up that comes again pops again where it stands instead of stacking a copy.
 /// </summary>
 public sealed class UIMessage : Component
 {
@@ -36,6 +36,8 @@ public sealed class UIMessage : Component
 
     public List<CanvasGroup> msgList = [];
     public List<Text> labels = [];
+
+    [NonSerialized] private readonly List<Routine?> runs = [];
 
     public static UIMessage Build(Transform canvas)
     {
@@ -75,9 +77,12 @@ public sealed class UIMessage : Component
         group.Interactable = false;
         item.SetActive(false);
         msgList.Add(group);
+        runs.Add(null);
         return group;
     }
 
+    // A button pressed over and over (an ability on cooldown, a tower too dear) says the same thing each time: copies
+    // stacked down the screen, past its edge, each a panel the interface walks and paints every frame.
     private void Display(string msg)
     {
         var index = -1;
@@ -85,9 +90,17 @@ public sealed class UIMessage : Component
         for (var i = 0; i < msgList.Count; i++)
         {
             if (!msgList[i].SceneObject.ActiveSelf)
+            {
                 index = index < 0 ? i : index;
-            else
-                shown++;
+                continue;
+            }
+            if (labels[i].Value == msg)
+            {
+                StopRoutine(runs[i]);
+                runs[i] = StartRoutine(Run(msgList[i]));
+                return;
+            }
+            shown++;
         }
         if (index < 0)
         {
@@ -98,7 +111,7 @@ public sealed class UIMessage : Component
         labels[index].Value = msg;
         RectTransform.Of(item.SceneObject).AnchoredPosition = new Vector2(0f, 200f - shown * ITEM_SPACING);
         item.Transform.SetAsLastSibling();
-        StartRoutine(Run(item));
+        runs[index] = StartRoutine(Run(item));
     }
 
     // Real time throughout: a refusal on the pause or perk screen still shows and goes.
