@@ -47,7 +47,7 @@ public sealed partial class StillLayer : IDisposable
         if (target.Texture.Width != width || target.Texture.Height != height)
         {
             Unload();
-            target = PackedDepthTarget.Load(width, height) ?? Raylib.LoadRenderTexture(width, height);
+            target = DrawTargets.WithPackedDepth(width, height) ?? Raylib.LoadRenderTexture(width, height);
         }
         drawn = false;
         return target.Id != 0;
