@@ -91,7 +91,7 @@ public sealed class UIAbilityButton : Component
         var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), RADIUS, out var content, corner, corner);
         var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 24f, PopupArt.cream);
         // Two lines of name fit between the key's badge in the corner and the cost.
-        name.RectTransform.Place(new Vector2(0f, 14f), new Vector2(SIZE - 10f, 62f));
+        name.RectTransform.Place(new Vector2(0f, 14f), new Vector2(SIZE - 4f, 62f));
         // A limited ability's uses left stand beside its cost, clear of its name.
         var limited = ability.GetUseLimitText().Length > 0;
         var cost = UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF));
