@@ -78,28 +78,37 @@ public sealed partial class StillLayer : IDisposable
         return target.Id != 0;
     }
 
-    /// <summary>
-    /// The layer's camera slid by whole pixels as near as can be to <paramref name="view"/>, and the slide kept for the
-    /// copy; false when the camera does not see in parallel rays or slid further than the layer reaches.
-    /// </summary>
     private bool Slid(Camera3D view, int height, out Camera3D slid)
     {
-        slid = view;
-        if (view.Projection != CameraProjection.Orthographic || layerView.Projection != CameraProjection.Orthographic || view.FovY <= 0f)
-            return false;
-        var back = Vector3.Normalize(layerView.Position - layerView.Target);
-        var right = Vector3.Normalize(Vector3.Cross(layerView.Up, back));
-        var up = Vector3.Cross(back, right);
-        var pixelsPerUnit = height / view.FovY;
-        var delta = view.Position - layerView.Position;
-        // The camera sliding right slides the picture left; sliding up, down (window rows count downwards).
-        var x = -(int)MathF.Round(Vector3.Dot(delta, right) * pixelsPerUnit);
-        var y = (int)MathF.Round(Vector3.Dot(delta, up) * pixelsPerUnit);
-        if (Math.Abs(x) > MARGIN || Math.Abs(y) > MARGIN)
+        if (!Slide(layerView, view, height, out slid, out var x, out var y))
             return false;
         (shiftX, shiftY) = (x, y);
-        var position = layerView.Position + right * (-x / pixelsPerUnit) + up * (y / pixelsPerUnit);
-        slid = layerView with { Position = position, Target = position + (layerView.Target - layerView.Position) };
+        return true;
+    }
+
+    /// <summary>
+    /// The layer's camera slid by whole pixels as near as can be to <paramref name="view"/>, and by how many pixels the
+    /// picture moves (right and down); false when either camera does not see in parallel rays or the picture would
+    /// move further than the layer reaches.
+    /// </summary>
+    public static bool Slide(Camera3D layer, Camera3D view, int height, out Camera3D slid, out int x, out int y)
+    {
+        slid = view;
+        x = y = 0;
+        if (view.Projection != CameraProjection.Orthographic || layer.Projection != CameraProjection.Orthographic || view.FovY <= 0f)
+            return false;
+        var back = Vector3.Normalize(layer.Position - layer.Target);
+        var right = Vector3.Normalize(Vector3.Cross(layer.Up, back));
+        var up = Vector3.Cross(back, right);
+        var pixelsPerUnit = height / view.FovY;
+        var delta = view.Position - layer.Position;
+        // The camera sliding right slides the picture left; sliding up, down (window rows count downwards).
+        x = -(int)MathF.Round(Vector3.Dot(delta, right) * pixelsPerUnit);
+        y = (int)MathF.Round(Vector3.Dot(delta, up) * pixelsPerUnit);
+        if (Math.Abs(x) > MARGIN || Math.Abs(y) > MARGIN)
+            return false;
+        var position = layer.Position + right * (-x / pixelsPerUnit) + up * (y / pixelsPerUnit);
+        slid = layer with { Position = position, Target = position + (layer.Target - layer.Position) };
         return true;
     }
 
