@@ -1,3 +1,4 @@
+using Mergeguard.Data;
 using Mergeguard.Desktop.Launching;
 using Mergeguard.Engine.Hosting;
 using Mergeguard.Engine.Serialization;
@@ -24,6 +25,8 @@ public static class LateWave
     public static void SeedReturningPlayer(string folder)
     {
         using var store = PreferenceStore.Open(folder);
+        // Written as the game writes it once its session is open: with the code made for it at build time.
+        JsonRecords.UseGenerated(GameRecords.Default);
         var record = new DataCreatePlayer { isPassTutorial = true, isPassTutorialFrenzy = true, isPassTutorialAutoMerge = true };
         store.SetString(UtilityGame.DataCreatePlayerObscured, JsonRecords.ToJson(record));
         store.Flush();

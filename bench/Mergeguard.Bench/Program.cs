@@ -5,6 +5,8 @@ namespace Mergeguard.Bench;
 
 public static class Program
 {
+    private const string IN_PROCESS = "--inProcess";
+
     /// <summary><c>draw</c> runs the window benchmark, <c>autoplay</c> the headless bot's, <c>wave</c> the playing scene's in the window through a late wave, <c>classic</c> the classic level's through a whole map, <c>figures</c> all the figures at once (and <c>campaign</c>, <c>late-wave</c>, <c>crowd</c>, <c>startup</c> its parts), <c>allocations</c> the late wave's bytes per frame against their budget; anything else goes to BenchmarkDotNet.</summary>
     public static int Main(string[] args)
     {
@@ -28,7 +30,9 @@ public static class Program
             return LateWaveFigures.Run(args[1..]);
         if (args.Length > 0 && args[0] == StartupFigures.MODE)
             return StartupFigures.Run(args[1..]);
-        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        // In the benchmark's own process: the harness's separate build of each benchmark does not carry the Release
+        // build's compiled-ahead layout and fails before measuring.
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args.Contains(IN_PROCESS) ? args : [.. args, IN_PROCESS]);
         return 0;
     }
 }

@@ -71,6 +71,24 @@ public sealed class PictureRecordTests
         Assert.Equal(PictureStep.Draw, record.Next(Button()));
     }
 
+    // A text keeps its runs in one array and rewrites their colours there when it is tinted (a price turning red):
+    // the painting's runs and this frame's are then the same array, and the change must still be seen.
+    [Fact]
+    public void ACaptionTintedInItsOwnRunsIsAChange()
+    {
+        var runs = new[] { new TextRun("SHOP", Color.White) };
+        PictureItem[] Caption() => [PictureItem.Of(new TextDraw(new Rect(100f, 40f, 160f, 40f), runs, "SHOP", 30f, TextAlignment.MiddleCenter))];
+        var record = new PictureRecord();
+        record.Next(Caption());
+        record.Next(Caption());
+        record.Painted();
+        Assert.Equal(PictureStep.Show, record.Next(Caption()));
+
+        runs[0] = new TextRun("SHOP", Color.Red);
+
+        Assert.Equal(PictureStep.Draw, record.Next(Caption()));
+    }
+
     [Fact]
     public void DrawsThatReachedOutsideTheirPictureAreDrawnAsTheyComeUntilTheyChange()
     {

@@ -29,8 +29,18 @@ public static class BalancePlot
     /// <summary>One campaign's stages in the order played, under the name its line is given.</summary>
     public sealed record Campaign(string Name, IReadOnlyList<StageRecord> Rows);
 
+    // The drawing library keeps its text faces in one cache for the whole program, which is not safe to add to while
+    // another chart is being drawn: two campaigns writing their charts at once failed now and then.
+    private static readonly Lock chartLibrary = new();
+
     /// <summary>Draws the chart and writes it to <paramref name="path"/> as a PNG.</summary>
     public static void Save(IReadOnlyList<Campaign> campaigns, string path, string title)
+    {
+        lock (chartLibrary)
+            Draw(campaigns, path, title);
+    }
+
+    private static void Draw(IReadOnlyList<Campaign> campaigns, string path, string title)
     {
         var plot = new Plot();
         UseGameFont(plot);

@@ -21,7 +21,12 @@ public readonly struct PictureItem
         Image = image;
         Text = text;
         Group = group;
+        runColours = kind == PictureItemKind.Text ? ColoursOf(text.Runs.Span) : 0;
     }
+
+    // A text rewrites its runs' colours in its own array when it fades or is tinted, so the runs a painting kept and the
+    // runs of this frame are the same array: comparing them finds no change. What they held when drawn is kept here.
+    private readonly int runColours;
 
     public PictureItemKind Kind { get; }
 
@@ -67,7 +72,7 @@ public readonly struct PictureItem
     public static bool Same(in PictureItem a, in PictureItem b) => a.Kind == b.Kind && a.Kind switch
     {
         PictureItemKind.Image => Same(a.Image, b.Image),
-        PictureItemKind.Text => Same(a.Text, b.Text),
+        PictureItemKind.Text => a.runColours == b.runColours && Same(a.Text, b.Text),
         _ => ReferenceEquals(a.Group, b.Group),
     };
 
@@ -78,6 +83,17 @@ public readonly struct PictureItem
     private static bool Same(in TextDraw p, in TextDraw q) =>
         p.Rect == q.Rect && p.PlainText == q.PlainText && p.FontSizePixels == q.FontSizePixels && p.Alignment == q.Alignment && p.Face == q.Face
         && p.FontCulture == q.FontCulture && p.Outline == q.Outline && p.OutlineWidth == q.OutlineWidth && p.Runs.Span.SequenceEqual(q.Runs.Span);
+
+    private static int ColoursOf(ReadOnlySpan<TextRun> runs)
+    {
+        var colours = new HashCode();
+        foreach (var run in runs)
+        {
+            colours.Add(run.Text.Length);
+            colours.Add(run.Color);
+        }
+        return colours.ToHashCode();
+    }
 
     private static Rect Grown(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2f * by, rect.Height + 2f * by);
 }

@@ -53,7 +53,8 @@ public sealed class UiPictures(TextPainter texts) : IDisposable
         if (!picture.hasTexture || picture.texture.Texture.Width != width || picture.texture.Texture.Height != height)
         {
             picture.Unload();
-            picture.texture = Raylib.LoadRenderTexture(width, height);
+            // The interface tests no depth: a picture needs no depth buffer.
+            picture.texture = DrawTargets.ColourOnly(width, height) ?? default;
             picture.hasTexture = picture.texture.Id != 0;
             if (!picture.hasTexture)
                 return false;

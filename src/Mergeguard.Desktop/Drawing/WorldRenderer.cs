@@ -37,7 +37,6 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
     {
         var view = CameraView.ToRaylib(camera);
         var background = camera.BackgroundColor.ToRaylib();
-        var eye = view.Position;
         var forward = Vector3.Normalize(view.Target - view.Position);
         material.SetLight(world.LightDirection, world.Ambient);
         material.SetView(forward);
@@ -46,10 +45,11 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
 
         var fromLayer = false;
         var redrawn = false;
+        var drawnView = view;
         if (stillLayerWorks && solids.Valid && !Raylib.IsWindowState(ConfigFlags.Msaa4xHint))
         {
             var key = StillKey(world, camera, view, background);
-            fromLayer = stillLayer.Usable(key, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            fromLayer = stillLayer.Usable(key, view, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), out drawnView);
             if (fromLayer && stillLayer.NeedsDrawing)
             {
                 Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
@@ -69,6 +69,9 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
         if (!fromLayer)
             Raylib.ClearBackground(background);
         LastStillLayerUse = !fromLayer ? StillLayerUse.Cleared : redrawn ? StillLayerUse.Redrawn : StillLayerUse.Copied;
+        if (fromLayer)
+            view = drawnView;
+        var eye = view.Position;
 
         Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
         Raylib.BeginMode3D(view);
@@ -143,8 +146,8 @@ public sealed class WorldRenderer(SpriteTextures sprites) : IDisposable
             hash.Add(shape.Color);
             hash.Add(shape.Transform.DrawnLocalToWorldMatrix);
         }
-        hash.Add(view.Position);
-        hash.Add(view.Target);
+        // Where the camera stands is not in it: a camera that only slides slides the layer (see StillLayer).
+        hash.Add(camera.Transform.Forward);
         hash.Add(view.Up);
         hash.Add(view.FovY);
         hash.Add(view.Projection);

@@ -231,7 +231,10 @@ internal sealed class Lifecycle(GameRuntime runtime)
             if (c.awoken && runtime is not null)
                 runtime.Invoke(c, static x => x.OnDestroy());
         }
-        obj.Scene?.RemoveRoot(obj);
+        // Only an object at the top is among its scene's roots: a child looking through them all (thousands of creeps)
+        // found nothing, for every part of everything destroyed.
+        if (obj.Transform.Parent is null)
+            obj.Scene?.RemoveRoot(obj);
         obj.SetScene(null);
         obj.Transform.DetachAll();
     }

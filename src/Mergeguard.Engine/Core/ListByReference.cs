@@ -21,6 +21,22 @@ public static class ListByReference
         return -1;
     }
 
+    /// <summary>Removes the last occurrence of exactly this object, searching from the end: for a list without repeats
+    /// the same as <see cref="RemoveSame{T}"/>, and quick when items leave from the back.</summary>
+    public static bool RemoveLastSame<T>(this List<T> list, T item) where T : class
+    {
+        var items = CollectionsMarshal.AsSpan(list);
+        for (var i = items.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(items[i], item))
+            {
+                list.RemoveAt(i);
+                return true;
+            }
+        }
+        return false;
+    }
+
     public static bool ContainsSame<T>(this List<T> list, T item) where T : class => list.IndexOfSame(item) >= 0;
 
     /// <summary>Removes the first occurrence of exactly this object, keeping the order of the rest; false when it was not there.</summary>

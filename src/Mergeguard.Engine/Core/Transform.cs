@@ -336,7 +336,9 @@ public sealed class Transform : Component
 
     internal void DetachAll()
     {
-        parent?.children.RemoveSame(this);
+        // A parent destroyed takes its children from the last one back: each is found at once from the end, instead of
+        // after all the others (the pool manager holds thousands).
+        parent?.children.RemoveLastSame(this);
         parent = null;
     }
 

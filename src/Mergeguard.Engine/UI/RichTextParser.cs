@@ -28,6 +28,13 @@ internal static class RichTextParser
     /// <summary>Adds the runs of <paramref name="text"/> to <paramref name="runs"/>: each run's text and its tag colour (none outside tags).</summary>
     public static void Parse(string text, List<(string text, Color? color)> runs)
     {
+        // Most texts have no tag at all (a count, a price written again at every change): their one run is the text.
+        if (!text.Contains('<'))
+        {
+            if (text.Length > 0)
+                runs.Add((text, null));
+            return;
+        }
         var colors = new List<Color>();
         var current = new StringBuilder();
         var i = 0;

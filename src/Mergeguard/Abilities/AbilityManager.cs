@@ -252,7 +252,11 @@ public sealed partial class AbilityManager : Component
         if (!InTargetSelectionMode() || activeTgtSelectIndicator is not { } marker)
             return;
         var target = OnCursorDown(GameInput.PointerPosition, -1);
-        marker.Position = target is { valid: true, tgtUnit: { } unit } ? unit.GetPos() : target.pos;
+        // Shown only where a release would cast: beyond the ground the marker would sit at the world's middle, and on
+        // bare ground an ability aimed at a unit lands nowhere.
+        marker.SceneObject.SetActive(target.valid);
+        if (target.valid)
+            marker.Position = target.tgtUnit is { } unit ? unit.GetPos() : target.pos;
     }
 
     protected override void OnDestroy()

@@ -189,7 +189,6 @@ public sealed class CameraControl : Component
             else
                 (half, fittedBandShare) = (between, 0f);
         }
-        var free = 1f - fittedBandShare;
         var (sin, cos) = MathF.SinCos(pitch * MathF.PI / 180f);
         var deep = Deep(ground, sin, cos);
         maxZoomDistance = half / SIZE_PER_DISTANCE;
@@ -201,7 +200,10 @@ public sealed class CameraControl : Component
         var closest = minZoomDistance * SIZE_PER_DISTANCE;
         linkPanLimitToZoom = true;
         limitExtX_ZOut = MathF.Max(0f, ground.Across / 2f - closest * width / height);
-        limitExtZ_ZOut = MathF.Max(0f, (deep / 2f - closest * free) / sin);
+        // Closer in, the map spans the window and the band's corners hang over it: the far edge must still come out
+        // below the whole band. From the rig's point the band leaves 1 − 2·band + fitted share of the half-height above it.
+        var band = Math.Clamp(UIHUD.CoveredTop() / height, fittedBandShare, 0.5f);
+        limitExtZ_ZOut = MathF.Max(0f, (deep / 2f - closest * (1f - 2f * band + fittedBandShare)) / sin);
         Transform.Position = centre;
     }
 

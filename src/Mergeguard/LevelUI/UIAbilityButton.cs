@@ -91,7 +91,7 @@ public sealed class UIAbilityButton : Component
         var button = UiShapes.RaisedButton("Ability" + index.ToString(CultureInfo.InvariantCulture), Transform, face, new Vector2(x, y), new Vector2(SIZE, SIZE), RADIUS, out var content, corner, corner);
         var name = UiBuilder.Label("Name", content.Transform, LocalizedNames.Of(ability.name), 24f, PopupArt.cream);
         // Two lines of name fit between the key's badge in the corner and the cost.
-        name.RectTransform.Place(new Vector2(0f, 14f), new Vector2(SIZE - 10f, 62f));
+        name.RectTransform.Place(new Vector2(0f, 14f), new Vector2(SIZE - 4f, 62f));
         // A limited ability's uses left stand beside its cost, clear of its name.
         var limited = ability.GetUseLimitText().Length > 0;
         var cost = UiBuilder.Label("Cost", content.Transform, ability.GetCost().ToString(CultureInfo.InvariantCulture), 30f, Color.FromBytes(0x9F, 0xE8, 0xFF));
@@ -296,13 +296,21 @@ public sealed class UIAbilityButton : Component
             UITooltip.Hide();
     }
 
-    // The card stands on the button's top left corner, clear of the row.
+    // The card stands over the button, where it covers the least of the tiles (a card off the lower row's corner hid
+    // the upper row), the top bar, the spawn button and the build column, as near the button as that allows.
     private void ShowTooltip(int idx)
     {
         if (AbilityManager.GetAbility(idx) is not { } ability || panel is null || idx >= abilityButtons.Count)
             return;
-        var corner = UI.GetCorner(abilityButtons[idx].RectTransform, 1);
-        UITooltip.Show(ability, UI.ScreenToPanel(panel, corner), 0, new Vector2(0f, 24f));
+        var size = new Vector2(UITooltip.WIDTH + 20f, UITooltip.TALL_HEIGHT + 30f);
+        var tile = UI.PanelRect(panel, abilityButtons[idx].RectTransform);
+        var near = new Vector2(tile.Center.X, tile.YMax + size.Y / 2f + 24f);
+        var keepClear = new List<Rect>();
+        UI.ShownParts(panel, this, keepClear);
+        UI.ShownParts(panel, UIHUD.instance, keepClear);
+        UI.ShownParts(panel, UIHUDButton.instance, keepClear);
+        UI.ShownParts(panel, UIBuildButton.instance, keepClear);
+        UITooltip.Show(ability, UITooltip.LeastCovering(panel, near, size, keepClear), UITooltip.PIVOT_CENTRE, Vector2.Zero);
     }
 
     private void SetPending(int idx)

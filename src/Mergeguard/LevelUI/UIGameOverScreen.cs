@@ -53,7 +53,7 @@ public sealed class UIGameOverScreen : UIScreen
         // Built hidden, it may not wake before it is first asked for.
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(820f, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, PANEL_RAISE), new Vector2(820f, PANEL_HEIGHT), PopupArt.ink, Color.FromBytes(0x2E, 0x27, 0x4A),
             Color.FromBytes(0xE0, 0x8A, 0x1A), "");
         screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
         // The outcome is the ribbon's title, as every popup names itself there.
@@ -92,7 +92,8 @@ public sealed class UIGameOverScreen : UIScreen
         screen.buttonContinue!.Interactable = playerWon;
         // Faded alone, a green Continue still looked pressable over the dark panel: it is grey when there is no next map.
         PopupArt.Paint(screen.buttonContinue, playerWon ? continueColor : unavailableColor);
-        screen.FitToWindow(screen.panelRect, PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG);
+        // Raised over the window's middle, the panel needs that much more room at the top (its ribbon touched the edge).
+        screen.FitToWindow(screen.panelRect, PANEL_HEIGHT + UIPauseScreen.RIBBON_OVERHANG + 2f * PANEL_RAISE);
         screen.ShowScreen();
     }
 

@@ -22,7 +22,6 @@ public sealed class UIPauseScreen : UIScreen
     /// <summary>How far the title ribbon stands over the panel's top, and the least room left round the whole.</summary>
     public const float RIBBON_OVERHANG = 140f;
 
-    public const float FIT_MARGIN = 60f;
     public const float LEVEL_CONTROLS_HEIGHT = 3f * SWITCH_PITCH + 130f;
 
     /// <summary>The current runtime's UIPauseScreen, if it has one.</summary>
@@ -84,7 +83,7 @@ public sealed class UIPauseScreen : UIScreen
         // Built hidden, it may not wake before it is first asked for.
         instance = screen;
         UiBuilder.Fill("Dim", root.Transform, PopupArt.dim);
-        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, 40f), new Vector2(760f, 960f + extra), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
+        var panel = PopupArt.Panel(root.Transform, new Vector2(0f, PANEL_RAISE), new Vector2(760f, 960f + extra), PopupArt.ink, Engine.Mathematics.Color.FromBytes(0x2E, 0x27, 0x4A),
             Engine.Mathematics.Color.FromBytes(0x3E, 0x7C, 0xB1), LevelTexts.PAUSED);
         // The panel's whole: its frame, body and ribbon stand round the field it gives to put things on.
         screen.panelRect = RectTransform.Of(panel.Transform.Parent!.SceneObject);
@@ -152,20 +151,11 @@ public sealed class UIPauseScreen : UIScreen
         GameRuntime.Current.MakeDurable();
         foreach (var toggle in screen.switches)
             toggle.Show();
-        screen.FitToWindow();
+        // Raised over the window's middle, the panel needs that much more room at the top (its ribbon touched the edge).
+        screen.FitToWindow(screen.panelRect, screen.panelHeight + 2f * PANEL_RAISE);
         screen.sliderVolumeSFX?.SetValueWithoutNotify(AudioManager.GetVolumeSFX());
         screen.sliderVolumeUI?.SetValueWithoutNotify(AudioManager.GetVolumeUI());
         screen.ShowScreen();
-    }
-
-    // A window shorter than the panel (a wide one: the interface is laid out by its width) shrinks the panel to fit.
-    private void FitToWindow()
-    {
-        if (panelRect is null || panelHeight <= 0f)
-            return;
-        var room = RectTransform.Of(SceneObject).Size.Y - FIT_MARGIN;
-        var scale = room > 0f ? Math.Min(1f, room / panelHeight) : 1f;
-        panelRect.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>What the pause key does: pauses, or resumes when paused.</summary>

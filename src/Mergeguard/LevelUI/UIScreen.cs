@@ -14,6 +14,9 @@ public abstract class UIScreen : Component
     /// <summary>The least room a fitted panel leaves between itself and the window's top and bottom, together.</summary>
     public const float WINDOW_MARGIN = 60f;
 
+    /// <summary>How far a screen's panel stands over the window's middle, clear of the controls along the bottom.</summary>
+    public const float PANEL_RAISE = 40f;
+
     public CanvasGroup? canvasGroup;
 
     [NonSerialized] private bool showing;

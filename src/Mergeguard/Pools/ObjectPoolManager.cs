@@ -194,10 +194,10 @@ public sealed class ObjectPoolManager : Component
         {
             // No wait: hidden at once, as a routine's first step would.
             obj.SetActive(false);
-            returns.Add(new PendingReturn(obj, now + RETURN_SETTLE_TIME, hidden: true));
+            returns.Add(new PendingReturn(obj, ReturnsOf(obj), now + RETURN_SETTLE_TIME, hidden: true));
             return;
         }
-        returns.Add(new PendingReturn(obj, hideAt, hidden: false));
+        returns.Add(new PendingReturn(obj, ReturnsOf(obj), hideAt, hidden: false));
     }
 
     // Runs where the routines did, after the frame's updates; due entries are handled in the order they were made.
@@ -210,6 +210,10 @@ public sealed class ObjectPoolManager : Component
         for (var i = 0; i < returns.Count; i++)
         {
             var pending = returns[i];
+            // Asked in an earlier life: the object went back early another way and may have been handed out again;
+            // the old delay must not hide it and pull it from under its new user.
+            if (pending.returnsBefore != ReturnsOf(pending.obj))
+                continue;
             if (now < pending.dueAt)
             {
                 returns[kept++] = pending;
@@ -219,7 +223,7 @@ public sealed class ObjectPoolManager : Component
             {
                 if (pending.obj.Exists())
                     pending.obj.SetActive(false);
-                returns[kept++] = new PendingReturn(pending.obj, pending.dueAt + RETURN_SETTLE_TIME, hidden: true);
+                returns[kept++] = pending with { dueAt = pending.dueAt + RETURN_SETTLE_TIME, hidden = true };
                 continue;
             }
             Unspawn(pending.obj);
@@ -229,5 +233,7 @@ public sealed class ObjectPoolManager : Component
 
     private static double Now => GameRuntime.Current.Time.Time;
 
-    private readonly record struct PendingReturn(SceneObject obj, double dueAt, bool hidden);
+    private int ReturnsOf(SceneObject obj) => owners.TryGetValue(obj, out var pool) ? pool.ReturnsOf(obj) : 0;
+
+    private readonly record struct PendingReturn(SceneObject obj, int returnsBefore, double dueAt, bool hidden);
 }

@@ -1,6 +1,6 @@
-using System.Collections;
 using Mergeguard.Engine.Core;
 using Mergeguard.Engine.Rendering;
+using Mergeguard.Engine.Timing;
 
 namespace Mergeguard.Pools;
 
@@ -37,11 +37,20 @@ public sealed class ParticlePlayer : Component
         }
     }
 
-    protected override void OnEnable() => StartRoutine(PlayWhenPlaced());
+    // The frame it was switched on in, until it has played (−1 after): a flag where a routine per play (every creep's
+    // death burst) made garbage each time.
+    [NonSerialized] private int switchedOnFrame = -1;
 
-    private IEnumerator PlayWhenPlaced()
+    protected override void OnEnable() => switchedOnFrame = Time.FrameCount;
+
+    protected override void OnDisable() => switchedOnFrame = -1;
+
+    // After the next frame's steps, as a routine waiting one frame would run.
+    protected override void LateUpdate()
     {
-        yield return null;
+        if (switchedOnFrame < 0 || switchedOnFrame == Time.FrameCount)
+            return;
+        switchedOnFrame = -1;
         foreach (var burst in Bursts)
             burst.Emit();
     }

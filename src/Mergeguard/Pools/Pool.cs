@@ -22,6 +22,9 @@ public sealed class Pool
     // them all).
     private readonly Dictionary<SceneObject, int> activeAt = [];
 
+    // How many times each instance has come back: a delayed return asked before the latest one is out of date.
+    private readonly Dictionary<SceneObject, int> returned = [];
+
     /// <summary>Pre-creation never goes beyond this many instances.</summary>
     public int cap = DEFAULT_CAP;
 
@@ -51,6 +54,7 @@ public sealed class Pool
     {
         if (TakeFromActive(obj))
         {
+            returned[obj] = ReturnsOf(obj) + 1;
             obj.SetActive(false);
             obj.Transform.SetParent(ObjectPoolManager.GetOPMTransform());
             inactiveList.Enqueue(obj);
@@ -69,6 +73,9 @@ public sealed class Pool
             inactiveList.Enqueue(CreateAsleep(prefab, home));
     }
 
+    /// <summary>How many times the instance has come back to this pool.</summary>
+    public int ReturnsOf(SceneObject obj) => returned.GetValueOrDefault(obj);
+
     public int GetTotalObjectCount() => activeList.Count + inactiveList.Count;
 
     public void Clear()
@@ -80,6 +87,7 @@ public sealed class Pool
         inactiveList.Clear();
         activeList.Clear();
         activeAt.Clear();
+        returned.Clear();
     }
 
     private bool TakeFromActive(SceneObject obj)

@@ -225,7 +225,11 @@ public sealed partial class GameUI : Component
     {
         if (GameManager.Instance is not { } game)
             return;
-        foreach (var (slot, level) in game.dataCreatePlayer.slots.Select(static s => (s.slotIndex, s.towerLevel)).ToArray())
+        var saved = game.dataCreatePlayer.slots;
+        var places = new (int slot, int level)[saved.Count];
+        for (var i = 0; i < places.Length; i++)
+            places[i] = (saved[i].slotIndex, saved[i].towerLevel);
+        foreach (var (slot, level) in places)
             TowerManager.NewBuildTower(slot, level);
     }
 

@@ -120,8 +120,50 @@ public sealed class AbilityButtonTests
         Assert.Equal(CardName(covered[0]), UITooltip.instance!.labelName!.Value);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void AnAbilitysCardCoversNoOtherTileNorTheSpawnButton(int width, int height)
+    {
+        var host = new Engine.Hosting.HeadlessHost();
+        host.Runtime.ScreenWidth = width;
+        host.Runtime.ScreenHeight = height;
+        using var level = new ClassicHost(host, map: 0);
+        var tiles = UIAbilityButton.instance!.abilityButtons;
+        var keptClear = tiles.Append(UIHUDButton.instance!.buttonSpawn!).ToList();
+
+        foreach (var tile in tiles)
+        {
+            level.Host.MovePointer(Engine.UI.UiSystem.ScreenCenter(tile.RectTransform));
+            level.Host.Step();
+            Assert.Equal(CardName(tile), UITooltip.instance!.labelName!.Value);
+            var card = UITooltip.instance.card!.ScreenRect;
+            Assert.All(keptClear, part => Assert.False(card.Overlaps(part.RectTransform.ScreenRect), $"the card of {tile.SceneObject.Name} covers {part.SceneObject.Name}"));
+        }
+    }
+
     private static string CardName(Engine.UI.Button tile) =>
         Locales.LocalizedNames.Of(AbilityManager.GetAbility(UIAbilityButton.instance!.abilityButtons.IndexOf(tile))!.name);
+
+    [Fact]
+    public void TheAimMarkerShowsOnlyWhereAReleaseWouldCast()
+    {
+        using var level = new ClassicHost(map: 0);
+        var middle = level.Platform(0).GetNode(5 * 7 + 3)!.GetPos();
+        level.Host.ClickButton("Ability0");
+        var rim = Assert.Single(Engine.Core.SceneObject.FindObjectsOfType<Engine.Rendering.FlatRing>(includeInactive: true), r => r.SceneObject.Name == "Rim");
+
+        // Far past the ground, where the pointer's ray meets nothing.
+        level.Host.MovePointer(new Vector2(-20000f, -20000f));
+        level.Host.Step(2);
+        Assert.True(UIControl.InTargetSelectionMode());
+        Assert.False(rim.SceneObject.ActiveInHierarchy, $"the marker shows at {rim.Transform.Position} with nothing to cast at");
+
+        level.Host.MovePointer(level.ScreenOf(middle));
+        level.Host.Step(2);
+        Assert.True(rim.SceneObject.ActiveInHierarchy);
+        Assert.True(Vector2.Distance(new(middle.X, middle.Z), new(rim.Transform.Position.X, rim.Transform.Position.Z)) < 0.1f);
+    }
 
     [Fact]
     public void TheClearButtonLetsAWaitingAbilityGoAndAPressOnTheLevelAfterCastsNothing()

@@ -59,6 +59,7 @@ public sealed class CameraFramingTests
     [Theory]
     [InlineData(2, 540, 960)]
     [InlineData(1, 1280, 720)]
+    [InlineData(2, 1280, 720)]
     public void AtTheClosestZoomThePanReachesTheGatesAndTheBase(int map, int width, int height)
     {
         using var level = Open(map, width, height);

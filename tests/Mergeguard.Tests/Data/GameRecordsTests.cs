@@ -1,20 +1,14 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using System.Text.Json.Serialization.Metadata;
 using Mergeguard.Abilities;
-using Mergeguard.Audio;
 using Mergeguard.Classic;
 using Mergeguard.Data;
 using Mergeguard.Engine.Content;
 using Mergeguard.Engine.Serialization;
-using Mergeguard.Level;
-using Mergeguard.LevelUI;
-using Mergeguard.Locales;
 using Mergeguard.Perks;
 using Mergeguard.Profile;
-using Mergeguard.Screens.Tutorial;
-using Mergeguard.Services;
 using Mergeguard.Units;
-using Mergeguard.Units.Attacks;
 using Mergeguard.Units.Effects;
 using Mergeguard.Units.Towers;
 using Mergeguard.Waves;
@@ -28,12 +22,12 @@ public sealed class GameRecordsTests
     private static readonly JsonSerializerOptions byReflection = JsonRecords.OptionsWith();
     private static readonly JsonSerializerOptions byGeneratedCode = JsonRecords.OptionsWith(GameRecords.Default);
 
+    // Every type the build-time code was made for: a record added there is checked here too.
     public static TheoryData<Type> Records() =>
     [
-        typeof(TowerDataTable), typeof(CreepDataTable), typeof(EffectDataTable), typeof(AbilityDataTable), typeof(PerkDataTable),
-        typeof(PerkTreeTable), typeof(Rsc_DB), typeof(SlotUnlockTable), typeof(WaveTable), typeof(DamageTable_DB), typeof(LanguageData),
-        typeof(LanguageList), typeof(SoundData), typeof(TowerInfoSO), typeof(TutorialStepFile), typeof(GeneratorData),
-        typeof(ClassicMapTable), typeof(ClassicTowerTable), typeof(GameSettings), typeof(ServiceSettings), typeof(DataCreatePlayer),
+        .. typeof(GameRecords).GetCustomAttributesData()
+            .Where(a => a.AttributeType == typeof(JsonSerializableAttribute))
+            .Select(a => (Type)a.ConstructorArguments[0].Value!),
     ];
 
     [Theory]

@@ -71,6 +71,29 @@ public sealed class ObjectPoolManagerTests
         Assert.Same(shot, ObjectPoolManager.Spawn(pools.Template));
     }
 
+    // A delayed return belongs to the life it was asked in: the object went back early another way and was handed out
+    // again, so the old delay running out must not hide it and pull it from under its new user (a wave then waited for
+    // a creep that was no longer anywhere, and the map never ended).
+    [Fact]
+    public void ADelayedReturnFromAnEarlierLifeLeavesTheObjectsNextLifeAlone()
+    {
+        using var pools = new PoolFixture();
+        var shot = ObjectPoolManager.Spawn(pools.Template)!;
+        ObjectPoolManager.Unspawn(shot, 1f);
+        ObjectPoolManager.Unspawn(shot);
+        var pool = pools.PoolOf(pools.Template);
+        while (!ReferenceEquals(ObjectPoolManager.Spawn(pools.Template), shot))
+            Assert.NotEmpty(pool.inactiveList);
+
+        pools.Host.StepSeconds(3.0);
+
+        Assert.True(shot.ActiveSelf);
+        Assert.Contains(shot, pool.activeList);
+        ObjectPoolManager.Unspawn(shot, 0.5f);
+        pools.Host.StepSeconds(2.0);
+        Assert.Contains(shot, pool.inactiveList);
+    }
+
     [Fact]
     public void ALifetimeReturnsTheObjectByItself()
     {
