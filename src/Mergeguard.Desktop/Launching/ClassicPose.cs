@@ -249,25 +249,8 @@ public sealed class ClassicPose
         var way = new List<Vector3>();
         foreach (var start in Paths.Path.GetAllStartingPath())
             Walk(start, way, 0);
-        var middle = new Vector2(GameRuntime.Current.ScreenWidth / 2f, GameRuntime.Current.ScreenHeight * 0.45f);
-        SelectInfo? best = null;
-        var bestDistance = float.PositiveInfinity;
-        foreach (var platform in SceneObject.FindObjectsOfType<BuildPlatform>())
-        {
-            foreach (var node in platform.GetNodeGraph())
-            {
-                var info = manager.GetBuildInfo(platform, node.ID);
-                if (!info.buildableList.Contains(wall) || !way.Exists(p => Vector2.Distance(new(p.X, p.Z), new(node.GetPos().X, node.GetPos().Z)) < 0.3f))
-                    continue;
-                var point = camera.WorldToScreenPoint(node.GetPos());
-                var distance = Vector2.Distance(new Vector2(point.X, point.Y), middle);
-                if (distance < bestDistance)
-                {
-                    best = info;
-                    bestDistance = distance;
-                }
-            }
-        }
+        var best = NearestToMiddle(manager, camera, (info, node) => info.buildableList.Contains(wall)
+            && way.Exists(p => Vector2.Distance(new(p.X, p.Z), new(node.GetPos().X, node.GetPos().Z)) < 0.3f));
         if (best is { platform: { } at })
             TowerManager.BuildTower(wall, at, best.nodeID, false, false);
     }
@@ -290,7 +273,11 @@ public sealed class ClassicPose
         }
     }
 
-    private static SelectInfo? FreeNode(TowerManager manager, Camera camera)
+    private static SelectInfo? FreeNode(TowerManager manager, Camera camera) =>
+        NearestToMiddle(manager, camera, static (info, _) => info.buildableList.Count >= 3);
+
+    // The node the pictures look at: of those accepted, the one nearest the middle of the screen, a little above it.
+    private static SelectInfo? NearestToMiddle(TowerManager manager, Camera camera, Func<SelectInfo, NodeTD, bool> accepts)
     {
         var middle = new Vector2(GameRuntime.Current.ScreenWidth / 2f, GameRuntime.Current.ScreenHeight * 0.45f);
         SelectInfo? best = null;
@@ -300,7 +287,7 @@ public sealed class ClassicPose
             foreach (var node in platform.GetNodeGraph())
             {
                 var info = manager.GetBuildInfo(platform, node.ID);
-                if (info.buildableList.Count < 3)
+                if (!accepts(info, node))
                     continue;
                 var point = camera.WorldToScreenPoint(node.GetPos());
                 var distance = Vector2.Distance(new Vector2(point.X, point.Y), middle);
